@@ -1,0 +1,60 @@
+namespace Rickshaw.Engine;
+
+/// <summary>
+/// Frame and fixed-step time. The host passes each frame's real length; nothing here reads the wall clock.
+/// The fixed-step accumulator takes at most <see cref="MaximumCatchUp"/> seconds per frame so a stalled
+/// frame cannot set off a spiral of steps.
+/// </summary>
+public sealed class Clock
+{
+    private double _accumulator;
+    private float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>The most scaled time one frame may add to the fixed-step accumulator.</summary>
+    public float MaximumCatchUp { get; set; } = 0.2f;
+
+    public float FrameDeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public double Time { get; private set; }
+
+    public double FixedTime { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    internal bool InFixedStep { get; set; }
+
+    /// <summary>Scaled frame time, or the fixed step while fixed updates run.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        FrameDeltaTime = unscaledDelta * _timeScale;
+        Time += FrameDeltaTime;
+        UnscaledTime += unscaledDelta;
+        _accumulator += Math.Min(FrameDeltaTime, MaximumCatchUp);
+    }
+
+    /// <summary>Takes one fixed step out of the accumulator if a whole one is there.</summary>
+    internal bool TryTakeFixedStep()
+    {
+        if (_accumulator + 1e-9 < FixedDeltaTime) return false;
+        _accumulator -= FixedDeltaTime;
+        FixedTime += FixedDeltaTime;
+        return true;
+    }
+}

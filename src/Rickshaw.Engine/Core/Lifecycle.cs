@@ -1,0 +1,300 @@
+namespace Rickshaw.Engine;
+
+/// <summary>
+/// Calls the components' hooks in the order of the house plan. The per-phase lists are rebuilt,
+/// in hierarchy order, only at the start of a phase and only after the structure changed, so
+/// objects added or removed mid-phase never disturb the walk in progress.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime _runtime;
+    private readonly List<Component> _fixed = new(256);
+    private readonly List<Component> _update = new(256);
+    private readonly List<Component> _late = new(256);
+    private readonly List<Component> _ordered = new(1024);
+    private List<Component> _startQueue = new(64);
+    private List<Component> _startWork = new(64);
+    private readonly List<SceneObject> _destroyObjects = new(32);
+    private readonly List<Component> _destroyComponents = new(8);
+    private readonly Comparison<Component> _byOrder = (a, b) => a.OrderIndex.CompareTo(b.OrderIndex);
+    private bool _dirty = true;
+
+    public Lifecycle(Runtime runtime) => _runtime = runtime;
+
+    public void StructureChanged() => _dirty = true;
+
+    /// <summary>Every component active in the hierarchy, in hierarchy order (rebuilt when needed).</summary>
+    public List<Component> Ordered
+    {
+        get
+        {
+            Rebuild();
+            return _ordered;
+        }
+    }
+
+    public void ComponentAdded(Component component)
+    {
+        _dirty = true;
+        if (component.SceneObject.ActiveInHierarchy) Activate(component);
+    }
+
+    public void EnabledChanged(Behaviour behaviour)
+    {
+        _dirty = true;
+        if (!behaviour.SceneObject.ActiveInHierarchy || !behaviour.Awoken) return;
+        if (behaviour.Enabled)
+        {
+            if (!behaviour.EnabledCalled) CallEnable(behaviour);
+        }
+        else if (behaviour.EnabledCalled)
+        {
+            CallDisable(behaviour);
+        }
+    }
+
+    /// <summary>Brings the subtree's hierarchy activity up to date and runs the matching hooks.</summary>
+    public void RefreshActivation(SceneObject obj)
+    {
+        _dirty = true;
+        if (!obj.ComputeActive()) return;
+        if (obj.ActiveCache)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++) Activate(components[i]);
+        }
+        else
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i].EnabledCalled) CallDisable(components[i]);
+            }
+        }
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) RefreshActivation(children[i].SceneObject);
+    }
+
+    private void Activate(Component component)
+    {
+        if (component.Dead || !component.SceneObject.ActiveInHierarchy) return;
+        if (!component.Awoken)
+        {
+            component.Awoken = true;
+            if ((component.HookMask & Hooks.Awake) != 0) Guard(component, static c => c.Awake());
+        }
+        if (component.EnabledSelf && !component.EnabledCalled && component.SceneObject.ActiveInHierarchy && !component.Dead)
+        {
+            CallEnable(component);
+        }
+    }
+
+    private void CallEnable(Component component)
+    {
+        component.EnabledCalled = true;
+        if ((component.HookMask & Hooks.OnEnable) != 0) Guard(component, static c => c.OnEnable());
+        if (!component.Started && !component.StartPending)
+        {
+            component.StartPending = true;
+            _startQueue.Add(component);
+        }
+    }
+
+    private void CallDisable(Component component)
+    {
+        component.EnabledCalled = false;
+        if (component is Behaviour behaviour) _runtime.Routines.StopAll(behaviour, includeCalls: true);
+        if ((component.HookMask & Hooks.OnDisable) != 0) Guard(component, static c => c.OnDisable());
+    }
+
+    /// <summary>Runs the <c>Start</c>s that are due: everything enabled before this frame began.</summary>
+    public void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        (_startQueue, _startWork) = (_startWork, _startQueue);
+        Rebuild();
+        _startWork.Sort(_byOrder);
+        for (var i = 0; i < _startWork.Count; i++)
+        {
+            var component = _startWork[i];
+            component.StartPending = false;
+            if (component.Started || !component.IsActiveAndEnabled) continue;
+            component.Started = true;
+            if ((component.HookMask & Hooks.Start) != 0) Guard(component, static c => c.Start());
+        }
+        _startWork.Clear();
+    }
+
+    public void FixedUpdates()
+    {
+        Rebuild();
+        for (var i = 0; i < _fixed.Count; i++)
+        {
+            var c = _fixed[i];
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, static x => x.FixedUpdate());
+        }
+    }
+
+    public void Updates()
+    {
+        Rebuild();
+        for (var i = 0; i < _update.Count; i++)
+        {
+            var c = _update[i];
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, static x => x.Update());
+        }
+    }
+
+    public void LateUpdates()
+    {
+        Rebuild();
+        for (var i = 0; i < _late.Count; i++)
+        {
+            var c = _late[i];
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, static x => x.LateUpdate());
+        }
+    }
+
+    /// <summary>Delivers a trigger or collision notification to every awake component of <paramref name="target"/>.</summary>
+    public void SendPhysics<TArg>(SceneObject target, TArg argument, Action<Component, TArg> call)
+    {
+        if (!target.ActiveInHierarchy) return;
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Dead || !c.Awoken || (c.HookMask & Hooks.Physics) == 0) continue;
+            try
+            {
+                call(c, argument);
+            }
+            catch (Exception e) when (!_runtime.Options.ThrowOnError)
+            {
+                _runtime.Log.Exception(e, c);
+            }
+        }
+    }
+
+    public void RequestDestroy(SceneObject obj)
+    {
+        if (obj.Dead || obj.DestroyRequested) return;
+        obj.DestroyRequested = true;
+        _destroyObjects.Add(obj);
+        if (!_runtime.InFrame) ProcessDestroys();
+    }
+
+    public void RequestDestroy(Component component)
+    {
+        if (component is Transform) { RequestDestroy(component.SceneObject); return; }
+        if (component.Dead || component.DestroyRequested) return;
+        component.DestroyRequested = true;
+        _destroyComponents.Add(component);
+        if (!_runtime.InFrame) ProcessDestroys();
+    }
+
+    /// <summary>End of frame: removes what was destroyed during it (and whatever their OnDestroy destroys).</summary>
+    public void ProcessDestroys()
+    {
+        for (var i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyObjects.Count; i++) DestroyNow(_destroyObjects[i]);
+        _destroyObjects.Clear();
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.Dead) return;
+        DisableSubtree(obj);
+        DestroySubtree(obj);
+        var parent = obj.Transform.Parent;
+        if (parent is null) obj.Scene.RemoveRoot(obj);
+        else obj.Transform.DetachFromParentList();
+        _dirty = true;
+    }
+
+    private void DisableSubtree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].EnabledCalled) CallDisable(components[i]);
+        }
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) DisableSubtree(children[i].SceneObject);
+    }
+
+    private void DestroySubtree(SceneObject obj)
+    {
+        obj.Dead = true;
+        obj.ActiveCache = false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) KillComponent(components[i]);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) DestroySubtree(children[i].SceneObject);
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.Dead) return;
+        if (component.EnabledCalled) CallDisable(component);
+        KillComponent(component);
+        component.SceneObject.RemoveComponent(component);
+        _dirty = true;
+    }
+
+    private void KillComponent(Component component)
+    {
+        if (component.Dead) return;
+        var awoken = component.Awoken;
+        component.Dead = true;
+        if (component is Behaviour behaviour) _runtime.Routines.StopAll(behaviour, includeCalls: true);
+        if (awoken && (component.HookMask & Hooks.OnDestroy) != 0) Guard(component, static c => c.OnDestroy());
+    }
+
+    private void Rebuild()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        _ordered.Clear();
+        _fixed.Clear();
+        _update.Clear();
+        _late.Clear();
+        var scenes = _runtime.Scenes.Loaded;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootList;
+            for (var r = 0; r < roots.Count; r++) Collect(roots[r]);
+        }
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveCache) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Dead) continue;
+            c.OrderIndex = _ordered.Count;
+            _ordered.Add(c);
+            if ((c.HookMask & Hooks.FixedUpdate) != 0) _fixed.Add(c);
+            if ((c.HookMask & Hooks.Update) != 0) _update.Add(c);
+            if ((c.HookMask & Hooks.LateUpdate) != 0) _late.Add(c);
+        }
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
+    }
+
+    private void Guard(Component component, Action<Component> hook)
+    {
+        try
+        {
+            hook(component);
+        }
+        catch (Exception e) when (!_runtime.Options.ThrowOnError)
+        {
+            _runtime.Log.Exception(e, component);
+        }
+    }
+}

@@ -1,0 +1,178 @@
+namespace Rickshaw.Engine;
+
+/// <summary>
+/// All engine state of one run: clock, scenes, physics, input, settings, resources, audio, log and the
+/// random source. Game code reaches the current runtime through the static facades
+/// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Objects"/>…); a test makes a fresh one.
+/// Main thread only.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? _current;
+    private static readonly List<Action> ClassStateResets = new();
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        Log = new EngineLog(Options.DataFolder, Options.EchoLog);
+        Clock = new Clock();
+        Random = new RandomSource(Options.Seed);
+        Input = new InputState();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        var previous = _current;
+        _current = this;
+        try
+        {
+            Scenes = new SceneManager(this);
+            Templates = new TemplateRegistry(this);
+            Settings = new SettingsStore(Options.DataFolder, Log);
+            Resources = new ResourceStore(Options.ResourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"), Templates);
+            Physics = new PhysicsWorld(this);
+            Navigation = new NavigationSystem(this);
+            Audio = new AudioSystem(this);
+            Tweens = new TweenSystem(this);
+            Ui = new UiSystem(this);
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    /// <summary>The runtime the facades talk to.</summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine runtime is running.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public RuntimeOptions Options { get; }
+
+    public Clock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public InputState Input { get; }
+
+    public SettingsStore Settings { get; }
+
+    public ResourceStore Resources { get; }
+
+    public EngineLog Log { get; }
+
+    public RandomSource Random { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public NavigationSystem Navigation { get; }
+
+    public AudioSystem Audio { get; }
+
+    public TweenSystem Tweens { get; }
+
+    public UiSystem Ui { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Draws each frame; null runs without drawing (headless).</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>True while <see cref="RunFrame"/> runs; destroys and loads asked for then wait for its end.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Raised after a scene has replaced the loaded ones and its objects woke.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Makes this the runtime of the facades.</summary>
+    public Runtime MakeCurrent()
+    {
+        _current = this;
+        return this;
+    }
+
+    /// <summary>A fresh current runtime with the game's class-wide state reset (for tests and restarts).</summary>
+    public static Runtime StartFresh(RuntimeOptions? options = null)
+    {
+        ResetClassState();
+        return new Runtime(options).MakeCurrent();
+    }
+
+    /// <summary>Registers how a class clears its class-wide fields; called once, from its static constructor.</summary>
+    public static void RegisterClassState(Action reset)
+    {
+        lock (ClassStateResets) ClassStateResets.Add(reset);
+    }
+
+    public static void ResetClassState()
+    {
+        Action[] resets;
+        lock (ClassStateResets) resets = ClassStateResets.ToArray();
+        foreach (var reset in resets) reset();
+    }
+
+    /// <summary>
+    /// One frame: input → starts due → fixed steps (fixed updates, physics, its callbacks) → updates →
+    /// routines → tweens → late updates → audio → render → deferred destroys → a deferred scene load.
+    /// </summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        _current = this;
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(unscaledDelta);
+            Input.BeginFrame();
+            Ui.BeginFrame();
+            Scenes.AdvanceAsync();
+            Lifecycle.RunStarts();
+            while (Clock.TryTakeFixedStep())
+            {
+                Clock.InFixedStep = true;
+                try
+                {
+                    Lifecycle.FixedUpdates();
+                    Physics.Step(Clock.FixedDeltaTime);
+                }
+                finally
+                {
+                    Clock.InFixedStep = false;
+                }
+            }
+            Lifecycle.Updates();
+            Routines.Resume();
+            Tweens.Advance();
+            Lifecycle.LateUpdates();
+            Audio.Advance();
+            Renderer?.Render(this);
+            Lifecycle.ProcessDestroys();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Scenes.ProcessDeferredLoad();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of unscaled time passed.</summary>
+    public void Advance(float seconds, float frameSeconds = 1f / 60f)
+    {
+        var frames = Math.Max(1, (int)MathF.Round(seconds / frameSeconds));
+        for (var i = 0; i < frames; i++) RunFrame(frameSeconds);
+    }
+
+    internal void SceneChanged(Scene scene)
+    {
+        Navigation.SceneChanged(scene);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Log.Dispose();
+        if (_current == this) _current = null;
+    }
+}

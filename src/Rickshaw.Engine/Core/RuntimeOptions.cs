@@ -1,0 +1,20 @@
+namespace Rickshaw.Engine;
+
+/// <summary>How a runtime is set up: where data lives, the random seed, and error handling.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Folder for settings.json, log.txt and the like; null keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Folder holding the resource records; defaults to Resources beside the executable.</summary>
+    public string? ResourceFolder { get; init; }
+
+    /// <summary>Seed of the random source; null draws an unpredictable one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Rethrow errors from game hooks instead of logging them (tests use this).</summary>
+    public bool ThrowOnError { get; init; }
+
+    /// <summary>Also write log lines to standard error.</summary>
+    public bool EchoLog { get; init; }
+}

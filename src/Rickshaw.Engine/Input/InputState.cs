@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Rickshaw.Engine;
+
+/// <summary>
+/// The virtual input layer: named axes (−1..1), named buttons and keys, each fed by several sources.
+/// Sources write at any time; <see cref="BeginFrame"/> latches what they hold, so "went down this frame"
+/// and "went up this frame" are stable for the whole frame, fixed steps included.
+/// </summary>
+public sealed class InputState
+{
+    private const int SourceCount = 3;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly Dictionary<string, float[]> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+    private readonly bool[,] _keyRaw = new bool[KeyCount, SourceCount];
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyDown = new bool[KeyCount];
+    private readonly bool[] _keyUp = new bool[KeyCount];
+    private bool _pointerRaw;
+
+    public InputState()
+    {
+        foreach (var axis in new[] { "Horizontal", "Vertical" }) _axes[axis] = new float[SourceCount];
+        _buttons["Jump"] = new ButtonState();
+    }
+
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Mouse wheel movement this frame (positive away from the player).</summary>
+    public float ScrollDelta { get; set; }
+
+    public void SetPointerButton(bool held) => _pointerRaw = held;
+
+    public void SetAxis(string name, float value, InputSource source = InputSource.Script)
+    {
+        if (!_axes.TryGetValue(name, out var values))
+        {
+            values = new float[SourceCount];
+            _axes[name] = values;
+        }
+        values[(int)source] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    /// <summary>The strongest of the sources' values; 0 for an axis nobody feeds.</summary>
+    public float GetAxis(string name)
+    {
+        if (!_axes.TryGetValue(name, out var values)) return 0f;
+        var best = 0f;
+        for (var i = 0; i < SourceCount; i++)
+        {
+            if (MathF.Abs(values[i]) > MathF.Abs(best)) best = values[i];
+        }
+        return best;
+    }
+
+    public float GetAxis(string name, InputSource source) =>
+        _axes.TryGetValue(name, out var values) ? values[(int)source] : 0f;
+
+    public void SetButton(string name, bool held, InputSource source = InputSource.Script) =>
+        Button(name).Raw[(int)source] = held;
+
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
+
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Down;
+
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.Up;
+
+    public void SetKey(Key key, bool held, InputSource source = InputSource.Device) => _keyRaw[(int)key, (int)source] = held;
+
+    public bool GetKey(Key key) => _keyHeld[(int)key];
+
+    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+
+    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+
+    /// <summary>Releases everything a source holds (a script ending, the autopilot switching off).</summary>
+    public void ReleaseAll(InputSource source)
+    {
+        foreach (var values in _axes.Values) values[(int)source] = 0f;
+        foreach (var button in _buttons.Values) button.Raw[(int)source] = false;
+        for (var k = 0; k < KeyCount; k++) _keyRaw[k, (int)source] = false;
+    }
+
+    /// <summary>Frame start: latches held states and works out this frame's presses and releases.</summary>
+    public void BeginFrame()
+    {
+        foreach (var button in _buttons.Values) button.Latch();
+        for (var k = 0; k < KeyCount; k++)
+        {
+            var raw = false;
+            for (var s = 0; s < SourceCount; s++) raw |= _keyRaw[k, s];
+            _keyDown[k] = raw && !_keyHeld[k];
+            _keyUp[k] = !raw && _keyHeld[k];
+            _keyHeld[k] = raw;
+        }
+        PointerDown = _pointerRaw && !PointerHeld;
+        PointerUp = !_pointerRaw && PointerHeld;
+        PointerHeld = _pointerRaw;
+    }
+
+    private ButtonState Button(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var button))
+        {
+            button = new ButtonState();
+            _buttons[name] = button;
+        }
+        return button;
+    }
+
+    private sealed class ButtonState
+    {
+        public readonly bool[] Raw = new bool[SourceCount];
+        public bool Held;
+        public bool Down;
+        public bool Up;
+
+        public void Latch()
+        {
+            var raw = false;
+            for (var s = 0; s < SourceCount; s++) raw |= Raw[s];
+            Down = raw && !Held;
+            Up = !raw && Held;
+            Held = raw;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Rickshaw.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Rickshaw.Engine;
+
+/// <summary>Something a routine can yield to wait on; it resumes once <see cref="KeepWaiting"/> is false.</summary>
+public interface IYieldInstruction
+{
+    bool KeepWaiting { get; }
+}

@@ -1,0 +1,7 @@
+namespace Rickshaw.Engine;
+
+/// <summary>Yielded by a routine: resume on the first frame the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition) : IYieldInstruction
+{
+    public bool KeepWaiting => !condition();
+}
