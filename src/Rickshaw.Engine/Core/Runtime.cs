@@ -27,7 +27,7 @@ public sealed class Runtime : IDisposable
             Scenes = new SceneManager(this);
             Templates = new TemplateRegistry(this);
             Settings = new SettingsStore(Options.DataFolder, Log);
-            Resources = new ResourceStore(Options.ResourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"), Templates);
+            Resources = new ResourceStore(Options.ResourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
             Physics = new PhysicsWorld(this);
             Navigation = new NavigationSystem(this);
             Audio = new AudioSystem(this);

@@ -1,0 +1,23 @@
+namespace Rickshaw.Engine;
+
+/// <summary>Game-facing stored settings of the current runtime; every change is written through at once.</summary>
+public static class StoredSettings
+{
+    private static SettingsStore Store => Runtime.Current.Settings;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static float GetFloat(string key, float fallback = 0f) => Store.GetFloat(key, fallback);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+}
