@@ -58,7 +58,7 @@ public sealed class HorizontalLayout : Behaviour
         var count = 0;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i] is RectTransform && children[i].SceneObject.ActiveSelf) count++;
+            if (children[i] is RectTransform child && Placed(child)) count++;
         }
         var size = self.Size;
         var innerHeight = size.Y - _paddingTop - _paddingBottom;
@@ -69,7 +69,7 @@ public sealed class HorizontalLayout : Behaviour
         var placed = 0;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i] is not RectTransform child || !child.SceneObject.ActiveSelf) continue;
+            if (children[i] is not RectTransform child || !Placed(child)) continue;
             var childSize = child.Size;
             if (shareWidth) childSize.X = MathF.Max(0f, sharedWidth);
             if (_controlChildHeight) childSize.Y = MathF.Max(0f, innerHeight);
@@ -90,6 +90,9 @@ public sealed class HorizontalLayout : Behaviour
             self.SetDriven(self.AnchorMin, self.AnchorMax, self.AnchoredPosition, delta);
         }
     }
+
+    /// <summary>Inactive children and ones destroyed this frame take no place in the row.</summary>
+    private static bool Placed(RectTransform child) => child.SceneObject.ActiveSelf && !child.SceneObject.Dead;
 
     private void Dirty()
     {

@@ -116,6 +116,20 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void Row_ClosesUp_WhenACellIsDestroyedOrHidden()
+    {
+        var list = Build(4, centred: false);
+        var left = list.Runtime.Ui.ScreenRectOf(list.Scroll.Content!).X;
+
+        list.Cells[1].SceneObject.SetActive(false);
+        Objects.Destroy(list.Cells[0].SceneObject);
+        list.Runtime.Frames(1);
+
+        Assert.Equal(10 + 2 * CellWidth + Spacing + 10, list.Scroll.Content!.Size.X, 3);
+        Assert.Equal(left + 10, list.Runtime.Ui.ScreenRectOf(list.Cells[2]).X, 3);
+    }
+
+    [Fact]
     public void Row_WithControlledHeight_GivesChildrenTheInnerHeight()
     {
         var list = Build(2, centred: false);
