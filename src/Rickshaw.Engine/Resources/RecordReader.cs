@@ -68,8 +68,8 @@ internal static class RecordReader
         }
         if (type == typeof(float))
         {
-            return json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out var d) && float.IsFinite((float)d)
-                ? (float)d
+            return json.ValueKind == JsonValueKind.Number && json.TryGetSingle(out var f) && float.IsFinite(f)
+                ? f
                 : throw Expected(where, "a number that fits a float", json);
         }
         if (type == typeof(double))

@@ -133,11 +133,11 @@ internal static class SettingsFile
 
     private static string? ReadFloat(string key, JsonElement value, Contents contents)
     {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !float.IsFinite((float)number))
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
         {
             return $"is {Shorten(value.GetRawText())}, not a finite float";
         }
-        contents.Floats[key] = (float)number;
+        contents.Floats[key] = number;
         return null;
     }
 
