@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Rickshaw.Engine;
@@ -52,7 +53,7 @@ internal static class SettingsFile
         }
         catch (JsonException e)
         {
-            return Unreadable(contents, text.IsEmpty ? "the file is empty" : $"it is not valid JSON ({e.Message})");
+            return Unreadable(contents, text.IsEmpty ? "the file is empty" : $"it is not valid JSON at line {e.LineNumber + 1}");
         }
         using (document)
         {
@@ -154,7 +155,12 @@ internal static class SettingsFile
     public static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
+        {
+            Indented = true,
+            // The file is read by people and by this class, never embedded in a page: keep letters as letters.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        }))
         {
             writer.WriteStartObject();
             writer.WriteNumber("format", Format);

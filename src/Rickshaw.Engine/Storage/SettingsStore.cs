@@ -157,7 +157,8 @@ public sealed class SettingsStore
         var outcome = contents.Unreadable || contents.Count == 0
             ? "starting from defaults"
             : $"kept {contents.Count} good value(s), the rest start from defaults";
-        _log.Warning($"Stored settings in {path} could not be read fully ({contents.DescribeProblems()}); {where}; {outcome}.");
+        var state = contents.Unreadable ? "could not be read" : "were partly unreadable";
+        _log.Warning($"Stored settings in {path} {state} ({contents.DescribeProblems()}); {where}; {outcome}.");
 
         if (contents.Count > 0) Write(contents.Ints, contents.Floats, contents.Strings);
     }
