@@ -118,7 +118,11 @@ public sealed class ResourceStore
         {
             var field = JsonErrorLocator.FieldAtError(json.Span, ReaderOptions);
             var near = field.Length == 0 ? "" : $" in field '{field}'";
-            throw new ResourceException($"Resource '{path}' in {file} is not valid JSON{near} (line {e.LineNumber + 1}): {e.Message}", e);
+            // The reader's message ends with its own zero-based position; the line number above replaces it.
+            var reason = e.Message;
+            var position = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (position > 0) reason = reason[..position];
+            throw new ResourceException($"Resource '{path}' in {file} is not valid JSON{near} (line {e.LineNumber + 1}): {reason}", e);
         }
 
         using (document)
