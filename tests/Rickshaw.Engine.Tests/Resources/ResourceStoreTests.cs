@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Engine.Tests.Storage;
 
 namespace Rickshaw.Engine.Tests.Resources;
 

@@ -1,4 +1,4 @@
-namespace Rickshaw.Engine.Tests;
+namespace Rickshaw.Engine.Tests.Storage;
 
 /// <summary>A fresh empty folder under the system temp folder, removed again with the test.</summary>
 internal sealed class TempFolder : IDisposable
