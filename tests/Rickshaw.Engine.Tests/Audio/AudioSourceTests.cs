@@ -200,6 +200,28 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Pause_HoldsTheMainClipWhereItIs_UntilUnPause()
+    {
+        var runtime = TestRuntime.Create();
+        var source = Source();
+        source.Clip = Clip("music", 1f);
+        source.Play();
+        runtime.Frames(12);
+
+        source.Pause();
+        var held = source.Time;
+        runtime.Frames(120);
+        Assert.False(source.IsPlaying);
+        Assert.True(source.IsPaused);
+        Assert.Equal(held, source.Time);
+
+        source.UnPause();
+        runtime.Frames(6);
+        Assert.True(source.IsPlaying);
+        Assert.True(source.Time > held);
+    }
+
+    [Fact]
     public void PlayWithoutClip_WarnsAndPlaysNothing()
     {
         var runtime = TestRuntime.Create();

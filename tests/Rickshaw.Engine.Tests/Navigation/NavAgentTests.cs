@@ -109,6 +109,65 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Path_NeverSlipsBetweenTwoBlocksThatTouchAtACorner()
+    {
+        var runtime = TestRuntime.Create();
+        runtime.Navigation.CellSize = 1f;
+        runtime.Navigation.AgentRadius = 0f;
+        NavWorld.Ground();
+        NavWorld.Box("north-west", -2f, 2f, new Vector3(4f, 3f, 4f));
+        NavWorld.Box("south-east", 2f, -2f, new Vector3(4f, 3f, 4f));
+        runtime.Navigation.Bake();
+        Assert.True(runtime.Navigation.IsWalkable(new Vector3(-0.5f, 0f, -0.5f)));
+        Assert.True(runtime.Navigation.IsWalkable(new Vector3(0.5f, 0f, 0.5f)));
+        var corners = new List<Vector3>();
+
+        runtime.Navigation.CalculatePath(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 0f, 1.5f), corners);
+
+        var length = 0f;
+        for (var i = 1; i < corners.Count; i++) length += NavWorld.FlatDistance(corners[i - 1], corners[i]);
+        Assert.True(length > 8f, $"the path ({length} m) squeezed through the touching corners");
+    }
+
+    [Fact]
+    public void UnreachableDestination_LeadsToTheNearestReachableCell()
+    {
+        var runtime = TestRuntime.Create();
+        NavWorld.Ground();
+        NavWorld.Box("north wall", 0f, 6f, new Vector3(13f, 3f, 1f));
+        NavWorld.Box("south wall", 0f, -6f, new Vector3(13f, 3f, 1f));
+        NavWorld.Box("east wall", 6f, 0f, new Vector3(1f, 3f, 13f));
+        NavWorld.Box("west wall", -6f, 0f, new Vector3(1f, 3f, 13f));
+        runtime.Navigation.Bake();
+        var agent = NavWorld.Agent(new Vector3(0f, 0f, -15f), speed: 5f);
+
+        Assert.True(agent.SetDestination(new Vector3(0f, 0f, 0f)));
+        WalkUntilStopped(runtime, agent, new Vector3(0f, 0f, 100f));
+
+        // It waits just outside the middle of one wall: as near to the yard's centre as it can get.
+        var p = agent.Transform.Position;
+        Assert.InRange(MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)), 7f, 7.5f);
+        Assert.InRange(MathF.Min(MathF.Abs(p.X), MathF.Abs(p.Z)), 0f, 0.5f);
+    }
+
+    [Fact]
+    public void Rebake_WithABuildingInTheWay_MakesAWalkingAgentGoRoundIt()
+    {
+        var runtime = TestRuntime.Create();
+        NavWorld.Ground();
+        runtime.Navigation.Bake();
+        var agent = NavWorld.Agent(new Vector3(0f, 0f, -15f), speed: 4f);
+        agent.SetDestination(new Vector3(0f, 0f, 15f));
+        runtime.Frames(30);
+
+        NavWorld.Box("building", 0f, 0f, BuildingSize);
+        runtime.Navigation.Bake();
+        WalkUntilStopped(runtime, agent, Vector3.Zero);
+
+        Assert.True(NavWorld.FlatDistance(agent.Transform.Position, new Vector3(0f, 0f, 15f)) < 0.05f);
+    }
+
+    [Fact]
     public void Agent_StandsStill_AtTimeScaleZero()
     {
         var runtime = TestRuntime.Create();

@@ -123,6 +123,23 @@ public class NavGridBakeTests
         Assert.False(runtime.Navigation.IsWalkable(new Vector3(4.5f, 0f, 2.5f)));
     }
 
+    [Fact]
+    public void Bake_FromASceneBuilder_SeesTheSceneBeingBuilt()
+    {
+        var runtime = TestRuntime.Create();
+        var walkableWhileBuilding = false;
+        runtime.Scenes.Register(SceneDefinition.Simple(0, "Yard", _ =>
+        {
+            NavWorld.Ground();
+            runtime.Navigation.Bake();
+            walkableWhileBuilding = runtime.Navigation.IsWalkable(new Vector3(1f, 0f, 1f));
+        }));
+
+        runtime.Scenes.Load("Yard");
+
+        Assert.True(walkableWhileBuilding);
+    }
+
     private static IEnumerable<float> BuildCity(Scene scene)
     {
         NavWorld.Ground();
