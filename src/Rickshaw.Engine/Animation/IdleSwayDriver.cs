@@ -5,12 +5,15 @@ namespace Rickshaw.Engine;
 /// <summary>
 /// Sways a transform gently about a local axis while its figure stands: the swing is <see cref="Amplitude"/>
 /// times an animator float (a per-figure liveliness), and fades out while the figure moves faster than
-/// <see cref="StillBelow"/>. Each driver starts at its own random phase so a crowd does not sway in step.
+/// <see cref="StillBelow"/>. The sway rides on whatever rotation other code gives the transform (an agent
+/// turning, a look-at), so it can sit on the figure's root. Each driver starts at its own random phase so a
+/// crowd does not sway in step.
 /// </summary>
 public sealed class IdleSwayDriver : Behaviour
 {
     [NonCloned] private Transform? _restOf;
     [NonCloned] private Quaternion _rest;
+    [NonCloned] private Quaternion _written;
     [NonCloned] private float _phase = -1f;
     [NonCloned] private float _amplitude;
 
@@ -48,7 +51,7 @@ public sealed class IdleSwayDriver : Behaviour
         Animator ??= GetComponentInParent<Animator>();
         if (Animator is null || !Animator.IsActiveAndEnabled) return;
         var target = Target ?? Transform;
-        if (_restOf != target)
+        if (_restOf != target || target.LocalRotation != _written)
         {
             _restOf = target;
             _rest = target.LocalRotation;
@@ -63,5 +66,6 @@ public sealed class IdleSwayDriver : Behaviour
         var axis = Axis.LengthSquared() > 1e-12f ? Vector3.Normalize(Axis) : Vector3.UnitZ;
         var degrees = _amplitude * MathF.Sin(_phase * 2f * MathF.PI);
         target.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(axis, degrees * EulerMath.DegToRad);
+        _written = target.LocalRotation;
     }
 }

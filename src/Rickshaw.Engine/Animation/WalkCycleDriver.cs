@@ -6,13 +6,15 @@ namespace Rickshaw.Engine;
 /// Swings a figure's arms and legs about their local x axes from an animator's speed parameter (metres per
 /// second). The stride frequency follows the speed so feet do not slide; the swing grows with speed up to the
 /// walk's full amplitude and switches to the wider run cycle above <see cref="RunThreshold"/>. At speed 0 the
-/// limbs settle back to the pose they had when the driver first saw them. Runs after the updates, by scaled time.
+/// limbs settle back to their rest pose: the pose they had when the driver first saw them, or whatever other
+/// code last set. Runs after the updates, by scaled time.
 /// </summary>
 public sealed class WalkCycleDriver : Behaviour
 {
     private const int Limbs = 4;
 
     private readonly Quaternion[] _rest = new Quaternion[Limbs];
+    private readonly Quaternion[] _written = new Quaternion[Limbs];
     private readonly Transform?[] _restOf = new Transform?[Limbs];
     [NonCloned] private float _phase;
     [NonCloned] private float _amplitude;
@@ -79,12 +81,13 @@ public sealed class WalkCycleDriver : Behaviour
     private void Pose(int slot, Transform? limb, float degrees)
     {
         if (limb is null) return;
-        if (_restOf[slot] != limb)
+        if (_restOf[slot] != limb || limb.LocalRotation != _written[slot])
         {
             _restOf[slot] = limb;
             _rest[slot] = limb.LocalRotation;
         }
         limb.LocalRotation = _rest[slot] * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * EulerMath.DegToRad);
+        _written[slot] = limb.LocalRotation;
     }
 
     private static float MoveTowards(float value, float target, float step) =>

@@ -37,7 +37,7 @@ public sealed class NavigationSystem
     public void Bake()
     {
         Grid = NavGridBaker.Bake(_runtime, this);
-        _pathfinder = Grid is null ? null : new NavPathfinder(Grid);
+        _pathfinder = null;
         Version++;
     }
 
@@ -49,11 +49,13 @@ public sealed class NavigationSystem
     public bool CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
-        if (_pathfinder is null)
+        if (Grid is null)
         {
             corners.Clear();
             return false;
         }
+        // The search arrays are as large as the grid; scenes nobody walks in never pay for them.
+        _pathfinder ??= new NavPathfinder(Grid);
         return _pathfinder.FindPath(from, to, corners);
     }
 

@@ -54,4 +54,25 @@ public class IdleSwayDriverTests
         Assert.Equal(0f, sway.CurrentAmplitude);
         Assert.Equal(Quaternion.Identity, sway.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void Sway_OnAFiguresRoot_RidesOnTheTurnOtherCodeGivesIt()
+    {
+        var (runtime, animator, sway) = Make();
+        animator.SetFloat("IdleParameter", 1f);
+        sway.SceneObject.AddComponent<Turner>();
+
+        runtime.Frames(60);
+
+        var yaw = EulerMath.Signed(sway.Transform.EulerAngles.Y);
+        Assert.InRange(yaw, 85f, 95f);
+        Assert.True(sway.CurrentAmplitude > 0f);
+    }
+
+    /// <summary>Turns its object at 90 degrees per second, as an agent does.</summary>
+    private sealed class Turner : Behaviour
+    {
+        public override void Update() => Transform.Rotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.FrameCount * Time.DeltaTime * MathF.PI / 2f);
+    }
 }
