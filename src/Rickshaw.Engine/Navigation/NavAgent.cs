@@ -139,7 +139,8 @@ public sealed class NavAgent : Behaviour
 
         _speed = Acceleration > 0f ? MoveTowards(_speed, Speed, Acceleration * dt) : Speed;
         if (AutoBraking && Acceleration > 0f) _speed = MathF.Min(_speed, MathF.Sqrt(2f * Acceleration * left) + Acceleration * dt);
-        var travel = MathF.Min(_speed * dt, left);
+        var budget = MathF.Min(_speed * dt, left);
+        var travel = budget;
 
         var start = Transform.Position;
         var position = Flat(start);
@@ -163,7 +164,7 @@ public sealed class NavAgent : Behaviour
         Transform.Position = moved;
         _velocity = (moved - start) / dt;
         if (UpdateRotation) TurnTowards(_velocity, dt);
-        if (left - Vector2.Distance(Flat(start), position) <= 1e-4f || _next >= _corners.Count) Arrive();
+        if (left - (budget - travel) <= 1e-4f || _next >= _corners.Count) Arrive();
     }
 
     private bool Plan(NavigationSystem navigation, Vector3 target)
