@@ -10,8 +10,8 @@ namespace Rickshaw.Engine;
 /// <para>
 /// Per frame the window draws, for each camera of <see cref="Cameras"/> in order: the clear (sky, colour
 /// or nothing), then every <see cref="StaticBatch"/> of <see cref="StaticBatches"/> and every renderer of
-/// <see cref="Renderers"/> whose layer the camera draws and whose box it can see, lit by
-/// <see cref="Settings"/>.
+/// <see cref="Renderers"/> that has a mesh, whose layer the camera draws and whose box it can see, lit by
+/// <see cref="Settings"/> (unlit ones in their own colour, without fog; see-through ones after the rest).
 /// </para>
 /// </summary>
 public sealed class RenderRegistry
