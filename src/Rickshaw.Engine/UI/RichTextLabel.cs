@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Rickshaw.Engine;
 
 /// <summary>
@@ -45,7 +47,13 @@ public sealed class RichTextLabel : TextWidget
         get
         {
             Parse();
-            return _visibleText ??= string.Concat(RunTexts());
+            if (_visibleText is null)
+            {
+                var text = new StringBuilder();
+                foreach (var run in _runs) text.Append(run.Text);
+                _visibleText = text.ToString();
+            }
+            return _visibleText;
         }
     }
 
@@ -57,10 +65,5 @@ public sealed class RichTextLabel : TextWidget
         RichTextParser.Parse(_text, _runs);
         _parsedText = _text;
         _visibleText = null;
-    }
-
-    private IEnumerable<string> RunTexts()
-    {
-        foreach (var run in _runs) yield return run.Text;
     }
 }

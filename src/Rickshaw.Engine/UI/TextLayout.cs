@@ -32,19 +32,17 @@ internal sealed class TextLayout
 
     private readonly record struct Line(int FirstPiece, float Width, float Height);
 
-    /// <summary>True when the layout was rebuilt.</summary>
-    public bool Ensure(TextWidget label, float width, float height, ITextMeasurer measurer, int measurerVersion)
+    public void Ensure(TextWidget label, float width, float height, ITextMeasurer measurer, int measurerVersion)
     {
         if (label.LayoutVersion == _version && measurerVersion == _measurerVersion && width == _width && height == _height)
         {
-            return false;
+            return;
         }
         _version = label.LayoutVersion;
         _measurerVersion = measurerVersion;
         _width = width;
         _height = height;
         Build(label, width, height, measurer);
-        return true;
     }
 
     private void Build(TextWidget label, float width, float height, ITextMeasurer measurer)

@@ -34,6 +34,4 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
         var y1 = MathF.Min(YMax, other.YMax);
         return new UiRect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
-
-    public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 }

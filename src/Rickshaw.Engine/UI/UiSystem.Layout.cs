@@ -2,6 +2,9 @@ namespace Rickshaw.Engine;
 
 public sealed partial class UiSystem
 {
+    /// <summary>How many times the layout ran; it runs only after a change.</summary>
+    internal int LayoutPasses { get; private set; }
+
     /// <summary>True when a UI rectangle under a canvas moved or was reparented since the last layout.</summary>
     private bool Moved()
     {
@@ -30,6 +33,7 @@ public sealed partial class UiSystem
     private void Layout()
     {
         _layoutDirty = false;
+        LayoutPasses++;
         OrderCanvases();
         for (var i = 0; i < _ordered.Count; i++)
         {
