@@ -4,7 +4,11 @@ namespace Rickshaw.Engine;
 
 /// <summary>
 /// What the canvases show this frame, in draw order, for the renderer: canvases by sort order, then the
-/// hierarchy, later on top. The buffers are reused from frame to frame; read them before the next build.
+/// hierarchy, later on top. Get it with <see cref="UiSystem.BuildDrawList"/> once per frame, walk
+/// <see cref="Items"/> front to back, set the scissor to <see cref="UiDrawItem.Clip"/> where
+/// <see cref="UiDrawItem.IsClipped"/>, and draw an image item as a (textured, rounded, radially filled)
+/// rectangle or a text item as its <see cref="PiecesOf"/>. Everything is in window pixels, top-left origin.
+/// The buffers are reused from frame to frame; read them before the next build.
 /// </summary>
 public sealed class UiDrawList
 {
