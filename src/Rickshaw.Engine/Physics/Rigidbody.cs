@@ -175,7 +175,7 @@ public sealed class Rigidbody : Component
     /// <summary>The body's placement; writing it teleports body and transform together.</summary>
     public Vector3 Position
     {
-        get => Handle is null ? Transform.Position : Handle.Body.Position.ToNumerics();
+        get => InSync ? Handle!.Body.Position.ToNumerics() : Transform.Position;
         set
         {
             Transform.Position = value;
@@ -185,13 +185,16 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation
     {
-        get => Handle is null ? Transform.Rotation : Handle.Body.Orientation.ToNumerics();
+        get => InSync ? Handle!.Body.Orientation.ToNumerics() : Transform.Rotation;
         set
         {
             Transform.Rotation = value;
             Teleport();
         }
     }
+
+    /// <summary>False while game code has moved the transform and the body has not followed yet.</summary>
+    private bool InSync => Handle is not null && Handle.Transform.Version == Handle.SyncedVersion;
 
     /// <summary>The point forces act through without turning the body: the body's origin, its object's position.</summary>
     public Vector3 WorldCenterOfMass => Position;
