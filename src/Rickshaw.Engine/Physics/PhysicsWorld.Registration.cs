@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
         collider.PhysicsId = ++_nextId;
         var owner = FindOwner(collider, null);
         Attach(collider, owner?.Handle ?? CreateStatic(collider));
-        owner?.Handle!.Body.SetMassInertia(owner.Mass);
+        if (owner is not null) UpdateMass(owner.Handle!);
     }
 
     internal void RemoveCollider(Collider collider)
@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
         var holder = collider.Holder;
         if (holder is null) return;
         Detach(collider);
-        if (holder.Owner is { } owner) holder.Body.SetMassInertia(owner.Mass);
+        UpdateMass(holder);
     }
 
     /// <summary>A registered collider's size, centre or trigger switch changed.</summary>
@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
         var holder = collider.Holder;
         if (holder is null) return;
         ReplaceShape(collider);
-        if (holder.Owner is { } owner) holder.Body.SetMassInertia(owner.Mass);
+        UpdateMass(holder);
     }
 
     internal void AddBody(Rigidbody rigidbody)
@@ -51,11 +51,36 @@ public sealed partial class PhysicsWorld
             var part = _scratch[i];
             var previous = part.Holder!;
             Detach(part);
-            if (previous.Owner is { } previousOwner) previous.Body.SetMassInertia(previousOwner.Mass);
+            UpdateMass(previous);
             Attach(part, handle);
         }
         _scratch.Clear();
         rigidbody.Configure(body);
+        UpdateMass(handle);
+    }
+
+    /// <summary>
+    /// Mass and inertia from the solid parts, scaled to the rigid body's mass. Triggers weigh nothing, and
+    /// a body without solid parts gets its mass as its inertia about every axis.
+    /// </summary>
+    internal void UpdateMass(PhysicsBody handle)
+    {
+        var owner = handle.Owner;
+        if (owner is null) return;
+        var inertia = JSymmetricMatrix.Zero;
+        var volume = 0f;
+        var parts = handle.Parts;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var shape = parts[i].Shape;
+            if (shape is null || shape.IsTrigger) continue;
+            shape.CalculateMassInertia(out var partInertia, out _, out var partVolume);
+            inertia += partInertia;
+            volume += partVolume;
+        }
+        if (!(volume > 0f)) inertia = JSymmetricMatrix.Identity;
+        else inertia *= 1f / volume;
+        handle.Body.SetMassInertia(inertia * owner.Mass, owner.Mass);
     }
 
     /// <summary>
@@ -82,7 +107,7 @@ public sealed partial class PhysicsWorld
                 if (!part.IsActiveAndEnabled) continue;
                 var owner = FindOwner(part, rigidbody);
                 Attach(part, owner?.Handle ?? CreateStatic(part));
-                owner?.Handle!.Body.SetMassInertia(owner.Mass);
+                if (owner is not null) UpdateMass(owner.Handle!);
             }
         }
         _scratch.Clear();

@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
         handle.SyncedScale = scale;
         var parts = handle.Parts;
         for (var i = 0; i < parts.Count; i++) ReplaceShape(parts[i]);
-        if (handle.Owner is { } owner) handle.Body.SetMassInertia(owner.Mass);
+        UpdateMass(handle);
     }
 
     private void SyncStatics()
@@ -130,7 +130,7 @@ public sealed partial class PhysicsWorld
             ComputePose(part, handle, out var center, out var rotation, out var scale);
             if (center == part.PoseCenter && rotation == part.PoseRotation && scale == part.PoseScale) continue;
             ReplaceShape(part);
-            if (handle.Owner is { } owner) handle.Body.SetMassInertia(owner.Mass);
+            UpdateMass(handle);
         }
     }
 

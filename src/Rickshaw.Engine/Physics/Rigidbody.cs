@@ -51,7 +51,7 @@ public sealed class Rigidbody : Component
         set
         {
             _mass = float.IsFinite(value) ? MathF.Max(value, 1e-6f) : 1f;
-            Handle?.Body.SetMassInertia(_mass);
+            Handle?.World.UpdateMass(Handle);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class Rigidbody : Component
             body.AngularVelocity = JVector.Zero;
             if (!value)
             {
-                body.SetMassInertia(_mass);
+                Handle.World.UpdateMass(Handle);
                 body.AffectedByGravity = _useGravity;
             }
         }
@@ -267,11 +267,10 @@ public sealed class Rigidbody : Component
 
     public override void OnDisable() => Handle?.World.RemoveBody(this);
 
-    /// <summary>Copies the settings onto a freshly made Jitter2 body.</summary>
+    /// <summary>Copies the settings onto a freshly made Jitter2 body (the world then sets its mass).</summary>
     internal void Configure(RigidBody body)
     {
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.SetMassInertia(_mass);
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = ToMotionAxes(_constraints);
         body.DeactivationTime = _allowSleep ? DefaultSleepDelay : NeverSleep;
@@ -345,8 +344,13 @@ public sealed class Rigidbody : Component
         if (handle is null) return;
         var body = handle.Body;
         var transform = handle.Transform;
-        body.Position = transform.Position.ToJitter();
-        body.Orientation = transform.Rotation.ToJitter();
+        var position = transform.Position.ToJitter();
+        var orientation = transform.Rotation.ToJitter();
+
+        // Jitter2 drops a body's cached contacts whenever its placement is written, so unchanged parts are left alone
+        // (the flight model rewrites the rotation every step while the position stays the body's own).
+        if (body.Position != position) body.Position = position;
+        if (body.Orientation != orientation) body.Orientation = orientation;
         if (_isKinematic)
         {
             body.Velocity = JVector.Zero;

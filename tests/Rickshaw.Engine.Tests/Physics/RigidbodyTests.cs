@@ -71,6 +71,27 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void TriggerParts_WeighNothing_TheBodyTurnsAsWithoutThem()
+    {
+        var runtime = PhysicsScene.Create();
+        var plain = PhysicsScene.Body("plain", Vector3.Zero, sphere: true, mass: 2f);
+        var sensing = PhysicsScene.Body("sensing", new Vector3(10f, 0f, 0f), sphere: true, mass: 2f);
+        var sensor = new SceneObject("sensor");
+        sensor.Transform.SetParent(sensing.Transform, keepWorldPlacement: false);
+        sensor.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        var zone = sensor.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(4f, 4f, 4f);
+
+        plain.AddTorque(new Vector3(0f, 0.3f, 0f), ForceMode.Impulse);
+        sensing.AddTorque(new Vector3(0f, 0.3f, 0f), ForceMode.Impulse);
+        runtime.Steps(1);
+
+        Assert.Equal(1.5f, plain.AngularVelocity.Y, 3);
+        Assert.Equal(plain.AngularVelocity.Y, sensing.AngularVelocity.Y, 5);
+    }
+
+    [Fact]
     public void RelativeForce_PushesAlongTheBodysOwnAxes()
     {
         var runtime = PhysicsScene.Create();
