@@ -113,6 +113,22 @@ public sealed partial class PhysicsWorld
         _scratch.Clear();
     }
 
+    /// <summary>Moves the colliders found reparented to the body now above them (or to a static body).</summary>
+    private void Rehome()
+    {
+        for (var i = 0; i < _rehome.Count; i++)
+        {
+            var collider = _rehome[i];
+            var previous = collider.Holder!;
+            Detach(collider);
+            UpdateMass(previous);
+            var owner = FindOwner(collider, null);
+            Attach(collider, owner?.Handle ?? CreateStatic(collider));
+            if (owner is not null) UpdateMass(owner.Handle!);
+        }
+        _rehome.Clear();
+    }
+
     /// <summary>The nearest rigid body at or above the collider, if it is in the world; else static.</summary>
     private static Rigidbody? FindOwner(Collider collider, Rigidbody? leaving)
     {

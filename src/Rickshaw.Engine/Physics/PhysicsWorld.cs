@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = new(32);
     private readonly List<IDynamicTreeProxy> _hits = new(32);
     private readonly List<Collider> _scratch = new(16);
+    private readonly List<Collider> _rehome = new(4);
     private int _nextId;
 
     internal PhysicsWorld(Runtime runtime)
@@ -70,6 +71,7 @@ public sealed partial class PhysicsWorld
             SyncParts(handle);
             handle.Owner!.BeforeStep(dt);
         }
+        Rehome();
         _world.Step(dt, multiThread: false);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].Owner!.AfterStep();
         FindContacts();
@@ -106,6 +108,11 @@ public sealed partial class PhysicsWorld
         {
             var handle = _statics[i];
             if (handle.Transform.Version == handle.SyncedVersion) continue;
+            if (FindOwner(handle.Parts[0], null) is not null)
+            {
+                _rehome.Add(handle.Parts[0]);
+                continue;
+            }
             var transform = handle.Transform;
             var position = transform.Position.ToJitter();
             var orientation = transform.Rotation.ToJitter();
@@ -114,9 +121,13 @@ public sealed partial class PhysicsWorld
             if (body.Orientation != orientation) body.Orientation = orientation;
             TransformMoved(handle);
         }
+        Rehome();
     }
 
-    /// <summary>Child parts that game code moved relative to their body get their shapes moved too.</summary>
+    /// <summary>
+    /// Child parts that game code moved relative to their body get their shapes moved too; parts moved out
+    /// from under it (and static colliders moved under a body) change bodies.
+    /// </summary>
     private void SyncParts(PhysicsBody handle)
     {
         var parts = handle.Parts;
@@ -127,6 +138,11 @@ public sealed partial class PhysicsWorld
             if (transform.Version == part.SyncedVersion) continue;
             part.SyncedVersion = transform.Version;
             if (transform == handle.Transform) continue;
+            if (FindOwner(part, null) != handle.Owner)
+            {
+                _rehome.Add(part);
+                continue;
+            }
             ComputePose(part, handle, out var center, out var rotation, out var scale);
             if (center == part.PoseCenter && rotation == part.PoseRotation && scale == part.PoseScale) continue;
             ReplaceShape(part);

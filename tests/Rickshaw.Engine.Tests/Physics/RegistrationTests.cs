@@ -92,6 +92,28 @@ public class RegistrationTests
     }
 
     [Fact]
+    public void ColliderReparentedUnderABody_RidesWithIt_AndUnparentedItStaysBehind()
+    {
+        var runtime = PhysicsScene.Create();
+        var body = PhysicsScene.Body("vehicle", Vector3.Zero);
+        var crate = PhysicsScene.Box("crate", new Vector3(0f, 2f, 0f), Vector3.One);
+
+        crate.Transform.SetParent(body.Transform);
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        runtime.Steps(10);
+        Assert.Same(body, crate.AttachedRigidbody);
+        Assert.Equal(0, runtime.Physics.StaticCount);
+        Assert.True(Rickshaw.Engine.Physics.Raycast(new Vector3(0.2f, 10f, 0f), -Vector3.UnitY, out var riding));
+        Assert.Same(crate, riding.Collider);
+
+        crate.Transform.SetParent(null);
+        runtime.Steps(10);
+        Assert.Null(crate.AttachedRigidbody);
+        Assert.Equal(0.2f, crate.Transform.Position.X, 3);
+        Assert.Equal(0.4f, body.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void RemovingTheRigidbody_LeavesItsCollidersInTheWorld_AsStatic()
     {
         var runtime = PhysicsScene.Create();
