@@ -169,6 +169,20 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void KinematicBodyHeldLong_FallsOnceMadeDynamicAgain()
+    {
+        var runtime = PhysicsScene.Create();
+        var body = PhysicsScene.Body("body", new Vector3(0f, 10f, 0f), gravity: true);
+        body.IsKinematic = true;
+        runtime.Steps(150);
+
+        body.IsKinematic = false;
+        runtime.Steps(10);
+
+        Assert.True(body.Transform.Position.Y < 9.9f, $"still at {body.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void KinematicBody_IgnoresForcesAndGravity()
     {
         var runtime = PhysicsScene.Create();
