@@ -58,11 +58,15 @@ public sealed class SelectionScreenAsset
         set => isLocked = value;
     }
 
-    /// <summary>The registered name of the object's sound clip; carried in the record, played by no screen.</summary>
-    public string? SpecialSound
+    /// <summary>
+    /// The object's sound: the clip registered under the stored name, null when the record names none; a
+    /// name no clip carries fails with an error naming it. Carried in the record, played by no screen.
+    /// Setting stores the clip's name, registering the clip first if its name is not bound to it yet.
+    /// </summary>
+    public AudioClip? SpecialSound
     {
-        get => specialSound;
-        set => specialSound = value;
+        get => string.IsNullOrEmpty(specialSound) ? null : Runtime.Current.Audio.Clips.Get(specialSound);
+        set => specialSound = value is null ? null : RegisteredName(value);
     }
 
     public string? ObjectName
@@ -92,6 +96,13 @@ public sealed class SelectionScreenAsset
     {
         get => isSelected;
         set => isSelected = value;
+    }
+
+    private static string RegisteredName(AudioClip clip)
+    {
+        var clips = Runtime.Current.Audio.Clips;
+        if (!clips.TryGet(clip.Name, out var registered) || !ReferenceEquals(registered, clip)) clips.Register(clip);
+        return clip.Name;
     }
 
     private static string RegisteredName(SceneObject template)

@@ -27,6 +27,8 @@ public class SelectionScreenAssetTests
         var heard = 0;
         SystemEventCannon.ListenToEvents((_, _) => heard++);
         var model = Runtime.Current.Templates.Define("Rickshaw Blue", _ => { });
+        var horn = Clip("horn");
+        Runtime.Current.Audio.Clips.Register(horn);
 
         var record = new SelectionScreenAsset
         {
@@ -36,7 +38,7 @@ public class SelectionScreenAssetTests
             IsVideoAdUnlockable = true,
             IsBuyableWithMoney = true,
             IsLocked = true,
-            SpecialSound = "horn",
+            SpecialSound = horn,
             ObjectName = "Blue Bird",
             ObjectDescription = "Light and quick.",
             TemplateObject = model,
@@ -49,7 +51,7 @@ public class SelectionScreenAssetTests
         Assert.True(record.IsVideoAdUnlockable);
         Assert.True(record.IsBuyableWithMoney);
         Assert.True(record.IsLocked);
-        Assert.Equal("horn", record.SpecialSound);
+        Assert.Same(horn, record.SpecialSound);
         Assert.Equal("Blue Bird", record.ObjectName);
         Assert.Equal("Light and quick.", record.ObjectDescription);
         Assert.Same(model, record.TemplateObject);
@@ -67,6 +69,18 @@ public class SelectionScreenAssetTests
 
         Assert.Same(loose, record.TemplateObject);
         Assert.Same(loose, Runtime.Current.Templates.Get("Loose Model"));
+    }
+
+    [Fact]
+    public void SpecialSound_SetToAnUnregisteredClip_RegistersItUnderItsName()
+    {
+        GameTestRuntime.Create();
+        var bell = Clip("bell");
+
+        var record = new SelectionScreenAsset { SpecialSound = bell };
+
+        Assert.Same(bell, record.SpecialSound);
+        Assert.Same(bell, Runtime.Current.Audio.Clips.Get("bell"));
     }
 
     [Fact]
@@ -120,12 +134,16 @@ public class SelectionScreenAssetTests
         GameTestRuntime.Create(resourceFolder: resources.Path);
         var yellow = Runtime.Current.Templates.Define("Rickshaw Yellow", _ => { });
         var red = Runtime.Current.Templates.Define("Rickshaw Red", _ => { });
+        var bell = Clip("bell");
+        var horn = Clip("horn");
+        Runtime.Current.Audio.Clips.Register(bell);
+        Runtime.Current.Audio.Clips.Register(horn);
 
         var records = Resources.LoadAll<SelectionScreenAsset>("Vehicles");
 
         Assert.Equal(2, records.Length);
         Assert.Equal("0", records[0].ObjectUniqueKey);
-        Assert.Equal("bell", records[0].SpecialSound);
+        Assert.Same(bell, records[0].SpecialSound);
         Assert.Equal("Old Faithful", records[0].ObjectName);
         Assert.Equal("The first rickshaw.", records[0].ObjectDescription);
         Assert.Same(yellow, records[0].TemplateObject);
@@ -138,23 +156,26 @@ public class SelectionScreenAssetTests
         Assert.True(second.IsVideoAdUnlockable);
         Assert.True(second.IsBuyableWithMoney);
         Assert.True(second.IsLocked);
-        Assert.Equal("horn", second.SpecialSound);
+        Assert.Same(horn, second.SpecialSound);
         Assert.Equal("Sky Queen", second.ObjectName);
         Assert.Same(red, second.TemplateObject);
         Assert.False(second.IsSelected);
     }
 
     [Fact]
-    public void LoadedRecord_NamingAnUnregisteredTemplate_FailsWithAnErrorNamingIt()
+    public void LoadedRecord_NamingAnUnregisteredTemplateOrClip_FailsWithAnErrorNamingIt()
     {
         using var resources = new TempFolder();
-        File.WriteAllText(Path.Combine(resources.Path, "Ghost.json"), """{ "objectUniqueKey": "7", "templateObject": "Rickshaw Ghost" }""");
+        File.WriteAllText(Path.Combine(resources.Path, "Ghost.json"),
+            """{ "objectUniqueKey": "7", "templateObject": "Rickshaw Ghost", "specialSound": "wail" }""");
         GameTestRuntime.Create(resourceFolder: resources.Path);
         var record = Resources.Load<SelectionScreenAsset>("Ghost");
 
-        var error = Assert.ThrowsAny<Exception>(() => record.TemplateObject);
+        var missingModel = Assert.ThrowsAny<Exception>(() => record.TemplateObject);
+        var missingSound = Assert.ThrowsAny<Exception>(() => record.SpecialSound);
 
-        Assert.Contains("Rickshaw Ghost", error.Message);
+        Assert.Contains("Rickshaw Ghost", missingModel.Message);
+        Assert.Contains("wail", missingSound.Message);
     }
 
     [Fact]
@@ -170,4 +191,6 @@ public class SelectionScreenAssetTests
         GameTestRuntime.Create(resourceFolder: resources.Path);
         Assert.True(Resources.Load<SelectionScreenAsset>("Locked").IsLocked);
     }
+
+    private static AudioClip Clip(string name) => new(name, new float[64], 22050);
 }
