@@ -18,6 +18,8 @@ public class TImeCounter : Behaviour
 
     [NonCloned] private bool firstEnableDone;
 
+    internal float TimeLeft => time;
+
     public override void OnEnable()
     {
         if (firstEnableDone) return;
