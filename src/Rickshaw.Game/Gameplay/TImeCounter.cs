@@ -22,9 +22,17 @@ public class TImeCounter : Behaviour
 
     public override void OnEnable()
     {
-        if (firstEnableDone) return;
-        firstEnableDone = true;
-        StartCoundownTimer();
+        if (!firstEnableDone)
+        {
+            firstEnableDone = true;
+            StartCoundownTimer();
+        }
+        else if (timerText is not null && !IsInvoking(nameof(UpdateTimer)))
+        {
+            // The engine drops repeating calls while a behaviour is switched off; the countdown lives as
+            // long as the component, so it picks up where it stood.
+            InvokeRepeating(nameof(UpdateTimer), 0f, 0.01667f);
+        }
     }
 
     private void StartCoundownTimer()

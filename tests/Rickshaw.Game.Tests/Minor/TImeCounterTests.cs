@@ -71,6 +71,24 @@ public class TImeCounterTests
     }
 
     [Fact]
+    public void Countdown_SwitchedOffAndOnAgain_CarriesOnFromWhereItStood()
+    {
+        var runtime = PassengerWorld.Start();
+        var (counter, label) = Counter();
+        runtime.Frames(60);
+        var left = counter.TimeLeft;
+
+        counter.SceneObject.SetActive(false);
+        runtime.Frames(60);
+        Assert.Equal(left, counter.TimeLeft);
+        counter.SceneObject.SetActive(true);
+        runtime.Frames(60);
+
+        Assert.InRange(counter.TimeLeft, left - 1.1f, left - 0.9f);
+        Assert.Equal("Time Left: 19:58", label.Text);
+    }
+
+    [Fact]
     public void Counter_WithoutALabel_SchedulesNothing()
     {
         var runtime = PassengerWorld.Start();
