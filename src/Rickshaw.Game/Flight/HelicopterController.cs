@@ -18,9 +18,9 @@ namespace Rickshaw.Game;
 public sealed class HelicopterController : Behaviour
 {
     public SceneObject? Earth;
-    public AudioSource? HelicopterSound;
+    public AudioSource HelicopterSound = null!;
     public ControlPanel? ControlPanel;
-    public Rigidbody? HelicopterModel;
+    public Rigidbody HelicopterModel = null!;
     public IRotorSpinner? MainRotorController;
     public IRotorSpinner? SubRotorController;
     public float TurnForce = 3f;
@@ -134,7 +134,7 @@ public sealed class HelicopterController : Behaviour
 
     private void ManageSound()
     {
-        if (HelicopterSound is not null) HelicopterSound.Pitch = HelicopterModel!.Velocity.Length() / 40f + 1f;
+        if (HelicopterSound is not null) HelicopterSound.Pitch = HelicopterModel.Velocity.Length() / 40f + 1f;
     }
 
     private void ManageInputs()
@@ -153,7 +153,7 @@ public sealed class HelicopterController : Behaviour
         {
             // Above the ceiling the up-stick is ignored and the pitch control keeps centring.
             var ground = Earth is null ? 0f : Earth.Transform.Position.Y;
-            var height = HelicopterModel!.Transform.Position.Y - ground;
+            var height = HelicopterModel.Transform.Position.Y - ground;
             if (EffectiveHeight >= height) dy = -verticalSmoothness * step;
         }
         else if (v < -joyStickNeutralArea)
@@ -180,7 +180,7 @@ public sealed class HelicopterController : Behaviour
 
     private void ForwardProcess()
     {
-        var body = HelicopterModel!;
+        var body = HelicopterModel;
         if (forwardSpeedPressed)
         {
             var force = FlightMath.Lerp(0f, ForwardForce, Time.FixedDeltaTime) * body.Mass;
@@ -199,7 +199,7 @@ public sealed class HelicopterController : Behaviour
 
     private void TurnProcess()
     {
-        var body = HelicopterModel!;
+        var body = HelicopterModel;
         var turn = FlightMath.Lerp(hMove.X, hMove.X * (turnTiltForcePercent - MathF.Abs(hMove.Y)), MathF.Max(0f, hMove.Y));
         hTurn = FlightMath.Lerp(hTurn, TurnForce * turn, Time.FixedDeltaTime * TurnForce);
         body.AddTorque(new Vector3(0f, hTurn * body.Mass, 0f), ForceMode.Force);
@@ -210,9 +210,9 @@ public sealed class HelicopterController : Behaviour
         var dt = Time.DeltaTime;
         hTilt.X = FlightMath.Lerp(hTilt.X, hMove.X * TurnTiltForce, dt);
         hTilt.Y = Math.Clamp(FlightMath.Lerp(hTilt.Y, hMove.Y * ForwardTiltForce, dt), minLimit, maxLimit);
-        var model = HelicopterModel!.Transform;
+        var model = HelicopterModel.Transform;
         model.LocalRotation = EulerMath.FromEuler(hTilt.Y, model.LocalEulerAngles.Y, -hTilt.X);
     }
 
-    private void ApplyArtificialGravity() => HelicopterModel!.AddForce(new Vector3(0f, -10f, 0f), ForceMode.Force);
+    private void ApplyArtificialGravity() => HelicopterModel.AddForce(new Vector3(0f, -10f, 0f), ForceMode.Force);
 }

@@ -14,7 +14,7 @@ public sealed class ChaseCamera : Behaviour
     private const float OwnHitStep = 0.1f;
 
     /// <summary>What to follow; the gameplay controller sets it when it places the vehicle.</summary>
-    public Transform? Target;
+    public Transform? Target { get; set; }
 
     /// <summary>Metres behind the target, along its heading.</summary>
     public float Distance = 12f;

@@ -13,7 +13,7 @@ public sealed class MiniMap : Behaviour
     public const string CameraName = "MiniMapCamera";
 
     /// <summary>What the map centres on; the gameplay controller sets it when it places the vehicle.</summary>
-    public Transform? Target;
+    public Transform? Target { get; set; }
 
     /// <summary>Metres above the target the camera hangs.</summary>
     public float Height = 150f;

@@ -44,7 +44,7 @@ internal sealed class FlightScene
     public static FlightScene Create(Vector3? position = null, float yaw = 0f, bool gravity = false, float groundY = 0f,
         float smoothness = 1f, float deadZone = 0.1f)
     {
-        var runtime = Runtime.StartFresh(new RuntimeOptions { Seed = 1234, ThrowOnError = true });
+        var runtime = GameTestRuntime.Create();
         runtime.Clock.FixedDeltaTime = Dt;
 
         var ground = new SceneObject("Ground") { Tag = "Earth" };
