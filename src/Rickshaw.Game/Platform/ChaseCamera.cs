@@ -11,7 +11,7 @@ namespace Rickshaw.Game;
 public sealed class ChaseCamera : Behaviour
 {
     private const int MaxOwnHits = 64;
-    private const float OwnHitStep = 0.1f;
+    private const float OwnHitStep = 0.25f;
 
     /// <summary>What to follow; the gameplay controller sets it when it places the vehicle.</summary>
     public Transform? Target { get; set; }
