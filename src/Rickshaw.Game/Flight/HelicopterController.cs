@@ -31,7 +31,10 @@ public sealed class HelicopterController : Behaviour
     /// <summary>World units above the "Earth" object beyond which the stick can no longer raise the nose.</summary>
     public float EffectiveHeight = 100f;
 
+    /// <summary>How much a positive pitch control weakens turning.</summary>
     public float turnTiltForcePercent = 1.5f;
+
+    /// <summary>Kept for vehicles that set it; the model does not read it.</summary>
     public float turnForcePercent = 1.3f;
 
     /// <summary>The last thrust force applied; it keeps its value when thrust stops.</summary>

@@ -118,6 +118,7 @@ public class CustomFlightControllerTests
         rig.Steps(1);
 
         AssertSameRotation(EulerMath.FromEuler(0f, 30f, 0f), rig.Transform.LocalRotation);
+        Assert.Equal(Vector3.Zero, rig.Controller.TiltAndTurn);
     }
 
     [Fact]
