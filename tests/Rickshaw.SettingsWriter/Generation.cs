@@ -1,0 +1,24 @@
+using System.Text;
+
+namespace Rickshaw.SettingsWriter;
+
+/// <summary>
+/// The values of one generation of the writer. The payload's length swings from save to save, so a
+/// file cut short or spliced from two saves never passes for a whole one.
+/// </summary>
+public static class Generation
+{
+    public const string Key = "generation";
+    public const string PayloadKey = "payload";
+    public const string HalfKey = "half";
+
+    private const int LongestPayload = 4000;
+
+    public static string Payload(int generation)
+    {
+        var length = (int)((uint)generation * 2654435761u % LongestPayload);
+        var text = new StringBuilder(length + 16);
+        while (text.Length < length) text.Append("g").Append(generation).Append(" ü;");
+        return text.ToString();
+    }
+}

@@ -1,0 +1,34 @@
+using Rickshaw.Engine;
+
+namespace Rickshaw.SettingsWriter;
+
+/// <summary>
+/// A process for the settings kill test to shoot at: it opens the stored settings in the folder it is
+/// given and rewrites them as fast as it can until it is killed. Every save is one generation whose
+/// values all derive from its number (see <see cref="Generation"/>), so a reader can tell a complete
+/// file from a mixed or cut one. It carries on from the generation it finds, so generations only grow.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length != 1)
+        {
+            Console.Error.WriteLine("usage: Rickshaw.SettingsWriter DATA-FOLDER");
+            return 2;
+        }
+        var store = new SettingsStore(args[0], new EngineLog(null, echo: true));
+        var generation = store.GetInt(Generation.Key);
+        Console.WriteLine("writing");
+        Console.Out.Flush();
+        while (true)
+        {
+            generation++;
+            // Several saves per generation: a kill between them leaves a file that is a mix of two
+            // generations on purpose, and the reader must still see whole files.
+            store.SetString(Generation.PayloadKey, Generation.Payload(generation));
+            store.SetFloat(Generation.HalfKey, generation / 2f);
+            store.SetInt(Generation.Key, generation);
+        }
+    }
+}
