@@ -1,0 +1,83 @@
+using Raylib_cs;
+using Rickshaw.Engine;
+using Rickshaw.Game;
+
+namespace Rickshaw.Desktop;
+
+/// <summary>
+/// The game in a raylib window: each frame reads the devices, runs the engine frame (which draws
+/// through <see cref="FrameRenderer"/>), and handles the window's own keys (F11 full screen, F12
+/// screenshot). Escape belongs to the game, so raylib's exit key is switched off; closing the window ends the run.
+/// </summary>
+public sealed class WindowHost : IScriptHost, IDisposable
+{
+    /// <summary>The longest frame the game is told about; a stall (window dragged, debugger) is not fed in whole.</summary>
+    private const float MaximumFrameSeconds = 0.1f;
+
+    private readonly Runtime _runtime;
+    private readonly string _screenshotFolder;
+    private readonly DeviceInput _input = new();
+    private readonly FrameRenderer _renderer;
+    private readonly WindowAudio _audio;
+    private int _screenshotCount;
+
+    public WindowHost(Runtime runtime, LaunchOptions options)
+    {
+        _runtime = runtime;
+        _screenshotFolder = Path.Combine(options.DataFolder, "screenshots");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Rotor Rickshaw");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _renderer = new FrameRenderer(runtime);
+        runtime.Renderer = _renderer;
+        _audio = new WindowAudio(runtime);
+    }
+
+    public bool CanTakeScreenshots => true;
+
+    public bool RunFrame()
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        _input.Read(_runtime.Input);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        _runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
+        if (shoot) SaveNumberedScreenshot();
+        return !_runtime.QuitRequested && !Raylib.WindowShouldClose();
+    }
+
+    public void RunUntilQuit()
+    {
+        while (RunFrame()) { }
+    }
+
+    /// <summary>Draws the scene as it stands once more (no game frame runs) and saves that picture.</summary>
+    public void SaveScreenshot(string path) => _renderer.Draw(path);
+
+    private void SaveNumberedScreenshot()
+    {
+        Directory.CreateDirectory(_screenshotFolder);
+        string path;
+        do
+        {
+            _screenshotCount++;
+            path = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}-{_screenshotCount}.png");
+        }
+        while (File.Exists(path));
+        SaveScreenshot(path);
+        _runtime.Log.Info($"Screenshot saved: {path}");
+    }
+
+    public void Dispose()
+    {
+        _runtime.Renderer = null;
+        _audio.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}
