@@ -25,6 +25,7 @@ public sealed class Runtime : IDisposable
         try
         {
             Scenes = new SceneManager(this);
+            Rendering = new RenderRegistry(this);
             Templates = new TemplateRegistry(this);
             Settings = new SettingsStore(Options.DataFolder, Log);
             Resources = new ResourceStore(Options.ResourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
@@ -70,6 +71,9 @@ public sealed class Runtime : IDisposable
     public AudioSystem Audio { get; }
 
     public TweenSystem Tweens { get; }
+
+    /// <summary>Cameras, renderers and lighting the window draws.</summary>
+    public RenderRegistry Rendering { get; }
 
     public UiSystem Ui { get; }
 

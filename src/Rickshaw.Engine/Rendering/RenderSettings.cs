@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Rickshaw.Engine;
+
+/// <summary>
+/// Sun, ambient light, fog and sky of one scene. Each scene starts from the bright-midday defaults; what a
+/// scene builder sets while it builds applies to that scene once it is loaded.
+/// </summary>
+public sealed class RenderSettings
+{
+    private Vector3 _sunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+
+    /// <summary>The settings of the scene being built, else of the active scene.</summary>
+    public static RenderSettings Current => Runtime.Current.Rendering.Settings;
+
+    /// <summary>Unit vector along which sunlight travels (pointing down into the city).</summary>
+    public Vector3 SunDirection
+    {
+        get => _sunDirection;
+        set => _sunDirection = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : _sunDirection;
+    }
+
+    public Color SunColor { get; set; } = Color.FromHex("#FFF3D6");
+
+    public float SunIntensity { get; set; } = 1f;
+
+    public Color AmbientColor { get; set; } = Color.FromHex("#8FA8C8");
+
+    public float AmbientIntensity { get; set; } = 0.45f;
+
+    public bool FogEnabled { get; set; } = true;
+
+    /// <summary>The horizon colour, so the far city fades into the sky.</summary>
+    public Color FogColor { get; set; } = Color.FromHex("#DDF1FF");
+
+    /// <summary>Distance from the camera in metres where fog begins; it thickens linearly until it hides everything at <see cref="FogEnd"/>.</summary>
+    public float FogStart { get; set; } = 250f;
+
+    public float FogEnd { get; set; } = 900f;
+
+    public Color SkyZenith { get; set; } = Color.FromHex("#7EC8F2");
+
+    public Color SkyHorizon { get; set; } = Color.FromHex("#DDF1FF");
+}

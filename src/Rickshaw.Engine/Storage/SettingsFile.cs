@@ -1,0 +1,188 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Rickshaw.Engine;
+
+/// <summary>
+/// The text form of settings.json: <c>{ "format": 1, "ints": {…}, "floats": {…}, "strings": {…} }</c>.
+/// Parsing keeps every entry that can be trusted and lists what it had to drop, so a hand-edited file
+/// with one bad value loses only that value.
+/// </summary>
+internal static class SettingsFile
+{
+    public const int Format = 1;
+
+    // Entries named in the single log line about a damaged file; the rest are only counted.
+    private const int ProblemsNamed = 3;
+
+    /// <summary>What a file held: the trusted entries, and why the rest were dropped (empty when the file was sound).</summary>
+    public sealed class Contents
+    {
+        public readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+        public readonly List<string> Problems = new();
+
+        /// <summary>True when nothing in the file could be used at all (not JSON, wrong format…).</summary>
+        public bool Unreadable { get; set; }
+
+        public int Count => Ints.Count + Floats.Count + Strings.Count;
+
+        public bool HasKey(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
+
+        /// <summary>The problems for a log line: the first few by name, the others as a count.</summary>
+        public string DescribeProblems()
+        {
+            var named = string.Join("; ", Problems.Take(ProblemsNamed));
+            var more = Problems.Count - ProblemsNamed;
+            return more > 0 ? $"{named}; and {more} more" : named;
+        }
+    }
+
+    public static Contents Parse(byte[] bytes)
+    {
+        var contents = new Contents();
+        // Editors on some desks save a byte-order mark; the reader wants bare UTF-8.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(Encoding.UTF8.Preamble)) text = text[Encoding.UTF8.Preamble.Length..];
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            return Unreadable(contents, text.IsEmpty ? "the file is empty" : $"it is not valid JSON at line {e.LineNumber + 1}");
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Unreadable(contents, "it is not a JSON object");
+            if (!root.TryGetProperty("format", out var format)) return Unreadable(contents, "it has no \"format\" number");
+            if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var number) || number != Format)
+            {
+                return Unreadable(contents, $"its \"format\" is {format.GetRawText()}, not {Format}");
+            }
+
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var property in root.EnumerateObject())
+            {
+                if (!seen.Add(property.Name))
+                {
+                    contents.Problems.Add($"\"{property.Name}\" appears twice");
+                    continue;
+                }
+                switch (property.Name)
+                {
+                    case "format":
+                        break;
+                    case "ints":
+                        ReadMap(property.Value, "ints", contents, ReadInt);
+                        break;
+                    case "floats":
+                        ReadMap(property.Value, "floats", contents, ReadFloat);
+                        break;
+                    case "strings":
+                        ReadMap(property.Value, "strings", contents, ReadString);
+                        break;
+                    default:
+                        contents.Problems.Add($"unknown entry \"{property.Name}\"");
+                        break;
+                }
+            }
+        }
+        return contents;
+    }
+
+    private static Contents Unreadable(Contents contents, string why)
+    {
+        contents.Unreadable = true;
+        contents.Problems.Add(why);
+        return contents;
+    }
+
+    /// <summary>Reads one value into its map, or returns why it cannot be kept.</summary>
+    private delegate string? EntryReader(string key, JsonElement value, Contents contents);
+
+    private static void ReadMap(JsonElement map, string mapName, Contents contents, EntryReader read)
+    {
+        if (map.ValueKind != JsonValueKind.Object)
+        {
+            contents.Problems.Add($"\"{mapName}\" is not an object");
+            return;
+        }
+        foreach (var entry in map.EnumerateObject())
+        {
+            // A key lives in one map at a time; the first place the file names it wins.
+            var problem = contents.HasKey(entry.Name)
+                ? "appears more than once"
+                : read(entry.Name, entry.Value, contents);
+            if (problem is not null) contents.Problems.Add($"{mapName}.{entry.Name} {problem}");
+        }
+    }
+
+    private static string? ReadInt(string key, JsonElement value, Contents contents)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+        {
+            return $"is {Shorten(value.GetRawText())}, not a whole number that fits an int";
+        }
+        contents.Ints[key] = number;
+        return null;
+    }
+
+    private static string? ReadFloat(string key, JsonElement value, Contents contents)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+        {
+            return $"is {Shorten(value.GetRawText())}, not a finite float";
+        }
+        contents.Floats[key] = number;
+        return null;
+    }
+
+    private static string? ReadString(string key, JsonElement value, Contents contents)
+    {
+        if (value.ValueKind != JsonValueKind.String) return $"is {Shorten(value.GetRawText())}, not a string";
+        contents.Strings[key] = value.GetString()!;
+        return null;
+    }
+
+    private static string Shorten(string raw) => raw.Length <= 24 ? raw : raw[..21] + "...";
+
+    /// <summary>The file's bytes, keys in ordinal order so that the file reads the same for the same values.</summary>
+    public static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
+        {
+            Indented = true,
+            // The file is read by people and by this class, never embedded in a page: keep letters as letters.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("format", Format);
+            writer.WriteStartObject("ints");
+            foreach (var key in SortedKeys(ints)) writer.WriteNumber(key, ints[key]);
+            writer.WriteEndObject();
+            writer.WriteStartObject("floats");
+            foreach (var key in SortedKeys(floats)) writer.WriteNumber(key, floats[key]);
+            writer.WriteEndObject();
+            writer.WriteStartObject("strings");
+            foreach (var key in SortedKeys(strings)) writer.WriteString(key, strings[key]);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        buffer.Write(Encoding.UTF8.GetBytes("\n"));
+        return buffer.ToArray();
+    }
+
+    private static string[] SortedKeys<T>(Dictionary<string, T> map)
+    {
+        var keys = map.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        return keys;
+    }
+}
