@@ -29,6 +29,8 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     private static void Capture(string path)
     {
+        // Draw calls wait in raylib's batch until EndDrawing; read the pixels only after flushing it.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
