@@ -8,6 +8,7 @@ public sealed class EngineLog : IDisposable
 {
     private const int MaxKeptLines = 5000;
     private readonly List<LogLine> _lines = new();
+    private readonly Lock _gate = new();
     private readonly bool _echo;
     private StreamWriter? _file;
 
@@ -56,20 +57,24 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    /// <summary>Safe from any thread (the analytics start-up reports from a worker); listeners run on the caller's thread.</summary>
     public void Write(LogLevel level, string message)
     {
         var line = new LogLine(level, message);
-        if (level == LogLevel.Error) ErrorCount++;
-        if (_lines.Count >= MaxKeptLines) _lines.RemoveRange(0, MaxKeptLines / 2);
-        _lines.Add(line);
-        if (_echo) Console.Error.WriteLine(line.ToString());
-        try
+        lock (_gate)
         {
-            _file?.WriteLine(line.ToString());
-        }
-        catch (IOException)
-        {
-            _file = null;
+            if (level == LogLevel.Error) ErrorCount++;
+            if (_lines.Count >= MaxKeptLines) _lines.RemoveRange(0, MaxKeptLines / 2);
+            _lines.Add(line);
+            if (_echo) Console.Error.WriteLine(line.ToString());
+            try
+            {
+                _file?.WriteLine(line.ToString());
+            }
+            catch (IOException)
+            {
+                _file = null;
+            }
         }
         LineWritten?.Invoke(line);
     }

@@ -1,0 +1,7 @@
+namespace Rickshaw.Engine;
+
+public enum AudioEventKind
+{
+    Started,
+    Stopped,
+}
