@@ -1,30 +1,69 @@
 using Raylib_cs;
 using Rickshaw.Engine;
-using Color = Raylib_cs.Color;
 
 namespace Rickshaw.Desktop;
 
-/// <summary>Draws the frame the engine describes into the window: the sky, the world from each camera, then the UI canvas.</summary>
+/// <summary>
+/// Draws the frame the engine describes into the window: cameras with a render texture first (so a UI
+/// image can show this frame's picture), then the screen cameras in order, then the UI canvas on top.
+/// GPU copies are made on first use and swept after a scene load or a static-batch rebuild.
+/// Allocates nothing per frame once everything is uploaded.
+/// </summary>
 public sealed class FrameRenderer : IFrameRenderer, IDisposable
 {
-    private static readonly Color SkyZenith = new(0x7E, 0xC8, 0xF2, 0xFF);
-    private static readonly Color SkyHorizon = new(0xDD, 0xF1, 0xFF, 0xFF);
-
     private readonly Runtime _runtime;
+    private readonly GpuMeshes _meshes = new();
+    private readonly WorldShader _shader = new();
+    private readonly RenderTargets _targets = new();
+    private readonly WorldPass _world;
+    private int _sweptGeneration = -1;
+    private int _sweptBatchVersion = -1;
 
-    public FrameRenderer(Runtime runtime) => _runtime = runtime;
+    public FrameRenderer(Runtime runtime)
+    {
+        _runtime = runtime;
+        _world = new WorldPass(_meshes, _shader);
+    }
+
+    /// <summary>Meshes currently on the GPU.</summary>
+    public int UploadedMeshes => _meshes.Count;
 
     public void Render(Runtime runtime) => Draw(null);
 
     /// <summary>Draws one frame; with a path, also saves it as a PNG before it is shown.</summary>
     public void Draw(string? screenshotPath)
     {
-        _ = _runtime;
+        var registry = _runtime.Rendering;
+        var sweep = registry.SceneGeneration != _sweptGeneration || registry.StaticBatchVersion != _sweptBatchVersion;
+        if (sweep) _targets.BeginRound();
+
+        var cameras = registry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture is not { } texture) continue;
+            Raylib.BeginTextureMode(_targets.Get(texture));
+            _world.Draw(camera, registry, texture.Width, texture.Height);
+            Raylib.EndTextureMode();
+        }
+
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(SkyHorizon);
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SkyZenith, SkyHorizon);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null) _world.Draw(cameras[i], registry, width, height);
+        }
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
+
+        if (sweep)
+        {
+            _meshes.Sweep(registry);
+            _targets.FreeUnused();
+            _sweptGeneration = registry.SceneGeneration;
+            _sweptBatchVersion = registry.StaticBatchVersion;
+        }
     }
 
     private static void Capture(string path)
@@ -42,5 +81,10 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        _targets.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
 }

@@ -43,6 +43,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public bool RunFrame()
     {
         if (Raylib.WindowShouldClose()) return false;
+        _runtime.Rendering.ScreenWidth = Raylib.GetScreenWidth();
+        _runtime.Rendering.ScreenHeight = Raylib.GetScreenHeight();
         _input.Read(_runtime.Input);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);
