@@ -8,10 +8,15 @@ public sealed class ExecutableTests
     {
         using var folder = new TempFolder();
         var shot = folder.File("shots/first.png");
-        File.WriteAllText(folder.File("smoke.txt"), $"frames 30\nscreenshot {shot}\nexpect scene Diagnostics\n");
+        File.WriteAllText(folder.File("smoke.txt"), $"frames 30\nscreenshot {shot}\nexpect scene Diagnostics\nprint state\n");
         var (code, output, errors) = DesktopProcess.Run(window: true, "--data-dir", folder.Path, "--script", folder.File("smoke.txt"));
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         Assert.EndsWith("script ok", output.Trim());
+        // CI gives the machine a null ALSA device, so there the diagnostic hum must go through raylib.
+        if (File.Exists(Path.Combine(Environment.GetEnvironmentVariable("HOME") ?? "/", ".asoundrc")))
+        {
+            Assert.Contains("\"audioOutput\": \"RaylibAudioOutput\", \"voices\": 1", output);
+        }
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         var colours = new HashSet<(byte, byte, byte)>();
@@ -45,6 +50,7 @@ public sealed class ExecutableTests
         var bad = DesktopProcess.Run(window: false, "--headless", "--data-dir", folder.Path, "--script", folder.File("bad.txt"));
         Assert.Equal(0, ok.ExitCode);
         Assert.Contains("{\"scene\": \"Diagnostics\"", ok.Output);
+        Assert.Contains("\"audioOutput\": \"RecordingAudioOutput\"", ok.Output);
         Assert.EndsWith("script ok", ok.Output.Trim());
         Assert.Equal(1, bad.ExitCode);
         Assert.StartsWith("FAIL line 2: expected scene Nowhere, found Diagnostics", bad.Output.Trim());

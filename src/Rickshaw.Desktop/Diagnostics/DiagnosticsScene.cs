@@ -75,6 +75,11 @@ public static class DiagnosticsScene
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FarClip = 1200f;
+        var hum = camera.AddComponent<AudioSource>();
+        hum.Clip = Hum();
+        hum.Loop = true;
+        hum.Volume = 0.2f;
+        camera.AddComponent<DiagnosticsReport>();
         var orbit = camera.AddComponent<OrbitingCamera>();
         orbit.Radius = extent * 0.8f + 30f;
         orbit.Height = 25f + extent * 0.15f;
@@ -86,6 +91,15 @@ public static class DiagnosticsScene
         camera.AddComponent<Camera>();
         Renderer("RightBox", MeshBuilder.Box(2f, 2f, 2f), new Color(1f, 0f, 0f), new Vector3(4f, 0f, 10f), isStatic: false).Unlit = true;
         Renderer("UpBox", MeshBuilder.Box(2f, 2f, 2f), new Color(0f, 0f, 1f), new Vector3(0f, 3f, 10f), isStatic: false).Unlit = true;
+    }
+
+    /// <summary>A soft 110 Hz tone, one second long so it loops seamlessly.</summary>
+    private static AudioClip Hum()
+    {
+        const int rate = 22050;
+        var samples = new float[rate];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.3f * MathF.Sin(2f * MathF.PI * 110f * i / rate);
+        return new AudioClip("DiagnosticsHum", samples, rate);
     }
 
     private static MeshRenderer Renderer(string name, Mesh mesh, Color color, Vector3 position, bool isStatic)

@@ -49,6 +49,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);
         _runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
+        _audio.Update();
         if (shoot) SaveNumberedScreenshot();
         return !_runtime.QuitRequested && !Raylib.WindowShouldClose();
     }
