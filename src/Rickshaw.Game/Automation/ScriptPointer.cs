@@ -40,6 +40,20 @@ internal sealed class ScriptPointer
     }
 
     /// <summary>The button's centre in window pixels, after checking a click there would reach it.</summary>
-    private static Vector2 ClickPoint(int line, SceneObject target) =>
-        throw new ScriptFailure(line, $"{target.Name} cannot be clicked: the UI system is not running");
+    private Vector2 ClickPoint(int line, SceneObject target)
+    {
+        var button = target.GetComponent<Button>() ?? throw new ScriptFailure(line, $"{target.Name} is not a button");
+        if (!target.ActiveInHierarchy) throw new ScriptFailure(line, $"cannot click {target.Name}: it is inactive");
+        if (!button.Enabled) throw new ScriptFailure(line, $"cannot click {target.Name}: its button is disabled");
+        if (!button.Interactable) throw new ScriptFailure(line, $"cannot click {target.Name}: it is not interactable");
+        var ui = _runtime.Ui;
+        var centre = ui.CenterOf(button);
+        if (ui.IsCovered(button))
+        {
+            var top = ui.HitTest(centre);
+            var what = top is null ? "nothing there takes the pointer" : $"{ScriptRunner.PathOf(top.SceneObject)} is on top of it";
+            throw new ScriptFailure(line, $"cannot click {target.Name} at ({centre.X:0}, {centre.Y:0}): {what}");
+        }
+        return centre;
+    }
 }

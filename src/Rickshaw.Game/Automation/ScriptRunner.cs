@@ -185,7 +185,7 @@ public sealed class ScriptRunner
     private void ExpectText(ScriptCommand command)
     {
         var text = ReadText(command);
-        if (text != command.Text)
+        if (!ScriptLabels.Reads(Require(command), command.Text))
         {
             throw new ScriptFailure(command.Line, $"expected text of {command.Target} \"{command.Text}\", found \"{text}\"");
         }
