@@ -8,7 +8,7 @@ public sealed class ExecutableTests
     {
         using var folder = new TempFolder();
         var shot = folder.File("shots/first.png");
-        File.WriteAllText(folder.File("smoke.txt"), $"frames 30\nscreenshot {shot}\nexpect scene Diagnostics\nprint state\n");
+        File.WriteAllText(folder.File("smoke.txt"), $"frames 30\nclick btn_click\nexpect text lbl_clicks Clicks: 1\nscreenshot {shot}\nexpect scene Diagnostics\nprint state\n");
         var (code, output, errors) = DesktopProcess.Run(window: true, "--data-dir", folder.Path, "--script", folder.File("smoke.txt"));
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         Assert.EndsWith("script ok", output.Trim());

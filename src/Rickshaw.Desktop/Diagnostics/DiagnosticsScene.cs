@@ -80,6 +80,7 @@ public static class DiagnosticsScene
         hum.Loop = true;
         hum.Volume = 0.2f;
         camera.AddComponent<DiagnosticsReport>();
+        DiagnosticsUi.Build(Vector3.Zero, extent);
         var orbit = camera.AddComponent<OrbitingCamera>();
         orbit.Radius = extent * 0.8f + 30f;
         orbit.Height = 25f + extent * 0.15f;

@@ -15,7 +15,10 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly WorldShader _shader = new();
     private readonly RenderTargets _targets = new();
+    private readonly UiTextures _textures = new();
+    private readonly UiFonts _fonts;
     private readonly WorldPass _world;
+    private readonly UiPass _ui;
     private int _sweptGeneration = -1;
     private int _sweptBatchVersion = -1;
 
@@ -23,6 +26,9 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     {
         _runtime = runtime;
         _world = new WorldPass(_meshes, _shader);
+        _fonts = new UiFonts(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), runtime.Log);
+        runtime.Ui.TextMeasurer = _fonts;
+        _ui = new UiPass(_fonts, _textures, _targets);
     }
 
     /// <summary>Meshes currently on the GPU.</summary>
@@ -35,7 +41,11 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     {
         var registry = _runtime.Rendering;
         var sweep = registry.SceneGeneration != _sweptGeneration || registry.StaticBatchVersion != _sweptBatchVersion;
-        if (sweep) _targets.BeginRound();
+        if (sweep)
+        {
+            _targets.BeginRound();
+            _textures.BeginRound();
+        }
 
         var cameras = registry.Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -54,6 +64,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         {
             if (cameras[i].TargetTexture is null) _world.Draw(cameras[i], registry, width, height);
         }
+        _ui.Draw(_runtime.Ui.BuildDrawList());
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
 
@@ -61,6 +72,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         {
             _meshes.Sweep(registry);
             _targets.FreeUnused();
+            _textures.FreeUnused();
             _sweptGeneration = registry.SceneGeneration;
             _sweptBatchVersion = registry.StaticBatchVersion;
         }
@@ -83,7 +95,10 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        _runtime.Ui.TextMeasurer = null!;
         _targets.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }
