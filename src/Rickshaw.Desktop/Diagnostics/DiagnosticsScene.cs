@@ -30,8 +30,9 @@ public static class DiagnosticsScene
         runtime.Scenes.Register(SceneDefinition.Simple(BuildIndex + 1, AxesName, _ => BuildAxes()));
     }
 
-    /// <summary>A square block of <paramref name="buildings"/> buildings, 12 m apart, around the origin.</summary>
-    public static void BuildCity(int buildings)
+    /// <summary>A square block of <paramref name="buildings"/> buildings, 12 m apart, around the origin;
+    /// with <paramref name="widgets"/>, also the UI and the minimap camera.</summary>
+    public static void BuildCity(int buildings, bool widgets = true)
     {
         var side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(buildings)));
         var spacing = 12f;
@@ -80,7 +81,7 @@ public static class DiagnosticsScene
         hum.Loop = true;
         hum.Volume = 0.2f;
         camera.AddComponent<DiagnosticsReport>();
-        DiagnosticsUi.Build(Vector3.Zero, extent);
+        if (widgets) DiagnosticsUi.Build(Vector3.Zero, extent);
         var orbit = camera.AddComponent<OrbitingCamera>();
         orbit.Radius = extent * 0.8f + 30f;
         orbit.Height = 25f + extent * 0.15f;

@@ -40,6 +40,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     public bool CanTakeScreenshots => true;
 
+    internal FrameRenderer Renderer => _renderer;
+
     public bool RunFrame()
     {
         if (Raylib.WindowShouldClose()) return false;
