@@ -69,7 +69,7 @@ public static class CommandLine
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
         }
-        return options with { DataFolder = dataFolder ?? DefaultDataFolder(environment) };
+        return options with { DataFolder = Path.GetFullPath(dataFolder ?? DefaultDataFolder(environment)) };
     }
 
     /// <summary>$XDG_DATA_HOME/rotor-rickshaw, else ~/.local/share/rotor-rickshaw.</summary>

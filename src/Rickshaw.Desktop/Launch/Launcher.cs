@@ -8,6 +8,8 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        // The window moves the process into a scratch folder (see WindowHost); scripts keep the caller's.
+        var workingFolder = Environment.CurrentDirectory;
         string? script = null;
         if (options.ScriptFile is { } file)
         {
@@ -44,7 +46,9 @@ public static class Launcher
 
         try
         {
-            return options.Headless ? RunHeadless(runtime, options, script, output, errors) : RunWindow(runtime, options, script, output, errors);
+            return options.Headless
+                ? RunHeadless(runtime, options, script, output, errors, workingFolder)
+                : RunWindow(runtime, options, script, output, errors, workingFolder);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -54,20 +58,20 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors)
+    private static int RunHeadless(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string workingFolder)
     {
         var host = new SimulatedHost(runtime);
         Start(runtime, options);
-        if (script is not null) return new ScriptRunner(runtime, host, output, errors).Run(script);
+        if (script is not null) return new ScriptRunner(runtime, host, output, errors, workingFolder).Run(script);
         host.RunUntilQuit();
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors)
+    private static int RunWindow(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string workingFolder)
     {
         using var host = new WindowHost(runtime, options);
         Start(runtime, options);
-        if (script is not null) return new ScriptRunner(runtime, host, output, errors).Run(script);
+        if (script is not null) return new ScriptRunner(runtime, host, output, errors, workingFolder).Run(script);
         host.RunUntilQuit();
         return ExitCodes.Ok;
     }

@@ -8,6 +8,11 @@ namespace Rickshaw.Desktop;
 /// The game in a raylib window: each frame reads the devices, runs the engine frame (which draws
 /// through <see cref="FrameRenderer"/>), and handles the window's own keys (F11 full screen, F12
 /// screenshot). Escape belongs to the game, so raylib's exit key is switched off; closing the window ends the run.
+/// <para>
+/// The native library has its own F12 screenshot built in, which writes screenshot000.png (and up) into the
+/// working folder, over whatever has that name there. So while the window is open the process works in
+/// a scratch folder of its own, where those copies land and are removed with it; ours go to screenshots/.
+/// </para>
 /// </summary>
 public sealed class WindowHost : IScriptHost, IDisposable
 {
@@ -19,12 +24,18 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private readonly DeviceInput _input = new();
     private readonly FrameRenderer _renderer;
     private readonly WindowAudio _audio;
+    private readonly string _previousFolder;
+    private readonly string _scratchFolder;
     private int _screenshotCount;
 
     public WindowHost(Runtime runtime, LaunchOptions options)
     {
         _runtime = runtime;
         _screenshotFolder = Path.Combine(options.DataFolder, "screenshots");
+        _previousFolder = Environment.CurrentDirectory;
+        _scratchFolder = Path.Combine(Path.GetTempPath(), $"rotor-rickshaw-{Environment.ProcessId}");
+        Directory.CreateDirectory(_scratchFolder);
+        Environment.CurrentDirectory = _scratchFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Rotor Rickshaw");
@@ -86,5 +97,14 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _audio.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
+        Environment.CurrentDirectory = _previousFolder;
+        try
+        {
+            Directory.Delete(_scratchFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temporary-file cleaning; nothing of the player's is in it.
+        }
     }
 }

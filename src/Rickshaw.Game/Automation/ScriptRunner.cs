@@ -20,11 +20,14 @@ public sealed class ScriptRunner
     private readonly TextWriter _output;
     private readonly TextWriter _notes;
     private readonly ScriptPointer _pointer;
+    private readonly string _baseFolder;
     private bool _ended;
 
-    public ScriptRunner(Runtime runtime, IScriptHost host, TextWriter output, TextWriter notes)
+    /// <param name="baseFolder">Where relative screenshot paths start; the working folder when null.</param>
+    public ScriptRunner(Runtime runtime, IScriptHost host, TextWriter output, TextWriter notes, string? baseFolder = null)
     {
         _runtime = runtime;
+        _baseFolder = baseFolder ?? Environment.CurrentDirectory;
         _host = host;
         _output = output;
         _notes = notes;
@@ -241,7 +244,7 @@ public sealed class ScriptRunner
             _notes.WriteLine($"line {line}: screenshot {file} skipped: a headless run has no window");
             return;
         }
-        var path = Path.GetFullPath(file);
+        var path = Path.GetFullPath(file, _baseFolder);
         try
         {
             var folder = Path.GetDirectoryName(path);
