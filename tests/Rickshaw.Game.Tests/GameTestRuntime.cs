@@ -4,7 +4,8 @@ namespace Rickshaw.Game.Tests;
 
 /// <summary>
 /// A fresh runtime per game test: class-wide game state reset, hook errors rethrown, seed 1234, settings in
-/// memory unless a data folder is given, and the game's own resource records (copied beside the tests).
+/// memory unless a data folder is given, and the game's own resource records (copied beside the tests)
+/// unless another resource folder is given.
 /// </summary>
 internal static class GameTestRuntime
 {
@@ -12,11 +13,11 @@ internal static class GameTestRuntime
 
     public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    public static Runtime Create(string? dataFolder = null, bool throwOnError = true) =>
+    public static Runtime Create(string? dataFolder = null, bool throwOnError = true, string? resourceFolder = null) =>
         Runtime.StartFresh(new RuntimeOptions
         {
             DataFolder = dataFolder,
-            ResourceFolder = ResourceFolder,
+            ResourceFolder = resourceFolder ?? ResourceFolder,
             Seed = 1234,
             ThrowOnError = throwOnError,
         });
