@@ -30,8 +30,10 @@ public static class GameStateReport
     }
 
     /// <summary>The wallet's money, or null without the game's stores.</summary>
-    public static float? Money() => null;
+    public static float? Money() => Stores()?.PlayerStateManager?.GetMoney();
 
-    /// <summary>The highest unlocked level, or null without the game's stores.</summary>
-    public static int? UnlockedLevels() => null;
+    /// <summary>How many levels are unlocked, or null without the game's stores.</summary>
+    public static int? UnlockedLevels() => Stores()?.LevelsStateManager?.MaxUnlockedLevel;
+
+    private static GlobalGameManager? Stores() => GlobalGameManager.Instance is { } stores && stores.IsAlive() ? stores : null;
 }
