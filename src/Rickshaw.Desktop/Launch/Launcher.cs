@@ -61,6 +61,9 @@ public static class Launcher
     private static int RunHeadless(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string workingFolder)
     {
         var host = new SimulatedHost(runtime);
+        // Layout and camera pictures as they would be in a window of the asked size.
+        runtime.Ui.ScreenWidth = runtime.Rendering.ScreenWidth = options.Width;
+        runtime.Ui.ScreenHeight = runtime.Rendering.ScreenHeight = options.Height;
         Start(runtime, options);
         if (script is not null) return new ScriptRunner(runtime, host, output, errors, workingFolder).Run(script);
         host.RunUntilQuit();
