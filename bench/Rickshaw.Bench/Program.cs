@@ -8,6 +8,8 @@ public static class Program
         var verb = args.Length > 0 ? args[0] : "";
         switch (verb)
         {
+            case "all":
+                return AllBenchmark.Run(Console.Out);
             case "render":
                 return RenderBenchmark.Run(Console.Out);
             case "physics":
@@ -15,6 +17,7 @@ public static class Program
                 return 0;
             default:
                 Console.Error.WriteLine("usage: Rickshaw.Bench <benchmark>");
+                Console.Error.WriteLine("  all       the table of bench/README.md: every game figure against its baseline (window rows need a display)");
                 Console.Error.WriteLine("  physics   engine physics step against a raw Jitter2 world with the same bodies");
                 Console.Error.WriteLine("  render    window frame of the 400-building diagnostic city against bare raylib (needs a display)");
                 return 2;

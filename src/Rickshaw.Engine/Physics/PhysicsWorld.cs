@@ -60,6 +60,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Static colliders in the world.</summary>
     public int StaticCount => _statics.Count;
 
+    /// <summary>The Jitter2 world itself, for the benchmark that steps a bare copy of it.</summary>
+    internal World JitterWorld => _world;
+
     /// <summary>One fixed step, then the trigger and collision notifications it found.</summary>
     internal void Step(float dt)
     {

@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using Rickshaw.Desktop;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Bench;
+
+/// <summary>
+/// Every figure we watch, in one table: the rendered gameplay frame against a bare raylib loop, managed
+/// bytes per frame, headless simulation speed against a bare Jitter2 world, scene load times, and frame
+/// time as the city grows. Headless rows first, then the window rows (those need a display). A row
+/// that cannot be measured says why; no figure is ever filled in by hand.
+/// </summary>
+internal static class AllBenchmark
+{
+    private const int WarmUpFrames = 120;
+    private const int MeasuredFrames = 600;
+    private const double LevelLimitSeconds = 600;
+    private const float FixedStep = 0.02f;
+
+    private const string FrameAim = "median ≤ 1.3× baseline; p99 < 2× median";
+    private const string BytesAim = "0 B";
+    private const string SpeedAim = "≥ 300× real time";
+    private const string LoadAim = "gameplay < 300 ms";
+
+    private static readonly string[] LoadedScenes = ["Startup", "Menu", AutopilotLevel.Scene];
+
+    public static int Run(TextWriter output)
+    {
+        var table = new ResultTable();
+        var window = Display.IsAvailable(Environment.GetEnvironmentVariable);
+
+        Guard(table, "Scene loads, headless (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
+        Guard(table, "Steady gameplay, headless", BytesAim, () => SteadyGameplay(table, GameRun.Headless));
+        Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
+        if (window)
+        {
+            Guard(table, "Scene loads, window (ms)", LoadAim, () => SceneLoads(table, GameRun.Window));
+            Guard(table, "Gameplay frame, window 1280×720, autopilot flying", FrameAim, () => SteadyGameplay(table, GameRun.Window));
+        }
+        else
+        {
+            const string why = "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"";
+            table.Missing("Scene loads, window (ms)", LoadAim, why);
+            table.Missing("Gameplay frame, window 1280×720, autopilot flying", FrameAim, why);
+        }
+        table.Missing("Growth: frame time with the city at 1×, 4×, 16× its buildings", "frame time grows slower than the city",
+            "needs the city builder's building-count option");
+
+        table.Write(output, $"Rotor Rickshaw benchmarks: {MachineInfo.Describe()}");
+        return 0;
+    }
+
+    /// <summary>Runs one measurement; if it cannot be taken, its row says why.</summary>
+    private static void Guard(ResultTable table, string subject, string aim, Action measure)
+    {
+        try
+        {
+            measure();
+        }
+        catch (BenchFailure e)
+        {
+            table.Missing(subject, aim, e.Message);
+        }
+    }
+
+    /// <summary>Each scene from the request to its first drawn frame, loaded as the game's buttons load it.</summary>
+    private static void SceneLoads(ResultTable table, Func<GameRun> start)
+    {
+        using var run = start();
+        var missing = Array.FindAll(LoadedScenes, s => !run.Has(s));
+        if (missing.Length > 0) throw new BenchFailure($"not in the build yet: {string.Join(", ", missing)}");
+        run.CreatePersistentObjects();
+        var figures = new List<string>();
+        foreach (var scene in LoadedScenes)
+        {
+            // Once to warm the code up, then the timed load.
+            run.LoadAndShow(scene);
+            var watch = Stopwatch.StartNew();
+            run.LoadAndShow(scene);
+            figures.Add($"{scene} {ResultTable.Number(watch.Elapsed.TotalMilliseconds, "0")}");
+        }
+        table.Add($"Scene loads, {run.Kind} (ms)", string.Join(", ", figures), "—", "—", LoadAim,
+            "request to first drawn frame, second load of each");
+    }
+
+    /// <summary>
+    /// Frames of a level the autopilot flies, after a warm-up: their time, the managed bytes they
+    /// allocate, and in the window the bare raylib loop over the same camera path.
+    /// </summary>
+    private static void SteadyGameplay(ResultTable table, Func<GameRun> start)
+    {
+        using var run = start();
+        RequireGameplay(run);
+        var level = AutopilotLevel.Begin(run);
+        for (var i = 0; i < WarmUpFrames && !level.Over; i++) level.Frame();
+        var times = new StepTimings(MeasuredFrames);
+        var poses = new List<BareReplay.Pose>(MeasuredFrames);
+        var camera = Camera.Main;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var frames = 0;
+        for (; frames < MeasuredFrames && !level.Over; frames++)
+        {
+            if (run.IsWindow && camera is not null) poses.Add(BareReplay.PoseOf(camera));
+            var begin = Stopwatch.GetTimestamp();
+            level.Frame();
+            times.Add(begin, Stopwatch.GetTimestamp());
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
+        if (frames < MeasuredFrames / 2) throw new BenchFailure($"the level ended after {frames} measured frames");
+
+        var median = times.Median / 1000.0;
+        var p99 = times.P99 / 1000.0;
+        table.Add($"Managed bytes per frame, steady gameplay, {run.Kind}", ResultTable.Number(bytes, "0.0") + " B", "—", "—", BytesAim,
+            $"{frames} frames with the autopilot flying");
+        if (!run.IsWindow)
+        {
+            table.Add("Gameplay frame, headless (median / p99)", $"{ResultTable.Number(median, "0.000")} / {ResultTable.Number(p99, "0.000")} ms",
+                "—", "—", "p99 < 2× median", $"{frames} frames");
+            return;
+        }
+        if (camera is null) throw new BenchFailure("the gameplay scene has no main camera");
+        using var bare = BareReplay.Prepare(run.Runtime, poses);
+        var baseline = bare.Measure(WarmUpFrames);
+        var bareMedian = baseline.Median / 1000.0;
+        table.Add("Gameplay frame, window 1280×720, autopilot flying (median / p99)",
+            $"{ResultTable.Number(median)} / {ResultTable.Number(p99)} ms",
+            $"{ResultTable.Number(bareMedian)} / {ResultTable.Number(baseline.P99 / 1000.0)} ms",
+            ResultTable.Ratio(median / bareMedian, 1),
+            FrameAim,
+            $"baseline: bare raylib loop, the {bare.Triangles} triangles the camera saw as static meshes, same poses; p99/median {ResultTable.Number(p99 / median)}");
+    }
+
+    /// <summary>
+    /// A whole level, start button to result panel, frames back to back: simulated seconds per wall-clock
+    /// second; then a bare Jitter2 copy of the level's bodies, stepped as often with the recorded velocities.
+    /// </summary>
+    private static void SimulationSpeed(ResultTable table)
+    {
+        using var run = GameRun.Headless();
+        RequireGameplay(run);
+        var level = AutopilotLevel.Begin(run);
+        using var mirror = new RawPhysicsMirror(run.Runtime.Physics);
+        var log = new SceneObject("bench_velocity_log").AddComponent<VelocityLog>();
+        log.Track(mirror.EngineMoving, (int)(LevelLimitSeconds / FixedStep) + 1);
+
+        var watch = Stopwatch.StartNew();
+        var simulated = level.FlyToEnd(LevelLimitSeconds);
+        var wall = watch.Elapsed.TotalSeconds;
+        var bareWall = mirror.Replay(log, FixedStep);
+        var ours = simulated / wall;
+        var bare = log.Steps * FixedStep / bareWall;
+        var outcome = level.Completed ? "completed" : "failed";
+        table.Add("Simulation speed, headless, a whole level with the autopilot",
+            $"{ResultTable.Number(ours, "0")}× real time",
+            $"{ResultTable.Number(bare, "0")}× (bare Jitter2 step, same {mirror.Bodies} bodies)",
+            ResultTable.Ratio(ours, bare),
+            SpeedAim,
+            $"{ResultTable.Number(simulated, "0.0")} s of game time, level {outcome}; baseline without triggers, {log.Steps} steps");
+    }
+
+    private static void RequireGameplay(GameRun run)
+    {
+        if (!run.Has(AutopilotLevel.Scene)) throw new BenchFailure($"the {AutopilotLevel.Scene} scene is not in the build yet");
+    }
+}
