@@ -90,22 +90,15 @@ public sealed class LocalAdOverlay : Behaviour
     private static SceneObject BuildBanner(Transform canvas)
     {
         var strip = RectTransform.Create(BannerName, canvas);
-        strip.AnchorMin = new Vector2(0f, 0f);
-        strip.AnchorMax = new Vector2(1f, 0f);
-        strip.Pivot = new Vector2(0.5f, 0f);
+        strip.AnchorMin = UiKit.BottomLeft;
+        strip.AnchorMax = UiKit.BottomRight;
+        strip.Pivot = UiKit.BottomCenter;
         strip.SizeDelta = new Vector2(0f, 72f);
         strip.AnchoredPosition = Vector2.Zero;
-        var image = strip.SceneObject.AddComponent<Image>();
-        image.Color = Color.FromHex("#1B2433").WithAlpha(0.95f);
-        var text = RectTransform.Create("txt_ad_banner", strip);
-        text.Stretch();
-        var label = text.SceneObject.AddComponent<TextLabel>();
-        label.Text = HouseAds.BannerText;
-        label.FontSize = 24f;
-        label.Bold = true;
-        label.Color = Color.FromHex("#FFC629");
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.RaycastTarget = false;
+        strip.SceneObject.AddComponent<Image>().Color = Palette.PanelSolid.WithAlpha(0.95f);
+        var label = UiKit.Label("txt_ad_banner", strip, HouseAds.BannerText, Palette.ButtonSize, UiKit.Center, Vector2.Zero,
+            Vector2.Zero, TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        label.RectTransform.Stretch();
         strip.SceneObject.SetActive(false);
         return strip.SceneObject;
     }
