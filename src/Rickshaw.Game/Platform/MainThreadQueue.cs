@@ -4,8 +4,8 @@ namespace Rickshaw.Game;
 
 /// <summary>
 /// Hands work from other threads to the main thread. The thread that makes the queue counts as the main
-/// thread; work posted there runs at once, work from elsewhere waits for the next <see cref="Drain"/>,
-/// which the owner calls once a frame on the main thread.
+/// thread. Work posted from anywhere waits for the next <see cref="Drain"/>, which the owner calls once a
+/// frame on the main thread; code that may already be on the main thread asks <see cref="IsMainThread"/> first.
 /// </summary>
 public sealed class MainThreadQueue
 {
@@ -16,12 +16,8 @@ public sealed class MainThreadQueue
 
     public int WaitingCount => _waiting.Count;
 
-    /// <summary>Runs <paramref name="work"/> now on the main thread, else queues it for the main thread.</summary>
-    public void Run(Action work)
-    {
-        if (IsMainThread) work();
-        else _waiting.Enqueue(work);
-    }
+    /// <summary>Queues <paramref name="work"/> for the main thread; safe from any thread.</summary>
+    public void Post(Action work) => _waiting.Enqueue(work);
 
     /// <summary>Runs everything queued so far, in order. Main thread only.</summary>
     public void Drain()
