@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Tests;
 
 namespace Rickshaw.Game.Tests;
 
@@ -153,5 +154,35 @@ public class LocalAdOverlayTests
         ads.HideBanner();
         runtime.Frames(1);
         Assert.False(banner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void PlayingAd_AllocatesNothingPerFrame()
+    {
+        var (runtime, ads, _) = Start(AdsMode.Live);
+        ads.LoadRewardedVideo(0);
+        runtime.Advance(1.1f);
+        ads.ShowRewardedVideo(0);
+        runtime.Frames(30);
+
+        var allocated = Allocations.Fewest(() => runtime.Frames(20));
+
+        Assert.Equal(LocalAdKind.RewardedVideo, ads.Showing);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
+    public void InstallingAgain_LeavesOneOverlay_DrivingTheNewService()
+    {
+        var (runtime, _, _) = Start(AdsMode.Live);
+
+        var ads = GameServices.Install(AdsMode.Auto, dataFolder: null, headless: true);
+        runtime.Frames(1);
+        ads.Initialize(true);
+        runtime.Frames(1);
+
+        var overlay = Assert.Single(Objects.FindObjectsOfType<LocalAdOverlay>());
+        Assert.Same(ads, overlay.Service);
+        Assert.True(ads.IsInitialized);
     }
 }
