@@ -5,7 +5,8 @@ using Rickshaw.Engine;
 
 namespace Rickshaw.Game;
 
-/// <summary>Class-wide helpers: a reachability check, smooth turning, a membership test and a time formatter.</summary>
+/// <summary>Class-wide helpers: a reachability check, smooth turning, a membership test, a UI-rectangle
+/// conversion and a time formatter.</summary>
 public static class Utilities
 {
     /// <summary>Probed when the stored settings name no other address: a page made to answer quickly and empty.</summary>
@@ -74,6 +75,19 @@ public static class Utilities
 
     /// <summary>There is one kind of level, so every name maps to 0.</summary>
     public static int getLevelNumberFromLevelType(string levelName) => 0;
+
+    /// <summary>
+    /// The rectangle of a UI object as (x, y, width, height): x is the pivot's screen x, y the pivot's height
+    /// measured down from the top of the screen, and the size is the rectangle's own size times the world
+    /// scale (the canvas factor included). The corner is not moved to the pivot.
+    /// </summary>
+    public static UiRect RectTransformToScreenSpace(RectTransform transform)
+    {
+        var scale = transform.LossyScale;
+        var size = transform.Size;
+        var position = transform.Position;
+        return new UiRect(position.X, Runtime.Current.Ui.ScreenHeight - position.Y, size.X * scale.X, size.Y * scale.Y);
+    }
 
     /// <summary>
     /// Formats <paramref name="toConvert"/> seconds by one of the accepted patterns ("0:00.00", "#00:00",

@@ -41,6 +41,40 @@ public class UtilitiesTests
     }
 
     [Fact]
+    public void RectTransformToScreenSpace_GivesThePivotMeasuredFromTheTop_AndTheUnscaledSizeOfARootRectangle()
+    {
+        GameTestRuntime.Create();
+        var panel = RectTransform.Create("panel");
+        panel.AnchorAt(Vector2.Zero, new Vector2(200f, 100f), new Vector2(300f, 50f));
+
+        var rect = Utilities.RectTransformToScreenSpace(panel);
+
+        Assert.Equal(new UiRect(200f, 720f - 100f, 300f, 50f), rect);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(640, 720, 0.5f)]
+    public void RectTransformToScreenSpace_ScalesTheSizeByTheCanvasFactor(int width, int height, float scale)
+    {
+        var runtime = GameTestRuntime.Create();
+        runtime.Ui.ScreenWidth = width;
+        runtime.Ui.ScreenHeight = height;
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        var button = RectTransform.Create("btn_start", canvas.Transform);
+        button.AnchorAt(new Vector2(0f, 0f), new Vector2(100f, 40f), new Vector2(200f, 60f));
+        runtime.Ui.UpdateLayout();
+
+        var rect = Utilities.RectTransformToScreenSpace(button);
+
+        Assert.Equal(100f * scale, rect.X, 0.01f);
+        Assert.Equal(height - 40f * scale, rect.Y, 0.01f);
+        Assert.Equal(200f * scale, rect.Width, 0.01f);
+        Assert.Equal(60f * scale, rect.Height, 0.01f);
+    }
+
+    [Fact]
     public void ArrayContainsObject_FindsTheSameObject_AndNotAnEqualLookingOne()
     {
         GameTestRuntime.Create();
