@@ -19,10 +19,12 @@ internal static class MenuTestKit
         return (runtime, ads, system);
     }
 
-    /// <summary>The menu as a run reaches it: the persistent objects first, then the scene, one frame in.</summary>
+    /// <summary>The menu as a run reaches it: the persistent objects and the ads started with consent, then
+    /// the scene, one frame in.</summary>
     public static void OpenMenu(this Runtime runtime)
     {
         StartupScene.CreatePersistentObjects();
+        AdsManager.Instance!.InitialiseAds(true);
         runtime.Scenes.Load(MenuScene.Name);
         runtime.Frames(1);
     }
