@@ -28,7 +28,7 @@ public static class MainMenuPage
         Small(row.Transform, "btn_privacy", "Privacy", 200f);
 
         UiKit.Label("txt_hint", root, "Esc: quit", Palette.BodySize * 0.8f, UiKit.BottomRight, new Vector2(-16f, 8f), new Vector2(200f, 28f),
-            TextAlignment.LowerRight, Palette.PanelSolid.WithAlpha(0.8f));
+            TextAlignment.LowerRight, Palette.SecondaryText);
         panel.SceneObject.AddComponent<MainMenuUIHandler>();
         return panel;
     }

@@ -23,7 +23,7 @@ public static class StartupScene
         var canvas = UiKit.Canvas("Canvas");
         var dialogue = canvas.SceneObject.AddComponent<GDPRDialogue>();
         MenuBackdrop.Build(canvas.Transform);
-        GameTitle.Build(canvas.Transform, new Vector2(0f, -150f), "Sky taxi over the rooftops");
+        GameTitle.Build(canvas.Transform, new Vector2(0f, -40f), "Sky taxi over the rooftops");
         var fill = LoadingIndicator(canvas.Transform);
         ConsentPanel.Build(canvas.Transform, dialogue);
         ClickSounds.AddToAllButtons(canvas.SceneObject);
@@ -57,7 +57,7 @@ public static class StartupScene
     /// <summary>A rounded track with an accent block swinging along it, and a line saying what is going on.</summary>
     private static Image LoadingIndicator(Transform canvas)
     {
-        var group = UiKit.Place(LoadingGroupName, canvas, UiKit.BottomCenter, new Vector2(0f, 150f), new Vector2(420f, 80f));
+        var group = UiKit.Place(LoadingGroupName, canvas, UiKit.BottomCenter, new Vector2(0f, 290f), new Vector2(420f, 80f));
         var track = UiKit.Panel("loading_track", group, UiKit.TopCenter, Vector2.Zero, new Vector2(360f, 14f), Palette.PanelSolid.WithAlpha(0.7f));
         track.CornerRadius = 7f;
         var block = UiKit.Panel("loading_block", track.Transform, UiKit.Center, Vector2.Zero, new Vector2(90f, 10f), Palette.Accent);
