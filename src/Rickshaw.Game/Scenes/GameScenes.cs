@@ -16,11 +16,7 @@ public static class GameScenes
     }
 
     /// <summary>Creates what <c>Startup</c> would have left alive, for runs that start straight in another scene.</summary>
-    public static void CreatePersistentObjects(Runtime runtime)
-    {
-        _ = runtime;
-        StartupScene.CreatePersistentObjects();
-    }
+    public static void CreatePersistentObjects(Runtime runtime) => StartupScene.CreatePersistentObjects(runtime);
 
     /// <summary>
     /// Loads the first scene: <paramref name="launch"/>'s scene after the persistent objects, else build

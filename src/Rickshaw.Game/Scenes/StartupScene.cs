@@ -19,7 +19,7 @@ public static class StartupScene
 
     private static void Build(Scene scene)
     {
-        CreatePersistentObjects();
+        CreatePersistentObjects(Runtime.Current);
         var canvas = UiKit.Canvas("Canvas");
         var dialogue = canvas.SceneObject.AddComponent<GDPRDialogue>();
         MenuBackdrop.Build(canvas.Transform);
@@ -35,13 +35,9 @@ public static class StartupScene
 
     /// <summary>What the run keeps from the start-up scene: the root with its three stores, the ads manager,
     /// the click-sound player and the analytics start-up. Each keeps itself alive across loads.</summary>
-    public static void CreatePersistentObjects()
+    public static void CreatePersistentObjects(Runtime runtime)
     {
-        var runtime = Runtime.Current;
-        GameSounds.RegisterAll(runtime);
-
-        new SceneObject("GlobalGameManager",
-            typeof(LevelsStateManager), typeof(SelectionObjectStateManager), typeof(PlayerStateManager), typeof(GlobalGameManager));
+        PersistentRoot.Build(runtime);
         new SceneObject("AdsManager", typeof(AdsManager));
 
         var sound = new SceneObject("AudioManger");

@@ -23,7 +23,7 @@ internal static class MenuTestKit
     /// the scene, one frame in.</summary>
     public static void OpenMenu(this Runtime runtime)
     {
-        StartupScene.CreatePersistentObjects();
+        StartupScene.CreatePersistentObjects(runtime);
         AdsManager.Instance!.InitialiseAds(true);
         runtime.Scenes.Load(MenuScene.Name);
         runtime.Frames(1);

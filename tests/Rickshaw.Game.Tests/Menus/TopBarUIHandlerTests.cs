@@ -96,7 +96,7 @@ public sealed class TopBarUIHandlerTests : IDisposable
         _runtime.Dispose();
         var runtime = GameTestRuntime.Create();
         TopBarUIHandler.Clock = _clock;
-        StartupScene.CreatePersistentObjects();
+        StartupScene.CreatePersistentObjects(runtime);
         runtime.Scenes.Register(SceneDefinition.Simple(7, "Fixture", _ =>
         {
             var canvas = UiKit.Canvas("Canvas");
