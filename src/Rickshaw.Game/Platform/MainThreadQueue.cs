@@ -19,9 +19,10 @@ public sealed class MainThreadQueue
     /// <summary>Queues <paramref name="work"/> for the main thread; safe from any thread.</summary>
     public void Post(Action work) => _waiting.Enqueue(work);
 
-    /// <summary>Runs everything queued so far, in order. Main thread only.</summary>
+    /// <summary>Runs, in order, the work queued before the call; work queued meanwhile waits for the next
+    /// call, so a frame always ends. Main thread only.</summary>
     public void Drain()
     {
-        while (_waiting.TryDequeue(out var work)) work();
+        for (var count = _waiting.Count; count > 0 && _waiting.TryDequeue(out var work); count--) work();
     }
 }

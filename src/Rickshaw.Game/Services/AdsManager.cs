@@ -19,22 +19,24 @@ public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
 
     // Made where the manager is made: on the main thread.
     private readonly MainThreadQueue _mainThread = new();
-    private readonly Action _initializationSucceeded;
-    private readonly Action _rewardedVideoCompleted;
+    private readonly Action _adsInitialised;
+    private readonly Action _rewardedVideoWatched;
 
     /// <summary>The last caller's reward; each <see cref="ShowVideoAd"/> replaces it, nothing clears it.</summary>
     private Action<bool>? _rewardedCallBack;
 
     public AdsManager()
     {
-        _initializationSucceeded = QuarvelAdsOnQuarvelAdsInitializationSuccess;
-        _rewardedVideoCompleted = QuarvelAdsOnRewardedVideoAdCompletedEvent;
+        _adsInitialised = AdsInitialised;
+        _rewardedVideoWatched = RewardedVideoWatched;
     }
 
     public override void Awake()
     {
         base.Awake();
-        SystemEventCannon.ListenToEvents(EventHeard);
+        // A copy removed outside a frame is gone at once and has had its OnDestroy already; subscribing it
+        // now would leave a dead manager asking for a second interstitial on every page switch.
+        if (this.IsAlive()) SystemEventCannon.ListenToEvents(EventHeard);
     }
 
     /// <summary>Runs the service's reports that came from other threads.</summary>
@@ -85,23 +87,25 @@ public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
 
     private void QuarvelAdsOnQuarvelAdsInitializationSuccess()
     {
-        if (!_mainThread.IsMainThread)
-        {
-            _mainThread.Post(_initializationSucceeded);
-            return;
-        }
-        Log.Info("1988:Quarvel Ads Initilasied");
-        LoadRewardedVideos();
+        if (_mainThread.IsMainThread) AdsInitialised();
+        else _mainThread.Post(_adsInitialised);
     }
 
     private void QuarvelAdsOnRewardedVideoAdCompletedEvent()
     {
         // The reward touches the wallet and the menu, which belong to the main thread.
-        if (!_mainThread.IsMainThread)
-        {
-            _mainThread.Post(_rewardedVideoCompleted);
-            return;
-        }
+        if (_mainThread.IsMainThread) RewardedVideoWatched();
+        else _mainThread.Post(_rewardedVideoWatched);
+    }
+
+    private void AdsInitialised()
+    {
+        Log.Info("1988:Quarvel Ads Initilasied");
+        LoadRewardedVideos();
+    }
+
+    private void RewardedVideoWatched()
+    {
         _rewardedCallBack?.Invoke(true);
         LoadRewardedVideos();
     }

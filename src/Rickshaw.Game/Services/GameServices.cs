@@ -32,10 +32,11 @@ public static class GameServices
     /// <summary>
     /// Installs the services in the current runtime and returns the ad service. The overlay's object is
     /// persistent. <paramref name="dataFolder"/> is where analytics.jsonl goes (null: events are dropped);
-    /// <paramref name="headless"/> keeps addresses from being opened.
+    /// <paramref name="headless"/> keeps addresses from being opened. Installing again replaces the overlay.
     /// </summary>
     public static LocalAdService Install(AdsMode mode, string? dataFolder, bool headless)
     {
+        foreach (var earlier in Objects.FindObjectsOfType<LocalAdOverlay>()) Objects.Destroy(earlier.SceneObject);
         var ads = new LocalAdService(mode);
         var holder = new SceneObject(AdsObjectName);
         holder.MarkPersistent();
