@@ -29,18 +29,18 @@ internal static class AllBenchmark
         var table = new ResultTable();
         var window = Display.IsAvailable(Environment.GetEnvironmentVariable);
 
-        Guard(table, "Scene loads, headless (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
+        Guard(table, "Scene loads, headless, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
         Guard(table, "Steady gameplay, headless", BytesAim, () => SteadyGameplay(table, GameRun.Headless));
         Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
         if (window)
         {
-            Guard(table, "Scene loads, window (ms)", LoadAim, () => SceneLoads(table, GameRun.Window));
+            Guard(table, "Scene loads, window, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Window));
             Guard(table, "Gameplay frame, window 1280×720, autopilot flying", FrameAim, () => SteadyGameplay(table, GameRun.Window));
         }
         else
         {
             const string why = "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"";
-            table.Missing("Scene loads, window (ms)", LoadAim, why);
+            table.Missing("Scene loads, window, first / second (ms)", LoadAim, why);
             table.Missing("Gameplay frame, window 1280×720, autopilot flying", FrameAim, why);
         }
         table.Missing("Growth: frame time with the city at 1×, 4×, 16× its buildings", "frame time grows slower than the city",
@@ -67,20 +67,28 @@ internal static class AllBenchmark
     private static void SceneLoads(ResultTable table, Func<GameRun> start)
     {
         using var run = start();
-        var missing = Array.FindAll(LoadedScenes, s => !run.Has(s));
-        if (missing.Length > 0) throw new BenchFailure($"not in the build yet: {string.Join(", ", missing)}");
         run.CreatePersistentObjects();
         var figures = new List<string>();
+        var missing = new List<string>();
         foreach (var scene in LoadedScenes)
         {
-            // Once to warm the code up, then the timed load.
+            if (!run.Has(scene))
+            {
+                missing.Add(scene);
+                continue;
+            }
+            // The first load also compiles the scene's code, as a player's first visit does; the second is the steady cost.
+            var cold = Stopwatch.StartNew();
             run.LoadAndShow(scene);
-            var watch = Stopwatch.StartNew();
+            var first = cold.Elapsed.TotalMilliseconds;
+            var warm = Stopwatch.StartNew();
             run.LoadAndShow(scene);
-            figures.Add($"{scene} {ResultTable.Number(watch.Elapsed.TotalMilliseconds, "0")}");
+            figures.Add($"{scene} {ResultTable.Number(first, "0")} / {ResultTable.Number(warm.Elapsed.TotalMilliseconds, "0")}");
         }
-        table.Add($"Scene loads, {run.Kind} (ms)", string.Join(", ", figures), "—", "—", LoadAim,
-            "request to first drawn frame, second load of each");
+        if (figures.Count == 0) throw new BenchFailure($"not in the build yet: {string.Join(", ", missing)}");
+        var note = "first / second load, from the request to the first drawn frame";
+        if (missing.Count > 0) note += $"; not in the build yet: {string.Join(", ", missing)}";
+        table.Add($"Scene loads, {run.Kind}, first / second (ms)", string.Join(", ", figures), "—", "—", LoadAim, note);
     }
 
     /// <summary>
