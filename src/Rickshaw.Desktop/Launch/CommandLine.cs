@@ -14,6 +14,9 @@ public static class CommandLine
           --headless           no window and no sound; frames run back to back at a simulated 60 per second
                                (without --script it runs until the game quits)
           --script FILE        run an automation script, then quit (exit 0 "script ok", 1 on a FAIL line)
+          --fuzz SECONDS       press random buttons, keys and axes for that much game time, checking the game
+                               never errs nor gets stuck; prints one JSON report (exit 0 clean, 1 a finding);
+                               --seed N replays a run
           --scene NAME         start straight in that scene
           --seed N             seed the random source
           --ads live|auto|none how the stand-in ads behave (default live)
@@ -50,6 +53,9 @@ public static class CommandLine
                 case "--script":
                     options = options with { ScriptFile = Value(args, ref i) };
                     break;
+                case "--fuzz":
+                    options = options with { FuzzSeconds = Integer(arg, Value(args, ref i), 1) };
+                    break;
                 case "--scene":
                     options = options with { Scene = Value(args, ref i) };
                     break;
@@ -69,6 +75,7 @@ public static class CommandLine
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
         }
+        if (options.FuzzSeconds is not null && options.ScriptFile is not null) throw new UsageException("--fuzz and --script cannot be used together");
         return options with { DataFolder = Path.GetFullPath(dataFolder ?? DefaultDataFolder(environment)) };
     }
 

@@ -16,6 +16,9 @@ public sealed record LaunchOptions
 
     public string? Scene { get; init; }
 
+    /// <summary>Game seconds of random input to run instead of a script or a player.</summary>
+    public int? FuzzSeconds { get; init; }
+
     public int? Seed { get; init; }
 
     public AdsMode Ads { get; init; } = AdsMode.Live;

@@ -8,6 +8,8 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        // A fuzz run is only worth its report if it can be replayed: it always has a seed, and says it.
+        if (options.FuzzSeconds is not null && options.Seed is null) options = options with { Seed = Random.Shared.Next() };
         // The window moves the process into a scratch folder (see WindowHost); scripts keep the caller's.
         var workingFolder = Environment.CurrentDirectory;
         string? script = null;
@@ -66,6 +68,7 @@ public static class Launcher
         runtime.Ui.ScreenHeight = runtime.Rendering.ScreenHeight = options.Height;
         Start(runtime, options);
         if (script is not null) return new ScriptRunner(runtime, host, output, errors, workingFolder).Run(script);
+        if (options.FuzzSeconds is { } seconds) return Fuzz(runtime, host, options, seconds, output);
         host.RunUntilQuit();
         return ExitCodes.Ok;
     }
@@ -75,8 +78,16 @@ public static class Launcher
         using var host = new WindowHost(runtime, options);
         Start(runtime, options);
         if (script is not null) return new ScriptRunner(runtime, host, output, errors, workingFolder).Run(script);
+        if (options.FuzzSeconds is { } seconds) return Fuzz(runtime, host, options, seconds, output);
         host.RunUntilQuit();
         return ExitCodes.Ok;
+    }
+
+    private static int Fuzz(Runtime runtime, IScriptHost host, LaunchOptions options, int seconds, TextWriter output)
+    {
+        var report = new InputFuzzer(runtime, host, options.Seed!.Value).Run(seconds);
+        output.WriteLine(ScriptJson.Line(report.ToJson()));
+        return report.Clean ? ExitCodes.Ok : ExitCodes.ScriptFailed;
     }
 
     private static void Start(Runtime runtime, LaunchOptions options)
