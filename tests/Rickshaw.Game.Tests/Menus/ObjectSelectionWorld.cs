@@ -66,8 +66,10 @@ internal sealed class ObjectSelectionWorld
     /// <summary>Runs game time; the pages' waits and tweens follow it.</summary>
     public void Seconds(float seconds) => Runtime.Frames((int)MathF.Ceiling(seconds / GameTestRuntime.Frame));
 
+    /// <summary>The last object of that name below <paramref name="root"/>, so a page's own buttons win over its cells' ones.</summary>
     public static SceneObject Child(SceneObject root, string name) =>
-        UiKit.FindChild(root, name) ?? throw new InvalidOperationException($"{root.Name} has no child named {name}.");
+        root.GetComponentsInChildren<Transform>(includeInactive: true).LastOrDefault(t => t.SceneObject != root && t.SceneObject.Name == name)?.SceneObject
+        ?? throw new InvalidOperationException($"{root.Name} has no child named {name}.");
 
     public static void Click(SceneObject root, string name) => Child(root, name).GetComponent<Button>()!.OnClick.Invoke();
 
