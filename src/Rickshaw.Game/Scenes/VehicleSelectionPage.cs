@@ -22,6 +22,9 @@ public static class VehicleSelectionPage
     private static readonly Vector2 MiddleRight = new(1f, 0.5f);
     private static readonly Vector2 ColumnButton = new(250f, 50f);
 
+    /// <summary>The top bar's height; the showroom starts under it.</summary>
+    private const float TopBarHeight = 76f;
+
     /// <summary>The showroom renders at twice the reference size so the models stay crisp on large windows.</summary>
     private const int ShowroomPixelScale = 2;
 
@@ -55,26 +58,22 @@ public static class VehicleSelectionPage
         return root;
     }
 
-    /// <summary>The top bar's height; the showroom starts under it.</summary>
-    private const float TopBarHeight = 76f;
-
     private static void MenuCamera(RenderTexture texture)
     {
         var cameraObject = new SceneObject("Menu Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 34f;
+        camera.FieldOfView = 40f;
         camera.TargetTexture = texture;
-        camera.Clear = CameraClear.SolidColor;
-        camera.ClearColor = Palette.PanelRaised;
+        camera.Clear = CameraClear.Sky;
         camera.Fog = false;
 
         var carousel = new SceneObject("Carousel");
         carousel.Transform.SetParent(cameraObject.Transform, keepWorldPlacement: false);
         var rotator = carousel.AddComponent<LinearObjectRotator>();
-        rotator.depthAdjustment = 2.6f;
-        rotator.verticalAdjustment = 0.4f;
-        carousel.AddComponent<ModelTurntable>();
+        rotator.depthAdjustment = 1.6f;
+        rotator.verticalAdjustment = -0.1f;
+        carousel.AddComponent<ShowroomSway>();
     }
 
     private static void ScrollView(Transform panel)

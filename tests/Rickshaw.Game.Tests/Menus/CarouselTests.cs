@@ -180,6 +180,31 @@ public class CarouselTests
         Assert.Equal(Gap, next.Transform.LocalPosition.X, 4);
     }
 
+    [Fact]
+    public void Showroom_TurnsEveryModelToTheCamera_AndSwingsItNoFurtherThanItsSwing()
+    {
+        var (runtime, _, carousel) = Rig();
+        var sway = carousel.SceneObject.AddComponent<ShowroomSway>();
+        var models = AddThree(carousel);
+        var smallest = 1f;
+        var largest = -1f;
+
+        for (var frame = 0; frame < 8 * 60; frame++)
+        {
+            runtime.Frames(1);
+            foreach (var model in models)
+            {
+                var towardsCamera = Vector3.Dot(model.Transform.Forward, -Vector3.UnitZ);
+                smallest = MathF.Min(smallest, towardsCamera);
+                largest = MathF.Max(largest, towardsCamera);
+                Assert.Equal(0f, model.Transform.Forward.Y, 4);
+            }
+        }
+
+        Assert.InRange(smallest, MathF.Cos(sway.swingDegrees * MathF.PI / 180f) - 1e-3f, MathF.Cos(sway.swingDegrees * 0.9f * MathF.PI / 180f));
+        Assert.Equal(1f, largest, 3);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
