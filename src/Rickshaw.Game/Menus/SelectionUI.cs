@@ -78,13 +78,12 @@ public abstract class SelectionUI : SystemEventListener
     {
         var camera = Camera.Main;
         if (camera is not null) _rotator = camera.GetComponentInChildren<LinearObjectRotator>();
-        foreach (var scroll in GetComponentsInChildren<ScrollRect>(includeInactive: true))
+        foreach (var scroll in GetComponentsInChildren<ScrollRect>())
         {
-            if (scroll.SceneObject.Name == ScrollRectName && SwitchedOn(scroll)) _scrollRect = scroll;
+            if (scroll.SceneObject.Name == ScrollRectName) _scrollRect = scroll;
         }
-        foreach (var button in GetComponentsInChildren<Button>(includeInactive: true))
+        foreach (var button in GetComponentsInChildren<Button>())
         {
-            if (!SwitchedOn(button)) continue;
             switch (button.SceneObject.Name)
             {
                 case BtnLeftName:
@@ -103,20 +102,6 @@ public abstract class SelectionUI : SystemEventListener
                     break;
             }
         }
-    }
-
-    /// <summary>
-    /// Whether every object from <paramref name="widget"/> up to the page is switched on. The page wakes
-    /// before its children count as active in the hierarchy, so that test would find nothing at creation;
-    /// this one leaves out what the designer switched off, which is what it is for.
-    /// </summary>
-    private bool SwitchedOn(Component widget)
-    {
-        for (var t = widget.Transform; t != Transform && t is not null; t = t.Parent)
-        {
-            if (!t.SceneObject.ActiveSelf) return false;
-        }
-        return true;
     }
 
     /// <summary>A missing folder or a broken record fails here, with a message naming it.</summary>
