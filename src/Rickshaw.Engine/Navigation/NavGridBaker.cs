@@ -153,15 +153,5 @@ internal static class NavGridBaker
     }
 
     /// <summary>A collider with no rigid body on its object or above it never moves.</summary>
-    private static bool IsStatic(Collider collider)
-    {
-        for (var t = collider.Transform; t is not null; t = t.Parent)
-        {
-            foreach (var component in t.SceneObject.Components)
-            {
-                if (component.GetType().Name == "Rigidbody") return false;
-            }
-        }
-        return true;
-    }
+    private static bool IsStatic(Collider collider) => collider.GetComponentInParent<Rigidbody>() is null;
 }

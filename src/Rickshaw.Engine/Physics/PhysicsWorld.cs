@@ -1,16 +1,241 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
 namespace Rickshaw.Engine;
 
-/// <summary>The physics world of a runtime.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics world of a runtime, over a single-threaded Jitter2 world. Each fixed step: bodies whose
+/// transforms game code moved are put there, gathered forces are applied, the world steps, dynamic bodies
+/// write their placement back, and the trigger and collision notifications the step found are delivered.
+/// <para>
+/// Who hears a notification: the object carrying the collider, and also the object carrying its rigid body
+/// when the collider is a child part of that body (as classic engines do), so a vehicle's root behaviour
+/// hears about every part of it. Both sides of a pair hear it, each about the other collider. A collider
+/// that leaves the world (disabled, deactivated, destroyed) ends its overlaps and contacts: the side still
+/// in the world receives the exit after the next step, so enters and exits always pair up.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    private readonly Runtime _runtime;
+    private static readonly Action<Component, Collider> TriggerEnterCall = static (c, other) => c.OnTriggerEnter(other);
+    private static readonly Action<Component, Collider> TriggerExitCall = static (c, other) => c.OnTriggerExit(other);
+    private static readonly Action<Component, Collision> CollisionEnterCall = static (c, other) => c.OnCollisionEnter(other);
+    private static readonly Action<Component, Collision> CollisionExitCall = static (c, other) => c.OnCollisionExit(other);
 
-    internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
+    private readonly Runtime _runtime;
+    private readonly World _world;
+    private readonly List<PhysicsBody> _bodies = new(16);
+    private readonly List<PhysicsBody> _statics = new(512);
+    private readonly List<Collider> _triggers = new(16);
+    private readonly Dictionary<ulong, Collider> _byShape = new(512);
+    private readonly PairTracker _contacts = new();
+    private readonly PairTracker _overlaps = new();
+    private readonly List<PhysicsEvent> _events = new(32);
+    private readonly List<IDynamicTreeProxy> _hits = new(32);
+    private readonly List<Collider> _scratch = new(16);
+    private readonly List<Collider> _rehome = new(4);
+    private int _nextId;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        _world = new World { BroadPhaseFilter = new TriggerPairFilter() };
+        _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        _rayFilterSolid = proxy => proxy is ColliderShape { IsTrigger: false };
+        _rayFilterAll = proxy => proxy is ColliderShape;
+    }
+
+    /// <summary>Gravity for bodies that use it, in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Dynamic and kinematic bodies in the world.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Static colliders in the world.</summary>
+    public int StaticCount => _statics.Count;
 
     /// <summary>One fixed step, then the trigger and collision notifications it found.</summary>
     internal void Step(float dt)
     {
-        _ = _runtime;
-        _ = dt;
+        if (!(dt > 0f)) return;
+        SyncStatics();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var handle = _bodies[i];
+            SyncParts(handle);
+            handle.Owner!.BeforeStep(dt);
+        }
+        Rehome();
+        _world.Step(dt, multiThread: false);
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Owner!.AfterStep();
+        FindContacts();
+        FindOverlaps();
+        Deliver();
+    }
+
+    /// <summary>Frees Jitter2's unmanaged buffers when the runtime ends.</summary>
+    internal void Dispose() => _world.Dispose();
+
+    /// <summary>After a dynamic body wrote its placement back: that placement is not a move by game code.</summary>
+    internal void MarkSynced(PhysicsBody handle)
+    {
+        handle.SyncedVersion = handle.Transform.Version;
+        var parts = handle.Parts;
+        for (var i = 0; i < parts.Count; i++) parts[i].SyncedVersion = parts[i].Transform.Version;
+    }
+
+    /// <summary>A body was put where its transform is; a new scale means new shapes.</summary>
+    internal void TransformMoved(PhysicsBody handle)
+    {
+        handle.SyncedVersion = handle.Transform.Version;
+        var scale = handle.Transform.LossyScale;
+        if (scale == handle.SyncedScale) return;
+        handle.SyncedScale = scale;
+        var parts = handle.Parts;
+        for (var i = 0; i < parts.Count; i++) ReplaceShape(parts[i]);
+        UpdateMass(handle);
+    }
+
+    private void SyncStatics()
+    {
+        for (var i = 0; i < _statics.Count; i++)
+        {
+            var handle = _statics[i];
+            if (handle.Transform.Version == handle.SyncedVersion) continue;
+            if (FindOwner(handle.Parts[0], null) is not null)
+            {
+                _rehome.Add(handle.Parts[0]);
+                continue;
+            }
+            var transform = handle.Transform;
+            var position = transform.Position.ToJitter();
+            var orientation = transform.Rotation.ToJitter();
+            var body = handle.Body;
+            if (body.Position != position) body.Position = position;
+            if (body.Orientation != orientation) body.Orientation = orientation;
+            TransformMoved(handle);
+        }
+        Rehome();
+    }
+
+    /// <summary>
+    /// Child parts that game code moved relative to their body get their shapes moved too; parts moved out
+    /// from under it (and static colliders moved under a body) change bodies.
+    /// </summary>
+    private void SyncParts(PhysicsBody handle)
+    {
+        var parts = handle.Parts;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var transform = part.Transform;
+            if (transform.Version == part.SyncedVersion) continue;
+            part.SyncedVersion = transform.Version;
+            if (transform == handle.Transform) continue;
+            if (FindOwner(part, null) != handle.Owner)
+            {
+                _rehome.Add(part);
+                continue;
+            }
+            ComputePose(part, handle, out var center, out var rotation, out var scale);
+            if (center == part.PoseCenter && rotation == part.PoseRotation && scale == part.PoseScale) continue;
+            ReplaceShape(part);
+            UpdateMass(handle);
+        }
+    }
+
+    private void FindContacts()
+    {
+        _contacts.BeginStep();
+        var contacts = _world.RawData.Contacts;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var contact = ref contacts[i];
+            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!_byShape.TryGetValue(contact.Key.Key1, out var a) || !_byShape.TryGetValue(contact.Key.Key2, out var b)) continue;
+            _contacts.Add(a, b);
+        }
+        _contacts.Report(_events, PhysicsEventKind.CollisionEnter, PhysicsEventKind.CollisionExit);
+    }
+
+    /// <summary>
+    /// Every trigger's bounds against the tree, confirmed shape against shape. Jitter2's own pipeline misses
+    /// kinematic bodies meeting static triggers, so it is not asked at all. Two static colliders never
+    /// report; two triggers report once, found by the lower id.
+    /// </summary>
+    private void FindOverlaps()
+    {
+        _overlaps.BeginStep();
+        var tree = _world.DynamicTree;
+        for (var t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _triggers[t];
+            var shape = trigger.Shape!;
+            var holder = trigger.Holder!;
+            var box = shape.WorldBoundingBox;
+            _hits.Clear();
+            tree.Query(_hits, in box);
+            for (var h = 0; h < _hits.Count; h++)
+            {
+                if (_hits[h] is not ColliderShape other) continue;
+                var otherCollider = other.Owner;
+                var otherHolder = otherCollider.Holder;
+                if (otherHolder is null || otherHolder == holder) continue;
+                if (holder.IsStatic && otherHolder.IsStatic) continue;
+                if (other.IsTrigger && otherCollider.PhysicsId < trigger.PhysicsId) continue;
+                var bodyA = holder.Body;
+                var bodyB = otherHolder.Body;
+                var orientationA = bodyA.Orientation;
+                var orientationB = bodyB.Orientation;
+                var positionA = bodyA.Position;
+                var positionB = bodyB.Position;
+                if (!NarrowPhase.Overlap(shape, other, orientationA, orientationB, positionA, positionB)) continue;
+                _overlaps.Add(trigger, otherCollider);
+            }
+        }
+        _overlaps.Report(_events, PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerExit);
+    }
+
+    private void Deliver()
+    {
+        var lifecycle = _runtime.Lifecycle;
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var pair = _events[i].Pair;
+            switch (_events[i].Kind)
+            {
+                case PhysicsEventKind.TriggerEnter:
+                    Send(lifecycle, pair.First, pair.FirstBody, pair.Second, TriggerEnterCall);
+                    Send(lifecycle, pair.Second, pair.SecondBody, pair.First, TriggerEnterCall);
+                    break;
+                case PhysicsEventKind.TriggerExit:
+                    Send(lifecycle, pair.First, pair.FirstBody, pair.Second, TriggerExitCall);
+                    Send(lifecycle, pair.Second, pair.SecondBody, pair.First, TriggerExitCall);
+                    break;
+                case PhysicsEventKind.CollisionEnter:
+                    Send(lifecycle, pair.First, pair.FirstBody, pair.Second.AsCollision, CollisionEnterCall);
+                    Send(lifecycle, pair.Second, pair.SecondBody, pair.First.AsCollision, CollisionEnterCall);
+                    break;
+                default:
+                    Send(lifecycle, pair.First, pair.FirstBody, pair.Second.AsCollision, CollisionExitCall);
+                    Send(lifecycle, pair.Second, pair.SecondBody, pair.First.AsCollision, CollisionExitCall);
+                    break;
+            }
+        }
+        _events.Clear();
+    }
+
+    private static void Send<TArg>(Lifecycle lifecycle, Collider receiver, SceneObject? bodyObject, TArg argument,
+        Action<Component, TArg> call)
+    {
+        var own = receiver.SceneObject;
+        lifecycle.SendPhysics(own, argument, call);
+        if (bodyObject is not null && bodyObject != own) lifecycle.SendPhysics(bodyObject, argument, call);
     }
 }

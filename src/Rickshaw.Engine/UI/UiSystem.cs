@@ -1,12 +1,201 @@
+using System.Numerics;
+
 namespace Rickshaw.Engine;
 
-/// <summary>Canvas layout and pointer routing of a runtime.</summary>
-public sealed class UiSystem
+/// <summary>
+/// Canvas layout and pointer routing of a runtime. Each frame, after input is read, it lays out what
+/// changed and gives the pointer to the topmost raycast-target widget under it (canvases by sort order,
+/// then hierarchy order, later on top; inactive objects and disabled widgets take nothing). The UI takes a
+/// press before the world: world code checks <see cref="PointerOverUi"/>. Screen positions given to and
+/// returned by this class are window pixels with the origin at the top-left, as the host writes
+/// <see cref="InputState.PointerPosition"/>.
+/// </summary>
+public sealed partial class UiSystem
 {
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Screen pixels the pointer must travel while pressed before a scroll view takes it as a drag.</summary>
+    public const float DragThreshold = 10f;
+
     private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _ordered = new();
+    private readonly List<Widget> _widgets = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<ScrollRect> _scrollRects = new();
+    private int _screenWidth = DefaultWidth;
+    private int _screenHeight = DefaultHeight;
+    private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
+    private int _measurerVersion;
+    private bool _layoutDirty = true;
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>Frame start, after input is read: routes the pointer to the topmost widget under it.</summary>
-    internal void BeginFrame() => _ = _runtime;
+    /// <summary>The window's size in pixels, set by the host (1280×720 headless).</summary>
+    public int ScreenWidth
+    {
+        get => _screenWidth;
+        set
+        {
+            var width = Math.Max(1, value);
+            if (width == _screenWidth) return;
+            _screenWidth = width;
+            _layoutDirty = true;
+        }
+    }
+
+    public int ScreenHeight
+    {
+        get => _screenHeight;
+        set
+        {
+            var height = Math.Max(1, value);
+            if (height == _screenHeight) return;
+            _screenHeight = height;
+            _layoutDirty = true;
+        }
+    }
+
+    /// <summary>Font metrics for text layout; null restores the headless approximation.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _measurer;
+        set
+        {
+            _measurer = value ?? ApproximateTextMeasurer.Instance;
+            _measurerVersion++;
+        }
+    }
+
+    /// <summary>True when the pointer is over a widget, or a press that began on one is still held.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>Enabled widgets on active objects, in the order they were enabled.</summary>
+    public int WidgetCount => _widgets.Count;
+
+    public void MarkLayoutDirty() => _layoutDirty = true;
+
+    /// <summary>Lays out now what changed since the last layout (the frame does this by itself).</summary>
+    public void UpdateLayout()
+    {
+        if (_layoutDirty || Moved()) Layout();
+    }
+
+    /// <summary>The topmost raycast-target widget at a window position, or null.</summary>
+    public Widget? HitTest(Vector2 screenTopLeft)
+    {
+        Refresh();
+        return HitAt(screenTopLeft);
+    }
+
+    /// <summary>The button a press at a window position would reach: the first enabled one at or above the hit widget.</summary>
+    public Button? ButtonAt(Vector2 screenTopLeft)
+    {
+        var hit = HitTest(screenTopLeft);
+        return hit is null ? null : FindUp<Button>(hit);
+    }
+
+    /// <summary>The rectangle of a UI object's component in window pixels (top-left origin).</summary>
+    public UiRect ScreenRectOf(Component target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        UpdateLayout();
+        if (target.Transform is not RectTransform rect)
+        {
+            throw new InvalidOperationException($"'{target.SceneObject.Name}' is not a UI object.");
+        }
+        var world = rect.WorldRect;
+        return new UiRect(world.X, _screenHeight - world.YMax, world.Width, world.Height);
+    }
+
+    /// <summary>The centre of a UI object in window pixels (top-left origin): where a scripted click goes.</summary>
+    public Vector2 CenterOf(Component target) => ScreenRectOf(target).Center;
+
+    /// <summary>
+    /// True when a press at the centre of <paramref name="target"/> would not reach it: another widget lies on
+    /// top, nothing there takes the pointer, or the target is inactive or disabled. For a button, "reach" means
+    /// the press goes to that button; for anything else, to a widget on its object or below it.
+    /// </summary>
+    public bool IsCovered(Component target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!target.IsActiveAndEnabled) return true;
+        var hit = HitTest(CenterOf(target));
+        if (hit is null) return true;
+        if (target is Button button) return FindUp<Button>(hit) != button;
+        return !hit.Transform.IsChildOf(target.Transform);
+    }
+
+    /// <summary>Lays out if needed and fills the draw list; call once per frame when drawing.</summary>
+    public UiDrawList BuildDrawList()
+    {
+        Refresh();
+        return _drawList;
+    }
+
+    internal void Register(Canvas canvas) => Add(_canvases, canvas);
+
+    internal void Unregister(Canvas canvas) => Remove(_canvases, canvas);
+
+    internal void Register(Widget widget) => Add(_widgets, widget);
+
+    internal void Unregister(Widget widget) => Remove(_widgets, widget);
+
+    internal void Register(Button button) => Add(_buttons, button);
+
+    internal void Unregister(Button button)
+    {
+        Release(button);
+        button.PointerState = ButtonState.Normal;
+        Remove(_buttons, button);
+    }
+
+    internal void Register(ScrollRect scrollRect) => Add(_scrollRects, scrollRect);
+
+    internal void Unregister(ScrollRect scrollRect)
+    {
+        if (_dragging == scrollRect) _dragging = null;
+        if (_dragCandidate == scrollRect) _dragCandidate = null;
+        Remove(_scrollRects, scrollRect);
+    }
+
+    /// <summary>Forgets a press on a button that can no longer take it.</summary>
+    internal void Release(Button button)
+    {
+        if (_pressed == button) _pressed = null;
+    }
+
+    /// <summary>Layout if anything changed, then the draw and hit lists.</summary>
+    private void Refresh()
+    {
+        UpdateLayout();
+        Collect();
+    }
+
+    private void Add<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item)) list.Add(item);
+        _layoutDirty = true;
+    }
+
+    private void Remove<T>(List<T> list, T item)
+    {
+        list.Remove(item);
+        _layoutDirty = true;
+    }
+
+    /// <summary>The first enabled <typeparamref name="T"/> on the widget's object or above it.</summary>
+    private static T? FindUp<T>(Widget widget) where T : Behaviour
+    {
+        for (var t = widget.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T match && match.IsActiveAndEnabled) return match;
+            }
+        }
+        return null;
+    }
 }

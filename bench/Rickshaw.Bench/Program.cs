@@ -1,0 +1,20 @@
+namespace Rickshaw.Bench;
+
+/// <summary>Runs one benchmark, named by the first argument.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var verb = args.Length > 0 ? args[0] : "";
+        switch (verb)
+        {
+            case "physics":
+                PhysicsBenchmark.Run(Console.Out);
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: Rickshaw.Bench <benchmark>");
+                Console.Error.WriteLine("  physics   engine physics step against a raw Jitter2 world with the same bodies");
+                return 2;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Rickshaw.Engine;
+
+/// <summary>
+/// The Jitter2 shape of one collider: its primitive placed in the body's frame, with a way back to the
+/// collider so contacts, trigger queries and rays can name it without a lookup.
+/// </summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    public ColliderShape(Collider owner, RigidBodyShape primitive, JVector translation, JMatrix rotation)
+        : base(primitive, translation, rotation)
+    {
+        Owner = owner;
+        IsTrigger = owner.IsTrigger;
+    }
+
+    public Collider Owner { get; }
+
+    /// <summary>Fixed at creation; a collider that changes its trigger switch gets a fresh shape.</summary>
+    public bool IsTrigger { get; }
+}

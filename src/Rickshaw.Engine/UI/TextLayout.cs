@@ -1,0 +1,220 @@
+namespace Rickshaw.Engine;
+
+/// <summary>
+/// A label's text broken into lines and placed in its rectangle, in the label's units with the origin at
+/// the rectangle's top-left corner and y down. Rebuilt only when its inputs change.
+/// </summary>
+internal sealed class TextLayout
+{
+    public readonly List<LaidPiece> Pieces = new();
+
+    private readonly List<Segment> _word = new();
+    private readonly List<Segment> _spaces = new();
+    private readonly List<Line> _lines = new();
+    private readonly List<Segment> _sources = new();
+    private int _version = -1;
+    private int _measurerVersion = -1;
+    private float _width = -1f;
+    private float _height = -1f;
+
+    // Working state of one build.
+    private IReadOnlyList<TextRun> _runs = Array.Empty<TextRun>();
+    private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
+    private TextWidget? _label;
+    private float _x;
+    private int _lineStart;
+    private bool _lineHasContent;
+    private bool _justWrapped;
+
+    public readonly record struct LaidPiece(string Text, float X, float Y, float Width, float Size, bool Bold, Color? Color);
+
+    private readonly record struct Segment(int Run, int Start, int End, float Width);
+
+    private readonly record struct Line(int FirstPiece, float Width, float Height);
+
+    public void Ensure(TextWidget label, float width, float height, ITextMeasurer measurer, int measurerVersion)
+    {
+        if (label.LayoutVersion == _version && measurerVersion == _measurerVersion && width == _width && height == _height)
+        {
+            return;
+        }
+        _version = label.LayoutVersion;
+        _measurerVersion = measurerVersion;
+        _width = width;
+        _height = height;
+        Build(label, width, height, measurer);
+    }
+
+    private void Build(TextWidget label, float width, float height, ITextMeasurer measurer)
+    {
+        Pieces.Clear();
+        _sources.Clear();
+        _lines.Clear();
+        _word.Clear();
+        _spaces.Clear();
+        _runs = label.LayoutRuns;
+        _measurer = measurer;
+        _label = label;
+        _x = 0f;
+        _lineStart = 0;
+        _lineHasContent = false;
+        _justWrapped = false;
+        var maxWidth = label.Wrap ? width : float.PositiveInfinity;
+
+        for (var r = 0; r < _runs.Count; r++)
+        {
+            var text = _runs[r].Text;
+            var i = 0;
+            while (i < text.Length)
+            {
+                var c = text[i];
+                if (c == '\n')
+                {
+                    PlaceWord(maxWidth);
+                    _spaces.Clear();
+                    EndLine();
+                    _justWrapped = false;
+                    i++;
+                    continue;
+                }
+                var j = i;
+                var space = c == ' ' || c == '\t';
+                while (j < text.Length && text[j] != '\n' && (text[j] == ' ' || text[j] == '\t') == space) j++;
+                if (space)
+                {
+                    PlaceWord(maxWidth);
+                    _spaces.Add(new Segment(r, i, j, Measure(r, i, j)));
+                }
+                else
+                {
+                    _word.Add(new Segment(r, i, j, Measure(r, i, j)));
+                }
+                i = j;
+            }
+        }
+        PlaceWord(maxWidth);
+        _spaces.Clear();
+        EndLine();
+        Arrange(label, width, height);
+        _runs = Array.Empty<TextRun>();
+        _label = null;
+    }
+
+    private float Measure(int run, int start, int end)
+    {
+        var r = _runs[run];
+        return _measurer.MeasureWidth(r.Text.AsSpan(start, end - start), SizeOf(r), r.Bold || _label!.Bold);
+    }
+
+    private float SizeOf(TextRun run) => run.Size ?? _label!.FontSize;
+
+    /// <summary>Puts the word gathered so far on this line, or on a new one when it does not fit.</summary>
+    private void PlaceWord(float maxWidth)
+    {
+        if (_word.Count == 0) return;
+        var wordWidth = 0f;
+        for (var i = 0; i < _word.Count; i++) wordWidth += _word[i].Width;
+        var spaceWidth = 0f;
+        for (var i = 0; i < _spaces.Count; i++) spaceWidth += _spaces[i].Width;
+        if (_lineHasContent && _x + spaceWidth + wordWidth > maxWidth + 0.001f)
+        {
+            EndLine();
+            _justWrapped = true;
+        }
+        // Spaces where a line was broken are dropped; written ones (at the start, after a line break) stay.
+        if (!_justWrapped || _lineHasContent)
+        {
+            for (var i = 0; i < _spaces.Count; i++) Emit(_spaces[i]);
+        }
+        for (var i = 0; i < _word.Count; i++) Emit(_word[i]);
+        _spaces.Clear();
+        _word.Clear();
+    }
+
+    private void Emit(Segment segment)
+    {
+        var run = _runs[segment.Run];
+        if (Pieces.Count > _lineStart)
+        {
+            var source = _sources[^1];
+            if (source.Run == segment.Run && source.End == segment.Start)
+            {
+                _sources[^1] = source with { End = segment.End };
+                Pieces[^1] = Pieces[^1] with { Width = Pieces[^1].Width + segment.Width };
+                _x += segment.Width;
+                _lineHasContent = true;
+                return;
+            }
+        }
+        Pieces.Add(new LaidPiece("", _x, 0f, segment.Width, SizeOf(run), run.Bold || _label!.Bold, run.Color));
+        _sources.Add(segment);
+        _x += segment.Width;
+        _lineHasContent = true;
+    }
+
+    private void EndLine()
+    {
+        var height = _measurer.LineHeight(_label!.FontSize) * _label.LineSpacing;
+        for (var i = _lineStart; i < Pieces.Count; i++)
+        {
+            height = MathF.Max(height, _measurer.LineHeight(Pieces[i].Size) * _label.LineSpacing);
+        }
+        _lines.Add(new Line(_lineStart, _x, height));
+        _lineStart = Pieces.Count;
+        _x = 0f;
+        _lineHasContent = false;
+    }
+
+    /// <summary>Aligns the lines, drops the ones that do not fit when truncating, and cuts the piece texts.</summary>
+    private void Arrange(TextWidget label, float width, float height)
+    {
+        var lineCount = _lines.Count;
+        var total = 0f;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            if (label.Overflow == TextOverflow.Truncate && i > 0 && total + _lines[i].Height > height + 0.001f)
+            {
+                lineCount = i;
+                break;
+            }
+            total += _lines[i].Height;
+        }
+        var (alignX, alignY) = Factors(label.Alignment);
+        var top = (height - total) * alignY;
+        var keep = lineCount < _lines.Count ? _lines[lineCount].FirstPiece : Pieces.Count;
+        for (var l = 0; l < lineCount; l++)
+        {
+            var line = _lines[l];
+            var end = l + 1 < _lines.Count ? _lines[l + 1].FirstPiece : Pieces.Count;
+            var left = (width - line.Width) * alignX;
+            for (var p = line.FirstPiece; p < end; p++)
+            {
+                var piece = Pieces[p];
+                var source = _sources[p];
+                Pieces[p] = piece with
+                {
+                    Text = _runs[source.Run].Text.Substring(source.Start, source.End - source.Start),
+                    X = left + piece.X,
+                    // Smaller type sits on the line's foot, like a shared baseline.
+                    Y = top + line.Height - _measurer.LineHeight(piece.Size) * label.LineSpacing,
+                };
+            }
+            top += line.Height;
+        }
+        Pieces.RemoveRange(keep, Pieces.Count - keep);
+        _sources.Clear();
+    }
+
+    private static (float X, float Y) Factors(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.UpperLeft => (0f, 0f),
+        TextAlignment.UpperCenter => (0.5f, 0f),
+        TextAlignment.UpperRight => (1f, 0f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleCenter => (0.5f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 1f),
+        TextAlignment.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+}

@@ -1,0 +1,64 @@
+namespace Rickshaw.Engine;
+
+/// <summary>
+/// What plain and rich labels share: size, alignment, wrapping. Text is laid out once per change (of the
+/// text, a setting, the rectangle's size or the measurer), never per frame.
+/// </summary>
+public abstract class TextWidget : Widget
+{
+    private float _fontSize = 20f;
+    private TextAlignment _alignment;
+    private bool _wrap = true;
+    private TextOverflow _overflow;
+    private bool _bold;
+    private float _lineSpacing = 1f;
+
+    [NonCloned] internal readonly TextLayout Layout = new();
+
+    /// <summary>Bumped by every change that moves the text; the layout compares it.</summary>
+    [NonCloned] internal int LayoutVersion;
+
+    public abstract string Text { get; set; }
+
+    /// <summary>In canvas units; at least 1.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set { _fontSize = float.IsFinite(value) ? MathF.Max(1f, value) : 20f; LayoutVersion++; }
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set { _alignment = value; LayoutVersion++; }
+    }
+
+    /// <summary>Breaks lines at spaces to fit the width; a single word wider than the rectangle stays whole.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set { _wrap = value; LayoutVersion++; }
+    }
+
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set { _overflow = value; LayoutVersion++; }
+    }
+
+    public bool Bold
+    {
+        get => _bold;
+        set { _bold = value; LayoutVersion++; }
+    }
+
+    /// <summary>A factor on the measurer's line height.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set { _lineSpacing = float.IsFinite(value) ? MathF.Max(0.1f, value) : 1f; LayoutVersion++; }
+    }
+
+    /// <summary>The styled stretches to lay out, in order.</summary>
+    internal abstract IReadOnlyList<TextRun> LayoutRuns { get; }
+}

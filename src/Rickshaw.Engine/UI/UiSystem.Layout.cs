@@ -1,0 +1,98 @@
+namespace Rickshaw.Engine;
+
+public sealed partial class UiSystem
+{
+    /// <summary>How many times the layout ran; it runs only after a change.</summary>
+    internal int LayoutPasses { get; private set; }
+
+    /// <summary>True when a UI rectangle under a canvas moved or was reparented since the last layout.</summary>
+    private bool Moved()
+    {
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            if (Moved(_ordered[i].RectTransform)) return true;
+        }
+        return false;
+    }
+
+    private static bool Moved(RectTransform rect)
+    {
+        if (rect.Version != rect.SeenVersion) return true;
+        var children = rect.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child && Moved(child)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Canvases fit the screen, rows fit their children (children first, so nested rows size before their
+    /// parents place them), positions follow the anchors, scroll views place their content.
+    /// </summary>
+    private void Layout()
+    {
+        _layoutDirty = false;
+        LayoutPasses++;
+        OrderCanvases();
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            var rect = _ordered[i].RectTransform;
+            _ordered[i].Drive(_screenWidth, _screenHeight);
+            Fit(rect);
+            rect.Sync();
+        }
+        for (var i = 0; i < _scrollRects.Count; i++)
+        {
+            if (_scrollRects[i].IsActiveAndEnabled) _scrollRects[i].PlaceContent();
+        }
+        for (var i = 0; i < _ordered.Count; i++) Seen(_ordered[i].RectTransform);
+    }
+
+    private void OrderCanvases()
+    {
+        _ordered.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            canvas.HierarchyKey = HierarchyKey(canvas);
+            var at = _ordered.Count;
+            while (at > 0 && Before(canvas, _ordered[at - 1])) at--;
+            _ordered.Insert(at, canvas);
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.HierarchyKey < b.HierarchyKey);
+
+    /// <summary>Scene in the loaded order, then the root's place among the scene's roots.</summary>
+    private long HierarchyKey(Canvas canvas)
+    {
+        var root = canvas.Transform.Root.SceneObject;
+        var scene = _runtime.Scenes.Loaded.IndexOf(root.Scene);
+        var index = root.Scene.RootList.IndexOf(root);
+        return ((long)(scene < 0 ? int.MaxValue : scene) << 32) | (uint)index;
+    }
+
+    private static void Fit(RectTransform rect)
+    {
+        var children = rect.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child && !child.SceneObject.Dead) Fit(child);
+        }
+        var row = rect.SceneObject.GetComponent<HorizontalLayout>();
+        if (row is { IsActiveAndEnabled: true }) row.Apply(rect);
+    }
+
+    private static void Seen(RectTransform rect)
+    {
+        rect.SeenVersion = rect.Version;
+        var children = rect.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child) Seen(child);
+        }
+    }
+}

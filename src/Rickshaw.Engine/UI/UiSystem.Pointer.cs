@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Rickshaw.Engine;
+
+public sealed partial class UiSystem
+{
+    private Button? _pressed;
+    private ScrollRect? _dragCandidate;
+    private ScrollRect? _dragging;
+    private bool _pressOnUi;
+    private Vector2 _pressPosition;
+    private Vector2 _lastPointer;
+
+    /// <summary>Frame start, after input is read: lays out, then routes the pointer to the topmost widget under it.</summary>
+    internal void BeginFrame()
+    {
+        Refresh();
+        var input = _runtime.Input;
+        var pointer = input.PointerPosition;
+        var deltaTime = _runtime.Clock.UnscaledDeltaTime;
+        var hit = HitAt(pointer);
+        var hovered = hit is null ? null : FindUp<Button>(hit);
+        var scrollUnder = hit is null ? null : FindUp<ScrollRect>(hit);
+
+        if (input.PointerDown)
+        {
+            _pressOnUi = hit is not null;
+            _pressed = hovered is { Interactable: true } ? hovered : null;
+            _dragCandidate = scrollUnder;
+            _dragCandidate?.StopGliding();
+            _dragging = null;
+            _pressPosition = pointer;
+        }
+        if (input.PointerHeld) Drag(pointer, deltaTime);
+        Button? clicked = null;
+        if (input.PointerUp)
+        {
+            if (_pressed is not null && hovered == _pressed && _pressed.Interactable && _pressed.IsActiveAndEnabled) clicked = _pressed;
+            if (_dragging is not null) _dragging.Dragging = false;
+            _pressed = null;
+            _dragging = null;
+            _dragCandidate = null;
+        }
+        if (input.ScrollDelta != 0f && scrollUnder is not null)
+        {
+            scrollUnder.Wheel(input.ScrollDelta, scrollUnder.RectTransform.LossyScale.X);
+        }
+        for (var i = 0; i < _scrollRects.Count; i++)
+        {
+            if (_scrollRects[i].IsActiveAndEnabled) _scrollRects[i].Glide(deltaTime);
+        }
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            var button = _buttons[i];
+            button.PointerState = button == _pressed
+                ? hovered == button ? ButtonState.Pressed : ButtonState.Normal
+                : button == hovered && _pressed is null && _dragging is null ? ButtonState.Highlighted : ButtonState.Normal;
+        }
+        PointerOverUi = hit is not null || _dragging is not null || (input.PointerHeld && _pressOnUi);
+        if (!input.PointerHeld) _pressOnUi = false;
+        _lastPointer = pointer;
+        if (clicked is not null) Click(clicked);
+    }
+
+    /// <summary>A held press that travels far enough over a scroll view becomes its drag and stops being a click.</summary>
+    private void Drag(Vector2 pointer, float deltaTime)
+    {
+        if (_dragging is null && _dragCandidate is { IsActiveAndEnabled: true } candidate
+            && (candidate.Horizontal || candidate.Vertical)
+            && Vector2.Distance(pointer, _pressPosition) >= DragThreshold)
+        {
+            _dragging = candidate;
+            _dragging.Dragging = true;
+            _pressed = null;
+            _lastPointer = _pressPosition;
+        }
+        if (_dragging is null) return;
+        var moved = pointer - _lastPointer;
+        // Window y runs down, UI world y runs up.
+        _dragging.DragBy(new Vector2(moved.X, -moved.Y), deltaTime);
+    }
+
+    private void Click(Button button)
+    {
+        try
+        {
+            button.OnClick.Invoke();
+        }
+        catch (Exception e) when (!_runtime.Options.ThrowOnError)
+        {
+            _runtime.Log.Exception(e, button);
+        }
+    }
+}

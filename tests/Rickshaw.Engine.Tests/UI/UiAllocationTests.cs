@@ -1,0 +1,72 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Engine.Tests.UI;
+
+public class UiAllocationTests
+{
+    [Fact]
+    public void SteadyFrames_WithSomeDozenWidgetsAndAMovingPointer_AllocateNothing()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var clicks = 0;
+        Action count = () => clicks++;
+        for (var i = 0; i < 8; i++)
+        {
+            var button = UiFixture.Button($"btn{i}", canvas.Transform, new(-500 + i * 140, 250), new(120, 56));
+            button.OnClick.AddListener(count);
+            var caption = RectTransform.Create("txt", button.Transform);
+            caption.Stretch();
+            var label = caption.SceneObject.AddComponent<TextLabel>();
+            label.Alignment = TextAlignment.MiddleCenter;
+            label.Text = $"Button {i}";
+        }
+        var title = UiFixture.Rect("txt_windowtitle", canvas.Transform, new(0.5f, 1), new(0, -20), new(600, 60));
+        title.SceneObject.AddComponent<RichTextLabel>().Text = "<b>Level</b> <color=#ffc629>Selection</color>";
+        var mood = UiFixture.Rect("Mood", canvas.Transform, new(0.5f, 1), new(0, -90), new(300, 30)).SceneObject.AddComponent<Image>();
+        mood.FillMethod = FillMethod.Horizontal;
+        mood.Sprite = new Sprite(new PixelTexture(16, 16, Color.White));
+
+        var view = UiFixture.Rect("Scroll View", canvas.Transform, new(0.5f, 0.5f), new(0, -100), new(600, 200));
+        view.SceneObject.AddComponent<Image>();
+        var content = RectTransform.Create("Content", view);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        content.SceneObject.AddComponent<HorizontalLayout>().Spacing = 10;
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        for (var i = 0; i < 10; i++)
+        {
+            var cell = UiFixture.Button($"btn_lvl{i}", content, Vector2.Zero, new(150, 150));
+            cell.OnClick.AddListener(count);
+            var name = RectTransform.Create("txt_lvlname", cell.Transform);
+            name.Stretch();
+            name.SceneObject.AddComponent<RichTextLabel>().Text = $"Level <b>{i + 1}</b>";
+        }
+        Assert.True(runtime.Ui.WidgetCount >= 36, $"{runtime.Ui.WidgetCount} widgets");
+
+        var path = new Vector2[240];
+        for (var i = 0; i < path.Length; i++) path[i] = new Vector2(80 + i * 5, i < 120 ? 110 : 460);
+        void Frame(int f)
+        {
+            runtime.Input.PointerPosition = path[f % path.Length];
+            runtime.Input.SetPointerButton(f % 30 < 3);
+            runtime.Input.ScrollDelta = f % 50 == 0 ? 1f : 0f;
+            mood.FillAmount = (f % 100) / 100f;
+            runtime.RunFrame(TestRuntime.Frame);
+            runtime.Ui.BuildDrawList();
+        }
+        for (var f = 0; f < 500; f++) Frame(f);
+
+        var clicksBefore = clicks;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 500; f < 1500; f++) Frame(f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(clicks > clicksBefore, "the measured frames include clicks");
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Engine.Tests.UI;
+
+public class UiDrawListTests
+{
+    [Fact]
+    public void Items_ComeInDrawOrder_CanvasesBySortOrderThenHierarchy()
+    {
+        var runtime = TestRuntime.Create();
+        var top = UiFixture.Canvas("ads", sortOrder: 100);
+        var menu = UiFixture.Canvas("menu");
+        var back = RectTransform.Create("panel", menu.Transform).SceneObject.AddComponent<Image>();
+        var front = RectTransform.Create("btn", back.Transform).SceneObject.AddComponent<Image>();
+        var sibling = RectTransform.Create("txt", menu.Transform).SceneObject.AddComponent<TextLabel>();
+        sibling.Text = "hello";
+        var ad = RectTransform.Create("ad_banner", top.Transform).SceneObject.AddComponent<Image>();
+
+        var order = runtime.Ui.BuildDrawList().Items.ToArray().Select(i => i.Widget).ToArray();
+
+        Assert.Equal(new Widget[] { back, front, sibling, ad }, order);
+    }
+
+    [Fact]
+    public void InactiveAndDisabledWidgets_AreNotDrawn()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var hidden = RectTransform.Create("hidden", canvas.Transform).SceneObject.AddComponent<Image>();
+        var off = RectTransform.Create("off", canvas.Transform).SceneObject.AddComponent<Image>();
+        var shown = RectTransform.Create("shown", canvas.Transform).SceneObject.AddComponent<Image>();
+        hidden.SceneObject.SetActive(false);
+        off.Enabled = false;
+
+        Assert.Equal(new Widget[] { shown }, runtime.Ui.BuildDrawList().Items.ToArray().Select(i => i.Widget));
+    }
+
+    [Fact]
+    public void TextItems_PointAtTheirOwnPieces()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var first = UiFixture.Rect("a", canvas.Transform, new(0, 1), Vector2.Zero, new(400, 50)).SceneObject.AddComponent<RichTextLabel>();
+        first.Text = "<b>Money</b> 500";
+        var second = UiFixture.Rect("b", canvas.Transform, new(0, 1), new(0, -60), new(400, 50)).SceneObject.AddComponent<TextLabel>();
+        second.Text = "XP 20";
+
+        var list = runtime.Ui.BuildDrawList();
+        var items = list.Items.ToArray();
+
+        Assert.Equal(new[] { "Money", " 500" }, list.PiecesOf(items[0]).ToArray().Select(p => p.Text));
+        Assert.Equal(new[] { "XP 20" }, list.PiecesOf(items[1]).ToArray().Select(p => p.Text));
+        Assert.Equal(60f, list.PiecesOf(items[1])[0].Position.Y, 3);
+    }
+
+    [Fact]
+    public void Layout_RunsOnlyAfterAChange()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var panel = UiFixture.Rect("panel", canvas.Transform, new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+        panel.SceneObject.AddComponent<Image>();
+        runtime.Frames(2);
+        var passes = runtime.Ui.LayoutPasses;
+
+        runtime.Frames(10);
+        Assert.Equal(passes, runtime.Ui.LayoutPasses);
+
+        panel.SizeDelta = new Vector2(120, 100);
+        runtime.Frames(10);
+        Assert.Equal(passes + 1, runtime.Ui.LayoutPasses);
+
+        var late = RectTransform.Create("late");
+        late.SetParent(panel, keepWorldPlacement: false);
+        runtime.Frames(10);
+        Assert.Equal(passes + 2, runtime.Ui.LayoutPasses);
+    }
+}
