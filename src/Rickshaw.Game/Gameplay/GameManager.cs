@@ -18,6 +18,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Stored-settings key that marks a level completed in this run (the menu's start button clears it).</summary>
     public const string LevelCompleteKey = "levelComplete";
 
+    /// <summary>The tag of the playable vehicle's own object (the one with its collider and rigid body).</summary>
+    public const string VehicleTag = "RikShaw";
+
     static GameManager() => Runtime.RegisterClassState(static () =>
     {
         instence = null;

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Tests.Gameplay;
+
+/// <summary>
+/// A small gameplay scene for the level tests: flat ground tagged "Earth", two pickup places (marker with
+/// its trigger, approach volume around the hold point, one spawn point per passenger template, boarding
+/// camera), two drop places, two start places, three passenger templates, one vehicle, the HUD and its
+/// buttons, and the persistent root with the three stores. The build list holds a menu scene and this
+/// scene, so the result buttons really load something; each load builds the level afresh and
+/// <see cref="Level"/> then names the new one.
+/// </summary>
+internal sealed class LevelFixture
+{
+    public const string MenuScene = "Menu";
+    public const string GameplayScene = "Gameplay";
+    public const int FadeSeconds = 2;
+
+    /// <summary>Pickup places: marker positions on the ground.</summary>
+    public static readonly Vector3[] PickupSpots = [new(-40f, 0f, 60f), new(40f, 0f, 60f)];
+
+    /// <summary>Drop places, well apart from the pickups.</summary>
+    public static readonly Vector3[] DropSpots = [new(-40f, 0f, -60f), new(40f, 0f, -60f)];
+
+    /// <summary>Start places of the vehicle, resting on the ground.</summary>
+    public static readonly Vector3[] StartSpots = [new(-6f, 0.75f, 0f), new(6f, 0.75f, 0f)];
+
+    private LevelFixture(Runtime runtime, RecordingAnalytics analytics)
+    {
+        Runtime = runtime;
+        Analytics = analytics;
+    }
+
+    public Runtime Runtime { get; }
+
+    public RecordingAnalytics Analytics { get; }
+
+    /// <summary>The gameplay scene built last.</summary>
+    public LevelScene Level { get; private set; } = null!;
+
+    /// <summary>How many times the gameplay scene was built.</summary>
+    public int GameplayBuilds { get; private set; }
+
+    public int MenuBuilds { get; private set; }
+
+    /// <summary>Runs on each build's controller once its designer fields are filled in.</summary>
+    public Action<GameManager>? Designer { get; set; }
+
+    public GameManager Manager => Level.Manager;
+
+    public RecordingAudioOutput Audio => Runtime.Audio.Recording!;
+
+    public LevelsStateManager Levels => GlobalGameManager.Instance!.LevelsStateManager!;
+
+    public PlayerStateManager Wallet => GlobalGameManager.Instance!.PlayerStateManager!;
+
+    /// <summary>
+    /// A fresh runtime with the persistent root (stores, ads manager) made as the start-up scene would, the
+    /// vehicle index "0" chosen, and a recording analytics service. The gameplay scene is not loaded yet.
+    /// </summary>
+    public static LevelFixture Create(int selectedLevel = 0, int unlockedLevels = 1, int seed = 1234)
+    {
+        var runtime = GameTestRuntime.Create();
+        GameRandom.Seed(seed);
+        StoredSettings.SetInt(Constants.UnlockedLevelKey, unlockedLevels);
+        var analytics = new RecordingAnalytics();
+        AnalyticsSdk.Instance = analytics;
+        var fixture = new LevelFixture(runtime, analytics);
+        runtime.Scenes.Register(SceneDefinition.Simple(1, MenuScene, _ => fixture.MenuBuilds++));
+        runtime.Scenes.Register(new SceneDefinition(2, GameplayScene, fixture.BuildGameplay));
+
+        var root = new SceneObject("GlobalGameManager");
+        root.AddComponent<LevelsStateManager>();
+        root.AddComponent<PlayerStateManager>();
+        root.AddComponent<SelectionObjectStateManager>().CurrenlySelectedSelectionObjectAKey = "0";
+        root.AddComponent<GlobalGameManager>();
+        new SceneObject("AdsManager").AddComponent<AdsManager>();
+        GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = selectedLevel;
+        return fixture;
+    }
+
+    /// <summary>Loads the gameplay scene now; its controller wakes, and starts on the next frame.</summary>
+    public LevelFixture Load()
+    {
+        Runtime.Scenes.Load(GameplayScene);
+        return this;
+    }
+
+    /// <summary>Loads the level and runs its first frame: the objective panel shows.</summary>
+    public LevelFixture LoadAndShow()
+    {
+        Load();
+        Frames(1);
+        return this;
+    }
+
+    public void Frames(int count) => Runtime.Frames(count);
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time passed.</summary>
+    public void Seconds(float seconds) => Runtime.Frames((int)MathF.Round(seconds * 60f));
+
+    /// <summary>A real pointer click at the button's centre, routed by the UI: press one frame, release the next.</summary>
+    public void Click(Button button)
+    {
+        Assert.False(Runtime.Ui.IsCovered(button), $"{button.Name} cannot be clicked: it is hidden or covered.");
+        Runtime.Input.PointerPosition = Runtime.Ui.CenterOf(button);
+        Runtime.Input.SetPointerButton(true);
+        Runtime.RunFrame(GameTestRuntime.Frame);
+        Runtime.Input.SetPointerButton(false);
+        Runtime.RunFrame(GameTestRuntime.Frame);
+    }
+
+    /// <summary>Loads, shows the objective and presses the start button.</summary>
+    public LevelFixture Start()
+    {
+        LoadAndShow();
+        Click(Manager.StartGameButton);
+        return this;
+    }
+
+    /// <summary>What a passenger walker does on arriving at the pickup marker.</summary>
+    public static void PassengerArrives()
+    {
+        GameManager.FadeCounter++;
+        GameManager.instence!.LetsFlight();
+    }
+
+    private IEnumerable<float> BuildGameplay(Scene scene)
+    {
+        GameplayBuilds++;
+        Level = new LevelScene(Runtime);
+        Designer?.Invoke(Level.Manager);
+        yield return 0.5f;
+        yield return 1f;
+    }
+}
