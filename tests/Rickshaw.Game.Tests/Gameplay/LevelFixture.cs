@@ -62,6 +62,8 @@ internal sealed class LevelFixture
     public static LevelFixture Create(int selectedLevel = 0, int unlockedLevels = 1, int seed = 1234)
     {
         var runtime = GameTestRuntime.Create();
+        // Metre cells: the passengers' walk needs no finer grid, and the many reloads stay quick.
+        runtime.Navigation.CellSize = 1f;
         GameRandom.Seed(seed);
         StoredSettings.SetInt(Constants.UnlockedLevelKey, unlockedLevels);
         var analytics = new RecordingAnalytics();

@@ -69,7 +69,7 @@ internal sealed class LevelScene
     {
         Ground = new SceneObject("Ground") { Tag = "Earth" };
         var ground = Ground.AddComponent<BoxCollider>();
-        ground.Size = new Vector3(240f, 1f, 240f);
+        ground.Size = new Vector3(200f, 1f, 200f);
         ground.Center = new Vector3(0f, -0.5f, 0f);
 
         Obstacle = new SceneObject("Obstacle");
