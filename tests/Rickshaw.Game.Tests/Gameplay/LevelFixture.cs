@@ -121,6 +121,52 @@ internal sealed class LevelFixture
         return this;
     }
 
+    /// <summary>Starts levels with successive seeds until one draws <paramref name="passengers"/> passengers.</summary>
+    public LevelFixture StartWithPassengers(int passengers)
+    {
+        for (var seed = 0; seed < 200; seed++)
+        {
+            GameRandom.Seed(seed);
+            Start();
+            if (Manager.HowManayPassenger == passengers) return this;
+        }
+        throw new InvalidOperationException($"No seed drew {passengers} passengers.");
+    }
+
+    /// <summary>
+    /// Puts the vehicle into the drawn pickup place's trigger, beside (not in) its approach volume, tilted
+    /// as given, and runs the physics steps that notice it and then its arrival at the hold point.
+    /// Physics steps (0.02 s) are longer than frames, so this runs a few frames.
+    /// </summary>
+    public void Land(Vector3 tilt = default)
+    {
+        var vehicle = Level.Vehicle.Transform;
+        vehicle.Position = PickupSpots[Manager.CurrentPassengerPickUpPoint] + new Vector3(5f, 2f, 0f);
+        vehicle.EulerAngles = tilt;
+        Frames(5);
+    }
+
+    /// <summary>Every spawned passenger reports its arrival.</summary>
+    public void AllPassengersArrive()
+    {
+        for (var i = 0; i < Manager.HowManayPassenger; i++) PassengerArrives();
+    }
+
+    /// <summary>Lands, lets every passenger arrive and waits out the boarding fade.</summary>
+    public void Board()
+    {
+        Land();
+        AllPassengersArrive();
+        Seconds(FadeSeconds + 0.1f);
+    }
+
+    /// <summary>Puts the vehicle into the drawn drop place's trigger and runs the steps that notice it.</summary>
+    public void EnterDrop()
+    {
+        Level.Vehicle.Transform.Position = DropSpots[Manager.CurrentPassengerDropPoint] + new Vector3(0f, 3f, 0f);
+        Frames(3);
+    }
+
     /// <summary>What a passenger walker does on arriving at the pickup marker.</summary>
     public static void PassengerArrives()
     {

@@ -90,7 +90,7 @@ internal sealed class LevelScene
             marker.Transform.Position = spot;
             var trigger = marker.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
-            trigger.Size = new Vector3(8f, 8f, 8f);
+            trigger.Size = new Vector3(12f, 8f, 12f);
             trigger.Center = new Vector3(0f, 4f, 0f);
             marker.AddComponent<PickUpPoint>();
 
