@@ -26,10 +26,13 @@ internal sealed class LevelFixture
     /// <summary>Start places of the vehicle, resting on the ground.</summary>
     public static readonly Vector3[] StartSpots = [new(-6f, 0.75f, 0f), new(6f, 0.75f, 0f)];
 
-    private LevelFixture(Runtime runtime, RecordingAnalytics analytics)
+    private readonly bool _walkingPassengers;
+
+    private LevelFixture(Runtime runtime, RecordingAnalytics analytics, bool walkingPassengers)
     {
         Runtime = runtime;
         Analytics = analytics;
+        _walkingPassengers = walkingPassengers;
     }
 
     public Runtime Runtime { get; }
@@ -58,8 +61,9 @@ internal sealed class LevelFixture
     /// <summary>
     /// A fresh runtime with the persistent root (stores, ads manager) made as the start-up scene would, the
     /// vehicle index "0" chosen, and a recording analytics service. The gameplay scene is not loaded yet.
+    /// Passengers stand still and the test reports their arrivals unless <paramref name="walkingPassengers"/>.
     /// </summary>
-    public static LevelFixture Create(int selectedLevel = 0, int unlockedLevels = 1, int seed = 1234)
+    public static LevelFixture Create(int selectedLevel = 0, int unlockedLevels = 1, int seed = 1234, bool walkingPassengers = false)
     {
         var runtime = GameTestRuntime.Create();
         // Metre cells: the passengers' walk needs no finer grid, and the many reloads stay quick.
@@ -68,7 +72,7 @@ internal sealed class LevelFixture
         StoredSettings.SetInt(Constants.UnlockedLevelKey, unlockedLevels);
         var analytics = new RecordingAnalytics();
         AnalyticsSdk.Instance = analytics;
-        var fixture = new LevelFixture(runtime, analytics);
+        var fixture = new LevelFixture(runtime, analytics, walkingPassengers);
         runtime.Scenes.Register(SceneDefinition.Simple(1, MenuScene, _ => fixture.MenuBuilds++));
         runtime.Scenes.Register(new SceneDefinition(2, GameplayScene, fixture.BuildGameplay));
 
@@ -77,7 +81,9 @@ internal sealed class LevelFixture
         root.AddComponent<PlayerStateManager>();
         root.AddComponent<SelectionObjectStateManager>().CurrenlySelectedSelectionObjectAKey = "0";
         root.AddComponent<GlobalGameManager>();
-        new SceneObject("AdsManager").AddComponent<AdsManager>();
+        var ads = new SceneObject("AdsManager");
+        ads.MarkPersistent();
+        ads.AddComponent<AdsManager>();
         GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = selectedLevel;
         return fixture;
     }
@@ -177,7 +183,7 @@ internal sealed class LevelFixture
     private IEnumerable<float> BuildGameplay(Scene scene)
     {
         GameplayBuilds++;
-        Level = new LevelScene(Runtime);
+        Level = new LevelScene(Runtime, _walkingPassengers);
         Designer?.Invoke(Level.Manager);
         yield return 0.5f;
         yield return 1f;

@@ -8,12 +8,16 @@ internal sealed class LevelScene
 {
     public const int TemplateCount = 3;
 
-    public LevelScene(Runtime runtime)
+    /// <param name="walkingPassengers">
+    /// Passengers that walk to the marker on their own (with a navigation agent) and report their arrivals;
+    /// without, they stand where they spawn and a test reports arrivals for them.
+    /// </param>
+    public LevelScene(Runtime runtime, bool walkingPassengers)
     {
         Clips = MakeClips();
         BuildWorld();
         Passengers = new SceneObject[TemplateCount];
-        for (var i = 0; i < TemplateCount; i++) Passengers[i] = PassengerTemplate(runtime, i);
+        for (var i = 0; i < TemplateCount; i++) Passengers[i] = PassengerTemplate(runtime, i, walkingPassengers);
         Vehicle = BuildVehicle();
         BuildHud();
         Manager = BuildManager();
@@ -157,11 +161,12 @@ internal sealed class LevelScene
     /// <summary>Passenger spawn offsets from the marker, one per template, all beyond the walkers' arrival reach.</summary>
     public static readonly Vector3[] SpawnOffsets = [new(-12f, 1f, 8f), new(0f, 1f, 14f), new(12f, 1f, 8f)];
 
-    private static SceneObject PassengerTemplate(Runtime runtime, int index) =>
-        runtime.Templates.GetOrDefine($"Passenger{index}", template =>
+    private static SceneObject PassengerTemplate(Runtime runtime, int index, bool walking) =>
+        runtime.Templates.GetOrDefine(walking ? $"Passenger{index}" : $"StandingPassenger{index}", template =>
         {
+            template.Name = $"Passenger{index}";
             template.AddComponent<Animator>();
-            template.AddComponent<NavAgent>();
+            if (walking) template.AddComponent<NavAgent>();
             template.AddComponent<PassengerAI>();
         });
 
