@@ -12,6 +12,7 @@ public sealed partial class GameManager
     /// <summary>Animator parameter of the fade overlay.</summary>
     public const string FadeInParameter = "FadeIn";
 
+    [NonCloned] private Routine? _boarding;
     [NonCloned] private Routine? _completion;
 
     /// <summary>Sends every passenger walking to the pickup marker and switches to the boarding camera.</summary>
@@ -43,7 +44,7 @@ public sealed partial class GameManager
         if (HowManayPassenger != FadeCounter || !RikshawEnter) return;
         RikshawEnter = false;
         ShowFade();
-        StartRoutine(FadeOut());
+        _boarding = StartRoutine(FadeOut());
     }
 
     /// <summary>The boarding fade: waits on game time, so a pause stretches it.</summary>

@@ -90,9 +90,12 @@ public sealed partial class GameManager
         FxSound.PlayOneShot(LevelFailedSound[GameRandom.Range(0, LevelFailedSound.Length)]);
         LevelFailed.SetActive(true);
         IsLevelStart = false;
-        // A completion fade still waiting must never finish: the retry and home buttons set the time
-        // scale back to 1 while the next scene loads, and the failed level would then be paid.
+        // A fade still waiting must never finish: the retry and home buttons set the time scale back to 1
+        // while the next scene loads, and the failed level would then board or be paid. Its overlay would
+        // also hide the failure panel for good.
+        StopRoutine(_boarding);
         StopRoutine(_completion);
+        if (FadeImage.ActiveSelf) HideFade();
         AdsManager.Instance!.ShowInterstitialAd(AdPlacements.GamePlay);
     }
 

@@ -17,6 +17,9 @@ internal sealed class LevelFixture
     public const string GameplayScene = "Gameplay";
     public const int FadeSeconds = 2;
 
+    /// <summary>Build steps of each scene: a background load shows its progress for this many frames.</summary>
+    public const int LoadFrames = 200;
+
     /// <summary>Pickup places: marker positions on the ground.</summary>
     public static readonly Vector3[] PickupSpots = [new(-40f, 0f, 60f), new(40f, 0f, 60f)];
 
@@ -73,7 +76,7 @@ internal sealed class LevelFixture
         var analytics = new RecordingAnalytics();
         AnalyticsSdk.Instance = analytics;
         var fixture = new LevelFixture(runtime, analytics, walkingPassengers);
-        runtime.Scenes.Register(SceneDefinition.Simple(1, MenuScene, _ => fixture.MenuBuilds++));
+        runtime.Scenes.Register(new SceneDefinition(1, MenuScene, fixture.BuildMenu));
         runtime.Scenes.Register(new SceneDefinition(2, GameplayScene, fixture.BuildGameplay));
 
         var root = new SceneObject("GlobalGameManager");
@@ -185,7 +188,25 @@ internal sealed class LevelFixture
         GameplayBuilds++;
         Level = new LevelScene(Runtime, _walkingPassengers);
         Designer?.Invoke(Level.Manager);
-        yield return 0.5f;
-        yield return 1f;
+        foreach (var step in LoadSteps()) yield return step;
+    }
+
+    private IEnumerable<float> BuildMenu(Scene scene)
+    {
+        MenuBuilds++;
+        _ = new SceneObject("panel_mainmenu");
+        foreach (var step in LoadSteps()) yield return step;
+    }
+
+    // Builders are iterators: an asynchronous load calls them before it directs new objects into the
+    // scene being built, so nothing may be made until the first step runs.
+
+    /// <summary>
+    /// A background load takes <see cref="LoadFrames"/> frames, longer than a fade, so a routine of the old
+    /// scene that should have ended would show its effects before the new scene takes over.
+    /// </summary>
+    private static IEnumerable<float> LoadSteps()
+    {
+        for (var i = 1; i <= LoadFrames; i++) yield return i / (float)LoadFrames;
     }
 }
