@@ -295,12 +295,13 @@ public class ClockAndMoodTests
         Assert.Equal(1f, fixture.Manager.Mood.FillAmount);
     }
 
-    /// <summary>Drops the vehicle from just above the damaging obstacle and lets it land.</summary>
+    /// <summary>Throws the vehicle down onto the damaging obstacle from just above it and lets it land.</summary>
     private static void DropOntoTheObstacle(LevelFixture fixture)
     {
         var vehicle = fixture.Level.Vehicle.Transform;
         vehicle.Position = fixture.Level.Obstacle.Transform.Position + new System.Numerics.Vector3(0f, 2.5f, 0f);
         vehicle.EulerAngles = System.Numerics.Vector3.Zero;
+        fixture.Level.Body.Velocity = new System.Numerics.Vector3(0f, -4f, 0f);
         fixture.Seconds(1f);
     }
 

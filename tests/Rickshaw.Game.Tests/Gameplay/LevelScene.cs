@@ -8,6 +8,8 @@ internal sealed class LevelScene
 {
     public const int TemplateCount = 3;
 
+    public const float VehicleMass = 50f;
+
     /// <param name="walkingPassengers">
     /// Passengers that walk to the marker on their own (with a navigation agent) and report their arrivals;
     /// without, they stand where they spawn and a test reports arrivals for them.
@@ -77,7 +79,7 @@ internal sealed class LevelScene
         ground.Center = new Vector3(0f, -0.5f, 0f);
 
         Obstacle = new SceneObject("Obstacle");
-        Obstacle.Transform.Position = new Vector3(0f, 1f, -20f);
+        Obstacle.Transform.Position = new Vector3(70f, 1f, 0f);
         Obstacle.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 4f);
         Obstacle.AddComponent<DamageApplied>();
 
@@ -170,12 +172,20 @@ internal sealed class LevelScene
             template.AddComponent<PassengerAI>();
         });
 
+    /// <summary>
+    /// The vehicle with flyable settings: no world gravity (the flight model adds its own 10 N, a slow sink
+    /// at this mass), thrust of 10 m/s² along the nose, a release brake of 5 m/s² (force without the mass),
+    /// drag that caps the speed near 10 m/s, and enough angular drag that turns settle.
+    /// </summary>
     private SceneObject BuildVehicle()
     {
         var vehicle = new SceneObject("RikShaw") { Tag = GameManager.VehicleTag };
         vehicle.SetActive(false);
         var body = vehicle.AddComponent<Rigidbody>();
-        body.Mass = 200f;
+        body.Mass = VehicleMass;
+        body.UseGravity = false;
+        body.Drag = 1f;
+        body.AngularDrag = 4f;
         body.AllowSleep = false;
         vehicle.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1.5f, 2.6f);
         var engine = vehicle.AddComponent<AudioSource>();
@@ -183,12 +193,14 @@ internal sealed class LevelScene
         engine.Loop = true;
         var flight = vehicle.AddComponent<HelicopterController>();
         flight.HelicopterSound = engine;
-        for (var r = 0; r < 2; r++)
-        {
-            var rotor = new SceneObject($"Rotor{r}");
-            rotor.Transform.SetParent(vehicle.Transform, false);
-            rotor.Transform.LocalPosition = new Vector3(0f, 1f, r == 0 ? 0.6f : -0.6f);
-        }
+        flight.HelicopterModel = body;
+        flight.ForwardForce = 500f;
+        flight.TurnForce = 2f;
+        flight.verticalSmoothness = 2f;
+        flight.horizontalSmoothness = 2f;
+        flight.joyStickNeutralArea = 0.05f;
+        flight.MainRotorController = Rotor(vehicle, "MainRotor", RikShawRoterController.Axis.Y, new Vector3(0f, 1f, 0f));
+        flight.SubRotorController = Rotor(vehicle, "TailRotor", RikShawRoterController.Axis.X, new Vector3(0f, 0.5f, -1.4f));
         var seats = vehicle.AddComponent<SitPassenger>();
         Seats = new SceneObject[3][];
         for (var s = 0; s < 3; s++)
@@ -204,6 +216,16 @@ internal sealed class LevelScene
         seats.Sit2 = Seats[1];
         seats.Sit3 = Seats[2];
         return vehicle;
+    }
+
+    private static RikShawRoterController Rotor(SceneObject vehicle, string name, RikShawRoterController.Axis axis, Vector3 offset)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(vehicle.Transform, false);
+        obj.Transform.LocalPosition = offset;
+        var rotor = obj.AddComponent<RikShawRoterController>();
+        rotor.RotateAxis = axis;
+        return rotor;
     }
 
     private void BuildHud()
