@@ -83,7 +83,9 @@ public class LevelSetUpTests
     [InlineData(6, 7, "06  Minutes", 360f)]
     [InlineData(1, 2, "01  Minutes", 60f)]
     [InlineData(12, 13, "12  Minutes", 720f)]
-    public void TimeLimit_OneMinuteRange_AlwaysGivesTheLowerBound(int min, int max, string label, float seconds)
+    // The construction defaults put the lower bound above the upper one: the empty range gives the lower.
+    [InlineData(6, 3, "06  Minutes", 360f)]
+    public void TimeLimit_GivesTheLowerBound_WhenTheRangeHoldsOneMinuteOrNone(int min, int max, string label, float seconds)
     {
         var fixture = LevelFixture.Create();
         fixture.Designer = m =>
