@@ -3,8 +3,8 @@ using Rickshaw.Engine;
 namespace Rickshaw.Game;
 
 /// <summary>
-/// The objects that live for the whole run: the root with its three progress stores, and the game's
-/// synthesised clips. Built by the start-up scene, or directly when a run starts in another scene.
+/// The objects that live for the whole run: the root with its three progress stores, the ads manager,
+/// the analytics start-up and the game's synthesised clips. Built by the start-up scene, or directly when a run starts in another scene.
 /// Building it again (the start-up scene loaded a second time) brings a second root that removes itself.
 /// </summary>
 public static class PersistentRoot
@@ -19,6 +19,8 @@ public static class PersistentRoot
         root.AddComponent<SelectionObjectStateManager>();
         root.AddComponent<PlayerStateManager>();
         root.AddComponent<GlobalGameManager>();
+        new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>();
+        new SceneObject(nameof(orVane)).AddComponent<orVane>();
         return root;
     }
 }
