@@ -4,7 +4,8 @@ namespace Rickshaw.Game;
 
 /// <summary>
 /// The objects that live for the whole run: the root with its three progress stores, the ads manager,
-/// the analytics start-up and the game's synthesised clips. Built by the start-up scene, or directly when a run starts in another scene.
+/// the click-sound player, the analytics start-up and the game's synthesised clips. Each keeps itself
+/// alive across loads. Built by the start-up scene, or directly when a run starts in another scene.
 /// Building it again (the start-up scene loaded a second time) brings a second root that removes itself.
 /// </summary>
 public static class PersistentRoot
@@ -20,6 +21,14 @@ public static class PersistentRoot
         root.AddComponent<PlayerStateManager>();
         root.AddComponent<GlobalGameManager>();
         new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>();
+
+        var sound = new SceneObject(nameof(AudioManger));
+        var source = sound.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        var player = sound.AddComponent<AudioManger>();
+        player.buttonFX = source;
+        player.buttonClick = runtime.Audio.Clips.Get(GameSounds.Click);
+
         new SceneObject(nameof(orVane)).AddComponent<orVane>();
         return root;
     }

@@ -33,22 +33,8 @@ public static class StartupScene
         intro.sceneToLoadNumber = GDPRDialogue.MenuSceneIndex;
     }
 
-    /// <summary>What the run keeps from the start-up scene: the root with its three stores, the ads manager,
-    /// the click-sound player and the analytics start-up. Each keeps itself alive across loads.</summary>
-    public static void CreatePersistentObjects(Runtime runtime)
-    {
-        PersistentRoot.Build(runtime);
-        new SceneObject("AdsManager", typeof(AdsManager));
-
-        var sound = new SceneObject("AudioManger");
-        var source = sound.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        var player = sound.AddComponent<AudioManger>();
-        player.buttonFX = source;
-        player.buttonClick = runtime.Audio.Clips.Get(GameSounds.Click);
-
-        new SceneObject("orVane", typeof(orVane));
-    }
+    /// <summary>What the run keeps from the start-up scene (see <see cref="PersistentRoot"/>).</summary>
+    public static void CreatePersistentObjects(Runtime runtime) => PersistentRoot.Build(runtime);
 
     /// <summary>A rounded track with an accent block swinging along it, and a line saying what is going on.</summary>
     private static Image LoadingIndicator(Transform canvas)
