@@ -23,7 +23,7 @@ public static class MenuScene
         var root = canvas.Transform;
         MenuBackdrop.Build(root);
         MainMenuPage.Build(root);
-        PlaceholderPages.LevelSelection(root);
+        LevelSelectionPage.Build(root);
         PlaceholderPages.VehicleSelection(root);
         TopBarPanel.Build(root);
         ClickSounds.AddToAllButtons(canvas.SceneObject);

@@ -5,25 +5,12 @@ using Rickshaw.Engine;
 namespace Rickshaw.Game;
 
 /// <summary>
-/// Stand-in level-selection and vehicle pages with the real panel and button names, so the menu's flow
-/// (start → level → vehicle → gameplay and back) works end to end before the full pages exist.
+/// A stand-in vehicle page with the real panel and button names, so the menu's flow (start → level →
+/// vehicle → gameplay and back) works end to end until the vehicle models the real page shows exist.
 /// </summary>
 public static class PlaceholderPages
 {
     public const int GameplaySceneIndex = 2;
-
-    public static RectTransform LevelSelection(Transform canvas)
-    {
-        var (panel, card) = Page(canvas, MainMenuUiNavigator.PanelLevelSelection, "Level 1", "Pick up your passengers and fly them across town.");
-        Buttons(card,
-            () => MainMenuUiNavigator.Instance.ShowUi(MainMenuUiNavigator.PanelMainMenuName),
-            () =>
-            {
-                var navigator = MainMenuUiNavigator.Instance;
-                if (navigator.PanelObjectSelectionA is not null) navigator.ShowUi(MainMenuUiNavigator.PanelSelectionAName);
-            });
-        return panel;
-    }
 
     public static RectTransform VehicleSelection(Transform canvas)
     {
