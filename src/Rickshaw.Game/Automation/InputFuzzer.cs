@@ -113,6 +113,11 @@ public sealed class InputFuzzer
         var from = RandomPoint();
         var to = _random.Next(3) == 0 ? RandomPoint() : from;
         var steps = from == to ? 0 : 2 + _random.Next(20);
+        if (IsQuitButton(from) || IsQuitButton(to))
+        {
+            Note("wait (a tap there would quit)", () => Wait(0.1));
+            return;
+        }
         Note($"pointer ({from.X:0},{from.Y:0}) to ({to.X:0},{to.Y:0})", () =>
         {
             var input = _runtime.Input;
@@ -260,6 +265,8 @@ public sealed class InputFuzzer
             Frame();
         });
     }
+
+    private bool IsQuitButton(Vector2 point) => _runtime.Ui.ButtonAt(point) is { } button && button.SceneObject.Name == QuitButton;
 
     private Vector2 RandomPoint() =>
         new((float)(_random.NextDouble() * _runtime.Ui.ScreenWidth), (float)(_random.NextDouble() * _runtime.Ui.ScreenHeight));
