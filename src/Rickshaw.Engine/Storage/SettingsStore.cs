@@ -42,6 +42,9 @@ public sealed class SettingsStore
     /// <summary>settings.json, or null when the settings live in memory only.</summary>
     public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
 
+    /// <summary>True while the last save failed (the folder cannot be written); the values still work in memory.</summary>
+    public bool SaveFailing => _saveFailing;
+
     /// <summary>Tests only: runs after the temporary file is on disk and before it is renamed over settings.json.</summary>
     internal Action? BeforeRename { get; set; }
 

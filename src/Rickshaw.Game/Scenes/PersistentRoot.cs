@@ -7,6 +7,7 @@ namespace Rickshaw.Game;
 /// the click-sound player, the analytics start-up and the game's synthesised clips. Each keeps itself
 /// alive across loads. Built by the start-up scene, or directly when a run starts in another scene.
 /// Building it again (the start-up scene loaded a second time) brings a second root that removes itself.
+/// The <see cref="SaveNotice"/> rides along, to tell the player once if progress cannot be saved.
 /// </summary>
 public static class PersistentRoot
 {
@@ -30,6 +31,7 @@ public static class PersistentRoot
         player.buttonClick = runtime.Audio.Clips.Get(GameSounds.Click);
 
         new SceneObject(nameof(orVane)).AddComponent<orVane>();
+        SaveNotice.Build();
         return root;
     }
 }
