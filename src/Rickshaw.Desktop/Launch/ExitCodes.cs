@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>The game stopped on an error of its own; the details are in log.txt.</summary>
     public const int Crashed = 3;
+
+    /// <summary>A data file of the game is missing or broken; the log names it, and the game does not start.</summary>
+    public const int BrokenData = 4;
 }

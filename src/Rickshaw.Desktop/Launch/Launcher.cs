@@ -46,6 +46,15 @@ public static class Launcher
             return ExitCodes.Usage;
         }
 
+        var problems = GameData.Problems();
+        if (problems.Count > 0)
+        {
+            // Each problem names its file and field; the log echoes it to the terminal and keeps it in log.txt.
+            foreach (var problem in problems) runtime.Log.Error(problem);
+            errors.WriteLine($"Rotor Rickshaw cannot start: {problems.Count} of its data files {(problems.Count == 1 ? "is" : "are")} missing or broken (named above). Installing the game again restores them.");
+            return ExitCodes.BrokenData;
+        }
+
         try
         {
             return options.Headless
