@@ -18,6 +18,8 @@ public sealed class AudioSystem : IDisposable
     {
         _runtime = runtime;
         _output = new RecordingAudioOutput(runtime.Clock);
+        // The recorder names each source it heard; once a scene is gone, so must its sources be.
+        runtime.SceneLoaded += _ => Recording?.ForgetDestroyedSources();
     }
 
     public AudioClipRegistry Clips { get; } = new();

@@ -6,10 +6,21 @@ namespace Rickshaw.Engine;
 /// A silent output for headless runs and tests: it logs every start and stop and keeps the latest volume and
 /// pitch of each source. Changes are folded into that latest state instead of logged, so a pitch that moves
 /// every frame costs nothing once the source is known.
+/// <para>
+/// A headless run can go on for hours, scene after scene, and every entry names its source, whose object
+/// holds its whole scene: so after each scene load the entries and states of destroyed sources are let go
+/// (<see cref="ForgetDestroyedSources"/>), and the log keeps at most <see cref="MaxKeptEvents"/> entries
+/// (the oldest half goes when it is full).
+/// </para>
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
+    public const int MaxKeptEvents = 10_000;
+
+    private static readonly Predicate<AudioEvent> FromDestroyedSource = static e => !e.Source.IsAlive();
+
     private readonly Clock _clock;
+    private readonly List<AudioSource> _gone = new(16);
     private readonly List<AudioEvent> _events = new(64);
     private readonly Dictionary<AudioSource, SourceState> _sources = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, AudioVoice> _sounding = new();
@@ -28,7 +39,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public void VoiceStarted(AudioVoice voice)
     {
         _sounding[voice.Id] = voice;
-        _events.Add(Describe(AudioEventKind.Started, voice));
+        Add(Describe(AudioEventKind.Started, voice));
         Remember(voice);
     }
 
@@ -41,7 +52,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public void VoiceStopped(AudioVoice voice)
     {
         _sounding.Remove(voice.Id);
-        _events.Add(Describe(AudioEventKind.Stopped, voice));
+        Add(Describe(AudioEventKind.Stopped, voice));
     }
 
     /// <summary>Whether a clip of this name was started, as main clip or one-shot.</summary>
@@ -101,6 +112,24 @@ public sealed class RecordingAudioOutput : IAudioOutput
     }
 
     public void Dispose() => _sounding.Clear();
+
+    /// <summary>Lets go of every entry and state of a source that has been destroyed (its scene unloaded).</summary>
+    public void ForgetDestroyedSources()
+    {
+        _events.RemoveAll(FromDestroyedSource);
+        foreach (var source in _sources.Keys)
+        {
+            if (!source.IsAlive()) _gone.Add(source);
+        }
+        for (var i = 0; i < _gone.Count; i++) _sources.Remove(_gone[i]);
+        _gone.Clear();
+    }
+
+    private void Add(AudioEvent entry)
+    {
+        if (_events.Count >= MaxKeptEvents) _events.RemoveRange(0, MaxKeptEvents / 2);
+        _events.Add(entry);
+    }
 
     private void Remember(AudioVoice voice)
     {

@@ -10,6 +10,8 @@ namespace Rickshaw.Game.Tests.Hardening;
 /// </summary>
 internal sealed class HeadlessPlayer : IDisposable
 {
+    private const int SteadyFrames = 45;
+
     private readonly SimulatedHost _host;
     private readonly List<string> _errors = new();
 
@@ -55,8 +57,16 @@ internal sealed class HeadlessPlayer : IDisposable
     /// <summary>Waits until the button at <paramref name="path"/> ("panel/btn" or "btn") can be pressed, then clicks it.</summary>
     public void Press(string path, double within = 30)
     {
+        // As a player's eye would, wait until the button has stood still and uncovered for a moment: an ad
+        // asked for in the same frame as a result panel comes up a frame later and takes a hasty click.
         Button? button = null;
-        Until(() => (button = Clickable(path)) is not null, within, $"button {path} to be pressable");
+        var steady = 0;
+        Until(() =>
+        {
+            button = Clickable(path);
+            steady = button is null ? 0 : steady + 1;
+            return steady >= SteadyFrames;
+        }, within, $"button {path} to be pressable");
         Press(button!);
     }
 
