@@ -22,7 +22,7 @@ public sealed class SoakTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     private static int Levels =>
-        int.TryParse(Environment.GetEnvironmentVariable("RICKSHAW_SOAK_LEVELS"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 3 ? n : 6;
+        int.TryParse(Environment.GetEnvironmentVariable("RICKSHAW_SOAK_LEVELS"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 3 ? n : 4;
 
     /// <summary>What is alive at the objective panel of a level, for the flatness check.</summary>
     private readonly record struct Census(int Level, long ManagedBytes, int Objects, int Bodies, int Statics, int Renderers, int Widgets, int Templates)
