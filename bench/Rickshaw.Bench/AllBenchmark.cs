@@ -133,7 +133,7 @@ internal static class AllBenchmark
         table.Add("Gameplay frame, window 1280×720, autopilot flying (median / p99)",
             $"{ResultTable.Number(median)} / {ResultTable.Number(p99)} ms",
             $"{ResultTable.Number(bareMedian)} / {ResultTable.Number(baseline.P99 / 1000.0)} ms",
-            ResultTable.Ratio(median / bareMedian, 1),
+            ResultTable.Ratio(median, bareMedian),
             FrameAim,
             $"baseline: bare raylib loop, the {bare.Triangles} triangles the camera saw as static meshes, same poses; p99/median {ResultTable.Number(p99 / median)}");
     }

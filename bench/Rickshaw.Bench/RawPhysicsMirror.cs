@@ -85,8 +85,11 @@ internal sealed class RawPhysicsMirror : IDisposable
             copy.Damping = body.Damping;
             copy.DeactivationTime = body.DeactivationTime;
         }
-        copy.Velocity = body.Velocity;
-        copy.AngularVelocity = body.AngularVelocity;
+        if (body.MotionType != MotionType.Static)
+        {
+            copy.Velocity = body.Velocity;
+            copy.AngularVelocity = body.AngularVelocity;
+        }
         return copy;
     }
 

@@ -18,8 +18,9 @@ internal sealed class ResultTable
 
     public static string Number(double value, string format = "0.00") => value.ToString(format, CultureInfo.InvariantCulture);
 
+    /// <summary>Ours over the baseline.</summary>
     public static string Ratio(double ours, double baseline) =>
-        baseline > 0 ? ours.ToString("0.00", CultureInfo.InvariantCulture) + "×" : "—";
+        baseline > 0 ? (ours / baseline).ToString("0.00", CultureInfo.InvariantCulture) + "×" : "—";
 
     /// <summary>Markdown, so the same text goes into bench/README.md.</summary>
     public void Write(TextWriter output, string heading)
