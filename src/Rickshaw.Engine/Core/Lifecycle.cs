@@ -18,6 +18,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _destroyComponents = new(8);
     private readonly Comparison<Component> _byOrder = (a, b) => a.OrderIndex.CompareTo(b.OrderIndex);
     private bool _dirty = true;
+    private int _holdDestroys;
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
 
@@ -181,7 +182,7 @@ internal sealed class Lifecycle
         if (obj.Dead || obj.DestroyRequested) return;
         obj.DestroyRequested = true;
         _destroyObjects.Add(obj);
-        if (!_runtime.InFrame) ProcessDestroys();
+        if (!_runtime.InFrame && _holdDestroys == 0) ProcessDestroys();
     }
 
     public void RequestDestroy(Component component)
@@ -190,7 +191,15 @@ internal sealed class Lifecycle
         if (component.Dead || component.DestroyRequested) return;
         component.DestroyRequested = true;
         _destroyComponents.Add(component);
-        if (!_runtime.InFrame) ProcessDestroys();
+        if (!_runtime.InFrame && _holdDestroys == 0) ProcessDestroys();
+    }
+
+    /// <summary>Holds destroys asked for while a scene wakes, so every object of it finishes waking first.</summary>
+    public void HoldDestroys() => _holdDestroys++;
+
+    public void ReleaseDestroys()
+    {
+        if (--_holdDestroys == 0 && !_runtime.InFrame) ProcessDestroys();
     }
 
     /// <summary>End of frame: removes what was destroyed during it (and whatever their OnDestroy destroys).</summary>

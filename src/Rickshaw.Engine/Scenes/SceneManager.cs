@@ -190,9 +190,17 @@ public sealed class SceneManager
         scene.Activated = true;
         _runtime.Lifecycle.StructureChanged();
         var roots = scene.RootList.ToArray();
-        foreach (var root in roots)
+        _runtime.Lifecycle.HoldDestroys();
+        try
         {
-            if (root.Scene == scene && !root.Dead) _runtime.Lifecycle.RefreshActivation(root);
+            foreach (var root in roots)
+            {
+                if (root.Scene == scene && !root.Dead) _runtime.Lifecycle.RefreshActivation(root);
+            }
+        }
+        finally
+        {
+            _runtime.Lifecycle.ReleaseDestroys();
         }
         _runtime.SceneChanged(scene);
     }

@@ -107,6 +107,28 @@ public class SceneLoadingTests
         Assert.Same(keeper, Objects.Find("keeper"));
     }
 
+    private sealed class SelfDestructing : Behaviour
+    {
+        public override void Awake() => Objects.Destroy(SceneObject);
+    }
+
+    [Fact]
+    public void ADestroyAskedWhileASceneWakes_LetsTheRestOfThatObjectWakeFirst_ThenRemovesIt()
+    {
+        var runtime = TestRuntime.Create();
+        Marker.Journal.Clear();
+        runtime.Scenes.Register(SceneDefinition.Simple(5, "Dup", _ =>
+        {
+            var obj = new SceneObject("dup");
+            obj.AddComponent<SelfDestructing>();
+            obj.AddComponent<Marker>();
+        }));
+        runtime.Scenes.Load("Dup");
+
+        Assert.Equal(new[] { "dup:Awake", "dup:OnDisable", "dup:OnDestroy" }, Marker.Journal);
+        Assert.Null(Objects.Find("dup"));
+    }
+
     [Fact]
     public void UnknownScene_FailsWithItsName()
     {

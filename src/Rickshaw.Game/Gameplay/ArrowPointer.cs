@@ -1,0 +1,24 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// Turns its object about the vertical only, towards whichever of <see cref="destinations"/> is active;
+/// when several are, the last in the list wins, and with none active the pointer keeps its heading.
+/// </summary>
+public class ArrowPointer : Behaviour
+{
+    public List<SceneObject?> destinations = new();
+
+    public override void Update()
+    {
+        for (var i = 0; i < destinations.Count; i++)
+        {
+            var destination = destinations[i];
+            if (!destination.IsAlive() || !destination!.ActiveSelf) continue;
+            var point = destination.Transform.Position;
+            Transform.LookAt(new Vector3(point.X, Transform.Position.Y, point.Z));
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>One vehicle route of a <see cref="SpawnManager"/>: where the vehicle starts, where it may go, and its passengers.</summary>
+public class RikshawDriving
+{
+    public SceneObject? RikShawSpawnPoints;
+
+    public List<SceneObject> RikShawDestinationPoints = new();
+
+    public List<SceneObject> passenger = new();
+
+    public List<SceneObject> passengerSpawnPoint = new();
+}

@@ -1,0 +1,31 @@
+namespace Rickshaw.Game;
+
+/// <summary>
+/// The wallet record, a resource loaded from "PlayerSaveState"; its JSON property names are the field
+/// names. Changes live as long as the loaded record (the run) and are never written back.
+/// </summary>
+public sealed class PlayerState
+{
+    private float totalMoney;
+    private float totalGold;
+    private float totalXp;
+
+    public float TotalMoney
+    {
+        get => totalMoney;
+        set => totalMoney = value;
+    }
+
+    /// <summary>Carried in the record; no wallet operation reads or writes it.</summary>
+    public float TotalGold
+    {
+        get => totalGold;
+        set => totalGold = value;
+    }
+
+    public float TotalXp
+    {
+        get => totalXp;
+        set => totalXp = value;
+    }
+}
