@@ -45,6 +45,10 @@ public static class RickshawBuilder
         blurRenderer.Color = new Color(0.15f, 0.16f, 0.18f, 0.28f);
         var tailRotor = Child("TailRotor", model.Transform, RickshawModel.TailRotorHub);
         tailRotor.AddComponent<MeshRenderer>().Mesh = RickshawModel.TailRotor(parts);
+        var mainSpinner = mainRotor.AddComponent<RikShawRoterController>();
+        mainSpinner.RotateAxis = RikShawRoterController.Axis.Y;
+        var tailSpinner = tailRotor.AddComponent<RikShawRoterController>();
+        tailSpinner.RotateAxis = RikShawRoterController.Axis.X;
 
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = Runtime.Current.Audio.Clips.TryGet(GameSounds.EngineHum, out var hum) ? hum : null;
@@ -52,6 +56,25 @@ public static class RickshawBuilder
         engine.Volume = 0.45f;
         engine.Pitch = spec.EnginePitch;
         engine.PlayOnAwake = true;
+
+        var panel = root.AddComponent<ControlPanel>();
+        var flight = root.AddComponent<HelicopterController>();
+        flight.HelicopterModel = body;
+        flight.HelicopterSound = engine;
+        flight.ControlPanel = panel;
+        flight.MainRotorController = mainSpinner;
+        flight.SubRotorController = tailSpinner;
+        flight.ForwardForce = spec.ForwardForce;
+        flight.TurnForce = spec.TurnForce;
+        flight.ForwardTiltForce = spec.ForwardTiltForce;
+        flight.TurnTiltForce = spec.TurnTiltForce;
+        flight.verticalSmoothness = spec.VerticalSmoothness;
+        flight.horizontalSmoothness = spec.HorizontalSmoothness;
+        flight.joyStickNeutralArea = spec.NeutralArea;
+
+        var exhaust = Child("Exhaust", model.Transform, RickshawModel.ExhaustOutlet);
+        var puffs = exhaust.AddComponent<ExhaustEffect>();
+        puffs.Vehicle = flight;
 
         var driverSeat = Child("DriverSeat", model.Transform, RickshawModel.DriverSeat);
         PassengerFigure.BuildSeated(driverSeat.Transform, PassengerCatalog.DriverLook).Transform.LocalScale = new Vector3(0.8f);
@@ -92,7 +115,7 @@ public static class RickshawBuilder
         arrowRenderer.Mesh = MeshBuilder.Arrow(2.2f, 1.3f, 0.35f);
         arrowRenderer.Color = Palette.Pickup;
 
-        return new RickshawParts(root, key, body, box, engine, mainRotor, tailRotor, seats, arrow, arrowRenderer, RickshawModel.ExhaustOutlet * s);
+        return new RickshawParts(root, key, body, box, flight, engine, seats, arrow, arrowRenderer);
     }
 
     private static SceneObject Child(string name, Transform parent, Vector3 localPosition)

@@ -8,6 +8,13 @@ namespace Rickshaw.Game;
 /// </summary>
 public static class RickshawCatalog
 {
+    /// <summary>
+    /// World gravity of the gameplay scene, m/s² downward. The flight model has no lift: it climbs only by
+    /// raising the nose and thrusting. At full gravity a released stick drops the rickshaw at ten metres a
+    /// second; this lighter pull lets it sink at a pace a player can catch.
+    /// </summary>
+    public const float WorldGravity = 6f;
+
     public static IReadOnlyList<RickshawSpec> All { get; } =
     [
         new RickshawSpec
@@ -20,7 +27,7 @@ public static class RickshawCatalog
             Mass = 150f,
             Drag = 1f,
             ForwardForce = 1500f,
-            TurnForce = 3f,
+            TurnForce = 3.2f,
             ForwardTiltForce = 30f,
             TurnTiltForce = 25f,
             VerticalSmoothness = 2f,
@@ -53,7 +60,7 @@ public static class RickshawCatalog
             Mass = 240f,
             Drag = 1.1f,
             ForwardForce = 1400f,
-            TurnForce = 2.3f,
+            TurnForce = 2.8f,
             ForwardTiltForce = 28f,
             TurnTiltForce = 18f,
             VerticalSmoothness = 1.4f,

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rickshaw.Engine;
 
 namespace Rickshaw.Game;
@@ -9,10 +8,8 @@ public sealed record RickshawParts(
     int Key,
     Rigidbody Body,
     BoxCollider Collider,
+    HelicopterController Flight,
     AudioSource Engine,
-    SceneObject MainRotor,
-    SceneObject TailRotor,
     IReadOnlyList<SceneObject>[] Seats,
     SceneObject Arrow,
-    MeshRenderer ArrowRenderer,
-    Vector3 ExhaustOutlet);
+    MeshRenderer ArrowRenderer);
