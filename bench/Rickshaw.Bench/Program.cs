@@ -8,12 +8,15 @@ public static class Program
         var verb = args.Length > 0 ? args[0] : "";
         switch (verb)
         {
+            case "render":
+                return RenderBenchmark.Run(Console.Out);
             case "physics":
                 PhysicsBenchmark.Run(Console.Out);
                 return 0;
             default:
                 Console.Error.WriteLine("usage: Rickshaw.Bench <benchmark>");
                 Console.Error.WriteLine("  physics   engine physics step against a raw Jitter2 world with the same bodies");
+                Console.Error.WriteLine("  render    window frame of the 400-building diagnostic city against bare raylib (needs a display)");
                 return 2;
         }
     }

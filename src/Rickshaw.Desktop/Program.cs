@@ -4,8 +4,22 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        Console.WriteLine("Rotor Rickshaw: the window is coming.");
-        return 0;
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Rickshaw.Desktop: {e.Message}");
+            Console.Error.WriteLine("Try 'Rickshaw.Desktop --help'.");
+            return ExitCodes.Usage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Help);
+            return ExitCodes.Ok;
+        }
+        return Launcher.Run(options, Console.Out, Console.Error);
     }
 }

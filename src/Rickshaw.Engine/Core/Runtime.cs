@@ -87,8 +87,13 @@ public sealed class Runtime : IDisposable
     /// <summary>True while <see cref="RunFrame"/> runs; destroys and loads asked for then wait for its end.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>Set once the game asked to quit; the host ends the run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>Raised after a scene has replaced the loaded ones and its objects woke.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Makes this the runtime of the facades.</summary>
     public Runtime MakeCurrent()

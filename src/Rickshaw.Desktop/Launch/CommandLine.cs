@@ -1,0 +1,113 @@
+using System.Globalization;
+using Rickshaw.Game;
+
+namespace Rickshaw.Desktop;
+
+/// <summary>Reads the command line; a bad option is a <see cref="UsageException"/> with a message for the player.</summary>
+public static class CommandLine
+{
+    public const string Help = """
+        Usage: Rickshaw.Desktop [options]
+
+          --data-dir DIR       where settings, the log and screenshots live
+                               (default: $XDG_DATA_HOME/rotor-rickshaw, else ~/.local/share/rotor-rickshaw)
+          --headless           no window and no sound; frames run back to back at a simulated 60 per second
+                               (without --script it runs until the game quits)
+          --script FILE        run an automation script, then quit (exit 0 "script ok", 1 on a FAIL line)
+          --scene NAME         start straight in that scene
+          --seed N             seed the random source
+          --ads live|auto|none how the stand-in ads behave (default live)
+          --width W            window width in pixels (default 1280)
+          --height H           window height in pixels (default 720)
+          --fullscreen         start in full screen (F11 toggles it)
+          --help               show this text
+
+        In the window: F11 toggles full screen, F12 saves a screenshot into the data folder's screenshots/.
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
+    {
+        var options = new LaunchOptions();
+        string? dataFolder = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--data-dir":
+                    dataFolder = Value(args, ref i);
+                    break;
+                case "--script":
+                    options = options with { ScriptFile = Value(args, ref i) };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value(args, ref i) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = Integer(arg, Value(args, ref i), int.MinValue) };
+                    break;
+                case "--ads":
+                    options = options with { Ads = Ads(Value(args, ref i)) };
+                    break;
+                case "--width":
+                    options = options with { Width = Integer(arg, Value(args, ref i), 320) };
+                    break;
+                case "--height":
+                    options = options with { Height = Integer(arg, Value(args, ref i), 240) };
+                    break;
+                default:
+                    throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+        return options with { DataFolder = Path.GetFullPath(dataFolder ?? DefaultDataFolder(environment)) };
+    }
+
+    /// <summary>$XDG_DATA_HOME/rotor-rickshaw, else ~/.local/share/rotor-rickshaw.</summary>
+    public static string DefaultDataFolder(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "rotor-rickshaw");
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "rotor-rickshaw");
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new UsageException($"{option} needs a value");
+        }
+        i++;
+        return args[i];
+    }
+
+    private static int Integer(string option, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new UsageException($"{option} wants a whole number, not '{text}'");
+        }
+        if (value < minimum) throw new UsageException($"{option} must be at least {minimum}, not {value}");
+        return value;
+    }
+
+    private static AdsMode Ads(string text) => text switch
+    {
+        "live" => AdsMode.Live,
+        "auto" => AdsMode.Auto,
+        "none" => AdsMode.None,
+        _ => throw new UsageException($"--ads wants live, auto or none, not '{text}'"),
+    };
+}

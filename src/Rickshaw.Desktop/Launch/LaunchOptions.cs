@@ -1,0 +1,30 @@
+using Rickshaw.Game;
+
+namespace Rickshaw.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string DataFolder { get; init; } = "";
+
+    public bool Headless { get; init; }
+
+    public string? ScriptFile { get; init; }
+
+    public string? Scene { get; init; }
+
+    public int? Seed { get; init; }
+
+    public AdsMode Ads { get; init; } = AdsMode.Live;
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,91 @@
+using Rickshaw.Engine;
+using Rickshaw.Game;
+
+namespace Rickshaw.Desktop;
+
+/// <summary>Sets up one run from the options: the runtime, the build list, the host (window or headless), then the script or the game loop.</summary>
+public static class Launcher
+{
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        // The window moves the process into a scratch folder (see WindowHost); scripts keep the caller's.
+        var workingFolder = Environment.CurrentDirectory;
+        string? script = null;
+        if (options.ScriptFile is { } file)
+        {
+            try
+            {
+                script = File.ReadAllText(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                errors.WriteLine($"Rickshaw.Desktop: cannot read the script '{file}': {e.Message}");
+                return ExitCodes.Usage;
+            }
+        }
+        if (!options.Headless && !Display.IsAvailable(Environment.GetEnvironmentVariable))
+        {
+            errors.WriteLine("Rickshaw.Desktop: there is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            errors.WriteLine("Run with --headless, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" Rickshaw.Desktop …");
+            return ExitCodes.Usage;
+        }
+
+        using var runtime = Runtime.StartFresh(new RuntimeOptions
+        {
+            DataFolder = options.DataFolder,
+            Seed = options.Seed,
+            EchoLog = true,
+        });
+        GameScenes.Register(runtime);
+        DiagnosticsScene.Register(runtime);
+        if (options.Scene is { } scene && runtime.Scenes.Find(scene) is null)
+        {
+            errors.WriteLine($"Rickshaw.Desktop: there is no scene '{scene}' (known: {SceneNames(runtime)}).");
+            return ExitCodes.Usage;
+        }
+
+        try
+        {
+            return options.Headless
+                ? RunHeadless(runtime, options, script, output, errors, workingFolder)
+                : RunWindow(runtime, options, script, output, errors, workingFolder);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            runtime.Log.Exception(e, "the host");
+            errors.WriteLine($"Rotor Rickshaw stopped: {e.Message} (details in {Path.Combine(options.DataFolder, "log.txt")})");
+            return ExitCodes.Crashed;
+        }
+    }
+
+    private static int RunHeadless(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string workingFolder)
+    {
+        var host = new SimulatedHost(runtime);
+        // Layout and camera pictures as they would be in a window of the asked size.
+        runtime.Ui.ScreenWidth = runtime.Rendering.ScreenWidth = options.Width;
+        runtime.Ui.ScreenHeight = runtime.Rendering.ScreenHeight = options.Height;
+        Start(runtime, options);
+        if (script is not null) return new ScriptRunner(runtime, host, output, errors, workingFolder).Run(script);
+        host.RunUntilQuit();
+        return ExitCodes.Ok;
+    }
+
+    private static int RunWindow(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string workingFolder)
+    {
+        using var host = new WindowHost(runtime, options);
+        Start(runtime, options);
+        if (script is not null) return new ScriptRunner(runtime, host, output, errors, workingFolder).Run(script);
+        host.RunUntilQuit();
+        return ExitCodes.Ok;
+    }
+
+    private static void Start(Runtime runtime, LaunchOptions options) =>
+        GameScenes.Start(runtime, new GameLaunch(options.Scene, options.Ads), DiagnosticsScene.Name);
+
+    private static string SceneNames(Runtime runtime)
+    {
+        var names = new List<string>();
+        foreach (var definition in runtime.Scenes.BuildList) names.Add(definition.Name);
+        return string.Join(", ", names);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Raylib_cs;
+using Rickshaw.Engine;
+using Camera = Rickshaw.Engine.Camera;
+
+namespace Rickshaw.Desktop;
+
+/// <summary>
+/// Draws the world as one camera sees it into the current target (screen or render texture): the clear,
+/// then static batches and loose renderers that the camera can see, opaque first, see-through last.
+/// raylib is right-handed and our world is left-handed, so the projection mirrors x and the front faces
+/// are culled instead of the back ones; 2D drawing around the pass is left untouched.
+/// </summary>
+public sealed class WorldPass
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly GpuMeshes _meshes;
+    private readonly WorldShader _shader;
+    private readonly List<MeshRenderer> _seeThrough = new(64);
+
+    public WorldPass(GpuMeshes meshes, WorldShader shader)
+    {
+        _meshes = meshes;
+        _shader = shader;
+    }
+
+    /// <summary>Objects drawn by the last pass (for the benchmark and tests).</summary>
+    public int DrawnLastPass { get; private set; }
+
+    public void Draw(Camera camera, RenderRegistry registry, int targetWidth, int targetHeight)
+    {
+        var rect = camera.PixelRect;
+        int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
+        var settings = registry.Settings;
+        Clear(camera, settings, x, y, w, h);
+        Begin(camera, x, y, w, h, targetHeight);
+        _shader.SetScene(settings, camera.Transform.Position, camera.Fog);
+        var frustum = camera.GetFrustum();
+        var drawn = 0;
+
+        var batches = registry.StaticBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (!camera.DrawsLayer(batch.Layer) || !frustum.Intersects(batch.Bounds)) continue;
+            _shader.SetUnlit(batch.Unlit);
+            _shader.Draw(_meshes.Get(batch.Mesh), Matrix4x4.Identity, Raylib_cs.Color.White);
+            drawn++;
+        }
+
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Mesh is null || !camera.DrawsLayer(renderer.Layer) || !frustum.Intersects(renderer.WorldBounds)) continue;
+            if (renderer.Color.A < 1f)
+            {
+                _seeThrough.Add(renderer);
+                continue;
+            }
+            DrawRenderer(renderer);
+            drawn++;
+        }
+        for (var i = 0; i < _seeThrough.Count; i++) DrawRenderer(_seeThrough[i]);
+        drawn += _seeThrough.Count;
+        _seeThrough.Clear();
+        DrawnLastPass = drawn;
+        End(targetWidth, targetHeight);
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        _shader.SetUnlit(renderer.Unlit);
+        _shader.Draw(_meshes.Get(renderer.Mesh!), renderer.LocalToWorld, renderer.Color.ToRaylib());
+    }
+
+    private static void Clear(Camera camera, RenderSettings settings, int x, int y, int w, int h)
+    {
+        Raylib.BeginScissorMode(x, y, w, h);
+        switch (camera.Clear)
+        {
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+                break;
+            case CameraClear.DepthOnly:
+                // glClear honours the colour mask: with colour writes off it clears depth alone.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            default:
+                Raylib.ClearBackground(settings.SkyHorizon.ToRaylib());
+                DrawSky(camera, settings, x, y, w, h);
+                break;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Zenith colour at the top of the view fading to the horizon colour at the horizon line.</summary>
+    private static void DrawSky(Camera camera, RenderSettings settings, int x, int y, int w, int h)
+    {
+        if (camera.Orthographic) return;
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-6f) return;
+        var far = camera.Transform.Position + Vector3.Normalize(flat) * (camera.FarClip * 0.9f);
+        var horizon = camera.WorldToScreen(far);
+        var horizonY = Math.Clamp((int)horizon.Y, y, y + h);
+        if (horizonY <= y) return;
+        Raylib.DrawRectangleGradientV(x, y, w, horizonY - y, settings.SkyZenith.ToRaylib(), settings.SkyHorizon.ToRaylib());
+    }
+
+    private static void Begin(Camera camera, int x, int y, int w, int h, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, targetHeight - y - h, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var aspect = w / (double)h;
+        double near = camera.NearClip, far = camera.FarClip;
+        if (camera.Orthographic)
+        {
+            double top = camera.OrthographicSize;
+            Rlgl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        else
+        {
+            var top = near * Math.Tan(camera.FieldOfView * Math.PI / 360.0);
+            Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var transform = camera.Transform;
+        var eye = transform.Position;
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + transform.Forward, transform.Up));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End(int targetWidth, int targetHeight)
+    {
+        // Flush before restoring the cull face, or batched geometry of the pass is culled away.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        Rlgl.DisableDepthTest();
+    }
+}

@@ -1,0 +1,105 @@
+using Raylib_cs;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Desktop;
+
+/// <summary>
+/// Draws the frame the engine describes into the window: cameras with a render texture first (so a UI
+/// image can show this frame's picture), then the screen cameras in order, then the UI canvas on top.
+/// GPU copies are made on first use and swept after a scene load or a static-batch rebuild.
+/// Allocates nothing per frame once everything is uploaded.
+/// </summary>
+public sealed class FrameRenderer : IFrameRenderer, IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly GpuMeshes _meshes = new();
+    private readonly WorldShader _shader = new();
+    private readonly RenderTargets _targets = new();
+    private readonly UiTextures _textures = new();
+    private readonly UiFonts _fonts;
+    private readonly WorldPass _world;
+    private readonly UiPass _ui;
+    private int _sweptGeneration = -1;
+    private int _sweptBatchVersion = -1;
+
+    public FrameRenderer(Runtime runtime)
+    {
+        _runtime = runtime;
+        _world = new WorldPass(_meshes, _shader);
+        _fonts = new UiFonts(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), runtime.Log);
+        runtime.Ui.TextMeasurer = _fonts;
+        _ui = new UiPass(_fonts, _textures, _targets);
+    }
+
+    /// <summary>Meshes currently on the GPU.</summary>
+    public int UploadedMeshes => _meshes.Count;
+
+    public void Render(Runtime runtime) => Draw(null);
+
+    /// <summary>Draws one frame; with a path, also saves it as a PNG before it is shown.</summary>
+    public void Draw(string? screenshotPath)
+    {
+        var registry = _runtime.Rendering;
+        var sweep = registry.SceneGeneration != _sweptGeneration || registry.StaticBatchVersion != _sweptBatchVersion;
+        if (sweep)
+        {
+            _targets.BeginRound();
+            _textures.BeginRound();
+        }
+
+        var cameras = registry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture is not { } texture) continue;
+            Raylib.BeginTextureMode(_targets.Get(texture));
+            _world.Draw(camera, registry, texture.Width, texture.Height);
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginDrawing();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null) _world.Draw(cameras[i], registry, width, height);
+        }
+        _ui.Draw(_runtime.Ui.BuildDrawList());
+        if (screenshotPath is not null) Capture(screenshotPath);
+        Raylib.EndDrawing();
+
+        if (sweep)
+        {
+            _meshes.Sweep(registry);
+            _targets.FreeUnused();
+            _textures.FreeUnused();
+            _sweptGeneration = registry.SceneGeneration;
+            _sweptBatchVersion = registry.StaticBatchVersion;
+        }
+    }
+
+    private static void Capture(string path)
+    {
+        // Draw calls wait in raylib's batch until EndDrawing; read the pixels only after flushing it.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path)) throw new IOException($"raylib could not write {path}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _runtime.Ui.TextMeasurer = null!;
+        _targets.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,110 @@
+using Raylib_cs;
+using Rickshaw.Engine;
+using Rickshaw.Game;
+
+namespace Rickshaw.Desktop;
+
+/// <summary>
+/// The game in a raylib window: each frame reads the devices, runs the engine frame (which draws
+/// through <see cref="FrameRenderer"/>), and handles the window's own keys (F11 full screen, F12
+/// screenshot). Escape belongs to the game, so raylib's exit key is switched off; closing the window ends the run.
+/// <para>
+/// The native library has its own F12 screenshot built in, which writes screenshot000.png (and up) into the
+/// working folder, over whatever has that name there. So while the window is open the process works in
+/// a scratch folder of its own, where those copies land and are removed with it; ours go to screenshots/.
+/// </para>
+/// </summary>
+public sealed class WindowHost : IScriptHost, IDisposable
+{
+    /// <summary>The longest frame the game is told about; a stall (window dragged, debugger) is not fed in whole.</summary>
+    private const float MaximumFrameSeconds = 0.1f;
+
+    private readonly Runtime _runtime;
+    private readonly string _screenshotFolder;
+    private readonly DeviceInput _input = new();
+    private readonly FrameRenderer _renderer;
+    private readonly WindowAudio _audio;
+    private readonly string _previousFolder;
+    private readonly string _scratchFolder;
+    private int _screenshotCount;
+
+    public WindowHost(Runtime runtime, LaunchOptions options)
+    {
+        _runtime = runtime;
+        _screenshotFolder = Path.Combine(options.DataFolder, "screenshots");
+        _previousFolder = Environment.CurrentDirectory;
+        _scratchFolder = Path.Combine(Path.GetTempPath(), $"rotor-rickshaw-{Environment.ProcessId}");
+        Directory.CreateDirectory(_scratchFolder);
+        Environment.CurrentDirectory = _scratchFolder;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Rotor Rickshaw");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _renderer = new FrameRenderer(runtime);
+        runtime.Renderer = _renderer;
+        _audio = new WindowAudio(runtime);
+    }
+
+    public bool CanTakeScreenshots => true;
+
+    internal FrameRenderer Renderer => _renderer;
+
+    public bool RunFrame()
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        _runtime.Rendering.ScreenWidth = Raylib.GetScreenWidth();
+        _runtime.Rendering.ScreenHeight = Raylib.GetScreenHeight();
+        _runtime.Ui.ScreenWidth = Raylib.GetScreenWidth();
+        _runtime.Ui.ScreenHeight = Raylib.GetScreenHeight();
+        _input.Read(_runtime.Input);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        _runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
+        _audio.Update();
+        if (shoot) SaveNumberedScreenshot();
+        return !_runtime.QuitRequested && !Raylib.WindowShouldClose();
+    }
+
+    public void RunUntilQuit()
+    {
+        while (RunFrame()) { }
+    }
+
+    /// <summary>Draws the scene as it stands once more (no game frame runs) and saves that picture.</summary>
+    public void SaveScreenshot(string path) => _renderer.Draw(path);
+
+    private void SaveNumberedScreenshot()
+    {
+        Directory.CreateDirectory(_screenshotFolder);
+        string path;
+        do
+        {
+            _screenshotCount++;
+            path = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}-{_screenshotCount}.png");
+        }
+        while (File.Exists(path));
+        SaveScreenshot(path);
+        _runtime.Log.Info($"Screenshot saved: {path}");
+    }
+
+    public void Dispose()
+    {
+        _runtime.Renderer = null;
+        _audio.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+        Environment.CurrentDirectory = _previousFolder;
+        try
+        {
+            Directory.Delete(_scratchFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temporary-file cleaning; nothing of the player's is in it.
+        }
+    }
+}

@@ -1,0 +1,212 @@
+using System.Globalization;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// A parsed automation script: one command a line. A <c>#</c> at the start of a line or after a space
+/// starts a comment (so <c>btn_select#2</c> stays a name). Every line is checked before anything runs:
+/// an unknown command or a malformed argument fails with its line number.
+/// </summary>
+public sealed class AutomationScript
+{
+    private AutomationScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    /// <summary>Parses the whole script; throws <see cref="ScriptFailure"/> at the first bad line.</summary>
+    public static AutomationScript Parse(string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var body = StripComment(lines[i]).Trim();
+            if (body.Length == 0) continue;
+            commands.Add(ParseLine(i + 1, body));
+        }
+        return new AutomationScript(commands);
+    }
+
+    private static string StripComment(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        }
+        return line;
+    }
+
+    private static ScriptCommand ParseLine(int line, string body)
+    {
+        var words = new LineWords(line, body);
+        var verb = words.Next("a command");
+        ScriptCommand command = verb switch
+        {
+            "wait" => new ScriptCommand(line, ScriptVerb.Wait) { Seconds = words.Seconds() },
+            "frames" => new ScriptCommand(line, ScriptVerb.Frames) { Count = words.Count() },
+            "click" => new ScriptCommand(line, ScriptVerb.Click) { Target = words.Query() },
+            "key" => ParseKey(line, words),
+            "button" => new ScriptCommand(line, ScriptVerb.Button) { Word = words.Next("a button name"), Seconds = words.Seconds() },
+            "axis" => new ScriptCommand(line, ScriptVerb.Axis)
+            {
+                Word = words.Next("an axis name"),
+                Value = words.Number("an axis value"),
+                Seconds = words.HasMore ? words.Seconds() : null,
+            },
+            "autopilot" => new ScriptCommand(line, ScriptVerb.Autopilot) { Word = words.OneOf("on", "off") },
+            "expect" => ParseExpect(line, words),
+            "print" => ParsePrint(line, words),
+            "screenshot" => new ScriptCommand(line, ScriptVerb.Screenshot) { Word = words.Rest("a file name") },
+            "seed" => new ScriptCommand(line, ScriptVerb.Seed) { Count = words.Integer("a seed") },
+            _ => throw new ScriptFailure(line, $"unknown command '{verb}'"),
+        };
+        if (command.Verb is not (ScriptVerb.ExpectText or ScriptVerb.ExpectSetting or ScriptVerb.Screenshot)) words.End();
+        return command;
+    }
+
+    private static ScriptCommand ParseKey(int line, LineWords words)
+    {
+        var name = words.Next("a key");
+        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key) || char.IsDigit(name[0]))
+        {
+            throw new ScriptFailure(line, $"unknown key '{name}' (known: {string.Join(", ", Enum.GetNames<Key>())})");
+        }
+        return new ScriptCommand(line, ScriptVerb.Key) { Key = key, Word = key.ToString(), Seconds = words.HasMore ? words.Seconds() : null };
+    }
+
+    private static ScriptCommand ParseExpect(int line, LineWords words)
+    {
+        var what = words.OneOf("scene", "active", "inactive", "text", "setting", "money");
+        return what switch
+        {
+            "scene" => new ScriptCommand(line, ScriptVerb.ExpectScene) { Word = words.Next("a scene name or build index") },
+            "active" => new ScriptCommand(line, ScriptVerb.ExpectActive) { Target = words.Query() },
+            "inactive" => new ScriptCommand(line, ScriptVerb.ExpectInactive) { Target = words.Query() },
+            "text" => new ScriptCommand(line, ScriptVerb.ExpectText) { Target = words.Query(), Text = words.RestOrEmpty() },
+            "setting" => new ScriptCommand(line, ScriptVerb.ExpectSetting) { Word = words.Next("a setting key"), Text = words.Rest("a value or 'absent'") },
+            _ => new ScriptCommand(line, ScriptVerb.ExpectMoney) { Value = words.Number("an amount of money") },
+        };
+    }
+
+    private static ScriptCommand ParsePrint(int line, LineWords words)
+    {
+        var what = words.OneOf("text", "state", "objects");
+        return what switch
+        {
+            "text" => new ScriptCommand(line, ScriptVerb.PrintText) { Target = words.Query() },
+            "state" => new ScriptCommand(line, ScriptVerb.PrintState),
+            _ => new ScriptCommand(line, ScriptVerb.PrintObjects) { Target = words.Query() },
+        };
+    }
+
+    /// <summary>Reads a line word by word, failing with the line number when something is missing or wrong.</summary>
+    private sealed class LineWords
+    {
+        private readonly int _line;
+        private readonly string _body;
+        private int _at;
+
+        public LineWords(int line, string body)
+        {
+            _line = line;
+            _body = body;
+        }
+
+        public bool HasMore
+        {
+            get
+            {
+                SkipSpaces();
+                return _at < _body.Length;
+            }
+        }
+
+        public string Next(string what)
+        {
+            SkipSpaces();
+            if (_at >= _body.Length) throw new ScriptFailure(_line, $"missing {what}");
+            var start = _at;
+            while (_at < _body.Length && !char.IsWhiteSpace(_body[_at])) _at++;
+            return _body[start.._at];
+        }
+
+        public string OneOf(params string[] choices)
+        {
+            var word = Next(string.Join(" or ", choices));
+            if (Array.IndexOf(choices, word) < 0)
+            {
+                throw new ScriptFailure(_line, $"expected {string.Join(" or ", choices)}, found '{word}'");
+            }
+            return word;
+        }
+
+        /// <summary>The rest of the line as written, inner spaces kept.</summary>
+        public string Rest(string what)
+        {
+            var rest = RestOrEmpty();
+            if (rest.Length == 0) throw new ScriptFailure(_line, $"missing {what}");
+            return rest;
+        }
+
+        public string RestOrEmpty()
+        {
+            if (_at < _body.Length && char.IsWhiteSpace(_body[_at])) _at++;
+            var rest = _body[_at..];
+            _at = _body.Length;
+            return rest;
+        }
+
+        public ObjectQuery Query()
+        {
+            var text = Next("an object name");
+            if (!ObjectQuery.TryParse(text, out var query, out var error)) throw new ScriptFailure(_line, error);
+            return query;
+        }
+
+        public float Number(string what)
+        {
+            var word = Next(what);
+            if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            {
+                throw new ScriptFailure(_line, $"expected {what}, found '{word}'");
+            }
+            return value;
+        }
+
+        public float Seconds()
+        {
+            var value = Number("a number of seconds");
+            if (value < 0f) throw new ScriptFailure(_line, $"a number of seconds cannot be negative ({value.ToString(CultureInfo.InvariantCulture)})");
+            return value;
+        }
+
+        public int Integer(string what)
+        {
+            var word = Next(what);
+            if (!int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            {
+                throw new ScriptFailure(_line, $"expected {what} (a whole number), found '{word}'");
+            }
+            return value;
+        }
+
+        public int Count()
+        {
+            var value = Integer("a number of frames");
+            if (value < 0) throw new ScriptFailure(_line, $"a number of frames cannot be negative ({value})");
+            return value;
+        }
+
+        public void End()
+        {
+            SkipSpaces();
+            if (_at < _body.Length) throw new ScriptFailure(_line, $"unexpected '{_body[_at..]}' at the end of the line");
+        }
+
+        private void SkipSpaces()
+        {
+            while (_at < _body.Length && char.IsWhiteSpace(_body[_at])) _at++;
+        }
+    }
+}

@@ -1,0 +1,274 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// Runs an automation script against the game: each command either runs frames through the host or
+/// checks and prints what the game shows. Input goes in through <see cref="InputSource.Script"/>; a key,
+/// button or click is always followed by one frame with it released, so two presses in a row are two
+/// presses. Printed lines go to the output as single-line JSON; notes (skipped screenshots) go to the
+/// notes writer. Main thread only, between frames.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private const float TimeEpsilon = 1e-4f;
+
+    private readonly Runtime _runtime;
+    private readonly IScriptHost _host;
+    private readonly TextWriter _output;
+    private readonly TextWriter _notes;
+    private readonly ScriptPointer _pointer;
+    private readonly string _baseFolder;
+    private bool _ended;
+
+    /// <param name="baseFolder">Where relative screenshot paths start; the working folder when null.</param>
+    public ScriptRunner(Runtime runtime, IScriptHost host, TextWriter output, TextWriter notes, string? baseFolder = null)
+    {
+        _runtime = runtime;
+        _baseFolder = baseFolder ?? Environment.CurrentDirectory;
+        _host = host;
+        _output = output;
+        _notes = notes;
+        _pointer = new ScriptPointer(runtime, RunFrame);
+    }
+
+    /// <summary>Parses and runs a script: 0 after "script ok", 1 after a "FAIL line N: …".</summary>
+    public int Run(string scriptText)
+    {
+        AutomationScript script;
+        try
+        {
+            script = AutomationScript.Parse(scriptText);
+        }
+        catch (ScriptFailure failure)
+        {
+            _output.WriteLine(failure.Report);
+            return 1;
+        }
+        return Run(script);
+    }
+
+    public int Run(AutomationScript script)
+    {
+        try
+        {
+            foreach (var command in script.Commands) Execute(command);
+        }
+        catch (ScriptFailure failure)
+        {
+            _output.WriteLine(failure.Report);
+            return 1;
+        }
+        finally
+        {
+            _runtime.Input.ReleaseAll(InputSource.Script);
+        }
+        _output.WriteLine("script ok");
+        return 0;
+    }
+
+    private void Execute(ScriptCommand command)
+    {
+        var line = command.Line;
+        switch (command.Verb)
+        {
+            case ScriptVerb.Wait:
+                RunFor(line, command.Seconds ?? 0f, atLeastOneFrame: false);
+                break;
+            case ScriptVerb.Frames:
+                for (var i = 0; i < command.Count; i++) RunFrame(line);
+                break;
+            case ScriptVerb.Click:
+                _pointer.Click(line, Require(command));
+                break;
+            case ScriptVerb.Key:
+                PressKey(command);
+                break;
+            case ScriptVerb.Button:
+                _runtime.Input.SetButton(command.Word, true, InputSource.Script);
+                RunFor(line, command.Seconds ?? 0f, atLeastOneFrame: true);
+                _runtime.Input.SetButton(command.Word, false, InputSource.Script);
+                RunFrame(line);
+                break;
+            case ScriptVerb.Axis:
+                _runtime.Input.SetAxis(command.Word, command.Value, InputSource.Script);
+                if (command.Seconds is { } seconds)
+                {
+                    RunFor(line, seconds, atLeastOneFrame: true);
+                    _runtime.Input.SetAxis(command.Word, 0f, InputSource.Script);
+                }
+                break;
+            case ScriptVerb.Autopilot:
+                SetAutopilot(line, command.Word == "on");
+                break;
+            case ScriptVerb.ExpectScene:
+                ExpectScene(line, command.Word);
+                break;
+            case ScriptVerb.ExpectActive:
+            case ScriptVerb.ExpectInactive:
+                ExpectActive(command, command.Verb == ScriptVerb.ExpectActive);
+                break;
+            case ScriptVerb.ExpectText:
+                ExpectText(command);
+                break;
+            case ScriptVerb.ExpectSetting:
+                ExpectSetting(line, command.Word, command.Text);
+                break;
+            case ScriptVerb.ExpectMoney:
+                ExpectMoney(line, command.Value);
+                break;
+            case ScriptVerb.PrintText:
+                Print(new JsonObject { ["text"] = ReadText(command) });
+                break;
+            case ScriptVerb.PrintState:
+                Print(GameStateReport.Build(_runtime));
+                break;
+            case ScriptVerb.PrintObjects:
+                PrintObjects(command);
+                break;
+            case ScriptVerb.Screenshot:
+                Screenshot(line, command.Word);
+                break;
+            case ScriptVerb.Seed:
+                _runtime.Random.Seed(command.Count);
+                break;
+            default:
+                throw new ScriptFailure(line, $"command {command.Verb} is not runnable");
+        }
+    }
+
+    private void RunFrame(int line)
+    {
+        if (_ended) throw new ScriptFailure(line, "the game has already ended (it quit or its window closed)");
+        if (!_host.RunFrame()) _ended = true;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time passed (or the game ended).</summary>
+    private void RunFor(int line, float seconds, bool atLeastOneFrame)
+    {
+        var start = _runtime.Clock.UnscaledTime;
+        if (atLeastOneFrame) RunFrame(line);
+        while (!_ended && _runtime.Clock.UnscaledTime - start < seconds - TimeEpsilon) RunFrame(line);
+    }
+
+    private void PressKey(ScriptCommand command)
+    {
+        _runtime.Input.SetKey(command.Key, true, InputSource.Script);
+        RunFor(command.Line, command.Seconds ?? 0f, atLeastOneFrame: true);
+        _runtime.Input.SetKey(command.Key, false, InputSource.Script);
+        RunFrame(command.Line);
+    }
+
+    private void SetAutopilot(int line, bool on)
+    {
+        var pilot = Objects.FindObjectOfType<IAutopilot>() ?? throw new ScriptFailure(line, "no autopilot in this scene");
+        pilot.Engaged = on;
+    }
+
+    private void ExpectScene(int line, string expected)
+    {
+        var scene = _runtime.Scenes.Active;
+        var matches = int.TryParse(expected, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index)
+            ? scene.BuildIndex == index
+            : scene.Name == expected;
+        if (!matches) throw new ScriptFailure(line, $"expected scene {expected}, found {scene.Name} (build index {scene.BuildIndex})");
+    }
+
+    private void ExpectActive(ScriptCommand command, bool active)
+    {
+        var obj = Require(command);
+        if (obj.ActiveInHierarchy == active) return;
+        var expected = active ? "active" : "inactive";
+        var found = obj.ActiveInHierarchy ? "active" : obj.ActiveSelf ? "inactive (a parent is inactive)" : "inactive";
+        throw new ScriptFailure(command.Line, $"expected {command.Target} {expected}, found {found}");
+    }
+
+    private void ExpectText(ScriptCommand command)
+    {
+        var text = ReadText(command);
+        if (!ScriptLabels.Reads(Require(command), command.Text))
+        {
+            throw new ScriptFailure(command.Line, $"expected text of {command.Target} \"{command.Text}\", found \"{text}\"");
+        }
+    }
+
+    private string ReadText(ScriptCommand command)
+    {
+        var obj = Require(command);
+        return ScriptLabels.Read(obj) ?? throw new ScriptFailure(command.Line, $"{command.Target} has no text label (nor a child with one)");
+    }
+
+    private void ExpectSetting(int line, string key, string expected)
+    {
+        var found = ScriptSettings.Describe(_runtime.Settings, key);
+        if (expected == "absent")
+        {
+            if (found is not null) throw new ScriptFailure(line, $"expected setting {key} absent, found {found}");
+            return;
+        }
+        if (found is null) throw new ScriptFailure(line, $"expected setting {key} = {expected}, found it absent");
+        if (!ScriptSettings.Matches(_runtime.Settings, key, expected))
+        {
+            throw new ScriptFailure(line, $"expected setting {key} = {expected}, found {found}");
+        }
+    }
+
+    private static void ExpectMoney(int line, float expected)
+    {
+        var money = GameStateReport.Money() ?? throw new ScriptFailure(line, "expected money, found no wallet (the game's stores are not running)");
+        if (MathF.Abs(money - expected) > 0.005f)
+        {
+            throw new ScriptFailure(line, $"expected money {expected.ToString(CultureInfo.InvariantCulture)}, found {money.ToString(CultureInfo.InvariantCulture)}");
+        }
+    }
+
+    private void PrintObjects(ScriptCommand command)
+    {
+        var matches = command.Target!.Matches();
+        if (command.Target.Index is { } k) matches = k <= matches.Count ? [matches[k - 1]] : [];
+        if (matches.Count == 0) throw new ScriptFailure(command.Line, $"no object '{command.Target}'");
+        var list = new JsonArray();
+        foreach (var obj in matches)
+        {
+            list.Add(new JsonObject { ["path"] = PathOf(obj), ["active"] = obj.ActiveInHierarchy });
+        }
+        Print(new JsonObject { ["objects"] = list });
+    }
+
+    private void Screenshot(int line, string file)
+    {
+        if (!_host.CanTakeScreenshots)
+        {
+            _notes.WriteLine($"line {line}: screenshot {file} skipped: a headless run has no window");
+            return;
+        }
+        var path = Path.GetFullPath(file, _baseFolder);
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            _host.SaveScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            throw new ScriptFailure(line, $"screenshot {file} could not be saved: {e.Message}");
+        }
+        if (!File.Exists(path)) throw new ScriptFailure(line, $"screenshot {file} could not be saved");
+    }
+
+    private void Print(JsonObject line) => _output.WriteLine(ScriptJson.Line(line));
+
+    private static SceneObject Require(ScriptCommand command) =>
+        command.Target!.Resolve(out var why) ?? throw new ScriptFailure(command.Line, why);
+
+    /// <summary>Names from the scene root down to the object, joined by '/'.</summary>
+    public static string PathOf(SceneObject obj)
+    {
+        var names = new List<string>();
+        for (var t = obj.Transform; t is not null; t = t.Parent) names.Add(t.SceneObject.Name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+}

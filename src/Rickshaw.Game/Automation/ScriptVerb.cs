@@ -1,0 +1,24 @@
+namespace Rickshaw.Game;
+
+/// <summary>The commands of the automation script language.</summary>
+public enum ScriptVerb
+{
+    Wait,
+    Frames,
+    Click,
+    Key,
+    Button,
+    Axis,
+    Autopilot,
+    ExpectScene,
+    ExpectActive,
+    ExpectInactive,
+    ExpectText,
+    ExpectSetting,
+    ExpectMoney,
+    PrintText,
+    PrintState,
+    PrintObjects,
+    Screenshot,
+    Seed,
+}
