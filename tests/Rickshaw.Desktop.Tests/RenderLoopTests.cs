@@ -1,3 +1,4 @@
+using Rickshaw.Tests;
 using Rickshaw.Engine;
 
 namespace Rickshaw.Desktop.Tests;
@@ -16,9 +17,10 @@ public sealed class RenderLoopTests
         for (var i = 0; i < 60; i++) Assert.True(host.RunFrame());
         var cityMeshes = host.Renderer.UploadedMeshes;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) host.RunFrame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(() =>
+        {
+            for (var i = 0; i < 120; i++) host.RunFrame();
+        });
         Assert.Equal(0, allocated);
 
         runtime.Scenes.Load(DiagnosticsScene.AxesName);

@@ -12,7 +12,7 @@ public static class GameScenes
     public static void Register(Runtime runtime) => _ = runtime;
 
     /// <summary>Creates what <c>Startup</c> would have left alive, for runs that start straight in another scene.</summary>
-    public static void CreatePersistentObjects(Runtime runtime) => _ = runtime;
+    public static void CreatePersistentObjects(Runtime runtime) => PersistentRoot.Build(runtime);
 
     /// <summary>
     /// Loads the first scene: <paramref name="launch"/>'s scene after the persistent objects, else build

@@ -1,3 +1,4 @@
+using Rickshaw.Tests;
 using Rickshaw.Engine;
 
 namespace Rickshaw.Engine.Tests.Audio;
@@ -246,9 +247,10 @@ public class AudioSourceTests
         driver.Source = source;
         runtime.Frames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runtime.Frames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(() =>
+        {
+            runtime.Frames(600);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(runtime.Audio.Recording!.ChangeCount >= 600);

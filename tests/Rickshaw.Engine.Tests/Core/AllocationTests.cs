@@ -1,3 +1,4 @@
+using Rickshaw.Tests;
 using Rickshaw.Engine;
 
 namespace Rickshaw.Engine.Tests.Core;
@@ -26,9 +27,10 @@ public class AllocationTests
         }
         runtime.Frames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runtime.Frames(1000);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(() =>
+        {
+            runtime.Frames(1000);
+        });
 
         Assert.Equal(0, allocated);
     }

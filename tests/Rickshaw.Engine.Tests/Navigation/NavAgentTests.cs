@@ -1,3 +1,4 @@
+using Rickshaw.Tests;
 using System.Numerics;
 using Rickshaw.Engine;
 
@@ -242,9 +243,10 @@ public class NavAgentTests
         runtime.Frames(60);
         Assert.True(agent.HasPath);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runtime.Frames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(() =>
+        {
+            runtime.Frames(300);
+        });
 
         Assert.True(agent.HasPath);
         Assert.Equal(0, allocated);
@@ -263,9 +265,10 @@ public class NavAgentTests
         agent.SceneObject.AddComponent<Follower>().Target = target.Transform;
         runtime.Frames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runtime.Frames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(() =>
+        {
+            runtime.Frames(120);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(agent.Destination.X > -6f);

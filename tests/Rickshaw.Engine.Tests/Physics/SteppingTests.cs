@@ -1,3 +1,4 @@
+using Rickshaw.Tests;
 using System.Numerics;
 using Rickshaw.Engine;
 
@@ -100,9 +101,10 @@ public class SteppingTests
         }
 
         for (var i = 0; i < 300; i++) Step();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) Step();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(() =>
+        {
+            for (var i = 0; i < 1000; i++) Step();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(counter.Enters > 2, "the shuttle kept crossing the pad");

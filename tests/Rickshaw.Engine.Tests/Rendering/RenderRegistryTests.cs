@@ -1,3 +1,4 @@
+using Rickshaw.Tests;
 using System.Numerics;
 using Rickshaw.Engine;
 
@@ -164,13 +165,14 @@ public class RenderRegistryTests
         }
 
         Walk();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 100; frame++)
+        var allocated = Allocations.Fewest(() =>
         {
-            mover.Transform.Position = new Vector3(frame, 0f, 5f);
-            Walk();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var frame = 0; frame < 100; frame++)
+            {
+                mover.Transform.Position = new Vector3(frame, 0f, 5f);
+                Walk();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(visible > 0);

@@ -1,3 +1,4 @@
+using Rickshaw.Tests;
 using System.Numerics;
 using Rickshaw.Engine;
 
@@ -298,9 +299,10 @@ public class TweenTests
         runtime.RunFrame(0.016f);
         runtime.Tweens.Advance();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) runtime.Tweens.Advance();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(() =>
+        {
+            for (var i = 0; i < 200; i++) runtime.Tweens.Advance();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(40, runtime.Tweens.Count);

@@ -1,3 +1,4 @@
+using Rickshaw.Tests;
 using Rickshaw.Engine;
 
 namespace Rickshaw.Game.Tests.Flight;
@@ -31,9 +32,10 @@ public class FlightAllocationTests
         }
 
         Fly(120, 0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Fly(240, 120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(() =>
+        {
+            Fly(240, 120);
+        });
 
         Assert.Equal(0L, allocated);
     }

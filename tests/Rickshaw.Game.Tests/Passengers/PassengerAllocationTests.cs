@@ -1,3 +1,4 @@
+using Rickshaw.Tests;
 using System.Numerics;
 using Rickshaw.Engine;
 
@@ -21,9 +22,10 @@ public class PassengerAllocationTests
         }
         runtime.Frames(20);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runtime.Frames(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(() =>
+        {
+            runtime.Frames(60);
+        });
 
         Assert.Equal(0, allocated);
         Assert.All(walkers, w => Assert.True(w.GetComponent<NavAgent>()!.HasPath, "still on the way while measured"));

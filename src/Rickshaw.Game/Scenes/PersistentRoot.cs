@@ -1,0 +1,24 @@
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// The objects that live for the whole run: the root with its three progress stores, and the game's
+/// synthesised clips. Built by the start-up scene, or directly when a run starts in another scene.
+/// Building it again (the start-up scene loaded a second time) brings a second root that removes itself.
+/// </summary>
+public static class PersistentRoot
+{
+    public const string RootName = "GlobalGameManager";
+
+    public static SceneObject Build(Runtime runtime)
+    {
+        GameSounds.RegisterAll(runtime);
+        var root = new SceneObject(RootName);
+        root.AddComponent<LevelsStateManager>();
+        root.AddComponent<SelectionObjectStateManager>();
+        root.AddComponent<PlayerStateManager>();
+        root.AddComponent<GlobalGameManager>();
+        return root;
+    }
+}
