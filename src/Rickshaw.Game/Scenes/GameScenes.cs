@@ -9,7 +9,7 @@ namespace Rickshaw.Game;
 public static class GameScenes
 {
     /// <summary>Adds the game's scenes to the build list.</summary>
-    public static void Register(Runtime runtime) => _ = runtime;
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(GameplayScene.Definition);
 
     /// <summary>Creates what <c>Startup</c> would have left alive, for runs that start straight in another scene.</summary>
     public static void CreatePersistentObjects(Runtime runtime) => PersistentRoot.Build(runtime);

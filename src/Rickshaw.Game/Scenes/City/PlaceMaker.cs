@@ -10,8 +10,11 @@ namespace Rickshaw.Game;
 /// </summary>
 public static class PlaceMaker
 {
-    /// <summary>Where the vehicle is held, from the marker: beside the ring, nose north.</summary>
-    public static readonly Vector3 HoldOffset = new(5f, 0f, 0f);
+    /// <summary>
+    /// Where the vehicle is held, from the marker: on the ring, nose north, a little east so the
+    /// passengers, who come from the west half of the plaza and stop a few metres short, stand beside it.
+    /// </summary>
+    public static readonly Vector3 HoldOffset = new(1.2f, 0f, 0f);
 
     /// <summary>Distance of the passenger spawn points from the marker.</summary>
     public const float SpawnRadius = 14f;

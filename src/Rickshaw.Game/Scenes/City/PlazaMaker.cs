@@ -13,6 +13,12 @@ public static class PlazaMaker
     /// <summary>Where the fountain stands, from the plaza's centre: the pickup gear keeps clear of it.</summary>
     public static readonly Vector3 FountainOffset = new(19f, 0f, 19f);
 
+    /// <summary>
+    /// The tag of walkable ground in the gameplay city. Passengers walk only on the plazas, so the scene
+    /// bakes its navigation from these slabs rather than from the whole kilometre of "Earth".
+    /// </summary>
+    public const string WalkwayTag = "Walkway";
+
     private static readonly Color Bench = Color.FromHex("#8B5E3C");
 
     public static void Make(CityKit kit, CityBlock block)
@@ -20,7 +26,7 @@ public static class PlazaMaker
         var group = kit.Group($"Plaza {block.Column},{block.Row}").Transform;
         var centre = block.Centre;
         var slab = BlockMaker.Slab(kit, group, centre, CityPlan.BlockSize, CityPalette.PlazaStone);
-        slab.AddComponent<NavGround>();
+        slab.Tag = WalkwayTag;
 
         var parts = kit.Parts;
         var top = CityPlan.SlabHeight + 0.01f;

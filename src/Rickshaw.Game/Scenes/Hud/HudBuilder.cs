@@ -7,7 +7,8 @@ namespace Rickshaw.Game;
 /// The gameplay HUD in the house style, at the 1280×720 reference: clock top-left, mood bar and face
 /// top-centre, pause top-right with the minimap under it, stick bottom-left, thrust bottom-right, the
 /// passenger panel bottom-centre between them, and the objective, pause, result, fade and loading
-/// layers above. Object names are the ones the automation scripts use.
+/// layers above. Object names are the ones the automation scripts use. The minimap image is left for
+/// the scene to give the map camera's texture.
 /// </summary>
 public static class HudBuilder
 {
@@ -15,7 +16,7 @@ public static class HudBuilder
     private const float Margin = 24f;
     private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.45f);
 
-    public static GameplayHud Build(Texture minimapTexture)
+    public static GameplayHud Build()
     {
         var canvas = UiKit.Canvas("Canvas");
         var root = canvas.Transform;
@@ -24,7 +25,7 @@ public static class HudBuilder
         var (clock, time) = Clock(root);
         var (moodPanel, mood) = Mood(root);
         var pause = UiKit.Button("btn_pause", root, "II", UiKit.TopRight, new Vector2(-Margin, -Margin), new Vector2(64f, 64f), ButtonStyle.Secondary, Palette.HeadingSize);
-        var (minimap, view) = Minimap(root, minimapTexture);
+        var (minimap, view) = Minimap(root);
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
         var objective = Objective(root);
         var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 380f), "Paused", Palette.Text, out var pauseCard);
@@ -145,12 +146,11 @@ public static class HudBuilder
         return (panel.SceneObject, bar);
     }
 
-    private static (SceneObject Minimap, Image View) Minimap(Transform root, Texture texture)
+    private static (SceneObject Minimap, Image View) Minimap(Transform root)
     {
         var frame = UiKit.Panel("minimap", root, UiKit.TopRight, new Vector2(-Margin, -Margin - 64f - 12f), new Vector2(MinimapSize + 8f, MinimapSize + 8f), Palette.SecondaryText.WithAlpha(0.9f));
         frame.RaycastTarget = false;
         var view = UiKit.Place("img_minimap", frame.Transform, UiKit.Center, Vector2.Zero, new Vector2(MinimapSize, MinimapSize)).SceneObject.AddComponent<Image>();
-        view.Sprite = new Sprite(texture) { Name = "Minimap" };
         view.CornerRadius = 9f;
         view.RaycastTarget = false;
         UiKit.Label("txt_north", frame.Transform, "N", 16f, UiKit.TopCenter, new Vector2(0f, -4f), new Vector2(24f, 20f), TextAlignment.MiddleCenter, Palette.Text, bold: true);

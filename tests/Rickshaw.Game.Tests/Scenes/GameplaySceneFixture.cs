@@ -1,0 +1,48 @@
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Tests.Scenes;
+
+/// <summary>
+/// The gameplay scene started the way <c>--scene Gameplay</c> starts it: the persistent root first, then a
+/// synchronous load; scripts run through the real script runner on the simulated host.
+/// </summary>
+internal sealed class GameplaySceneFixture : IDisposable
+{
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _notes = new();
+
+    public GameplaySceneFixture(int seed = 1234)
+    {
+        Runtime = Runtime.StartFresh(new RuntimeOptions { Seed = seed, ThrowOnError = true, ResourceFolder = GameTestRuntime.ResourceFolder });
+        GameScenes.Register(Runtime);
+        GameScenes.CreatePersistentObjects(Runtime);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Runtime.Scenes.Load(GameplayScene.SceneName);
+        LoadTime = watch.Elapsed;
+    }
+
+    public Runtime Runtime { get; }
+
+    public TimeSpan LoadTime { get; }
+
+    public GameManager Level => GameManager.instence!;
+
+    public int ExitCode { get; private set; }
+
+    public string[] Lines => _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public string Notes => _notes.ToString();
+
+    public GameplaySceneFixture Run(string script)
+    {
+        ExitCode = new ScriptRunner(Runtime, new SimulatedHost(Runtime), _output, _notes).Run(script);
+        return this;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Runtime.RunFrame(SimulatedHost.FrameSeconds);
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
