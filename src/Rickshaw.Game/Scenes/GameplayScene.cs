@@ -95,7 +95,13 @@ public static class GameplayScene
         var effects = Source(manager, "Effects", null, loop: false, volume: 1f);
         var level = manager.AddComponent<GameManager>();
         Fill(level, hud, mainCamera, starts, pickups, drops, rikshaws, passengers, music, effects);
+        // Built as the controller leaves them before the first frame, so a script can click at once.
+        foreach (var hidden in new[] { hud.PausePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel, hud.PassengerPanel, hud.Fade.SceneObject, hud.ClockPanel, hud.MoodPanel, hud.Minimap })
+        {
+            hidden.SetActive(false);
+        }
         manager.AddComponent<LevelStateReport>();
+        manager.AddComponent<RickshawPilot>();
         var keys = manager.AddComponent<PauseKeys>();
         keys.PauseButton = hud.PauseButton;
         keys.ResumeButton = hud.ResumeButton;

@@ -16,6 +16,12 @@ internal sealed class GameplaySceneFixture : IDisposable
         Runtime = Runtime.StartFresh(new RuntimeOptions { Seed = seed, ThrowOnError = true, ResourceFolder = GameTestRuntime.ResourceFolder });
         GameScenes.Register(Runtime);
         GameScenes.CreatePersistentObjects(Runtime);
+        if (!AdsManager.Instance.IsAlive())
+        {
+            var ads = new SceneObject("AdsManager");
+            ads.AddComponent<AdsManager>();
+            ads.MarkPersistent();
+        }
         var watch = System.Diagnostics.Stopwatch.StartNew();
         Runtime.Scenes.Load(GameplayScene.SceneName);
         LoadTime = watch.Elapsed;
