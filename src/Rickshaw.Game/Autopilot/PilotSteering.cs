@@ -19,7 +19,7 @@ public sealed class PilotSteering
     public float CruiseHeight = 98f;
 
     /// <summary>Within this many metres of the target (flat) the pilot comes down.</summary>
-    public float ApproachRadius = 45f;
+    public float ApproachRadius = 80f;
 
     /// <summary>Inside this distance no wall check: the column over a pickup or drop place is open.</summary>
     public float ClearRadius = 26f;
@@ -28,10 +28,32 @@ public sealed class PilotSteering
     public float HeightGain = 0.8f;
     public float ClimbDamping = 2f;
 
+    /// <summary>Metres of height wanted per metre of distance while coming in.</summary>
+    public float GlideSlope = 1f;
+
     /// <summary>The approach speed, m/s per metre of distance left.</summary>
     public float ApproachGain = 0.45f;
 
+    /// <summary>Seconds of thrust without getting anywhere before the pilot backs away from what holds it.</summary>
+    public float StuckDelay = 0.8f;
+
+    /// <summary>Seconds the pilot spends turning away and flying off after getting stuck.</summary>
+    public float RecoveryTime = 2.5f;
+
     private static readonly float[] Offsets = [0f, 30f, -30f, 60f, -60f, 90f, -90f, 125f, -125f, 180f];
+
+    private float? _detour;
+    private float _stuck;
+    private float _recovering;
+    private float _recoveryHeading;
+
+    /// <summary>Forgets the detour and the stuck timers (a new leg of the trip).</summary>
+    public void Reset()
+    {
+        _detour = null;
+        _stuck = 0f;
+        _recovering = 0f;
+    }
 
     /// <summary>The stick and thrust for this frame; <paramref name="target"/> is a point on the ground.</summary>
     public PilotCommand Steer(HelicopterController flight, Vector3 target, float groundY)
@@ -48,7 +70,17 @@ public sealed class PilotSteering
         var wanted = distance > 1e-3f ? Yaw(toTarget) : heading;
 
         var approaching = distance < ApproachRadius;
-        if (!approaching && distance > ClearRadius) wanted = FreeHeading(position, heading, wanted, MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z));
+        var speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
+        var dt = Time.DeltaTime;
+        if (_recovering > 0f)
+        {
+            _recovering -= dt;
+            wanted = _recoveryHeading;
+        }
+        else if (!approaching && distance > ClearRadius)
+        {
+            wanted = FreeHeading(body, position, heading, wanted, speed);
+        }
 
         var error = EulerMath.Signed(wanted - heading);
         var yawRate = body.AngularVelocity.Y * EulerMath.RadToDeg;
@@ -57,9 +89,15 @@ public sealed class PilotSteering
         var thrustAcceleration = FlightThrust(flight);
         var gravity = -Physics.Gravity.Y;
         var hoverAngle = MathF.Asin(Math.Clamp(gravity / MathF.Max(thrustAcceleration, 1e-3f), 0f, 1f)) * EulerMath.RadToDeg;
-        var goalHeight = approaching ? 0f : CruiseHeight;
+        // Coming in, the wanted height falls with the distance left (a glide slope), so a rickshaw that
+        // sank short of the place climbs and hops on instead of sitting there.
+        var goalHeight = approaching ? Math.Clamp((distance - 6f) * GlideSlope, 0f, CruiseHeight) : CruiseHeight;
         var thrust = true;
-        if (approaching)
+        if (_recovering > 0f)
+        {
+            thrust = MathF.Abs(EulerMath.Signed(wanted - heading)) < 40f;
+        }
+        else if (approaching)
         {
             var dir = distance > 1e-3f ? toTarget / distance : Vector2.Zero;
             var along = velocity.X * dir.X + velocity.Z * dir.Y;
@@ -73,6 +111,16 @@ public sealed class PilotSteering
         var current = flight.Controls.Y;
         var band = 0.04f;
         var vertical = current > control + band ? 1f : current < control - band ? -1f : 0f;
+
+        // Pressed against a wall, thrust only pins the rickshaw there: turn about and fly off.
+        _stuck = thrust && _recovering <= 0f && speed < 1.5f && MathF.Abs(velocity.Y) < 1.5f ? _stuck + dt : 0f;
+        if (_stuck > StuckDelay)
+        {
+            _stuck = 0f;
+            _recovering = RecoveryTime;
+            _recoveryHeading = heading + 180f;
+            _detour = null;
+        }
         return new PilotCommand(turn, vertical, thrust);
     }
 
@@ -83,41 +131,61 @@ public sealed class PilotSteering
     /// The heading to fly: the target's if nothing stands within the look-ahead, else the current one if it
     /// is free, else the free heading nearest the target's, else the one with the most room.
     /// </summary>
-    private static float FreeHeading(Vector3 position, float heading, float wanted, float speed)
+    private float FreeHeading(Rigidbody self, Vector3 position, float heading, float wanted, float speed)
     {
         var reach = 30f + 1.6f * speed;
-        if (Room(position, wanted, reach) >= reach) return wanted;
-        if (Room(position, heading, reach) >= reach) return heading;
+        if (Room(self, position, wanted, reach) >= reach)
+        {
+            _detour = null;
+            return wanted;
+        }
+        if (Room(self, position, heading, reach) >= reach) return heading;
+        // Keep the detour chosen earlier while it stays open, so the pilot does not swing side to side.
+        if (_detour is { } detour && Room(self, position, detour, reach) >= reach * 0.6f) return detour;
         var best = wanted;
         var bestRoom = -1f;
         foreach (var offset in Offsets)
         {
             var candidate = wanted + offset;
-            var room = Room(position, candidate, reach);
-            if (room >= reach) return candidate;
+            var room = Room(self, position, candidate, reach);
+            if (room >= reach)
+            {
+                _detour = candidate;
+                return candidate;
+            }
             if (room > bestRoom)
             {
                 bestRoom = room;
                 best = candidate;
             }
         }
+        _detour = best;
         return best;
     }
 
     /// <summary>
-    /// Free distance along a flat heading, checked at the vehicle's middle and its wheels. The rays start
-    /// outside the vehicle's own box, which they would otherwise hit first.
+    /// Free distance along a flat heading, checked at the vehicle's middle and its wheels. A ray that
+    /// meets the vehicle's own box first is cast again from just past it.
     /// </summary>
-    private static float Room(Vector3 position, float yaw, float reach)
+    private static float Room(Rigidbody self, Vector3 position, float yaw, float reach)
     {
-        const float own = 3f;
         var radians = yaw * EulerMath.DegToRad;
         var direction = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
-        var start = position + direction * own;
-        var room = reach;
-        if (Physics.Raycast(start, direction, out var hit, reach - own)) room = MathF.Min(room, hit.Distance + own);
-        if (Physics.Raycast(start - new Vector3(0f, 0.9f, 0f), direction, out hit, reach - own)) room = MathF.Min(room, hit.Distance + own);
-        return room;
+        return MathF.Min(Cast(self, position, direction, reach), Cast(self, position - new Vector3(0f, 0.9f, 0f), direction, reach));
+    }
+
+    private static float Cast(Rigidbody self, Vector3 origin, Vector3 direction, float reach)
+    {
+        const int ownHits = 16;
+        const float step = 0.25f;
+        var travelled = 0f;
+        for (var i = 0; i < ownHits && travelled < reach; i++)
+        {
+            if (!Physics.Raycast(origin + direction * travelled, direction, out var hit, reach - travelled)) return reach;
+            if (hit.Rigidbody != self) return travelled + hit.Distance;
+            travelled += MathF.Max(hit.Distance, 0f) + step;
+        }
+        return reach;
     }
 
     /// <summary>Heading in degrees of a flat direction: 0 along +z, 90 along +x.</summary>

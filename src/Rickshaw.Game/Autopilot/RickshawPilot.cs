@@ -46,7 +46,9 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
     {
         if (!_engaged) return;
         var level = GameManager.instence;
-        Phase = Observe(level);
+        var phase = Observe(level);
+        if (phase != Phase) Steering.Reset();
+        Phase = phase;
         switch (Phase)
         {
             case PilotPhase.ToPickup:
