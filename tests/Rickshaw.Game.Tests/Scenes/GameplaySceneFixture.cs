@@ -11,7 +11,7 @@ internal sealed class GameplaySceneFixture : IDisposable
     private readonly StringWriter _output = new();
     private readonly StringWriter _notes = new();
 
-    public GameplaySceneFixture(int seed = 1234)
+    public GameplaySceneFixture(int seed = 1234, int? vehicle = null)
     {
         Runtime = Runtime.StartFresh(new RuntimeOptions { Seed = seed, ThrowOnError = true, ResourceFolder = GameTestRuntime.ResourceFolder });
         GameScenes.Register(Runtime);
@@ -22,6 +22,7 @@ internal sealed class GameplaySceneFixture : IDisposable
             ads.AddComponent<AdsManager>();
             ads.MarkPersistent();
         }
+        if (vehicle is { } key) GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = key.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var watch = System.Diagnostics.Stopwatch.StartNew();
         Runtime.Scenes.Load(GameplayScene.SceneName);
         LoadTime = watch.Elapsed;
@@ -48,6 +49,16 @@ internal sealed class GameplaySceneFixture : IDisposable
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++) Runtime.RunFrame(SimulatedHost.FrameSeconds);
+    }
+
+    /// <summary>Runs frames until the completion or failure panel shows, or <paramref name="seconds"/> pass.</summary>
+    public void RunUntilResult(float seconds)
+    {
+        var level = Level;
+        for (var t = 0f; t < seconds && !level.LevelComplete.ActiveSelf && !level.LevelFailed.ActiveSelf; t += SimulatedHost.FrameSeconds)
+        {
+            Runtime.RunFrame(SimulatedHost.FrameSeconds);
+        }
     }
 
     public void Dispose() => Runtime.Dispose();

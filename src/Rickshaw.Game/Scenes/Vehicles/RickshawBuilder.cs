@@ -18,7 +18,10 @@ public static class RickshawBuilder
 
     public static RickshawParts Build(Transform parent, RickshawSpec spec, int key, IReadOnlyList<PassengerSpec> passengers, ModelParts parts)
     {
+        // Built switched off, so every component wakes with its fields already set (the engine hum
+        // starts on waking only if its clip is there by then).
         var root = new SceneObject("Rikshaw_" + spec.Name) { Tag = VehicleTag };
+        root.SetActive(false);
         root.Transform.SetParent(parent, keepWorldPlacement: false);
 
         var s = spec.Scale;
@@ -115,6 +118,7 @@ public static class RickshawBuilder
         arrowRenderer.Mesh = MeshBuilder.Arrow(2.2f, 1.3f, 0.35f);
         arrowRenderer.Color = Palette.Pickup;
 
+        root.SetActive(true);
         return new RickshawParts(root, key, body, box, flight, engine, seats, arrow, arrowRenderer);
     }
 
