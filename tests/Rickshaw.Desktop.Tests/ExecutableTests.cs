@@ -9,7 +9,7 @@ public sealed class ExecutableTests
         using var folder = new TempFolder();
         var shot = folder.File("shots/first.png");
         File.WriteAllText(folder.File("smoke.txt"), $"frames 30\nclick btn_click\nexpect text lbl_clicks Clicks: 1\nscreenshot {shot}\nexpect scene Diagnostics\nprint state\n");
-        var (code, output, errors) = DesktopProcess.Run(window: true, "--data-dir", folder.Path, "--script", folder.File("smoke.txt"));
+        var (code, output, errors) = DesktopProcess.Run(window: true, "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("smoke.txt"));
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         Assert.EndsWith("script ok", output.Trim());
         // CI gives the machine a null ALSA device, so there the diagnostic hum must go through raylib.
@@ -46,8 +46,8 @@ public sealed class ExecutableTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("ok.txt"), "wait 1\nexpect scene Diagnostics\nprint state\n");
         File.WriteAllText(folder.File("bad.txt"), "wait 0.5\nexpect scene Nowhere\nwait 1\n");
-        var ok = DesktopProcess.Run(window: false, "--headless", "--data-dir", folder.Path, "--script", folder.File("ok.txt"));
-        var bad = DesktopProcess.Run(window: false, "--headless", "--data-dir", folder.Path, "--script", folder.File("bad.txt"));
+        var ok = DesktopProcess.Run(window: false, "--headless", "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("ok.txt"));
+        var bad = DesktopProcess.Run(window: false, "--headless", "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("bad.txt"));
         Assert.Equal(0, ok.ExitCode);
         Assert.Contains("{\"scene\": \"Diagnostics\"", ok.Output);
         Assert.Contains("\"audioOutput\": \"RecordingAudioOutput\"", ok.Output);

@@ -79,8 +79,12 @@ public static class Launcher
         return ExitCodes.Ok;
     }
 
-    private static void Start(Runtime runtime, LaunchOptions options) =>
+    private static void Start(Runtime runtime, LaunchOptions options)
+    {
+        GameServices.QuitHook = Application.Quit;
+        GameServices.Install(options.Ads, options.DataFolder, options.Headless);
         GameScenes.Start(runtime, new GameLaunch(options.Scene, options.Ads), DiagnosticsScene.Name);
+    }
 
     private static string SceneNames(Runtime runtime)
     {

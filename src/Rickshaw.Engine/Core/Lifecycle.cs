@@ -16,6 +16,7 @@ internal sealed class Lifecycle
     private List<Component> _startWork = new(64);
     private readonly List<SceneObject> _destroyObjects = new(32);
     private readonly List<Component> _destroyComponents = new(8);
+    private readonly Stack<List<SceneObject>> _activationLists = new();
     private readonly Comparison<Component> _byOrder = (a, b) => a.OrderIndex.CompareTo(b.OrderIndex);
     private bool _dirty = true;
     private int _holdDestroys;
@@ -54,27 +55,46 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>Brings the subtree's hierarchy activity up to date and runs the matching hooks.</summary>
+    /// <summary>
+    /// Brings the subtree's hierarchy activity up to date and runs the matching hooks. The whole subtree's
+    /// activity is settled first, so a hook (an <c>Awake</c> looking for active widgets below it) already sees
+    /// its children active; the hooks then run parent first, each object by the state it has at that moment.
+    /// </summary>
     public void RefreshActivation(SceneObject obj)
     {
         _dirty = true;
-        if (!obj.ComputeActive()) return;
-        if (obj.ActiveCache)
+        var changed = RentActivationList();
+        CollectActivityChanges(obj, changed);
+        for (var i = 0; i < changed.Count; i++)
         {
-            var components = obj.Components;
-            for (var i = 0; i < components.Count; i++) Activate(components[i]);
-        }
-        else
-        {
-            var components = obj.Components;
-            for (var i = 0; i < components.Count; i++)
+            var target = changed[i];
+            var components = target.Components;
+            if (target.ActiveCache)
             {
-                if (components[i].EnabledCalled) CallDisable(components[i]);
+                for (var c = 0; c < components.Count; c++) Activate(components[c]);
+            }
+            else
+            {
+                for (var c = 0; c < components.Count; c++)
+                {
+                    if (components[c].EnabledCalled) CallDisable(components[c]);
+                }
             }
         }
-        var children = obj.Transform.ChildList;
-        for (var i = 0; i < children.Count; i++) RefreshActivation(children[i].SceneObject);
+        changed.Clear();
+        _activationLists.Push(changed);
     }
+
+    private static void CollectActivityChanges(SceneObject obj, List<SceneObject> changed)
+    {
+        if (!obj.ComputeActive()) return;
+        changed.Add(obj);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectActivityChanges(children[i].SceneObject, changed);
+    }
+
+    /// <summary>Hooks may switch objects on and off while a refresh runs, so each nested refresh takes its own list.</summary>
+    private List<SceneObject> RentActivationList() => _activationLists.Count > 0 ? _activationLists.Pop() : new List<SceneObject>(16);
 
     private void Activate(Component component)
     {

@@ -28,8 +28,9 @@ public sealed partial class GameManager
     {
         FadeCounter = 0;
         PassengerindexPoint = 0;
-        currentVehicle = int.Parse(GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey!,
-            NumberStyles.Integer, CultureInfo.InvariantCulture);
+        // A level started without a vehicle chosen (or with a key that is no number) flies the first one.
+        var key = GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey;
+        currentVehicle = int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var chosen) ? chosen : 0;
         CurrentRikshawSpawnPoint = GameRandom.Range(0, RikshawSpawnPoints.Length);
 
         var vehicle = Rikshaw[currentVehicle];

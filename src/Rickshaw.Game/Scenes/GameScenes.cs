@@ -9,10 +9,15 @@ namespace Rickshaw.Game;
 public static class GameScenes
 {
     /// <summary>Adds the game's scenes to the build list.</summary>
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(GameplayScene.Definition);
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(StartupScene.Definition);
+        runtime.Scenes.Register(MenuScene.Definition);
+        runtime.Scenes.Register(GameplayScene.Definition);
+    }
 
     /// <summary>Creates what <c>Startup</c> would have left alive, for runs that start straight in another scene.</summary>
-    public static void CreatePersistentObjects(Runtime runtime) => PersistentRoot.Build(runtime);
+    public static void CreatePersistentObjects(Runtime runtime) => StartupScene.CreatePersistentObjects(runtime);
 
     /// <summary>
     /// Loads the first scene: <paramref name="launch"/>'s scene after the persistent objects, else build

@@ -3,8 +3,9 @@ using Rickshaw.Engine;
 namespace Rickshaw.Game;
 
 /// <summary>
-/// The objects that live for the whole run: the root with its three progress stores, and the game's
-/// synthesised clips. Built by the start-up scene, or directly when a run starts in another scene.
+/// The objects that live for the whole run: the root with its three progress stores, the ads manager,
+/// the click-sound player, the analytics start-up and the game's synthesised clips. Each keeps itself
+/// alive across loads. Built by the start-up scene, or directly when a run starts in another scene.
 /// Building it again (the start-up scene loaded a second time) brings a second root that removes itself.
 /// </summary>
 public static class PersistentRoot
@@ -19,6 +20,16 @@ public static class PersistentRoot
         root.AddComponent<SelectionObjectStateManager>();
         root.AddComponent<PlayerStateManager>();
         root.AddComponent<GlobalGameManager>();
+        new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>();
+
+        var sound = new SceneObject(nameof(AudioManger));
+        var source = sound.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        var player = sound.AddComponent<AudioManger>();
+        player.buttonFX = source;
+        player.buttonClick = runtime.Audio.Clips.Get(GameSounds.Click);
+
+        new SceneObject(nameof(orVane)).AddComponent<orVane>();
         return root;
     }
 }

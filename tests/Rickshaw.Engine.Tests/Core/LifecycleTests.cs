@@ -136,4 +136,31 @@ public class LifecycleTests
 
         Assert.Equal(new[] { "p:OnDisable", "c:OnDisable", "p:OnEnable", "c:OnEnable", "p:Update", "c:Update", "p:LateUpdate", "c:LateUpdate" }, journal);
     }
+
+    /// <summary>Counts, at its creation, the active labels below it (as menu screens find their widgets).</summary>
+    private sealed class ChildCounter : Behaviour
+    {
+        public int ActiveChildrenAtAwake = -1;
+
+        public override void Awake() => ActiveChildrenAtAwake = GetComponentsInChildren<Recorder>().Length;
+    }
+
+    [Fact]
+    public void Awake_SeesTheActiveChildren_WhenItsSubtreeIsSwitchedOn()
+    {
+        var runtime = TestRuntime.Create();
+        var journal = new List<string>();
+        var root = new SceneObject("root");
+        root.SetActive(false);
+        var counter = root.AddComponent<ChildCounter>();
+        Make(journal, "a", root.Transform);
+        Make(journal, "b", root.Transform);
+        Make(journal, "off", root.Transform, active: false);
+
+        root.SetActive(true);
+        runtime.Frames(1, 0.01f);
+
+        Assert.Equal(2, counter.ActiveChildrenAtAwake);
+        Assert.Equal(new[] { "a:Awake", "a:OnEnable", "b:Awake", "b:OnEnable" }, journal.Take(4));
+    }
 }

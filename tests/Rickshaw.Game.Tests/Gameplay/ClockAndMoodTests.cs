@@ -122,6 +122,7 @@ public class ClockAndMoodTests
         Assert.True(fixture.Level.Ui.FailedPanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, fixture.Audio.PlayCount("failed1") + fixture.Audio.PlayCount("failed2"));
+        Assert.Equal(["ShowInterstitial(2)"], fixture.Interstitials);
         Assert.Equal("Time Left: 00:00", fixture.Level.Ui.TimeText.Text);
     }
 

@@ -40,6 +40,7 @@ public class CompletionTests
         Assert.False(manager.IsLevelStart);
         Assert.False(fixture.Level.Drops[manager.CurrentPassengerDropPoint].ActiveSelf);
         Assert.Equal(1, fixture.Audio.PlayCount("complete", oneShot: true));
+        Assert.Equal(["ShowInterstitial(2)"], fixture.Interstitials);
     }
 
     [Fact]
@@ -59,7 +60,7 @@ public class CompletionTests
 
         Assert.Equal(money + fare, fixture.Wallet.GetMoney());
         Assert.Equal(1, GameManager.levelCounter);
-        Assert.Single(fixture.Analytics.Events, e => e.Name == AnalyticsNames.EventPostScore);
+        Assert.Single(fixture.Analytics.LevelEvents, e => e.Name == AnalyticsNames.EventPostScore);
     }
 
     [Fact]
@@ -94,7 +95,7 @@ public class CompletionTests
     {
         var fixture = CompletedLevel(level, unlockedLevels: 10);
 
-        var events = fixture.Analytics.Events;
+        var events = fixture.Analytics.LevelEvents;
         Assert.Equal(2, events.Count);
         Assert.Equal(AnalyticsNames.EventPostScore, events[0].Name);
         Assert.Equal([new AnalyticsParameter(AnalyticsNames.ParameterScore, score)], events[0].Parameters);
@@ -137,7 +138,7 @@ public class CompletionTests
 
         Assert.Equal(money, fixture.Wallet.GetMoney());
         Assert.Equal(0, GameManager.levelCounter);
-        Assert.Empty(fixture.Analytics.Events);
+        Assert.Empty(fixture.Analytics.LevelEvents);
         Assert.Equal(0, StoredSettings.GetInt(GameManager.LevelCompleteKey));
     }
 

@@ -31,16 +31,23 @@ internal sealed class LevelFixture
 
     private readonly bool _walkingPassengers;
 
-    private LevelFixture(Runtime runtime, RecordingAnalytics analytics, bool walkingPassengers)
+    private LevelFixture(Runtime runtime, RecordingAnalytics analytics, RecordingAds ads, bool walkingPassengers)
     {
         Runtime = runtime;
         Analytics = analytics;
+        Ads = ads;
         _walkingPassengers = walkingPassengers;
     }
 
     public Runtime Runtime { get; }
 
     public RecordingAnalytics Analytics { get; }
+
+    /// <summary>The ad service behind the real ads manager.</summary>
+    public RecordingAds Ads { get; }
+
+    /// <summary>Interstitials asked for so far, by placement index.</summary>
+    public string[] Interstitials => Ads.CallsOf("ShowInterstitial").ToArray();
 
     /// <summary>The gameplay scene built last.</summary>
     public LevelScene Level { get; private set; } = null!;
@@ -62,8 +69,8 @@ internal sealed class LevelFixture
     public PlayerStateManager Wallet => GlobalGameManager.Instance!.PlayerStateManager!;
 
     /// <summary>
-    /// A fresh runtime with the persistent root (stores, ads manager) made as the start-up scene would, the
-    /// vehicle index "0" chosen, and a recording analytics service. The gameplay scene is not loaded yet.
+    /// A fresh runtime with the persistent root (stores, ads manager, analytics start-up) made as the start-up
+    /// scene makes it, the vehicle index "0" chosen, and recording ad and analytics services. The gameplay scene is not loaded yet.
     /// Passengers stand still and the test reports their arrivals unless <paramref name="walkingPassengers"/>.
     /// </summary>
     public static LevelFixture Create(int selectedLevel = 0, int unlockedLevels = 1, int seed = 1234, bool walkingPassengers = false)
@@ -75,18 +82,14 @@ internal sealed class LevelFixture
         StoredSettings.SetInt(Constants.UnlockedLevelKey, unlockedLevels);
         var analytics = new RecordingAnalytics();
         AnalyticsSdk.Instance = analytics;
-        var fixture = new LevelFixture(runtime, analytics, walkingPassengers);
+        var ads = new RecordingAds();
+        QuarvelAds.Instance = ads;
+        var fixture = new LevelFixture(runtime, analytics, ads, walkingPassengers);
         runtime.Scenes.Register(new SceneDefinition(1, MenuScene, fixture.BuildMenu));
         runtime.Scenes.Register(new SceneDefinition(2, GameplayScene, fixture.BuildGameplay));
 
-        var root = new SceneObject("GlobalGameManager");
-        root.AddComponent<LevelsStateManager>();
-        root.AddComponent<PlayerStateManager>();
-        root.AddComponent<SelectionObjectStateManager>().CurrenlySelectedSelectionObjectAKey = "0";
-        root.AddComponent<GlobalGameManager>();
-        var ads = new SceneObject("AdsManager");
-        ads.MarkPersistent();
-        ads.AddComponent<AdsManager>();
+        PersistentRoot.Build(runtime);
+        GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = "0";
         GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = selectedLevel;
         return fixture;
     }

@@ -173,6 +173,22 @@ public class LevelSetUpTests
         Assert.Equal(0, GameManager.FadeCounter);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("rickshaw")]
+    public void SpawnSystem_FliesTheFirstVehicle_WhenNoVehicleIndexWasChosen(string? key)
+    {
+        var fixture = LevelFixture.Create().LoadAndShow();
+        GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = key;
+
+        fixture.Click(fixture.Level.Ui.Start);
+
+        Assert.Equal(0, fixture.Manager.currentVehicle);
+        Assert.True(fixture.Level.Vehicle.ActiveSelf);
+        Assert.True(fixture.Manager.IsLevelStart);
+    }
+
     [Fact]
     public void SpawnSystem_ResetsTheArrivalCountLeftByTheLastLevel()
     {

@@ -18,6 +18,7 @@ public class ResultButtonsTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(ui.PausePanel.ActiveSelf);
         Assert.Equal(time, manager.GameTime);
+        Assert.Equal(["ShowInterstitial(2)"], fixture.Interstitials);
 
         fixture.Click(ui.Resume);
         fixture.Seconds(1f);
@@ -26,6 +27,7 @@ public class ResultButtonsTests
         Assert.False(ui.PausePanel.ActiveSelf);
         Assert.True(manager.GameTime < time - 0.9f);
         Assert.Equal(3, fixture.Audio.PlayCount("button", oneShot: true));
+        Assert.Single(fixture.Interstitials);
     }
 
     [Fact]
@@ -40,6 +42,7 @@ public class ResultButtonsTests
 
         Assert.True(fixture.Level.Ui.PausePanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(["ShowInterstitial(2)", "ShowInterstitial(2)"], fixture.Interstitials);
     }
 
     public static TheoryData<string, string> LeavingButtons => new()

@@ -1,0 +1,15 @@
+using Rickshaw.Engine;
+
+namespace BoilerPlate;
+
+/// <summary>
+/// The menu framework's own sound hook. The game's clicks come from <see cref="Rickshaw.Game.AudioManger"/>
+/// instead; this one stays so scenes that carry it keep working, and it plays nothing.
+/// </summary>
+public sealed class AudioManager : Behaviour
+{
+    public void PlayNormalButtonSound()
+    {
+        // Button sounds are played by the persistent sound player; nothing to do here.
+    }
+}

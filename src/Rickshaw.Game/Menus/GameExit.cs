@@ -1,0 +1,30 @@
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// Asks before quitting: the back key (Escape) opens the panel, yes quits the app, no closes the panel.
+/// Escape while the panel is open leaves it open.
+/// </summary>
+public sealed class GameExit : Behaviour
+{
+    public SceneObject? GameExitPanal;
+    public Button? Yesbutton;
+    public Button? Nobutton;
+
+    public override void Start()
+    {
+        GameExitPanal?.SetActive(false);
+        Yesbutton?.OnClick.AddListener(OnYesClick);
+        Nobutton?.OnClick.AddListener(OnNoClick);
+    }
+
+    public override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) GameExitPanal?.SetActive(true);
+    }
+
+    public void OnYesClick() => GameServices.OperatingSystem.Quit();
+
+    public void OnNoClick() => GameExitPanal?.SetActive(false);
+}

@@ -1,0 +1,18 @@
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// The intro screen's controller. The start-up scene loads the menu through the consent dialog, so this one
+/// only holds the designer's fill image and scene number; nothing reads them.
+/// </summary>
+public sealed class IntroSceneUIController : SceneSingleton<IntroSceneUIController>
+{
+    public Image? myFillImage;
+    public int sceneToLoadNumber;
+
+    public void loadScene()
+    {
+        // The consent dialog changes the scene; this entry point is kept for scenes that bind it.
+    }
+}

@@ -1,0 +1,53 @@
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Tests.Menus;
+
+public sealed class ButtonSoundTests : IDisposable
+{
+    private readonly Runtime _runtime;
+
+    public ButtonSoundTests()
+    {
+        (_runtime, _, _) = MenuTestKit.Create();
+        _runtime.Audio.Output = new RecordingAudioOutput(_runtime.Clock);
+        _runtime.OpenMenu();
+    }
+
+    public void Dispose() => _runtime.Dispose();
+
+    private RecordingAudioOutput Recording => _runtime.Audio.Recording!;
+
+    [Fact]
+    public void EveryButtonOfTheMenu_CarriesTheClickSound()
+    {
+        var buttons = Objects.All(includeInactive: true).Select(o => o.GetComponent<Button>()).OfType<Button>()
+            .Where(b => b.SceneObject.Scene == _runtime.Scenes.Active).ToArray();
+
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.NotNull(b.GetComponent<FXButton>()));
+    }
+
+    [Fact]
+    public void TwoQuickClicks_PlayTwoOverlappingClicks()
+    {
+        _runtime.Click("btn_privacy");
+        _runtime.Click("btn_privacy");
+
+        Assert.Equal(2, Recording.PlayCount(GameSounds.Click, oneShot: true));
+        Assert.True(Recording.SoundingCount >= 2, "the first click was cut off by the second");
+    }
+
+    [Fact]
+    public void SoundPlayer_SurvivesTheSceneLoad_AndStillClicksOnTheReloadedMenu()
+    {
+        var player = AudioManger.Instence;
+        _runtime.Scenes.Load(MenuScene.Name);
+        _runtime.Frames(1);
+
+        _runtime.Click("btn_rateus");
+
+        Assert.True(player.IsAlive());
+        Assert.Same(player, AudioManger.Instence);
+        Assert.Equal(1, Recording.PlayCount(GameSounds.Click, oneShot: true));
+    }
+}
