@@ -83,7 +83,7 @@ public static class GameplayScene
         var hud = HudBuilder.Build();
         var miniMap = hud.Minimap.AddComponent<MiniMap>();
         miniMap.Height = 160f;
-        miniMap.ViewSize = 230f;
+        miniMap.ViewSize = 190f;
         hud.MinimapView.Sprite = new Sprite(miniMap.Texture) { Name = "Minimap" };
         var fade = hud.Fade.SceneObject;
         fade.AddComponent<Animator>();

@@ -16,12 +16,6 @@ internal sealed class GameplaySceneFixture : IDisposable
         Runtime = Runtime.StartFresh(new RuntimeOptions { Seed = seed, ThrowOnError = true, ResourceFolder = GameTestRuntime.ResourceFolder });
         GameScenes.Register(Runtime);
         GameScenes.CreatePersistentObjects(Runtime);
-        if (!AdsManager.Instance.IsAlive())
-        {
-            var ads = new SceneObject("AdsManager");
-            ads.AddComponent<AdsManager>();
-            ads.MarkPersistent();
-        }
         if (vehicle is { } key) GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = key.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var watch = System.Diagnostics.Stopwatch.StartNew();
         Runtime.Scenes.Load(GameplayScene.SceneName);

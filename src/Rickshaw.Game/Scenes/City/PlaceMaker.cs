@@ -58,7 +58,7 @@ public static class PlaceMaker
         var pulse = marker.AddComponent<MarkerPulse>();
         pulse.Icon = icon.Transform;
         pulse.Beam = beam;
-        Renderer("MinimapIcon", marker.Transform, new Vector3(0f, 20f, 0f), MeshBuilder.Ring(9f, 15f, 24), Palette.Pickup, unlit: true).Layer = SceneLayers.Minimap;
+        Renderer("MinimapIcon", marker.Transform, new Vector3(0f, 20f, 0f), MeshBuilder.Ring(11f, 19f, 24), Palette.Pickup, unlit: true).Layer = SceneLayers.Minimap;
 
         var trigger = marker.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
@@ -122,7 +122,7 @@ public static class PlaceMaker
         pulse.IconHeight = 16f;
         pulse.BobHeight = 1.2f;
         pulse.BeamAlpha = 0.4f;
-        var mapIcon = Renderer("MinimapIcon", beacon.Transform, new Vector3(0f, 21f, 0f), MeshBuilder.Cone(14f, 1f, 4), Palette.Drop, unlit: true);
+        var mapIcon = Renderer("MinimapIcon", beacon.Transform, new Vector3(0f, 21f, 0f), MeshBuilder.Cone(19f, 1f, 4), Palette.Drop, unlit: true);
         mapIcon.Layer = SceneLayers.Minimap;
         mapIcon.Transform.LocalRotation = EulerMath.FromEuler(0f, 45f, 0f);
 

@@ -172,6 +172,8 @@ public static class HudBuilder
     private static ObjectiveWidgets Objective(Transform root)
     {
         var panel = Modal(root, "panel_objective", new Vector2(600f, 440f), "", Palette.Accent, out var card);
+        // A lighter veil than the other layers: the city the player is about to fly over shows through.
+        panel.GetComponent<Image>()!.Color = Dim.WithAlpha(0.12f);
         var level = UiKit.Label("txt_level", card, "Level : 1", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding), new Vector2(540f, 44f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         var text = UiKit.Label("txt_objective", card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -84f), new Vector2(540f, 110f));
         text.Wrap = true;

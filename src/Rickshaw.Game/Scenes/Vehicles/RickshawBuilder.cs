@@ -108,14 +108,17 @@ public static class RickshawBuilder
 
         var icon = Child("MinimapIcon", root.Transform, new Vector3(0f, 30f, 0f));
         var iconRenderer = icon.AddComponent<MeshRenderer>();
-        iconRenderer.Mesh = MeshBuilder.Arrow(22f, 16f, 1f);
+        iconRenderer.Mesh = MeshBuilder.Arrow(30f, 22f, 1f);
         iconRenderer.Color = Palette.Accent;
         iconRenderer.Unlit = true;
         iconRenderer.Layer = SceneLayers.Minimap;
 
-        var arrow = Child("Arrow", root.Transform, new Vector3(0f, 3.3f * s, 0f));
+        var arrow = Child("Arrow", root.Transform, new Vector3(0f, 3.4f * s, 0f));
         var arrowRenderer = arrow.AddComponent<MeshRenderer>();
-        arrowRenderer.Mesh = MeshBuilder.Arrow(2.2f, 1.3f, 0.35f);
+        // Tilted tip-down, so the chase camera behind and above sees its face rather than its edge.
+        parts.Add(MeshBuilder.Arrow(3.4f, 2.2f, 0.3f), Vector3.Zero, Vector3.One, EulerMath.FromEuler(28f, 0f, 0f), Color.White);
+        arrowRenderer.Mesh = parts.Build("Pointer arrow");
+        arrowRenderer.Unlit = true;
         arrowRenderer.Color = Palette.Pickup;
 
         root.SetActive(true);
