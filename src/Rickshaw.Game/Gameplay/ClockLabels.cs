@@ -4,16 +4,13 @@ namespace Rickshaw.Game;
 
 /// <summary>
 /// The running clock's texts, "Time Left: MM:SS", made once per level so the physics step that shows them
-/// builds no strings. Both fields use the "00" format of a float, which rounds half away from zero after
-/// cutting to seven digits: 59.5 s of remainder shows as "60", 0.49999997 as "01". The digits are worked
-/// out with that same formatting (into a stack buffer) so the texts match it exactly.
+/// builds no strings. Whole minutes and the whole seconds within the minute, both cut down: a rounded
+/// remainder would read "01:60" with 119.6 s left.
 /// </summary>
 internal sealed class ClockLabels
 {
     private const string Prefix = "Time Left: ";
-
-    // Remainders from 0 up to just below 60 round to "00".."60".
-    private const int SecondSlots = 61;
+    private const int SecondsPerMinute = 60;
 
     private readonly string[] _labels;
 
@@ -21,34 +18,23 @@ internal sealed class ClockLabels
     public ClockLabels(float longest)
     {
         var minutes = float.IsFinite(longest) && longest > 0f ? (int)MathF.Min(MathF.Floor(longest / 60f), 999f) : 0;
-        _labels = new string[(minutes + 1) * SecondSlots];
+        _labels = new string[(minutes + 1) * SecondsPerMinute];
         for (var m = 0; m <= minutes; m++)
         {
-            for (var s = 0; s < SecondSlots; s++) _labels[m * SecondSlots + s] = Build(m, s);
+            for (var s = 0; s < SecondsPerMinute; s++) _labels[m * SecondsPerMinute + s] = Build(m, s);
         }
     }
 
-    /// <summary>The text for <paramref name="seconds"/> left (not negative).</summary>
+    /// <summary>The text for <paramref name="seconds"/> left (negative and non-finite read as 0).</summary>
     public string For(float seconds)
     {
-        if (TwoDigits(MathF.Floor(seconds / 60f), out var minutes) && TwoDigits(seconds % 60f, out var rest))
-        {
-            var index = minutes * SecondSlots + rest;
-            if (rest < SecondSlots && index < _labels.Length) return _labels[index];
-        }
-        return Prefix + MathF.Floor(seconds / 60f).ToString("00", CultureInfo.InvariantCulture) + ":"
-            + (seconds % 60f).ToString("00", CultureInfo.InvariantCulture);
+        var whole = float.IsFinite(seconds) && seconds > 0f ? (long)MathF.Floor(seconds) : 0L;
+        var minutes = whole / SecondsPerMinute;
+        var rest = (int)(whole % SecondsPerMinute);
+        var index = minutes * SecondsPerMinute + rest;
+        return index < _labels.Length ? _labels[index] : Build(minutes, rest);
     }
 
-    private static string Build(int minutes, int seconds) =>
+    private static string Build(long minutes, int seconds) =>
         Prefix + minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
-
-    private static bool TwoDigits(float value, out int number)
-    {
-        Span<char> digits = stackalloc char[32];
-        number = 0;
-        return value >= 0f
-            && value.TryFormat(digits, out var written, "00", CultureInfo.InvariantCulture)
-            && int.TryParse(digits[..written], NumberStyles.None, CultureInfo.InvariantCulture, out number);
-    }
 }

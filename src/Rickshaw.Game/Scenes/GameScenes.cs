@@ -13,6 +13,7 @@ public static class GameScenes
     {
         runtime.Scenes.Register(StartupScene.Definition);
         runtime.Scenes.Register(MenuScene.Definition);
+        runtime.Scenes.Register(GameplayScene.Definition);
     }
 
     /// <summary>Creates what <c>Startup</c> would have left alive, for runs that start straight in another scene.</summary>

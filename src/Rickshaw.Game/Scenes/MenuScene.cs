@@ -24,7 +24,8 @@ public static class MenuScene
         MenuBackdrop.Build(root);
         MainMenuPage.Build(root);
         LevelSelectionPage.Build(root);
-        PlaceholderPages.VehicleSelection(root);
+        VehicleDisplayModels.Register(Runtime.Current);
+        VehicleSelectionPage.Build(root);
         TopBarPanel.Build(root);
         ClickSounds.AddToAllButtons(canvas.SceneObject);
 

@@ -71,8 +71,8 @@ public static class VehicleSelectionPage
         var carousel = new SceneObject("Carousel");
         carousel.Transform.SetParent(cameraObject.Transform, keepWorldPlacement: false);
         var rotator = carousel.AddComponent<LinearObjectRotator>();
-        rotator.depthAdjustment = 1.6f;
-        rotator.verticalAdjustment = -0.1f;
+        rotator.depthAdjustment = 2.5f;
+        rotator.verticalAdjustment = 0.6f;
         carousel.AddComponent<ShowroomSway>();
     }
 

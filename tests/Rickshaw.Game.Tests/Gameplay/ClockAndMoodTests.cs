@@ -154,28 +154,32 @@ public class ClockAndMoodTests
 
     [Theory]
     [InlineData(125.3f, "Time Left: 02:05")]
-    [InlineData(62.5f, "Time Left: 01:03")]
-    [InlineData(0.5f, "Time Left: 00:01")]
+    [InlineData(62.5f, "Time Left: 01:02")]
+    [InlineData(0.5f, "Time Left: 00:00")]
     [InlineData(60.49f, "Time Left: 01:00")]
-    [InlineData(119.6f, "Time Left: 01:60")]
+    [InlineData(119.6f, "Time Left: 01:59")]
+    [InlineData(119.99f, "Time Left: 01:59")]
     [InlineData(360f, "Time Left: 06:00")]
     [InlineData(0f, "Time Left: 00:00")]
-    [InlineData(754.5f, "Time Left: 12:35")]
-    public void ClockLabel_WritesWholeMinutes_AndSecondsRoundedHalfAwayFromZero(float left, string expected)
+    [InlineData(754.5f, "Time Left: 12:34")]
+    [InlineData(7200f, "Time Left: 120:00")]
+    public void ClockLabel_WritesWholeMinutesAndWholeSeconds_NeverSixtySeconds(float left, string expected)
     {
         Assert.Equal(expected, new ClockLabels(360f).For(left));
     }
 
     [Fact]
-    public void ClockLabel_MatchesTheFloatFormatting_AtEveryHundredthOfASecond()
+    public void ClockLabel_NeverShowsASecondsFieldOfSixtyOrMore_AndNeverCountsUp()
     {
         var labels = new ClockLabels(360f);
-        for (var hundredths = 0; hundredths <= 40000; hundredths++)
+        var previous = labels.For(400f);
+        for (var hundredths = 40000; hundredths >= 0; hundredths--)
         {
-            var left = hundredths / 100f;
-            var expected = "Time Left: " + MathF.Floor(left / 60f).ToString("00", System.Globalization.CultureInfo.InvariantCulture)
-                + ":" + (left % 60f).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-            Assert.Equal(expected, labels.For(left));
+            var text = labels.For(hundredths / 100f);
+            var seconds = int.Parse(text[^2..], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(seconds, 0, 59);
+            Assert.True(string.CompareOrdinal(text, previous) <= 0 || text.Length < previous.Length, $"{previous} then {text}");
+            previous = text;
         }
     }
 

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// A block of buildings: a pavement slab, then the area inside the pavement cut into lots by alleys
+/// (long sides first) with one building per lot. Downtown lots build taller; a few towers rise there.
+/// </summary>
+public static class BlockMaker
+{
+    private const float PavementWidth = 3f;
+    private const float MaxHeight = 78f;
+
+    public static void Make(CityKit kit, CityBlock block)
+    {
+        var group = kit.Group($"Block {block.Column},{block.Row}").Transform;
+        Slab(kit, group, block.Centre, CityPlan.BlockSize, CityPalette.Pavement);
+        var half = CityPlan.BlockSize * 0.5f - PavementWidth;
+        var c = new Vector2(block.Centre.X, block.Centre.Z);
+        Split(kit, group, c - new Vector2(half), c + new Vector2(half), 0, CityPlan.Centrality(block.Centre));
+    }
+
+    /// <summary>A square slab on the street surface with a static collider, so the vehicle lands on its top.</summary>
+    public static SceneObject Slab(CityKit kit, Transform parent, Vector3 centre, float size, Color color) =>
+        Slab(kit, parent, centre, new Vector2(size, size), color);
+
+    public static SceneObject Slab(CityKit kit, Transform parent, Vector3 centre, Vector2 size, Color color)
+    {
+        kit.Parts.Box(new Vector3(0f, CityPlan.SlabHeight * 0.5f, 0f), new Vector3(size.X, CityPlan.SlabHeight, size.Y), color);
+        kit.Parts.Box(new Vector3(0f, CityPlan.SlabHeight * 0.25f, 0f), new Vector3(size.X + 0.3f, CityPlan.SlabHeight * 0.5f, size.Y + 0.3f), color.Scaled(0.82f));
+        var slab = kit.Static("Slab", parent, new Vector3(centre.X, 0f, centre.Z), kit.Parts.Build("Slab"));
+        kit.Solid(slab, new Vector3(0f, CityPlan.SlabHeight * 0.5f, 0f), new Vector3(size.X, CityPlan.SlabHeight, size.Y), obstacle: false);
+        return slab;
+    }
+
+    private static void Split(CityKit kit, Transform parent, Vector2 min, Vector2 max, int depth, float centrality)
+    {
+        var size = max - min;
+        var longer = MathF.Max(size.X, size.Y);
+        var split = depth < 3 && longer > 22f && (depth == 0 ? !kit.Chance(centrality * 0.35f) : kit.Chance(0.75f));
+        if (split)
+        {
+            var alley = kit.Range(2f, 4f);
+            var t = kit.Range(0.35f, 0.65f);
+            if (size.X >= size.Y)
+            {
+                var cut = min.X + size.X * t;
+                Split(kit, parent, min, new Vector2(cut - alley * 0.5f, max.Y), depth + 1, centrality);
+                Split(kit, parent, new Vector2(cut + alley * 0.5f, min.Y), max, depth + 1, centrality);
+            }
+            else
+            {
+                var cut = min.Y + size.Y * t;
+                Split(kit, parent, min, new Vector2(max.X, cut - alley * 0.5f), depth + 1, centrality);
+                Split(kit, parent, new Vector2(min.X, cut + alley * 0.5f), max, depth + 1, centrality);
+            }
+            return;
+        }
+        if (MathF.Min(size.X, size.Y) < 7f)
+        {
+            var mid = (min + max) * 0.5f;
+            ParkMaker.Tree(kit, parent, new Vector3(mid.X, CityPlan.SlabHeight, mid.Y), kit.Range(0.7f, 1f));
+            return;
+        }
+        var inset = kit.Range(0.3f, 1.2f);
+        var height = Height(kit, centrality, size);
+        BuildingMaker.Make(kit, parent, min + new Vector2(inset), max - new Vector2(inset), height, kit.Pick(CityPalette.Walls));
+    }
+
+    private static float Height(CityKit kit, float centrality, Vector2 size)
+    {
+        var height = 7f + 42f * centrality * centrality + kit.Range(0f, 8f + 22f * centrality);
+        if (centrality > 0.45f && MathF.Min(size.X, size.Y) > 14f && kit.Chance(0.25f)) height += kit.Range(15f, 30f);
+        return MathF.Min(height, MaxHeight);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// What the city's makers share while one city is built: the parent objects, the detail random source
+/// (fixed seed, so every load builds the same city and draws nothing from the game's random source), the
+/// mesh gatherer and the tree meshes. Everything it makes is static: batched renderers, static colliders.
+/// </summary>
+public sealed class CityKit
+{
+    public CityKit(Transform root)
+    {
+        Root = root;
+        Random = new Random(CityPlan.DetailSeed);
+        
+    }
+
+    public Transform Root { get; }
+
+    public Random Random { get; }
+
+    public ModelParts Parts { get; } = new();
+
+    public TreeMeshes Trees { get; } = new();
+
+    /// <summary>Buildings made so far.</summary>
+    public int BuildingCount { get; set; }
+
+    /// <summary>Colliders that hurt the passengers when the vehicle hits them.</summary>
+    public List<Collider> Obstacles { get; } = new(1024);
+
+    public float Range(float min, float max) => min + (float)Random.NextDouble() * (max - min);
+
+    public bool Chance(float probability) => Random.NextDouble() < probability;
+
+    public T Pick<T>(IReadOnlyList<T> items) => items[Random.Next(items.Count)];
+
+    public SceneObject Group(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent ?? Root, keepWorldPlacement: false);
+        return obj;
+    }
+
+    /// <summary>A static, batched renderer at a world position, turned by <paramref name="yaw"/> degrees.</summary>
+    public SceneObject Static(string name, Transform parent, Vector3 position, Mesh mesh, float yaw = 0f, Color? color = null)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, keepWorldPlacement: false);
+        obj.Transform.LocalPosition = position;
+        if (yaw != 0f) obj.Transform.LocalRotation = EulerMath.FromEuler(0f, yaw, 0f);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        if (color is { } c) renderer.Color = c;
+        renderer.IsStatic = true;
+        return obj;
+    }
+
+    /// <summary>A solid box on the object, in its local space; obstacles are listed for the damage reporter.</summary>
+    public BoxCollider Solid(SceneObject obj, Vector3 centre, Vector3 size, bool obstacle)
+    {
+        var box = obj.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+        if (obstacle) Obstacles.Add(box);
+        return box;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// A handful of tree models (round, conifer, bushy; three greens each), made once per city and shared by
+/// every tree, which varies only in size and heading. A tree stands on its origin and is about 7 m tall.
+/// </summary>
+public sealed class TreeMeshes
+{
+    public const float Height = 7f;
+
+    private readonly ModelParts _parts = new();
+    private Mesh[]? _meshes;
+
+    public int Count => Meshes.Length;
+
+    public Mesh this[int index] => Meshes[index % Meshes.Length];
+
+    private Mesh[] Meshes => _meshes ??= Make();
+
+    private Mesh[] Make()
+    {
+        var meshes = new Mesh[3 * CityPalette.Leaves.Length];
+        for (var c = 0; c < CityPalette.Leaves.Length; c++)
+        {
+            var leaf = CityPalette.Leaves[c];
+            var light = Color.Lerp(leaf, Color.FromHex("#9BD96B"), 0.35f);
+
+            _parts.Cylinder(Vector3.Zero, 0.22f, 3f, CityPalette.Trunk);
+            _parts.Sphere(new Vector3(0f, 4.4f, 0f), new Vector3(4f, 3.8f, 4f), leaf);
+            _parts.Sphere(new Vector3(0.5f, 5.6f, 0.3f), new Vector3(2.4f, 2.2f, 2.4f), light);
+            meshes[c * 3] = _parts.Build("Tree round");
+
+            _parts.Cylinder(Vector3.Zero, 0.2f, 2f, CityPalette.Trunk);
+            _parts.Cone(new Vector3(0f, 1.4f, 0f), 1.9f, 3.2f, leaf);
+            _parts.Cone(new Vector3(0f, 3.2f, 0f), 1.5f, 2.8f, leaf.Scaled(0.92f));
+            _parts.Cone(new Vector3(0f, 4.8f, 0f), 1.0f, 2.2f, light);
+            meshes[c * 3 + 1] = _parts.Build("Tree conifer");
+
+            _parts.Cylinder(Vector3.Zero, 0.25f, 2.4f, CityPalette.Trunk);
+            _parts.Sphere(new Vector3(-0.8f, 3.4f, 0f), new Vector3(2.8f, 2.6f, 2.8f), leaf);
+            _parts.Sphere(new Vector3(0.9f, 3.6f, 0.4f), new Vector3(2.6f, 2.4f, 2.6f), light);
+            _parts.Sphere(new Vector3(0f, 4.8f, -0.3f), new Vector3(2.6f, 2.4f, 2.6f), leaf.Scaled(1.06f));
+            meshes[c * 3 + 2] = _parts.Build("Tree bushy");
+        }
+        return meshes;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// The passenger templates of <see cref="PassengerCatalog"/> as detached templates (made once per run):
+/// a walker with its navigation agent and an animated figure. The level controller copies them onto
+/// the pickup place's spawn points.
+/// </summary>
+public static class PassengerTemplates
+{
+    /// <summary>Metres from the pickup marker at which a passenger counts as arrived.</summary>
+    public const float ArrivalDistance = 3f;
+
+    public static SceneObject[] Define(Runtime runtime)
+    {
+        var templates = new SceneObject[PassengerCatalog.All.Count];
+        for (var i = 0; i < templates.Length; i++)
+        {
+            var spec = PassengerCatalog.All[i];
+            templates[i] = runtime.Templates.GetOrDefine("Passenger_" + spec.Name, root => Build(root, spec));
+        }
+        return templates;
+    }
+
+    private static void Build(SceneObject root, PassengerSpec spec)
+    {
+        root.Transform.LocalScale = new Vector3(spec.Size);
+        root.AddComponent<Animator>();
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = spec.Speed;
+        agent.Acceleration = 12f;
+        agent.AngularSpeed = 540f;
+        var walker = root.AddComponent<PassengerAI>();
+        walker.movementType = spec.Movement;
+        walker.WalkSpeed = spec.Speed;
+        walker.RunSpeed = spec.Speed;
+        walker.StopDistence = ArrivalDistance;
+        PassengerFigure.Build(root.Transform, spec.Look);
+    }
+}

@@ -1,0 +1,15 @@
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>What <see cref="RickshawBuilder"/> made for one vehicle, for the scene to wire up.</summary>
+public sealed record RickshawParts(
+    SceneObject Root,
+    int Key,
+    Rigidbody Body,
+    BoxCollider Collider,
+    HelicopterController Flight,
+    AudioSource Engine,
+    IReadOnlyList<SceneObject>[] Seats,
+    SceneObject Arrow,
+    MeshRenderer ArrowRenderer);

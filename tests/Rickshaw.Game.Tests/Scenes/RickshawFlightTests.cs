@@ -1,0 +1,81 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Tests.Scenes;
+
+public class RickshawFlightTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static (Runtime Runtime, RickshawParts Vehicle) Vehicle(int key)
+    {
+        var runtime = GameTestRuntime.Create();
+        GameSounds.RegisterAll(runtime);
+        Physics.Gravity = new Vector3(0f, -RickshawCatalog.WorldGravity, 0f);
+        var earth = new SceneObject("Earth") { Tag = "Earth" };
+        var ground = earth.AddComponent<BoxCollider>();
+        ground.Center = new Vector3(0f, -0.5f, 0f);
+        ground.Size = new Vector3(4000f, 1f, 4000f);
+        var vehicle = RickshawBuilder.Build(new SceneObject("Vehicles").Transform, RickshawCatalog.All[key], key, PassengerCatalog.All, new ModelParts());
+        vehicle.Root.Transform.Position = new Vector3(0f, RickshawBuilder.RestHeight + 0.05f, 0f);
+        runtime.Frames(30);
+        return (runtime, vehicle);
+    }
+
+    private static void Hold(Runtime runtime, float seconds, float vertical, float horizontal, bool thrust)
+    {
+        runtime.Input.SetAxis("Vertical", vertical);
+        runtime.Input.SetAxis("Horizontal", horizontal);
+        runtime.Input.SetButton("Jump", thrust);
+        runtime.Frames((int)(seconds / Frame));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Rickshaw_Climbs_WithStickUpAndThrust_AndSinks_WhenLetGo(int key)
+    {
+        var (runtime, vehicle) = Vehicle(key);
+        var body = vehicle.Root.Transform;
+        Assert.InRange(body.Position.Y, 0.9f, 1.2f);
+
+        Hold(runtime, 8f, vertical: 1f, horizontal: 0f, thrust: true);
+        Assert.True(body.Position.Y > 25f, $"climbed to {body.Position.Y:0.0} m");
+        Assert.True(body.Position.Z > 100f, "thrust carries it forward along its nose");
+
+        // Let go, the climb carries on a little before the fall.
+        Hold(runtime, 2f, vertical: 0f, horizontal: 0f, thrust: false);
+        var top = body.Position.Y;
+        Hold(runtime, 4f, vertical: 0f, horizontal: 0f, thrust: false);
+        Assert.True(body.Position.Y < top - 10f, $"sank only from {top:0.0} to {body.Position.Y:0.0} m");
+        Assert.True(vehicle.Body.Velocity.Y > -RickshawCatalog.WorldGravity * 1.3f, "drag keeps the fall gentle");
+    }
+
+    [Fact]
+    public void Handling_Differs_NimbleTurnsFastest_HeavyTurnsSlowest()
+    {
+        var yaw = new float[3];
+        for (var key = 0; key < 3; key++)
+        {
+            var (runtime, vehicle) = Vehicle(key);
+            Hold(runtime, 3f, vertical: 1f, horizontal: 0f, thrust: true);
+            var before = vehicle.Root.Transform.EulerAngles.Y;
+            Hold(runtime, 1.5f, vertical: 1f, horizontal: 1f, thrust: true);
+            yaw[key] = EulerMath.Wrap(vehicle.Root.Transform.EulerAngles.Y - before);
+        }
+        Assert.True(yaw[1] > yaw[0] && yaw[0] > yaw[2], $"turned {yaw[0]:0}°, {yaw[1]:0}°, {yaw[2]:0}° (classic, nimble, heavy)");
+    }
+
+    [Fact]
+    public void Rotors_Spin_AndTheEngineHums_FromTheStart()
+    {
+        var (runtime, vehicle) = Vehicle(0);
+        var rotors = vehicle.Root.GetComponentsInChildren<RikShawRoterController>();
+        Assert.All(rotors, r => Assert.True(r.RotarSpeed > 0f));
+        Assert.True(vehicle.Engine.IsPlaying);
+        var before = rotors[0].Transform.LocalRotation;
+        runtime.Frames(3);
+        Assert.NotEqual(before, rotors[0].Transform.LocalRotation);
+    }
+}
