@@ -55,7 +55,12 @@ internal sealed class HeadlessPlayer : IDisposable
     }
 
     /// <summary>Waits until the button at <paramref name="path"/> ("panel/btn" or "btn") can be pressed, then clicks it.</summary>
-    public void Press(string path, double within = 30)
+    public void Press(string path, double within = 30) => Press(path, last: false, within);
+
+    /// <summary>Like <see cref="Press(string, double)"/>, for a page's own button that shares its name with its cells' (it comes after them).</summary>
+    public void PressLast(string path, double within = 30) => Press(path, last: true, within);
+
+    private void Press(string path, bool last, double within)
     {
         // As a player's eye would, wait until the button has stood still and uncovered for a moment: an ad
         // asked for in the same frame as a result panel comes up a frame later and takes a hasty click.
@@ -63,7 +68,8 @@ internal sealed class HeadlessPlayer : IDisposable
         var steady = 0;
         Until(() =>
         {
-            button = Clickable(path);
+            var all = AllClickable(path);
+            button = all.Count == 0 ? null : last ? all[^1] : all[0];
             steady = button is null ? 0 : steady + 1;
             return steady >= SteadyFrames;
         }, within, $"button {path} to be pressable");

@@ -29,7 +29,7 @@ public sealed class SoakTests : IDisposable
     {
         public override string ToString() =>
             $"level {Level}: {ManagedBytes / 1024.0 / 1024.0:0.00} MB managed, {Objects} objects, {Bodies} bodies, {Statics} static colliders, " +
-            $"{Renderers} loose renderers, {Widgets} widgets, {Templates} templates";
+            $"{Renderers} active renderers, {Widgets} widgets, {Templates} templates";
     }
 
     [Fact]
@@ -45,6 +45,8 @@ public sealed class SoakTests : IDisposable
         for (var level = 1; level <= levels; level++)
         {
             game.Until(() => game.Clickable("btn_play") is not null, 30, $"level {level}'s objective panel");
+            // A second for the level's set-up to run (it hides every place before the first frame), so each count sees the same scene.
+            game.Frames(60);
             if (Array.IndexOf(checkpoints, level) >= 0) census.Add(Count(game, level));
             game.Press("btn_play");
             Assert.Equal(1f, game.Runtime.Clock.TimeScale);
@@ -95,20 +97,24 @@ public sealed class SoakTests : IDisposable
         List<Button> cells = [];
         game.Until(() => (cells = game.AllClickable("panel_levelselection/btn_lvl")).Count > 0, 10, "an unlocked level cell");
         game.Press(cells[level % cells.Count]);
-        game.Press("panel_levelselection/btn_select");
-        game.Press("panel_objectselectiona/btn_select");
+        game.PressLast("panel_levelselection/btn_select");
+        game.PressLast("panel_objectselectiona/btn_select");
         game.Until(() => game.Scene == "Gameplay", 30, "the gameplay scene");
     }
 
     private static Census Count(HeadlessPlayer game, int level)
     {
-        GC.Collect();
+        // Compacting the large-object heap too (the navigation grid lives there), so the figure is live data, not gaps.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         var runtime = game.Runtime;
         var objects = 0;
         foreach (var _ in Objects.All(includeInactive: true)) objects++;
+        // Renderers counted as components: reading the render registry would merge static batches, which a
+        // headless run never does, and the count would then hold on to them.
         return new Census(level, GC.GetTotalMemory(forceFullCollection: true), objects, runtime.Physics.BodyCount, runtime.Physics.StaticCount,
-            runtime.Rendering.Renderers.Count, runtime.Ui.WidgetCount, runtime.Templates.Names.Count());
+            Objects.FindObjectsOfType<MeshRenderer>().Length, runtime.Ui.WidgetCount, runtime.Templates.Names.Count());
     }
 }
