@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
+using Rickshaw.Game;
 
 namespace Rickshaw.Bench;
 
@@ -21,6 +22,10 @@ internal static class AllBenchmark
     private const string BytesAim = "0 B";
     private const string SpeedAim = "≥ 300× real time";
     private const string LoadAim = "gameplay < 300 ms";
+    private const string GrowthAim = "far below 16× at 16× the buildings";
+
+    private static readonly int[] CityScales = [1, 4, 16];
+    private const int GrowthFrames = 300;
 
     private static readonly string[] LoadedScenes = ["Startup", "Menu", AutopilotLevel.Scene];
 
@@ -43,8 +48,16 @@ internal static class AllBenchmark
             table.Missing("Scene loads, window, first / second (ms)", LoadAim, why);
             table.Missing("Gameplay frame, window 1280×720, autopilot flying", FrameAim, why);
         }
-        table.Missing("Growth: frame time with the city at 1×, 4×, 16× its buildings", "frame time grows slower than the city",
-            "needs the city builder's building-count option");
+        Guard(table, "Growth, headless: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, () => Growth(table, GameRun.Headless));
+        if (window)
+        {
+            Guard(table, "Growth, window: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, () => Growth(table, GameRun.Window));
+        }
+        else
+        {
+            table.Missing("Growth, window: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim,
+                "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        }
 
         table.Write(output, $"Rotor Rickshaw benchmarks: {MachineInfo.Describe()}");
         return 0;
@@ -102,13 +115,12 @@ internal static class AllBenchmark
         var level = AutopilotLevel.Begin(run);
         for (var i = 0; i < WarmUpFrames && !level.Over; i++) level.Frame();
         var times = new StepTimings(MeasuredFrames);
-        var poses = new List<BareReplay.Pose>(MeasuredFrames);
-        var camera = Camera.Main;
+        var path = new BareReplay.Path(MeasuredFrames);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
         for (; frames < MeasuredFrames && !level.Over; frames++)
         {
-            if (run.IsWindow && camera is not null) poses.Add(BareReplay.PoseOf(camera));
+            if (run.IsWindow) path.Record(run.Runtime.Rendering);
             var begin = Stopwatch.GetTimestamp();
             level.Frame();
             times.Add(begin, Stopwatch.GetTimestamp());
@@ -126,8 +138,7 @@ internal static class AllBenchmark
                 "—", "—", "p99 < 2× median", $"{frames} frames");
             return;
         }
-        if (camera is null) throw new BenchFailure("the gameplay scene has no main camera");
-        using var bare = BareReplay.Prepare(run.Runtime, poses);
+        using var bare = BareReplay.Prepare(run.Runtime, path);
         var baseline = bare.Measure(WarmUpFrames);
         var bareMedian = baseline.Median / 1000.0;
         table.Add("Gameplay frame, window 1280×720, autopilot flying (median / p99)",
@@ -135,7 +146,7 @@ internal static class AllBenchmark
             $"{ResultTable.Number(bareMedian)} / {ResultTable.Number(baseline.P99 / 1000.0)} ms",
             ResultTable.Ratio(median, bareMedian),
             FrameAim,
-            $"baseline: bare raylib loop, the {bare.Triangles} triangles the camera saw as static meshes, same poses; p99/median {ResultTable.Number(p99 / median)}");
+            $"baseline: bare raylib loop drawing the {bare.Triangles} triangles the main and minimap cameras saw, as static meshes from the same poses; our p99/median {ResultTable.Number(p99 / median)}");
     }
 
     /// <summary>
@@ -164,6 +175,46 @@ internal static class AllBenchmark
             ResultTable.Ratio(ours, bare),
             SpeedAim,
             $"{ResultTable.Number(simulated, "0.0")} s of game time, level {outcome}; baseline without triggers, {log.Steps} steps");
+    }
+
+    /// <summary>
+    /// The same level with every lot of the city cut into 1, 4 and 16 buildings (a benchmark-only switch
+    /// of the city builder): frame time with the autopilot flying, after a warm-up.
+    /// </summary>
+    private static void Growth(ResultTable table, Func<GameRun> start)
+    {
+        var figures = new List<string>();
+        var medians = new List<double>();
+        var kind = "";
+        try
+        {
+            foreach (var scale in CityScales)
+            {
+                BlockMaker.BuildingsPerLot = scale;
+                using var run = start();
+                kind = run.Kind;
+                RequireGameplay(run);
+                var level = AutopilotLevel.Begin(run);
+                var statics = run.Runtime.Physics.StaticCount;
+                for (var i = 0; i < WarmUpFrames && !level.Over; i++) level.Frame();
+                var times = new StepTimings(GrowthFrames);
+                for (var i = 0; i < GrowthFrames && !level.Over; i++)
+                {
+                    var begin = Stopwatch.GetTimestamp();
+                    level.Frame();
+                    times.Add(begin, Stopwatch.GetTimestamp());
+                }
+                medians.Add(times.Median / 1000.0);
+                figures.Add($"{scale}×: {ResultTable.Number(times.Median / 1000.0, "0.000")} / {ResultTable.Number(times.P99 / 1000.0, "0.000")} ms ({statics} static colliders)");
+            }
+        }
+        finally
+        {
+            BlockMaker.BuildingsPerLot = 1;
+        }
+        table.Add($"Growth, {kind}: frame time median / p99 with the city at 1×, 4×, 16× its buildings", string.Join("; ", figures),
+            $"1×: {ResultTable.Number(medians[0], "0.000")} ms", ResultTable.Ratio(medians[^1], medians[0]) + " at 16×", GrowthAim,
+            $"{GrowthFrames} frames each after {WarmUpFrames} of warm-up, the same level flown by the autopilot");
     }
 
     private static void RequireGameplay(GameRun run)

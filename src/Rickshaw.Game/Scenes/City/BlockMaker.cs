@@ -12,6 +12,14 @@ public static class BlockMaker
     private const float PavementWidth = 3f;
     private const float MaxHeight = 78f;
 
+    static BlockMaker() => Runtime.RegisterClassState(static () => BuildingsPerLot = 1);
+
+    /// <summary>
+    /// For the benchmarks only: every lot is cut into this many equal lots (a square number: 1, 4, 16…),
+    /// each with a building of its own, to see how the game copes with a denser city. 1 in the game.
+    /// </summary>
+    public static int BuildingsPerLot { get; set; } = 1;
+
     public static void Make(CityKit kit, CityBlock block)
     {
         var group = kit.Group($"Block {block.Column},{block.Row}").Transform;
@@ -63,9 +71,15 @@ public static class BlockMaker
             ParkMaker.Tree(kit, parent, new Vector3(mid.X, CityPlan.SlabHeight, mid.Y), kit.Range(0.7f, 1f));
             return;
         }
-        var inset = kit.Range(0.3f, 1.2f);
-        var height = Height(kit, centrality, size);
-        BuildingMaker.Make(kit, parent, min + new Vector2(inset), max - new Vector2(inset), height, kit.Pick(CityPalette.Walls));
+        var side = Math.Max(1, (int)MathF.Sqrt(BuildingsPerLot));
+        var step = size / side;
+        for (var i = 0; i < side * side; i++)
+        {
+            var lot = min + step * new Vector2(i % side, i / side);
+            var inset = kit.Range(0.3f, 1.2f) / side;
+            var height = Height(kit, centrality, step);
+            BuildingMaker.Make(kit, parent, lot + new Vector2(inset), lot + step - new Vector2(inset), height, kit.Pick(CityPalette.Walls));
+        }
     }
 
     private static float Height(CityKit kit, float centrality, Vector2 size)
