@@ -35,6 +35,7 @@ internal static class AllBenchmark
         var window = Display.IsAvailable(Environment.GetEnvironmentVariable);
 
         Guard(table, "Scene loads, headless, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
+        Guard(table, "Warm-up", "—", WarmUp);
         Guard(table, "Steady gameplay, headless", BytesAim, () => SteadyGameplay(table, GameRun.Headless));
         Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
         if (window)
@@ -61,6 +62,17 @@ internal static class AllBenchmark
 
         table.Write(output, $"Rotor Rickshaw benchmarks: {MachineInfo.Describe()}");
         return 0;
+    }
+
+    /// <summary>
+    /// One whole level flown headless and thrown away, so the frames measured next run code the JIT has
+    /// finished with (a headless level is over in well under a second, too soon for its own warm-up).
+    /// </summary>
+    private static void WarmUp()
+    {
+        using var run = GameRun.Headless();
+        RequireGameplay(run);
+        AutopilotLevel.Begin(run).FlyToEnd(LevelLimitSeconds);
     }
 
     /// <summary>Runs one measurement; if it cannot be taken, its row says why.</summary>
@@ -190,8 +202,9 @@ internal static class AllBenchmark
         {
             foreach (var scale in CityScales)
             {
-                BlockMaker.BuildingsPerLot = scale;
                 using var run = start();
+                // After the run starts: a fresh runtime puts every class-wide switch back to the game's value.
+                BlockMaker.BuildingsPerLot = scale;
                 kind = run.Kind;
                 RequireGameplay(run);
                 var level = AutopilotLevel.Begin(run);

@@ -24,10 +24,22 @@ internal sealed class NavPathfinder
     private readonly List<Vector2> _points = new(256);
     private int _search;
 
-    public NavPathfinder(NavGrid grid)
+    /// <param name="previous">The pathfinder of an earlier bake, whose arrays are taken over when they are large
+    /// enough: a grid of the whole city is several megabytes of them, not to be thrown away at every level.
+    /// Its search stamp carries on too, so the marks it left in them never pass for the new search's.</param>
+    public NavPathfinder(NavGrid grid, NavPathfinder? previous = null)
     {
         _grid = grid;
         var count = grid.Width * grid.Depth;
+        if (previous is not null && previous._cost.Length >= count)
+        {
+            _cost = previous._cost;
+            _parent = previous._parent;
+            _seen = previous._seen;
+            _closed = previous._closed;
+            _search = previous._search;
+            return;
+        }
         _cost = new float[count];
         _parent = new int[count];
         _seen = new int[count];

@@ -37,7 +37,9 @@ public sealed class NavigationSystem
     public void Bake()
     {
         Grid = NavGridBaker.Bake(_runtime, this);
-        _pathfinder = null;
+        // Made with the grid, at load time: made at the first walker's first step it was a pause of several
+        // megabytes in the middle of a level. An earlier bake's search arrays are reused when they fit.
+        _pathfinder = Grid is null ? null : new NavPathfinder(Grid, _pathfinder);
         Version++;
     }
 
@@ -54,9 +56,7 @@ public sealed class NavigationSystem
             corners.Clear();
             return false;
         }
-        // The search arrays are as large as the grid; scenes nobody walks in never pay for them.
-        _pathfinder ??= new NavPathfinder(Grid);
-        return _pathfinder.FindPath(from, to, corners);
+        return _pathfinder!.FindPath(from, to, corners);
     }
 
     /// <summary>The point itself when it is walkable, else the centre of the nearest walkable cell.</summary>
