@@ -17,6 +17,15 @@ public class Transform : Component
     /// <summary>Bumped on every change of this transform; the renderer uses it to notice moved objects.</summary>
     [NonCloned] internal int Version;
 
+    /// <summary>Set by the physics world on transforms that carry a static collider; their moves count in <see cref="StaticMoves"/>.</summary>
+    [NonCloned] internal bool CarriesStaticCollider;
+
+    /// <summary>
+    /// Moves of transforms that carry a static collider (in any runtime; main thread): the physics world
+    /// looks its static bodies over only when this changed, instead of a thousand buildings every step.
+    /// </summary>
+    internal static int StaticMoves;
+
     public Transform? Parent => _parent;
 
     public int ChildCount => ChildList.Count;
@@ -200,6 +209,7 @@ public class Transform : Component
     private void Touch()
     {
         Version++;
+        if (CarriesStaticCollider) StaticMoves++;
         for (var i = 0; i < ChildList.Count; i++) ChildList[i].Touch();
     }
 

@@ -165,6 +165,8 @@ public sealed partial class PhysicsWorld
         var handle = new PhysicsBody(this, body, transform, null) { ListIndex = _statics.Count };
         body.Tag = handle;
         _statics.Add(handle);
+        transform.CarriesStaticCollider = true;
+        _staticMovesSynced = -1;
         return handle;
     }
 

@@ -38,6 +38,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _rehome = new(4);
     private int _nextId;
 
+    // Transform.StaticMoves when the static bodies were last looked over; a new static body forces a look.
+    private int _staticMovesSynced = -1;
+
     internal PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
@@ -107,6 +110,13 @@ public sealed partial class PhysicsWorld
 
     private void SyncStatics()
     {
+        var moves = Transform.StaticMoves;
+        if (moves == _staticMovesSynced)
+        {
+            Rehome();
+            return;
+        }
+        _staticMovesSynced = moves;
         for (var i = 0; i < _statics.Count; i++)
         {
             var handle = _statics[i];
