@@ -14,6 +14,7 @@ namespace Rickshaw.Bench;
 internal static class AllBenchmark
 {
     private const int WarmUpFrames = 120;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(5);
     private const int MeasuredFrames = 600;
     private const double LevelLimitSeconds = 600;
     private const float FixedStep = 0.02f;
@@ -65,14 +66,18 @@ internal static class AllBenchmark
     }
 
     /// <summary>
-    /// One whole level flown headless and thrown away, so the frames measured next run code the JIT has
-    /// finished with (a headless level is over in well under a second, too soon for its own warm-up).
+    /// Whole levels flown headless and thrown away for a few seconds, so the frames measured next run
+    /// code the JIT has finished with (a headless level is over in about a second, too soon for its own).
     /// </summary>
     private static void WarmUp()
     {
-        using var run = GameRun.Headless();
-        RequireGameplay(run);
-        AutopilotLevel.Begin(run).FlyToEnd(LevelLimitSeconds);
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < WarmUpTime)
+        {
+            using var run = GameRun.Headless();
+            RequireGameplay(run);
+            AutopilotLevel.Begin(run).FlyToEnd(LevelLimitSeconds);
+        }
     }
 
     /// <summary>Runs one measurement; if it cannot be taken, its row says why.</summary>
