@@ -71,8 +71,8 @@ public static class VehicleSelectionPage
         var carousel = new SceneObject("Carousel");
         carousel.Transform.SetParent(cameraObject.Transform, keepWorldPlacement: false);
         var rotator = carousel.AddComponent<LinearObjectRotator>();
-        rotator.depthAdjustment = 2.5f;
-        rotator.verticalAdjustment = 0.6f;
+        rotator.depthAdjustment = 1.9f;
+        rotator.verticalAdjustment = 0.45f;
         carousel.AddComponent<ShowroomSway>();
     }
 
