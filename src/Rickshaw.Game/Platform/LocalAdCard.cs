@@ -48,7 +48,7 @@ internal sealed class LocalAdCard
     public static LocalAdCard Build(string name, Transform canvas, bool rewarded)
     {
         var root = UiKit.Fullscreen(name, canvas, new Color(0f, 0f, 0f, 0.72f)).Transform;
-        var panel = UiKit.Panel("ad_card", root, UiKit.Center, Vector2.Zero, new Vector2(780f, 470f), Palette.PanelSolid.WithAlpha(0.97f)).Transform;
+        var panel = UiKit.Panel("ad_card", root, UiKit.Center, Vector2.Zero, new Vector2(780f, 470f), Palette.PanelSolid).Transform;
         var pad = Palette.Padding;
 
         UiKit.Label("txt_ad_tag", panel, rewarded ? "REWARDED VIDEO" : "HOUSE AD", Palette.BodySize, UiKit.TopLeft,
