@@ -76,21 +76,7 @@ public static class VehicleSelectionPage
         carousel.AddComponent<ShowroomSway>();
     }
 
-    private static void ScrollView(Transform panel)
-    {
-        var view = UiKit.Place("Scroll View", panel, UiKit.BottomCenter, new Vector2(0f, 104f), CellSize);
-        var viewport = UiKit.Group("Viewport", view);
-        var content = RectTransform.Create("Content", viewport);
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 0.5f);
-        content.SizeDelta = Vector2.Zero;
-        content.SceneObject.AddComponent<HorizontalLayout>();
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Vertical = false;
-    }
+    private static void ScrollView(Transform panel) => UiKit.HorizontalScroll(panel, new Vector2(0f, 104f), CellSize);
 
     /// <summary>
     /// One vehicle: name and description on the left; on the right the lock with the buy and video
