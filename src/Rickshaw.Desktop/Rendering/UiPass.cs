@@ -40,7 +40,7 @@ public sealed class UiPass
                 for (var p = 0; p < pieces.Length; p++)
                 {
                     ref readonly var piece = ref pieces[p];
-                    _fonts.Draw(piece.Text, piece.Position, piece.FontSize, piece.Bold, piece.Color.ToRaylib());
+                    _fonts.Draw(piece.Chars, piece.Position, piece.FontSize, piece.Bold, piece.Color.ToRaylib());
                 }
             }
             else

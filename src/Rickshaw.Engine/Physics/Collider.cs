@@ -12,6 +12,7 @@ namespace Rickshaw.Engine;
 public abstract class Collider : Behaviour
 {
     private bool _isTrigger;
+    private Vector3 _center;
     [NonCloned] private Collision? _collision;
     [NonCloned] internal PhysicsBody? Holder;
     [NonCloned] internal ColliderShape? Shape;
@@ -25,19 +26,21 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _isTrigger, value);
+    }
+
+    /// <summary>Centre of the shape in the object's local space, before its scale.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set => SetShape(ref _center, value);
     }
 
     /// <summary>The body this collider is part of; null while it is static or out of the world.</summary>
     public Rigidbody? AttachedRigidbody => Holder?.Owner;
 
     /// <summary>Local centre of the shape, before the object's scale.</summary>
-    internal abstract Vector3 LocalCenter { get; }
+    internal Vector3 LocalCenter => _center;
 
     /// <summary>The notification argument other objects receive about this collider.</summary>
     internal Collision AsCollision => _collision ??= new Collision(this);
@@ -49,8 +52,13 @@ public abstract class Collider : Behaviour
     /// <summary>The primitive at the origin, sized with the object's lossy scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
 
-    /// <summary>Called by the shape setters: a registered collider gets a new shape before the next step.</summary>
-    protected void ShapeChanged() => Holder?.World.RebuildCollider(this);
+    /// <summary>The shape setters: a changed value gives a registered collider a new shape before the next step.</summary>
+    protected void SetShape<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        Holder?.World.RebuildCollider(this);
+    }
 
     /// <summary>Jitter2 refuses empty shapes; a zero scale or size collapses to this thickness instead.</summary>
     internal static float Positive(float value) => MathF.Max(MathF.Abs(value), 1e-4f);

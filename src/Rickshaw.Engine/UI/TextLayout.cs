@@ -26,7 +26,9 @@ internal sealed class TextLayout
     private bool _lineHasContent;
     private bool _justWrapped;
 
-    public readonly record struct LaidPiece(string Text, float X, float Y, float Width, float Size, bool Bold, Color? Color);
+    /// <summary>One piece: <paramref name="Length"/> characters of <paramref name="Source"/> from <paramref name="Start"/>;
+    /// kept as a slice of the run so a relayout (a clock ticking) builds no strings.</summary>
+    public readonly record struct LaidPiece(string Source, int Start, int Length, float X, float Y, float Width, float Size, bool Bold, Color? Color);
 
     private readonly record struct Segment(int Run, int Start, int End, float Width);
 
@@ -146,7 +148,7 @@ internal sealed class TextLayout
                 return;
             }
         }
-        Pieces.Add(new LaidPiece("", _x, 0f, segment.Width, SizeOf(run), run.Bold || _label!.Bold, run.Color));
+        Pieces.Add(new LaidPiece("", 0, 0, _x, 0f, segment.Width, SizeOf(run), run.Bold || _label!.Bold, run.Color));
         _sources.Add(segment);
         _x += segment.Width;
         _lineHasContent = true;
@@ -193,7 +195,9 @@ internal sealed class TextLayout
                 var source = _sources[p];
                 Pieces[p] = piece with
                 {
-                    Text = _runs[source.Run].Text.Substring(source.Start, source.End - source.Start),
+                    Source = _runs[source.Run].Text,
+                    Start = source.Start,
+                    Length = source.End - source.Start,
                     X = left + piece.X,
                     // Smaller type sits on the line's foot, like a shared baseline.
                     Y = top + line.Height - _measurer.LineHeight(piece.Size) * label.LineSpacing,

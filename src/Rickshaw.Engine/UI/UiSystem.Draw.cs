@@ -167,7 +167,9 @@ public sealed partial class UiSystem
             var color = piece.Color is { } tagged ? tagged with { A = tagged.A * labelColor.A } : labelColor;
             _drawList.PieceList.Add(new UiTextPiece
             {
-                Text = piece.Text,
+                Source = piece.Source,
+                Start = piece.Start,
+                Length = piece.Length,
                 Position = new Vector2(rect.X + piece.X * unit.X, rect.Y + piece.Y * unit.Y),
                 FontSize = piece.Size * unit.Y,
                 Width = piece.Width * unit.X,

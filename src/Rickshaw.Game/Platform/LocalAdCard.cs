@@ -48,7 +48,7 @@ internal sealed class LocalAdCard
     public static LocalAdCard Build(string name, Transform canvas, bool rewarded)
     {
         var root = UiKit.Fullscreen(name, canvas, new Color(0f, 0f, 0f, 0.72f)).Transform;
-        var panel = UiKit.Panel("ad_card", root, UiKit.Center, Vector2.Zero, new Vector2(780f, 470f), Palette.PanelSolid.WithAlpha(0.97f)).Transform;
+        var panel = UiKit.Panel("ad_card", root, UiKit.Center, Vector2.Zero, new Vector2(780f, 470f), Palette.PanelSolid).Transform;
         var pad = Palette.Padding;
 
         UiKit.Label("txt_ad_tag", panel, rewarded ? "REWARDED VIDEO" : "HOUSE AD", Palette.BodySize, UiKit.TopLeft,
@@ -65,6 +65,8 @@ internal sealed class LocalAdCard
         var progress = UiKit.FillBar("img_ad_track", "img_ad_progress", panel, UiKit.BottomLeft, new Vector2(pad, 100f),
             new Vector2(540f, 18f), Palette.Positive);
         progress.FillAmount = 0f;
+        // The track's usual colour is the card's own, which would leave an empty bar invisible.
+        progress.Transform.Parent!.SceneObject.GetComponent<Image>()!.Color = Palette.PanelRaised;
         var countdown = UiKit.Label("txt_ad_countdown", panel, "", Palette.ButtonSize, UiKit.BottomLeft, new Vector2(pad, 28f),
             new Vector2(400f, 56f), TextAlignment.MiddleLeft, Palette.SecondaryText);
         return Finish(new LocalAdCard(root.SceneObject, title, body, bodyPaint, trimPaint, close) { Progress = progress, Countdown = countdown });

@@ -44,20 +44,9 @@ public static class LevelSelectionPage
 
     private static void ScrollView(Transform card)
     {
-        var view = UiKit.Place("Scroll View", card, UiKit.BottomCenter, new Vector2(0f, 22f), ViewSize);
-        var viewport = UiKit.Group("Viewport", view);
-        var content = RectTransform.Create("Content", viewport);
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 0.5f);
-        content.SizeDelta = Vector2.Zero;
-        var row = content.SceneObject.AddComponent<HorizontalLayout>();
+        var row = UiKit.HorizontalScroll(card, new Vector2(0f, 22f), ViewSize);
         row.Spacing = CellSpacing;
         row.PaddingLeft = row.PaddingRight = (ViewSize.X - CellSize.X) / 2f;
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Vertical = false;
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ public static class MenuBackdrop
 
     private static void Sun(RectTransform root)
     {
-        var glow = UiKit.Panel("sun_glow", root, UiKit.TopRight, new Vector2(-120f, -60f), new Vector2(170f, 170f), Color.FromHex("#FFF3D6").WithAlpha(0.35f));
+        var glow = UiKit.Panel("sun_glow", root, UiKit.TopRight, new Vector2(-60f, -40f), new Vector2(170f, 170f), Color.FromHex("#FFF3D6").WithAlpha(0.35f));
         glow.CornerRadius = 85f;
         var sun = UiKit.Panel("sun", glow.Transform, UiKit.Center, Vector2.Zero, new Vector2(110f, 110f), Color.FromHex("#FFF3D6"));
         sun.CornerRadius = 55f;

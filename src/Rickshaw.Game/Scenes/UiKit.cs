@@ -42,6 +42,27 @@ public static class UiKit
         return rect;
     }
 
+    /// <summary>
+    /// A sideways-only "Scroll View" anchored at the bottom centre of <paramref name="parent"/>, with its
+    /// "Viewport" and a "Content" row that grows to the right; the row's layout is returned for spacing.
+    /// </summary>
+    public static HorizontalLayout HorizontalScroll(Transform parent, Vector2 offset, Vector2 size)
+    {
+        var view = Place("Scroll View", parent, BottomCenter, offset, size);
+        var viewport = Group("Viewport", view);
+        var content = RectTransform.Create("Content", viewport);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0f, 1f);
+        content.Pivot = new Vector2(0f, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        var row = content.SceneObject.AddComponent<HorizontalLayout>();
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Vertical = false;
+        return row;
+    }
+
     /// <summary>A rounded panel in the panel colour.</summary>
     public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null)
     {

@@ -71,26 +71,12 @@ public static class VehicleSelectionPage
         var carousel = new SceneObject("Carousel");
         carousel.Transform.SetParent(cameraObject.Transform, keepWorldPlacement: false);
         var rotator = carousel.AddComponent<LinearObjectRotator>();
-        rotator.depthAdjustment = 2.5f;
-        rotator.verticalAdjustment = 0.6f;
+        rotator.depthAdjustment = 1.9f;
+        rotator.verticalAdjustment = 0.45f;
         carousel.AddComponent<ShowroomSway>();
     }
 
-    private static void ScrollView(Transform panel)
-    {
-        var view = UiKit.Place("Scroll View", panel, UiKit.BottomCenter, new Vector2(0f, 104f), CellSize);
-        var viewport = UiKit.Group("Viewport", view);
-        var content = RectTransform.Create("Content", viewport);
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 0.5f);
-        content.SizeDelta = Vector2.Zero;
-        content.SceneObject.AddComponent<HorizontalLayout>();
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Vertical = false;
-    }
+    private static void ScrollView(Transform panel) => UiKit.HorizontalScroll(panel, new Vector2(0f, 104f), CellSize);
 
     /// <summary>
     /// One vehicle: name and description on the left; on the right the lock with the buy and video

@@ -211,6 +211,8 @@ public static class HudBuilder
         var text = UiKit.Label("txt_loading", layer.Transform, "Loading progress: 0%", Palette.BodySize, UiKit.Center, new Vector2(0f, -10f), new Vector2(600f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
         var fill = UiKit.FillBar("loading_bar", "img_loading_fill", layer.Transform, UiKit.Center, new Vector2(0f, -56f), new Vector2(520f, 26f), Palette.Accent);
         fill.FillAmount = 0f;
+        // The screen behind is the track's usual colour, which would leave the bar's length invisible.
+        fill.Transform.Parent!.SceneObject.GetComponent<Image>()!.Color = Palette.PanelRaised;
         return (layer.SceneObject, text, fill);
     }
 }

@@ -6,7 +6,7 @@ namespace Rickshaw.Game;
 /// </summary>
 public static class PassengerCatalog
 {
-    public static IReadOnlyList<PassengerSpec> All { get; } =
+    public static IReadOnlyList<PassengerProfile> All { get; } =
     [
         new("Office worker", 1, 1f, MovementType.walk, 2.2f),
         new("Student", 0, 0.9f, MovementType.Run, 4.5f),

@@ -18,25 +18,25 @@ public static class PassengerTemplates
         var templates = new SceneObject[PassengerCatalog.All.Count];
         for (var i = 0; i < templates.Length; i++)
         {
-            var spec = PassengerCatalog.All[i];
-            templates[i] = runtime.Templates.GetOrDefine("Passenger_" + spec.Name, root => Build(root, spec));
+            var profile = PassengerCatalog.All[i];
+            templates[i] = runtime.Templates.GetOrDefine("Passenger_" + profile.Name, root => Build(root, profile));
         }
         return templates;
     }
 
-    private static void Build(SceneObject root, PassengerSpec spec)
+    private static void Build(SceneObject root, PassengerProfile profile)
     {
-        root.Transform.LocalScale = new Vector3(spec.Size);
+        root.Transform.LocalScale = new Vector3(profile.Size);
         root.AddComponent<Animator>();
         var agent = root.AddComponent<NavAgent>();
-        agent.Speed = spec.Speed;
+        agent.Speed = profile.Speed;
         agent.Acceleration = 12f;
         agent.AngularSpeed = 540f;
         var walker = root.AddComponent<PassengerAI>();
-        walker.movementType = spec.Movement;
-        walker.WalkSpeed = spec.Speed;
-        walker.RunSpeed = spec.Speed;
+        walker.movementType = profile.Movement;
+        walker.WalkSpeed = profile.Speed;
+        walker.RunSpeed = profile.Speed;
         walker.StopDistence = ArrivalDistance;
-        PassengerFigure.Build(root.Transform, spec.Look);
+        PassengerFigure.Build(root.Transform, profile.Look);
     }
 }

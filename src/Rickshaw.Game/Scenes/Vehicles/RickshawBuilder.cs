@@ -16,23 +16,23 @@ public static class RickshawBuilder
     /// <summary>Metres from the ground up to the vehicle's origin when it stands on its wheels.</summary>
     public const float RestHeight = 1f;
 
-    public static RickshawParts Build(Transform parent, RickshawSpec spec, int key, IReadOnlyList<PassengerSpec> passengers, ModelParts parts)
+    public static RickshawParts Build(Transform parent, RickshawDesign design, int key, IReadOnlyList<PassengerProfile> passengers, ModelParts parts)
     {
         // Built switched off, so every component wakes with its fields already set (the engine hum
         // starts on waking only if its clip is there by then).
-        var root = new SceneObject("Rikshaw_" + spec.Name) { Tag = VehicleTag };
+        var root = new SceneObject("Rikshaw_" + design.Name) { Tag = VehicleTag };
         root.SetActive(false);
         root.Transform.SetParent(parent, keepWorldPlacement: false);
 
-        var s = spec.Scale;
+        var s = design.Scale;
         var model = Child("Model", root.Transform, new Vector3(0f, RestHeight * (s - 1f), 0f));
         model.Transform.LocalScale = new Vector3(s);
-        model.AddComponent<MeshRenderer>().Mesh = RickshawModel.Body(parts, spec);
+        model.AddComponent<MeshRenderer>().Mesh = RickshawModel.Body(parts, design);
 
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
-        body.Drag = spec.Drag;
-        body.AngularDrag = spec.AngularDrag;
+        body.Mass = design.Mass;
+        body.Drag = design.Drag;
+        body.AngularDrag = design.AngularDrag;
         body.UseGravity = true;
         body.AllowSleep = false;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
@@ -57,7 +57,7 @@ public static class RickshawBuilder
         engine.Clip = Runtime.Current.Audio.Clips.TryGet(GameSounds.EngineHum, out var hum) ? hum : null;
         engine.Loop = true;
         engine.Volume = 0.45f;
-        engine.Pitch = spec.EnginePitch;
+        engine.Pitch = design.EnginePitch;
         engine.PlayOnAwake = true;
 
         var panel = root.AddComponent<ControlPanel>();
@@ -67,13 +67,13 @@ public static class RickshawBuilder
         flight.ControlPanel = panel;
         flight.MainRotorController = mainSpinner;
         flight.SubRotorController = tailSpinner;
-        flight.ForwardForce = spec.ForwardForce;
-        flight.TurnForce = spec.TurnForce;
-        flight.ForwardTiltForce = spec.ForwardTiltForce;
-        flight.TurnTiltForce = spec.TurnTiltForce;
-        flight.verticalSmoothness = spec.VerticalSmoothness;
-        flight.horizontalSmoothness = spec.HorizontalSmoothness;
-        flight.joyStickNeutralArea = spec.NeutralArea;
+        flight.ForwardForce = design.ForwardForce;
+        flight.TurnForce = design.TurnForce;
+        flight.ForwardTiltForce = design.ForwardTiltForce;
+        flight.TurnTiltForce = design.TurnTiltForce;
+        flight.verticalSmoothness = design.VerticalSmoothness;
+        flight.horizontalSmoothness = design.HorizontalSmoothness;
+        flight.joyStickNeutralArea = design.NeutralArea;
 
         var exhaust = Child("Exhaust", model.Transform, RickshawModel.ExhaustOutlet);
         var puffs = exhaust.AddComponent<ExhaustEffect>();

@@ -15,9 +15,9 @@ public static class RickshawCatalog
     /// </summary>
     public const float WorldGravity = 6f;
 
-    public static IReadOnlyList<RickshawSpec> All { get; } =
+    public static IReadOnlyList<RickshawDesign> All { get; } =
     [
-        new RickshawSpec
+        new RickshawDesign
         {
             Name = "Classic",
             Description = "The city's favourite: yellow and green, steady in every manoeuvre.",
@@ -33,7 +33,7 @@ public static class RickshawCatalog
             VerticalSmoothness = 2f,
             HorizontalSmoothness = 2.5f,
         },
-        new RickshawSpec
+        new RickshawDesign
         {
             Name = "Zippy",
             Description = "Small and light: turns on a coin and climbs quick, but mind the walls.",
@@ -50,7 +50,7 @@ public static class RickshawCatalog
             HorizontalSmoothness = 3.8f,
             EnginePitch = 1.25f,
         },
-        new RickshawSpec
+        new RickshawDesign
         {
             Name = "Hauler",
             Description = "Roomy and heavy: slow to turn, slow to stop, never in a hurry.",

@@ -4,7 +4,7 @@ using Rickshaw.Engine;
 namespace Rickshaw.Game;
 
 /// <summary>
-/// The low-poly look of a rickshaw in its own space (before <see cref="RickshawSpec.Scale"/>): origin at
+/// The low-poly look of a rickshaw in its own space (before <see cref="RickshawDesign.Scale"/>): origin at
 /// the middle of the body, wheels touching y = −1, nose along +z. A tub with a trim band, a nose with a
 /// headlight, a windscreen, a black canopy on posts, a rear bench for three, a silver rotor mast and a
 /// tail boom with a fin. The spinning rotors are separate objects; see <see cref="RickshawBuilder"/>.
@@ -38,11 +38,11 @@ public static class RickshawModel
     private static readonly Color Silver = Color.FromHex("#C9CED6");
     private static readonly Color Lamp = Color.FromHex("#FFF6C8");
 
-    public static Mesh Body(ModelParts p, RickshawSpec spec)
+    public static Mesh Body(ModelParts p, RickshawDesign design)
     {
-        var body = spec.Body;
-        var trim = spec.Trim;
-        var canopy = spec.Canopy;
+        var body = design.Body;
+        var trim = design.Trim;
+        var canopy = design.Canopy;
 
         p.Box(new Vector3(0f, -0.4f, -0.15f), new Vector3(1.6f, 0.75f, 2.9f), body);
         p.Box(new Vector3(0f, -0.3f, -0.15f), new Vector3(1.64f, 0.16f, 2.94f), trim);
@@ -80,7 +80,7 @@ public static class RickshawModel
         Wheel(p, new Vector3(0f, -0.7f, 1.55f), wheelTurn);
         Wheel(p, new Vector3(-0.82f, -0.7f, -0.95f), wheelTurn);
         Wheel(p, new Vector3(0.82f, -0.7f, -0.95f), wheelTurn);
-        return p.Build("Rickshaw " + spec.Name);
+        return p.Build("Rickshaw " + design.Name);
     }
 
     /// <summary>Four blades through the hub, lying in the hub's plane (spun about y).</summary>

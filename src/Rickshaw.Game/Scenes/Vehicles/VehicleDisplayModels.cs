@@ -24,18 +24,18 @@ public static class VehicleDisplayModels
         var parts = new ModelParts();
         for (var key = 0; key < RickshawCatalog.All.Count; key++)
         {
-            var spec = RickshawCatalog.All[key];
-            runtime.Templates.GetOrDefine(TemplateName(key), root => Build(root, spec, parts));
+            var design = RickshawCatalog.All[key];
+            runtime.Templates.GetOrDefine(TemplateName(key), root => Build(root, design, parts));
         }
     }
 
-    private static void Build(SceneObject root, RickshawSpec spec, ModelParts parts)
+    private static void Build(SceneObject root, RickshawDesign design, ModelParts parts)
     {
-        var s = spec.Scale;
+        var s = design.Scale;
         var lift = new Vector3(0f, RickshawBuilder.RestHeight * (s - 1f), 0f);
         var model = Child("Model", root.Transform, lift);
         model.Transform.LocalScale = new Vector3(s);
-        model.AddComponent<MeshRenderer>().Mesh = RickshawModel.Body(parts, spec);
+        model.AddComponent<MeshRenderer>().Mesh = RickshawModel.Body(parts, design);
 
         var box = root.AddComponent<BoxCollider>();
         box.Center = RickshawModel.ColliderCentre * s + lift;

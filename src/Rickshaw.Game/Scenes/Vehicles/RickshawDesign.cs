@@ -8,7 +8,7 @@ namespace Rickshaw.Game;
 /// <see cref="ForwardForce"/> × step × mass, so the thrust's acceleration does not depend on the mass, while
 /// the coasting brake (<see cref="ForwardForce"/> / 2, no mass factor) does.
 /// </summary>
-public sealed record RickshawSpec
+public sealed record RickshawDesign
 {
     public required string Name { get; init; }
 

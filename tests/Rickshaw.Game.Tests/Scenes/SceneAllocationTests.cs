@@ -1,0 +1,39 @@
+using Rickshaw.Engine;
+using Rickshaw.Game.Tests.Menus;
+using Rickshaw.Tests;
+
+namespace Rickshaw.Game.Tests.Scenes;
+
+/// <summary>
+/// The real scenes as the player sees them, every behaviour of the level or the menu running together:
+/// HUD, minimap, chase camera, shadow, markers, passengers and the menu's moving backdrop.
+/// </summary>
+public class SceneAllocationTests
+{
+    [Fact]
+    public void GameplayScene_FlownWithThrustAndStick_AllocatesNothingPerFrame()
+    {
+        using var game = new GameplaySceneFixture();
+        game.Run("click btn_play");
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+        game.Runtime.Input.SetButton("Jump", true);
+        game.Runtime.Input.SetAxis("Horizontal", 0.4f);
+        game.Frames(60);
+
+        Assert.Equal(0, Allocations.Fewest(() => game.Frames(60)));
+        Assert.True(game.Level.IsLevelStart, "the level still runs while measured");
+    }
+
+    [Fact]
+    public void MenuScene_LeftOpen_AllocatesNothingPerFrame()
+    {
+        var (runtime, _, _) = MenuTestKit.Create();
+        using (runtime)
+        {
+            runtime.OpenMenu();
+            runtime.Frames(60);
+
+            Assert.Equal(0, Allocations.Fewest(() => runtime.Frames(60)));
+        }
+    }
+}
