@@ -14,18 +14,8 @@ public static class LevelPictures
 
     private const int GroundHeight = 78;
 
-    private static readonly Color Road = Color.FromHex("#4A4E57");
-    private static readonly Color LaneMark = Color.FromHex("#E8E8E8");
-    private static readonly Color Pavement = Color.FromHex("#B9B2A6");
-    private static readonly Color Park = Color.FromHex("#6DBE5A");
     private static readonly Color WindowDay = Color.FromHex("#DDF1FF");
     private static readonly Color WindowLit = Color.FromHex("#FFF3D6");
-
-    private static readonly Color[] Buildings =
-    [
-        Color.FromHex("#E3B26B"), Color.FromHex("#C8694B"), Color.FromHex("#EFE3C8"),
-        Color.FromHex("#4FA3A5"), Color.FromHex("#9C4A3C"),
-    ];
 
     /// <summary>Zenith, horizon and sun colours through the day; level i takes stage i × stages / levels.</summary>
     private static readonly SkyStage[] Day =
@@ -94,7 +84,7 @@ public static class LevelPictures
             var width = far ? 18 + random.Next(26) : 26 + random.Next(30);
             var height = far ? 70 + random.Next(110) : 50 + random.Next(120);
             if (!far && random.Next(7) == 0) height += 60;
-            var body = Buildings[random.Next(Buildings.Length)].Scaled(stage.Light);
+            var body = CityPalette.Walls[random.Next(CityPalette.Walls.Length)].Scaled(stage.Light);
             if (far) body = Color.Lerp(body, stage.Horizon, 0.55f);
             var top = horizon - height;
             texture.FillRect(x, top, width, height, body);
@@ -121,11 +111,11 @@ public static class LevelPictures
 
     private static void Ground(PixelTexture texture, Pattern random, int horizon, float light)
     {
-        texture.FillRect(0, horizon, Width, 14, Pavement.Scaled(light));
+        texture.FillRect(0, horizon, Width, 14, CityPalette.Pavement.Scaled(light));
         var parkX = random.Next(Width - 70);
-        texture.FillRect(parkX, horizon + 2, 60 + random.Next(30), 10, Park.Scaled(light));
-        texture.FillRect(0, horizon + 14, Width, GroundHeight - 14, Road.Scaled(light));
-        for (var x = -random.Next(30); x < Width; x += 38) texture.FillRect(x, horizon + 38, 20, 4, LaneMark.Scaled(light));
+        texture.FillRect(parkX, horizon + 2, 60 + random.Next(30), 10, CityPalette.Park.Scaled(light));
+        texture.FillRect(0, horizon + 14, Width, GroundHeight - 14, CityPalette.Road.Scaled(light));
+        for (var x = -random.Next(30); x < Width; x += 38) texture.FillRect(x, horizon + 38, 20, 4, CityPalette.LaneMark.Scaled(light));
     }
 
     private readonly record struct SkyStage(Color Zenith, Color Horizon, Color Sun, float Light);

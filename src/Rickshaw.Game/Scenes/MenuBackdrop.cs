@@ -17,16 +17,7 @@ public static class MenuBackdrop
 
     private static readonly Color Zenith = Color.FromHex("#7EC8F2");
     private static readonly Color Horizon = Color.FromHex("#DDF1FF");
-    private static readonly Color Road = Color.FromHex("#4A4E57");
-    private static readonly Color LaneMark = Color.FromHex("#E8E8E8");
-    private static readonly Color Pavement = Color.FromHex("#B9B2A6");
     private static readonly Color Window = Color.FromHex("#FFF3D6");
-
-    private static readonly Color[] BuildingColours =
-    [
-        Color.FromHex("#E3B26B"), Color.FromHex("#C8694B"), Color.FromHex("#EFE3C8"),
-        Color.FromHex("#4FA3A5"), Color.FromHex("#9C4A3C"),
-    ];
 
     public static RectTransform Build(Transform parent)
     {
@@ -116,7 +107,7 @@ public static class MenuBackdrop
             for (var i = 0; i < count; i++)
             {
                 var seed = i + (far ? 31 : 0);
-                var colour = BuildingColours[(seed * 3 + 1) % BuildingColours.Length];
+                var colour = CityPalette.Walls[(seed * 3 + 1) % CityPalette.Walls.Length];
                 if (far) colour = Color.Lerp(colour, Horizon, 0.55f);
                 var width = slot * (0.62f + Wobble(seed, 4) * 0.08f);
                 var height = far ? 150f + Wobble(seed, 9) * 70f : 90f + Wobble(seed, 11) * 55f;
@@ -148,12 +139,12 @@ public static class MenuBackdrop
         pavement.AnchorMin = new Vector2(0f, 0f);
         pavement.AnchorMax = new Vector2(1f, 0f);
         pavement.SizeDelta = new Vector2(0f, 10f);
-        pavement.SceneObject.AddComponent<Image>().Color = Pavement;
+        pavement.SceneObject.AddComponent<Image>().Color = CityPalette.Pavement;
         var road = UiKit.Place("road", root, UiKit.BottomCenter, Vector2.Zero, new Vector2(0f, 62f));
         road.AnchorMin = new Vector2(0f, 0f);
         road.AnchorMax = new Vector2(1f, 0f);
         road.SizeDelta = new Vector2(0f, 62f);
-        road.SceneObject.AddComponent<Image>().Color = Road;
+        road.SceneObject.AddComponent<Image>().Color = CityPalette.Road;
         var lanes = RectTransform.Create("LaneMarks", root);
         lanes.AnchorMin = Vector2.Zero;
         lanes.AnchorMax = Vector2.Zero;
@@ -163,7 +154,7 @@ public static class MenuBackdrop
         for (var i = 0; i < 48; i++)
         {
             var mark = UiKit.Place("lane_mark", lanes, UiKit.BottomLeft, new Vector2(i * 80f, 0f), new Vector2(40f, 6f));
-            mark.SceneObject.AddComponent<Image>().Color = LaneMark;
+            mark.SceneObject.AddComponent<Image>().Color = CityPalette.LaneMark;
         }
         var drift = lanes.SceneObject.AddComponent<BackdropDrift>();
         drift.speed = 60f;
