@@ -27,6 +27,9 @@ internal static class GameTestRuntime
         for (var i = 0; i < count; i++) runtime.RunFrame(dt);
     }
 
+    /// <summary>A player's mouse over this runtime, one frame of <see cref="Frame"/> at a time.</summary>
+    public static PlayerPointer Pointer(this Runtime runtime) => new(runtime, () => runtime.RunFrame(Frame));
+
     /// <summary>Lines logged at error level, in order.</summary>
     public static string[] Errors(this Runtime runtime) =>
         runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray();

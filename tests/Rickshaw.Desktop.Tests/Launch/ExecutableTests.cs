@@ -46,7 +46,7 @@ public sealed class ExecutableTests
     public void Headless_RunsAScriptToItsEnd_AndReportsAFailingLine()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("ok.txt"), "wait 1\nexpect scene Diagnostics\nprint state\n");
+        File.WriteAllText(folder.File("ok.txt"), "until scene Diagnostics 5\nprint state\n");
         File.WriteAllText(folder.File("bad.txt"), "wait 0.5\nexpect scene Nowhere\nwait 1\n");
         var ok = DesktopProcess.Run(window: false, "--headless", "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("ok.txt"));
         var bad = DesktopProcess.Run(window: false, "--headless", "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("bad.txt"));

@@ -207,8 +207,7 @@ public class GameplaySceneTests
         game.Run($"""
             wait {limit - 5f}
             expect inactive panel_failed
-            wait 6
-            expect active panel_failed
+            until active panel_failed 6
             expect active panel_failed/btn_retry
             print state
             """);

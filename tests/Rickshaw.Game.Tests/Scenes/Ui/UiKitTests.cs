@@ -30,11 +30,7 @@ public class UiKitTests
             Assert.False(runtime.Ui.IsCovered(button), $"{button.Name} is covered by its own caption");
         }
 
-        runtime.Input.PointerPosition = runtime.Ui.CenterOf(play);
-        runtime.Input.SetPointerButton(true);
-        runtime.RunFrame(1f / 60f);
-        runtime.Input.SetPointerButton(false);
-        runtime.RunFrame(1f / 60f);
+        runtime.Pointer().Click(play);
         Assert.Equal(1, clicks);
         Assert.Equal("Play", UiKit.FindChild(play.SceneObject, "txt_caption")!.GetComponent<TextLabel>()!.Text);
     }
