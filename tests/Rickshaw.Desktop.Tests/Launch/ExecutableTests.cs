@@ -14,8 +14,8 @@ public sealed class ExecutableTests
         var (code, output, errors) = DesktopProcess.Run(window: true, "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("smoke.txt"));
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         Assert.EndsWith("script ok", output.Trim());
-        // CI gives the machine a null ALSA device, so there the diagnostic hum must go through raylib.
-        if (File.Exists(Path.Combine(Environment.GetEnvironmentVariable("HOME") ?? "/", ".asoundrc")))
+        // CI points ALSA at a null device, so there the diagnostic hum must go through raylib.
+        if (Environment.GetEnvironmentVariable("RICKSHAW_NULL_AUDIO") == "1")
         {
             Assert.Contains("\"audioOutput\": \"RaylibAudioOutput\", \"voices\": 1", output);
         }
@@ -62,16 +62,14 @@ public sealed class ExecutableTests
     public void WithoutADisplay_TheWindowRefusesWithAHint_InsteadOfCrashing()
     {
         using var folder = new TempFolder();
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet");
         start.ArgumentList.Add(DesktopProcess.Executable);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(folder.Path);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.Equal(2, process.ExitCode);
+        var (code, _, errors) = ChildProcess.Run(start);
+        Assert.Equal(2, code);
         Assert.Contains("--headless", errors);
         Assert.Contains("xvfb-run", errors);
     }

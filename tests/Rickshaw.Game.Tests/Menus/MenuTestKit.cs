@@ -9,13 +9,13 @@ namespace Rickshaw.Game.Tests.Menus;
 internal static class MenuTestKit
 {
     /// <summary>A fresh runtime with the start-up and menu scenes listed, a recording ad service and operating system.</summary>
-    public static (Runtime Runtime, RecordingAds Ads, RecordingOperatingSystem System) Create(string? dataFolder = null,
+    public static (Runtime Runtime, SettableAds Ads, RecordingOperatingSystem System) Create(string? dataFolder = null,
         string bundleIdentifier = "com.dov.rotorrickshaw")
     {
         var runtime = GameTestRuntime.Create(dataFolder);
         runtime.Scenes.Register(StartupScene.Definition);
         runtime.Scenes.Register(MenuScene.Definition);
-        var ads = new RecordingAds();
+        var ads = new SettableAds();
         QuarvelAds.Instance = ads;
         var system = new RecordingOperatingSystem(bundleIdentifier);
         GameServices.OperatingSystem = system;

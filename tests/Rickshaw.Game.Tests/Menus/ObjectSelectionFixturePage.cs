@@ -3,7 +3,6 @@ using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Menus;
 using Rickshaw.Game.Scenes.Menu;
-using Rickshaw.Game.Scenes.Ui;
 
 namespace Rickshaw.Game.Tests.Menus;
 

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Tests.Game;
 
 /// <summary>
 /// A fresh runtime per game test: class-wide game state reset, hook errors rethrown, seed 1234, settings in

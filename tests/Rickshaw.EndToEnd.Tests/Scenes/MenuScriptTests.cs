@@ -3,9 +3,8 @@ using Rickshaw.Game.Automation;
 using Rickshaw.Game.Platform.Ads;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Startup;
-using Rickshaw.Game.Tests.Menus;
 
-namespace Rickshaw.Game.Tests.Scenes;
+namespace Rickshaw.EndToEnd.Tests.Scenes;
 
 /// <summary>The menus driven by automation scripts, as the headless executable runs them, on one data folder.</summary>
 public sealed class MenuScriptTests : IDisposable
@@ -17,7 +16,7 @@ public sealed class MenuScriptTests : IDisposable
     private (int Code, string Output) Run(string script)
     {
         using var runtime = GameTestRuntime.Create(_data.Path);
-        QuarvelAds.Instance = new RecordingAds();
+        QuarvelAds.Instance = new SettableAds();
         GameScenes.Register(runtime);
         GameScenes.Start(runtime, new GameLaunch(), "Startup");
         var output = new StringWriter();

@@ -4,7 +4,7 @@ using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Platform.Components;
 using Rickshaw.Game.Scenes;
 
-namespace Rickshaw.Game.Tests.Scenes;
+namespace Rickshaw.EndToEnd.Tests.Scenes;
 
 public class GameplaySceneTests
 {

@@ -4,7 +4,7 @@ using Rickshaw.Game.Framework;
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Scenes;
 
-namespace Rickshaw.Game.Tests.Scenes;
+namespace Rickshaw.Tests.Game;
 
 /// <summary>
 /// The gameplay scene started the way <c>--scene Gameplay</c> starts it: the persistent root first, then a

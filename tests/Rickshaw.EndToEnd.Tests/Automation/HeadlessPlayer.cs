@@ -4,7 +4,7 @@ using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
 using Rickshaw.Game.Startup;
 
-namespace Rickshaw.Game.Tests.Automation;
+namespace Rickshaw.EndToEnd.Tests.Automation;
 
 /// <summary>
 /// The whole game headless, started as the executable starts it (build list, services, start-up scene),
