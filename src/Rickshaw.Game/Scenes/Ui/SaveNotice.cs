@@ -20,7 +20,7 @@ public sealed class SaveNotice : Behaviour
     /// <summary>Unscaled seconds the strip stays up.</summary>
     public const float ShownSeconds = 8f;
 
-    public SceneObject? panel;
+    public SceneObject? Panel;
 
     private bool _told;
     private float _shownFor = -1f;
@@ -34,7 +34,7 @@ public sealed class SaveNotice : Behaviour
         strip.RaycastTarget = false;
         UiKit.Label("txt_savenotice", strip.Transform, Text, Palette.BodySize, UiKit.Center, Vector2.Zero, size, color: Palette.Warning);
         strip.SceneObject.SetActive(false);
-        notice.panel = strip.SceneObject;
+        notice.Panel = strip.SceneObject;
         return notice;
     }
 
@@ -58,13 +58,13 @@ public sealed class SaveNotice : Behaviour
             if (_shownFor >= ShownSeconds)
             {
                 _shownFor = -1f;
-                panel?.SetActive(false);
+                Panel?.SetActive(false);
             }
             return;
         }
         if (_told || !Runtime.Current.Settings.SaveFailing) return;
         _told = true;
         _shownFor = 0f;
-        panel?.SetActive(true);
+        Panel?.SetActive(true);
     }
 }
