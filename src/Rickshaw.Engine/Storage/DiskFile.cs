@@ -92,4 +92,19 @@ public static class DiskFile
 
     private static FileRefusedException TooLarge(string path, long length, int maxBytes) =>
         new($"{path} is too large to be read ({length} bytes; at most {maxBytes} are read)", tooLarge: true);
+
+    /// <summary>
+    /// Renames whatever is at <paramref name="path"/> (a link itself, never its target) to
+    /// <c>&lt;name&gt;.aside-&lt;UTC time&gt;</c> beside it and returns the new file name.
+    /// </summary>
+    public static string MoveAside(string path, DateTime utcNow)
+    {
+        var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.aside-{stamp}";
+        for (var n = 1; KindOf(aside) != FileKind.Missing; n++) aside = $"{path}.aside-{stamp}-{n}";
+        // A link to a folder is moved as a folder would be: the rename takes the link, not what it names.
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside);
+        return Path.GetFileName(aside);
+    }
 }
