@@ -55,6 +55,10 @@ public sealed class CommandLineTests
     [InlineData("--ads wants live, auto or none, not 'some'", "--ads", "some")]
     [InlineData("--width must be at least 320, not 10", "--width", "10")]
     [InlineData("--height wants a whole number, not '7.5'", "--height", "7.5")]
+    [InlineData("--width must be at most 16384, not 16385", "--width", "16385")]
+    [InlineData("--height must be at most 16384, not 2147483647", "--height", "2147483647")]
+    [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "  ")]
     public void Parse_RefusesBadOptions_WithAMessageNamingThem(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => Parse(args));

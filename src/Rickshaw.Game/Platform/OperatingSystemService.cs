@@ -76,6 +76,13 @@ public sealed class OperatingSystemService : IOperatingSystem
 
     private static bool StartProcess(ProcessStartInfo start)
     {
+        // A bare name would be tried in the working folder before PATH: run only what PATH's absolute folders hold.
+        if (!Path.IsPathFullyQualified(start.FileName))
+        {
+            var found = ExecutableSearch.OnPath(start.FileName, Environment.GetEnvironmentVariable("PATH"));
+            if (found is null) return false;
+            start.FileName = found;
+        }
         try
         {
             using var process = Process.Start(start);
