@@ -65,14 +65,17 @@ public sealed class CommandLineTests
         Assert.Equal(message, error.Message);
     }
 
+    // Whether a display answers is for the process tests; these need no display at all.
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", "", false)]
-    public void Display_IsAvailable_WithX11OrWayland(string? display, string? wayland, bool expected)
+    [InlineData(null, null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData("", "", "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":87", null, "the display :87 cannot be opened")]
+    [InlineData(null, "wayland-0", "WAYLAND_DISPLAY is set but DISPLAY is not")]
+    public void Display_NamesWhyNoWindowCanOpen(string? display, string? wayland, string problem)
     {
+        if (!OperatingSystem.IsLinux()) return;
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
-        Assert.Equal(expected, Display.IsAvailable(name => env.GetValueOrDefault(name)));
+        Assert.StartsWith(problem, Display.Problem(name => env.GetValueOrDefault(name)));
+        Assert.False(Display.IsAvailable(name => env.GetValueOrDefault(name)));
     }
 }
