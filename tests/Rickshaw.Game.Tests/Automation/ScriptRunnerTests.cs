@@ -72,6 +72,7 @@ public sealed class ScriptRunnerTests
     [InlineData("frames 2 3", "unexpected '3'")]
     [InlineData("click btn#0", "bad index")]
     [InlineData("seed x", "expected a seed")]
+    [InlineData("jump\u001b[2J\u202Edone", "unknown command 'jump\\u001b[2J\\u202edone'")]
     public void Run_RejectsABadLineBeforeRunningAnyFrame(string badLine, string message)
     {
         using var game = new ScriptFixture(PanelScene);
