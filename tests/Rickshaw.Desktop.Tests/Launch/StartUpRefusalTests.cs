@@ -116,6 +116,34 @@ public sealed class StartUpRefusalTests : IDisposable
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("huge", "too large")]
+    public void AScriptThatIsNoPlainFileOrTooLarge_IsRefusedAtOnce_WithExitTwo(string kind, string words)
+    {
+        var script = _folder.File("script.txt");
+        switch (kind)
+        {
+            case "fifo":
+                if (OperatingSystem.IsWindows()) return;
+                using (var mkfifo = Process.Start("mkfifo", script)) mkfifo.WaitForExit();
+                break;
+            case "folder":
+                Directory.CreateDirectory(script);
+                break;
+            default:
+                File.WriteAllText(script, string.Concat(Enumerable.Repeat("frames 1\n", DiskFile.MaxReadBytes / 9 + 1)));
+                break;
+        }
+
+        var (code, output, errors) = Finish(Start(null, "--headless", "--data-dir", _folder.File("data"), "--script", script));
+
+        Assert.True(code == 2, $"exit {code}\n{output}\n{errors}");
+        Assert.Contains("cannot read the script", errors);
+        Assert.Contains(words, errors);
+    }
+
     public static TheoryData<string, string?, string?> BrokenDisplays => new()
     {
         { "stale X display", ":87", null },
