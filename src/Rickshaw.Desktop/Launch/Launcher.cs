@@ -56,7 +56,7 @@ public static class Launcher
         DiagnosticsScene.Register(runtime);
         if (options.Scene is { } scene && runtime.Scenes.Find(scene) is null)
         {
-            errors.WriteLine($"Rickshaw.Desktop: there is no scene '{scene}' (known: {SceneNames(runtime)}).");
+            errors.WriteLine($"Rickshaw.Desktop: there is no scene '{LogText.Printable(scene)}' (known: {SceneNames(runtime)}).");
             return ExitCodes.Usage;
         }
 
@@ -78,7 +78,7 @@ public static class Launcher
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             runtime.Log.Exception(e, "the host");
-            errors.WriteLine($"Rotor Rickshaw stopped: {e.Message} (details in {Path.Combine(options.DataFolder, "log.txt")})");
+            errors.WriteLine($"Rotor Rickshaw stopped: {LogText.Printable(e.Message)} (details in {Path.Combine(options.DataFolder, EngineLog.FileName)})");
             return ExitCodes.Crashed;
         }
     }
