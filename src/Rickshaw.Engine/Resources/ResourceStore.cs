@@ -131,6 +131,8 @@ public sealed class ResourceStore
             var reason = e.Message;
             var position = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
             if (position > 0) reason = reason[..position];
+            // The reader quotes the file's own text, line breaks and all: one printable line of it.
+            reason = LogText.Printable(reason);
             throw new ResourceException($"Resource '{path}' in {file} is not valid JSON{near} (line {e.LineNumber + 1}): {reason}", e);
         }
 
