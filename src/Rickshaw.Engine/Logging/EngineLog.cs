@@ -40,7 +40,10 @@ public sealed class EngineLog : IDisposable
             switch (DiskFile.KindOf(path))
             {
                 case FileKind.Regular:
-                    File.Move(path, Path.Combine(dataFolder, PreviousFileName), overwrite: true);
+                    // A rename over log.1.txt replaces a link there rather than following it; a folder is moved off first.
+                    var previous = Path.Combine(dataFolder, PreviousFileName);
+                    if (DiskFile.KindOf(previous) is FileKind.Directory or FileKind.Other) DiskFile.MoveAside(previous, DateTime.UtcNow);
+                    File.Move(path, previous, overwrite: true);
                     break;
                 case FileKind.Missing:
                     break;

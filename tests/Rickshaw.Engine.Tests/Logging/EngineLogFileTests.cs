@@ -78,18 +78,22 @@ public sealed class EngineLogFileTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(_folder.Path), e => Path.GetFileName(e).StartsWith("log.txt.aside-", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void LinkAtLogOne_IsReplaced_NotWrittenThrough()
+    [Theory]
+    [InlineData("link")]
+    [InlineData("folder")]
+    public void SomethingElseAtLogOne_IsReplaced_NotWrittenThrough(string kind)
     {
         var outside = _folder.File("outside");
         File.WriteAllText(outside, "not the log's");
         Run(_folder.Path, "previous");
-        File.CreateSymbolicLink(_folder.File(EngineLog.PreviousFileName), outside);
+        if (kind == "link") File.CreateSymbolicLink(_folder.File(EngineLog.PreviousFileName), outside);
+        else Directory.CreateDirectory(_folder.File(EngineLog.PreviousFileName, "inside"));
 
         Run(_folder.Path, "this one");
 
         Assert.Equal("not the log's", File.ReadAllText(outside));
         Assert.Equal(["[info] previous"], File.ReadAllLines(_folder.File(EngineLog.PreviousFileName)));
+        Assert.Equal(["[info] this one"], File.ReadAllLines(LogFile));
     }
 
     [Fact]

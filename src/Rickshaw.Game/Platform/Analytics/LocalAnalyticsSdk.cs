@@ -72,7 +72,9 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             case FileKind.Regular:
                 if (new FileInfo(path).Length + bytes.Length > MaxFileBytes)
                 {
-                    File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName), overwrite: true);
+                    var previous = Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName);
+                    if (DiskFile.KindOf(previous) is FileKind.Directory or FileKind.Other) DiskFile.MoveAside(previous, _clock.GetUtcNow().UtcDateTime);
+                    File.Move(path, previous, overwrite: true);
                 }
                 break;
             case FileKind.Missing:
