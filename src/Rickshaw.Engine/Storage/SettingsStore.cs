@@ -185,7 +185,7 @@ public sealed class SettingsStore
         var aside = $"{path}.corrupt-{stamp}";
         for (var n = 1; DiskFile.KindOf(aside) != FileKind.Missing; n++) aside = $"{path}.corrupt-{stamp}-{n}";
 
-        var state = contents.Unreadable ? "could not be read" : "were partly unreadable";
+        var state = contents.Unreadable ? "could not be parsed" : "were partly unreadable";
         try
         {
             if (bytes is null)
