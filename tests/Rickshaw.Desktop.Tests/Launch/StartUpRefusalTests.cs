@@ -96,14 +96,18 @@ public sealed class StartUpRefusalTests : IDisposable
     [InlineData("a file", "is a file, not a folder")]
     [InlineData("below a file", "cannot be made")]
     [InlineData("a link to a file", "is a file, not a folder")]
+    [InlineData("a folder no one may write", "cannot be written")]
     public void AnUnusableDataFolder_ExitsWithTwo_AndSaysWhy(string kind, string words)
     {
+        // /proc/self refuses new files even to the superuser, who may write anywhere else.
+        if (kind == "a folder no one may write" && !OperatingSystem.IsLinux()) return;
         var blocker = _folder.File("blocker");
         File.WriteAllText(blocker, "not a folder");
         var data = kind switch
         {
             "a file" => blocker,
             "below a file" => Path.Combine(blocker, "data"),
+            "a folder no one may write" => "/proc/self",
             _ => _folder.File("link"),
         };
         if (kind == "a link to a file") File.CreateSymbolicLink(data, blocker);
