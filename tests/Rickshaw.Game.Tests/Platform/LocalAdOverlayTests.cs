@@ -56,7 +56,7 @@ public class LocalAdOverlayTests
         var start = UiKit.Button("btn_start", gameCanvas.Transform, "Start", UiKit.Center, Vector2.Zero, new Vector2(1200f, 700f));
         var starts = 0;
         start.OnClick.AddListener(() => starts++);
-        runtime.Advance(46f);
+        runtime.Advance(LocalAdService.InterstitialFirstDelaySeconds + 1f);
 
         ads.ShowInterstitial(0);
         runtime.Frames(1);
