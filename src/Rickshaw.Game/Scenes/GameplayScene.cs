@@ -163,6 +163,10 @@ public static class GameplayScene
         level.InputPanal = hud.InputPanel;
         level.LevelComplete = hud.CompletePanel;
         level.EarnMoney = hud.EarnedText;
+        level.OfferedText = hud.Breakdown.Offered;
+        level.CutsText = hud.Breakdown.Cuts;
+        level.TripTimeText = hud.Breakdown.TripTime;
+        level.BestText = hud.Breakdown.Best;
         level.LevelCompleteNextLevelButton = hud.NextButton;
         level.LevelCompleteHomeButton = hud.CompleteHomeButton;
         level.LevelCompleteRepley = hud.CompleteRetryButton;

@@ -35,6 +35,7 @@ public sealed class GameplayHud
 
     public required SceneObject CompletePanel { get; init; }
     public required TextLabel EarnedText { get; init; }
+    public required RideBreakdownRows Breakdown { get; init; }
     public required Button NextButton { get; init; }
     public required Button CompleteHomeButton { get; init; }
     public required Button CompleteRetryButton { get; init; }

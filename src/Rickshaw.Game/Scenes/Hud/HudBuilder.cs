@@ -33,9 +33,10 @@ public static class HudBuilder
         var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, -36f), new Vector2(260f, 60f), ButtonStyle.Secondary);
         var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -112f), new Vector2(260f, 60f), ButtonStyle.Secondary);
 
-        var complete = Modal(root, "panel_complete", new Vector2(580f, 360f), "Ride complete!", Palette.Positive, out var completeCard);
-        var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 30f), new Vector2(520f, 60f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -20f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var complete = Modal(root, "panel_complete", new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
+        var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var breakdown = RideBreakdownRows.Build(completeCard, new Vector2(0f, 66f));
+        UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -104f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
         var next = UiKit.Button("btn_next", completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         var completeRetry = UiKit.Button("btn_retry", completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
         var completeHome = UiKit.Button("btn_home", completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
@@ -74,6 +75,7 @@ public static class HudBuilder
             PauseHomeButton = pauseHome,
             CompletePanel = complete,
             EarnedText = earned,
+            Breakdown = breakdown,
             NextButton = next,
             CompleteHomeButton = completeHome,
             CompleteRetryButton = completeRetry,
