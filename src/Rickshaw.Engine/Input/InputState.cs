@@ -78,6 +78,10 @@ public sealed class InputState
 
     public bool GetButton(string name) => !Blocked && _buttons.TryGetValue(name, out var b) && b.Held;
 
+    /// <summary>What one source holds of the button, before the sources are combined (read as released while <see cref="Blocked"/>).</summary>
+    public bool GetButton(string name, InputSource source) =>
+        !Blocked && _buttons.TryGetValue(name, out var b) && b.Raw[(int)source];
+
     public bool GetButtonDown(string name) => !Blocked && _buttons.TryGetValue(name, out var b) && b.Down;
 
     public bool GetButtonUp(string name) => !Blocked && _buttons.TryGetValue(name, out var b) && b.Up;

@@ -5,7 +5,7 @@ namespace Rickshaw.Game;
 
 /// <summary>
 /// The gameplay HUD in the house style, at the 1280×720 reference: clock top-left, mood bar and face
-/// top-centre, pause top-right with the minimap under it, stick bottom-left, thrust bottom-right, the
+/// top-centre, pause top-right with the minimap under it, stick bottom-left, thrust bottom-right (both unseen until the mouse uses them), the
 /// passenger panel bottom-centre between them, and the objective, pause, result, fade and loading
 /// layers above. Object names are the ones the automation scripts use. The minimap image is left for
 /// the scene to give the map camera's texture.
@@ -107,6 +107,9 @@ public static class HudBuilder
         var thrust = UiKit.Button("btn_thrust", panel, "THRUST", UiKit.BottomRight, new Vector2(-40f, 40f), new Vector2(160f, 160f), ButtonStyle.Primary, Palette.BodySize);
         thrust.TargetGraphic!.CornerRadius = 80f;
         thrust.SceneObject.AddComponent<ThrustButton>().Button = thrust;
+        var reveal = panel.SceneObject.AddComponent<TouchControlsReveal>();
+        reveal.Joystick = joystick;
+        reveal.Thrust = thrust;
         return panel.SceneObject;
     }
 
