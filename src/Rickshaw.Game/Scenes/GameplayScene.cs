@@ -100,6 +100,9 @@ public static class GameplayScene
         {
             hidden.SetActive(false);
         }
+        var hints = manager.AddComponent<FirstFlightHints>();
+        hints.Level = level;
+        hints.Panel = hud.Hint;
         manager.AddComponent<LevelStateReport>();
         manager.AddComponent<RickshawPilot>();
         var keys = manager.AddComponent<PauseKeys>();

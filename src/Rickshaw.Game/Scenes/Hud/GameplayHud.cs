@@ -49,4 +49,6 @@ public sealed class GameplayHud
     public required Image LoadingFill { get; init; }
 
     public required SceneObject InputPanel { get; init; }
+
+    public required HintPanel Hint { get; init; }
 }

@@ -27,6 +27,7 @@ public static class HudBuilder
         var pause = UiKit.Button("btn_pause", root, "II", UiKit.TopRight, new Vector2(-Margin, -Margin), new Vector2(64f, 64f), ButtonStyle.Secondary, Palette.HeadingSize);
         var (minimap, view) = Minimap(root);
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
+        var hint = HintPanel.Build(root);
         var objective = Objective(root);
         var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 380f), "Paused", Palette.Text, out var pauseCard);
         var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(260f, 60f), ButtonStyle.Positive);
@@ -86,6 +87,7 @@ public static class HudBuilder
             LoadingText = loadingText,
             LoadingFill = loadingFill,
             InputPanel = input,
+            Hint = hint,
         };
     }
 
