@@ -21,7 +21,10 @@ public sealed class Toast : Behaviour
 
     public const float ShownSeconds = 2f;
 
+    /// <summary>The widest the panel grows; longer messages wrap onto a second line.</summary>
     private static readonly Vector2 Size = new(900f, 64f);
+
+    private const float NarrowestWidth = 320f;
 
     public SceneObject? panel;
     public TextLabel? text;
@@ -86,9 +89,17 @@ public sealed class Toast : Behaviour
         panel?.SetActive(false);
     }
 
+    /// <summary>The panel hugs the message, so it hides as little of the page as it can.</summary>
     private void Display(string message)
     {
-        if (text is not null) text.Text = message;
+        if (text is not null)
+        {
+            text.Text = message;
+            var measured = Runtime.Current.Ui.TextMeasurer.MeasureWidth(message, text.FontSize, text.Bold);
+            var width = Math.Clamp(measured + 2f * Palette.Padding + 8f, NarrowestWidth, Size.X);
+            if (panel?.Transform is RectTransform rect) rect.SizeDelta = Size with { X = width };
+            text.RectTransform.SizeDelta = new Vector2(width - 2f * Palette.Padding, Size.Y - 8f);
+        }
         panel?.SetActive(true);
         _shownFor = 0f;
     }
