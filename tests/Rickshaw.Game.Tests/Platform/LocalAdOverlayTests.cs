@@ -49,6 +49,22 @@ public class LocalAdOverlayTests
     }
 
     [Fact]
+    public void CloseButton_ClicksLikeEveryOtherButton()
+    {
+        var (runtime, ads, overlay) = Start(AdsMode.Live);
+        runtime.Audio.Output = new RecordingAudioOutput(runtime.Clock);
+        PersistentRoot.Build(runtime);
+        runtime.Advance(LocalAdService.InterstitialFirstDelaySeconds + 1f);
+        ads.ShowInterstitial(0);
+        runtime.Advance(2.1f);
+
+        Click(runtime, CloseButton(overlay, "ad_interstitial"));
+
+        Assert.Equal(LocalAdKind.None, ads.Showing);
+        Assert.Equal(1, runtime.Audio.Recording!.PlayCount(GameSounds.Click, oneShot: true));
+    }
+
+    [Fact]
     public void Interstitial_CoversTheGamesButtons_AndItsCloseButtonWorksOnlyAfter2Seconds()
     {
         var (runtime, ads, overlay) = Start(AdsMode.Live);
