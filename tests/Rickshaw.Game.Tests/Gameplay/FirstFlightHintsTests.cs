@@ -1,5 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Tests.Scenes;
 
 namespace Rickshaw.Game.Tests.Gameplay;

@@ -1,5 +1,10 @@
 using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Scenes;
 
 namespace Rickshaw.Game.Tests.Menus;
 
