@@ -31,7 +31,12 @@ public sealed record HintPanel(SceneObject Panel, TextLabel Text, Image[] Caps, 
         Panel.SetActive(true);
     }
 
-    public void Hide() => Panel.SetActive(false);
+    /// <summary>Empties the prompt too, so a script reading "txt_hint" never finds one that has gone.</summary>
+    public void Hide()
+    {
+        Text.Text = "";
+        Panel.SetActive(false);
+    }
 
     private float Cap(int slot, string? key, float x)
     {
