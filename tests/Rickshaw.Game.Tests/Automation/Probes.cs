@@ -28,6 +28,8 @@ internal sealed class InputProbe : Behaviour
 internal sealed class FakeAutopilot : Behaviour, IAutopilot
 {
     public bool Engaged { get; set; }
+
+    public PilotStyle Style { get; set; }
 }
 
 /// <summary>Adds a level field to the printed state, as the gameplay scene will.</summary>
