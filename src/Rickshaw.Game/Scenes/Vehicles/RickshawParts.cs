@@ -7,7 +7,7 @@ public sealed record RickshawParts(
     SceneObject Root,
     int Key,
     Rigidbody Body,
-    BoxCollider Collider,
+    Collider Collider,
     HelicopterController Flight,
     AudioSource Engine,
     IReadOnlyList<SceneObject>[] Seats,
