@@ -53,6 +53,8 @@ public sealed class NoviceSteering
         // A wall close ahead or a roof just under the wheels: up, whatever the plan was.
         var pullUp = view.WallAhead < 20f || (!landing && view.Clearance < 6f);
         if (pullUp) wanted = view.Height + 30f;
+        // A wall close ahead: turn off it, to the side that looks freer, whatever the arrow says.
+        if (view.WallAhead < 20f && !landing) turn = view.FreeRight > view.FreeLeft ? 1f : -1f;
 
         float nose;
         if (view.Height < wanted - HeightBand) nose = view.NoseUp < 24f ? 1f : 0f;

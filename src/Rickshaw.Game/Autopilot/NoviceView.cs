@@ -22,6 +22,11 @@ public readonly record struct NoviceView
     /// <summary>Metres to the nearest wall straight ahead; infinity when none is close.</summary>
     public float WallAhead { get; init; }
 
+    /// <summary>Metres free ahead-left and ahead-right (45 degrees off the nose); infinity when nothing is close.</summary>
+    public float FreeLeft { get; init; }
+
+    public float FreeRight { get; init; }
+
     /// <summary>Flat speed, m/s.</summary>
     public float Speed { get; init; }
 

@@ -136,10 +136,15 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
             ? below.Distance
             : float.PositiveInfinity;
         var wall = float.PositiveInfinity;
+        var left = float.PositiveInfinity;
+        var right = float.PositiveInfinity;
         if (flatForward.LengthSquared() > 1e-6f)
         {
             var ahead = Vector3.Normalize(new Vector3(flatForward.X, 0f, flatForward.Y));
+            var side = new Vector3(ahead.Z, 0f, -ahead.X); // to the right, x right and z ahead
             wall = MathF.Min(Sight(body, position, ahead), Sight(body, position - new Vector3(0f, 0.8f, 0f), ahead));
+            left = Sight(body, position, Vector3.Normalize(ahead - side));
+            right = Sight(body, position, Vector3.Normalize(ahead + side));
         }
         return new NoviceView
         {
@@ -148,6 +153,8 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
             Height = position.Y - target.Y,
             Clearance = clearance,
             WallAhead = wall,
+            FreeLeft = left,
+            FreeRight = right,
             Speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z),
             Climb = velocity.Y,
             NoseUp = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * EulerMath.RadToDeg,
