@@ -37,7 +37,7 @@ public sealed class CapsuleCollider : Collider
         {
             if (_direction == value) return;
             _direction = value;
-            Holder?.World.RebuildCollider(this);
+            Link?.World.RebuildCollider(this);
         }
     }
 

@@ -16,7 +16,7 @@ public abstract class Collider : Behaviour
     private float _friction = Rigidbody.DefaultFriction;
     private float _bounciness;
     [NonCloned] private Collision? _collision;
-    [NonCloned] internal PhysicsBody? Holder;
+    [NonCloned] internal PhysicsLink? Link;
     [NonCloned] internal ColliderShape? Shape;
     [NonCloned] internal int PhysicsId;
     [NonCloned] internal int SyncedVersion;
@@ -48,7 +48,7 @@ public abstract class Collider : Behaviour
         set
         {
             _friction = float.IsFinite(value) ? MathF.Max(0f, value) : Rigidbody.DefaultFriction;
-            if (Holder is { IsStatic: true } holder) holder.Body.Friction = _friction;
+            if (Link is { IsStatic: true } link) link.Body.Friction = _friction;
         }
     }
 
@@ -59,12 +59,12 @@ public abstract class Collider : Behaviour
         set
         {
             _bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            if (Holder is { IsStatic: true } holder) holder.Body.Restitution = _bounciness;
+            if (Link is { IsStatic: true } link) link.Body.Restitution = _bounciness;
         }
     }
 
     /// <summary>The body this collider is part of; null while it is static or out of the world.</summary>
-    public Rigidbody? AttachedRigidbody => Holder?.Owner;
+    public Rigidbody? AttachedRigidbody => Link?.Rigidbody;
 
     /// <summary>Local centre of the shape, before the object's scale.</summary>
     internal Vector3 LocalCenter => _center;
@@ -74,7 +74,7 @@ public abstract class Collider : Behaviour
 
     public sealed override void OnEnable() => Runtime.Current.Physics.AddCollider(this);
 
-    public sealed override void OnDisable() => Holder?.World.RemoveCollider(this);
+    public sealed override void OnDisable() => Link?.World.RemoveCollider(this);
 
     /// <summary>How the primitive lies in the collider's own space (a capsule along x or z is turned from upright).</summary>
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
@@ -87,7 +87,7 @@ public abstract class Collider : Behaviour
     {
         if (field.Equals(value)) return;
         field = value;
-        Holder?.World.RebuildCollider(this);
+        Link?.World.RebuildCollider(this);
     }
 
     /// <summary>Jitter2 refuses empty shapes; a zero scale or size collapses to this thickness instead.</summary>

@@ -1,4 +1,6 @@
-namespace Rickshaw.Game;
+using Rickshaw.Game.Autopilot;
+
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// The built-in pilot a scene may carry (a component implementing this): flies the current level to the

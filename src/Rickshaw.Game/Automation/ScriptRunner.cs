@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
+using Rickshaw.Game.Autopilot;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// Runs an automation script against the game: each command either runs frames through the host or

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Autopilot;
 
 /// <summary>
 /// A newcomer's hands on the keyboard: every key is either held or not, and the choice comes from a

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Autopilot;
 
 /// <summary>How the built-in pilot flies.</summary>
 public enum PilotStyle

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// On an obstacle: a hit by the vehicle upsets the passengers. One scrape is one hit: a contact counts
