@@ -58,7 +58,7 @@ public sealed class AutomationScript
                 Seconds = words.HasMore ? words.Seconds() : null,
             },
             "until" => ParseUntil(line, words),
-            "autopilot" => new ScriptCommand(line, ScriptVerb.Autopilot) { Word = words.OneOf("on", "off") },
+            "autopilot" => new ScriptCommand(line, ScriptVerb.Autopilot) { Word = words.OneOf("on", "novice", "off") },
             "expect" => ParseExpect(line, words),
             "print" => ParsePrint(line, words),
             "screenshot" => new ScriptCommand(line, ScriptVerb.Screenshot) { Word = words.Rest("a file name") },

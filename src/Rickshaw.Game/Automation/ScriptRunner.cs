@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
+using Rickshaw.Game.Autopilot;
 
 namespace Rickshaw.Game.Automation;
 
@@ -106,7 +107,7 @@ public sealed class ScriptRunner
                 }
                 break;
             case ScriptVerb.Autopilot:
-                SetAutopilot(line, command.Word == "on");
+                SetAutopilot(line, command.Word);
                 break;
             case ScriptVerb.Until:
                 Until(command.Condition!, command.Seconds ?? AutomationScript.DefaultUntilSeconds);
@@ -163,10 +164,16 @@ public sealed class ScriptRunner
         RunFrame(command.Line);
     }
 
-    private void SetAutopilot(int line, bool on)
+    private void SetAutopilot(int line, string word)
     {
         var pilot = Objects.FindObjectOfType<IAutopilot>() ?? throw new ScriptFailure(line, "no autopilot in this scene");
-        pilot.Engaged = on;
+        if (word == "off")
+        {
+            pilot.Engaged = false;
+            return;
+        }
+        pilot.Style = word == "novice" ? PilotStyle.Novice : PilotStyle.Expert;
+        pilot.Engaged = true;
     }
 
     /// <summary>Runs frames until the condition holds; fails after <paramref name="seconds"/> of unscaled time saying what it found.</summary>
