@@ -75,6 +75,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Cameras, renderers and lighting the window draws.</summary>
     public RenderRegistry Rendering { get; }
 
+    /// <summary>The window's size, set by the host; cameras and the UI both read it.</summary>
+    public Screen Screen { get; } = new();
+
     public UiSystem Ui { get; }
 
     internal Lifecycle Lifecycle { get; }

@@ -9,12 +9,10 @@ namespace Rickshaw.EndToEnd.Tests.Scenes;
 public class GameplaySceneTests
 {
     [Fact]
-    public void Scene_LoadsHeadless_InWellUnderASecond_ShowingTheObjective()
+    public void Scene_LoadsHeadless_ShowingTheObjective()
     {
-        using (new GameplaySceneFixture()) { }
+        // How fast it loads is a row of the benchmark.
         using var game = new GameplaySceneFixture();
-        Console.WriteLine($"gameplay scene load: {game.LoadTime.TotalMilliseconds:0} ms");
-        Assert.True(game.LoadTime < TimeSpan.FromMilliseconds(500), $"{game.LoadTime.TotalMilliseconds:0} ms");
         game.Run("""
             expect scene Gameplay
             expect active panel_objective

@@ -21,14 +21,10 @@ internal sealed class GameplaySceneFixture : IDisposable
         GameScenes.Register(Runtime);
         GameScenes.CreatePersistentObjects(Runtime);
         if (vehicle is { } key) GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = key.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         Runtime.Scenes.Load(GameplayScene.SceneName);
-        LoadTime = watch.Elapsed;
     }
 
     public Runtime Runtime { get; }
-
-    public TimeSpan LoadTime { get; }
 
     public GameManager Level => GameManager.instence!;
 

@@ -13,8 +13,7 @@ public class UiKitTests
     public void CornerButtons_StayInsideTheScreen_AndTakeTheirOwnClicks(int width, int height)
     {
         var runtime = Runtime.StartFresh(new RuntimeOptions { ThrowOnError = true });
-        runtime.Ui.ScreenWidth = width;
-        runtime.Ui.ScreenHeight = height;
+        runtime.Screen.Resize(width, height);
         var canvas = UiKit.Canvas("Canvas");
         var pause = UiKit.Button("btn_pause", canvas.Transform, "II", UiKit.TopRight, new Vector2(-24, -24), new Vector2(64, 64));
         var play = UiKit.Button("btn_play", canvas.Transform, "Play", UiKit.BottomCenter, new Vector2(0, 40));
