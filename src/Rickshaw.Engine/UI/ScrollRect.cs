@@ -146,6 +146,14 @@ public sealed class ScrollRect : Behaviour
 
     internal void StopGliding() => Velocity = Vector2.Zero;
 
+    /// <summary>Moves the content by world pixels (y up) at once, as far as it can go: focus bringing a cell into view.</summary>
+    internal void ScrollBy(Vector2 world)
+    {
+        Velocity = Vector2.Zero;
+        MoveBy(world);
+        Dirty();
+    }
+
     /// <summary>Places the content for the normalised positions; the ranges are remembered for dragging.</summary>
     internal void PlaceContent()
     {

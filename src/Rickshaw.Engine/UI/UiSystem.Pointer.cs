@@ -59,6 +59,7 @@ public sealed partial class UiSystem
         PointerOverUi = hit is not null || _dragging is not null || (input.PointerHeld && _pressOnUi);
         if (!input.PointerHeld) _pressOnUi = false;
         _lastPointer = pointer;
+        Navigate(input, deltaTime);
         if (clicked is not null) Click(clicked);
     }
 
@@ -82,6 +83,11 @@ public sealed partial class UiSystem
 
     private void Click(Button button)
     {
+        if (IndexOf(button) >= 0)
+        {
+            _focused = button;
+            _followDefault = false;
+        }
         try
         {
             button.OnClick.Invoke();
