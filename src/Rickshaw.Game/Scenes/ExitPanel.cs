@@ -31,6 +31,8 @@ public static class ExitPanel
         var no = UiKit.Button("btn_no", card.Transform, "Keep flying", UiKit.BottomCenter, new Vector2(110f, Palette.Padding),
             new Vector2(190f, Palette.ButtonHeight));
         exit.GameExitPanal = panel.SceneObject;
+        // Escape leaves the question open, so the panel names no back button; focus starts on the safe answer.
+        FocusPanels.Scope(panel.SceneObject, no);
         exit.Yesbutton = yes;
         exit.Nobutton = no;
         return exit;

@@ -107,6 +107,10 @@ public static class GameplayScene
         keys.ResumeButton = hud.ResumeButton;
         keys.PausePanel = hud.PausePanel;
         keys.Blocking = [hud.ObjectivePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        var controls = ControlsPanel.Build();
+        ClickSounds.AddToAllButtons(controls.SceneObject);
+        controls.BeforeOpen = keys.TryPause;
+        hud.PauseControlsButton.OnClick.AddListener(controls.Open);
         yield return 1f;
     }
 

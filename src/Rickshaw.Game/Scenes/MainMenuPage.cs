@@ -5,12 +5,14 @@ using Rickshaw.Engine;
 namespace Rickshaw.Game;
 
 /// <summary>
-/// "panel_mainmenu": the title over the backdrop, the big start button, the free-coins video, and the
-/// rate, more-games and privacy buttons along the bottom. <see cref="MainMenuUIHandler"/> on the panel
+/// "panel_mainmenu": the title over the backdrop, the big start button, the free-coins video, the controls
+/// page and quit, and the rate, more-games and privacy buttons along the bottom. <see cref="MainMenuUIHandler"/> on the panel
 /// finds the buttons by name.
 /// </summary>
 public static class MainMenuPage
 {
+    public const string QuitName = "btn_quit";
+
     public static Image Build(Transform canvas)
     {
         var panel = UiKit.Fullscreen(MainMenuUiNavigator.PanelMainMenuName, canvas, Color.Clear);
@@ -27,8 +29,9 @@ public static class MainMenuPage
         Small(row.Transform, "btn_moregames", "More games", 0f);
         Small(row.Transform, "btn_privacy", "Privacy", 200f);
 
-        UiKit.Label("txt_hint", root, "Esc: quit", Palette.BodySize * 0.8f, UiKit.BottomRight, new Vector2(-16f, 8f), new Vector2(200f, 28f),
-            TextAlignment.LowerRight, Palette.SecondaryText);
+        UiKit.Button(ControlsPanel.OpenName, root, "Controls", UiKit.Center, new Vector2(-100f, -158f), new Vector2(180f, Palette.ButtonHeight),
+            ButtonStyle.Secondary);
+        UiKit.Button(QuitName, root, "Quit", UiKit.Center, new Vector2(100f, -158f), new Vector2(180f, Palette.ButtonHeight), ButtonStyle.Secondary);
         panel.SceneObject.AddComponent<MainMenuUIHandler>();
         return panel;
     }
