@@ -24,20 +24,18 @@ public static class MainMenuPage
         UiKit.Button("btn_videogold", root, "Watch a video: +100 coins", UiKit.Center, new Vector2(0f, -86f),
             new Vector2(380f, Palette.ButtonHeight), ButtonStyle.Positive);
 
-        var row = UiKit.Panel("row_links", root, UiKit.BottomCenter, new Vector2(0f, 104f), new Vector2(640f, 88f));
-        Small(row.Transform, "btn_rateus", "Rate us", -200f);
+        var row = UiKit.Panel("row_links", root, UiKit.BottomCenter, new Vector2(0f, 104f), new Vector2(940f, 88f));
+        Small(row.Transform, ControlsPanel.OpenName, "Controls", -364f);
+        Small(row.Transform, "btn_rateus", "Rate us", -182f);
         Small(row.Transform, "btn_moregames", "More games", 0f);
-        Small(row.Transform, "btn_privacy", "Privacy", 200f);
-
-        UiKit.Button(ControlsPanel.OpenName, root, "Controls", UiKit.Center, new Vector2(-100f, -158f), new Vector2(180f, Palette.ButtonHeight),
-            ButtonStyle.Secondary);
-        UiKit.Button(QuitName, root, "Quit", UiKit.Center, new Vector2(100f, -158f), new Vector2(180f, Palette.ButtonHeight), ButtonStyle.Secondary);
+        Small(row.Transform, "btn_privacy", "Privacy", 182f);
+        Small(row.Transform, QuitName, "Quit", 364f);
         panel.SceneObject.AddComponent<MainMenuUIHandler>();
         return panel;
     }
 
     private static void Small(Transform row, string name, string caption, float x)
     {
-        UiKit.Button(name, row, caption, UiKit.Center, new Vector2(x, 0f), new Vector2(180f, Palette.ButtonHeight), ButtonStyle.Secondary);
+        UiKit.Button(name, row, caption, UiKit.Center, new Vector2(x, 0f), new Vector2(170f, Palette.ButtonHeight), ButtonStyle.Secondary);
     }
 }
