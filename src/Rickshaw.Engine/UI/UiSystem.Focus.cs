@@ -33,8 +33,13 @@ public sealed partial class UiSystem
 
     /// <summary>A focus candidate as the last layout saw it. <see cref="HitEnd"/> is where its subtree's hits end:
     /// hits from there on are drawn over it.</summary>
+    /// <para><see cref="Scrolled"/>: in a scope but wholly scrolled out of its scroll view's window; reachable only from
+    /// a neighbour in the same window, which then brings it in.</para>
     private readonly record struct FocusEntry(Behaviour Target, IFocusable Focusable, UiRect Rect, bool Clipped, UiRect Clip,
-        float CornerRadius, float Unit, int Scope, int HitEnd, bool Valid);
+        float CornerRadius, float Unit, int Scope, int HitEnd, bool Valid, bool Scrolled = false);
+
+    /// <summary>Raised when the player moves focus (arrows, Tab, a click), not when a panel's default takes it.</summary>
+    public event Action<Behaviour>? FocusMoved;
 
     /// <summary>The focused widget, or null when no shown scope has one to offer.</summary>
     public Behaviour? Focused => _focused is not null && IndexOf(_focused) >= 0 ? _focused : null;
@@ -126,26 +131,32 @@ public sealed partial class UiSystem
     {
         for (var i = 0; i < _focusEntries.Count; i++)
         {
-            _focusEntries[i] = _focusEntries[i] with { Valid = Reachable(_focusEntries[i]) };
+            var entry = _focusEntries[i];
+            var valid = Reachable(entry);
+            _focusEntries[i] = entry with
+            {
+                Valid = valid,
+                Scrolled = !valid && entry.Clipped && entry.Scope >= 0 && entry.Rect.Intersect(entry.Clip).IsEmpty && entry.Focusable.CanFocus,
+            };
         }
         if (!_ringShown || _focused is null) return;
         var index = IndexOf(_focused);
         if (index < 0) return;
-        var entry = _focusEntries[index];
-        var width = MathF.Max(1f, FocusRingWidth * entry.Unit);
+        var focused = _focusEntries[index];
+        var width = MathF.Max(1f, FocusRingWidth * focused.Unit);
         var grow = width * 2f;
-        var rect = new UiRect(entry.Rect.X - grow, entry.Rect.Y - grow, entry.Rect.Width + 2f * grow, entry.Rect.Height + 2f * grow);
-        var clip = entry.Clipped
-            ? new UiRect(entry.Clip.X - grow, entry.Clip.Y - grow, entry.Clip.Width + 2f * grow, entry.Clip.Height + 2f * grow)
+        var rect = new UiRect(focused.Rect.X - grow, focused.Rect.Y - grow, focused.Rect.Width + 2f * grow, focused.Rect.Height + 2f * grow);
+        var clip = focused.Clipped
+            ? new UiRect(focused.Clip.X - grow, focused.Clip.Y - grow, focused.Clip.Width + 2f * grow, focused.Clip.Height + 2f * grow)
             : new UiRect(0f, 0f, _screenWidth, _screenHeight);
         _drawList.ItemList.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Ring,
             Rect = rect,
-            IsClipped = entry.Clipped,
+            IsClipped = focused.Clipped,
             Clip = clip,
             Color = FocusRingColor,
-            CornerRadius = entry.CornerRadius > 0f ? entry.CornerRadius + grow : 0f,
+            CornerRadius = focused.CornerRadius > 0f ? focused.CornerRadius + grow : 0f,
             LineWidth = width,
         });
     }
@@ -169,7 +180,9 @@ public sealed partial class UiSystem
     {
         for (var i = 0; i < _focusEntries.Count; i++)
         {
-            if (_focusEntries[i].Target == target) return _focusEntries[i].Valid ? i : -1;
+            if (_focusEntries[i].Target != target) continue;
+            // The focused widget stays focused while its scroll view glides it into the window.
+            return _focusEntries[i].Valid || (_focusEntries[i].Scrolled && target == _focused) ? i : -1;
         }
         return -1;
     }
@@ -337,8 +350,9 @@ public sealed partial class UiSystem
         var bestScore = float.MaxValue;
         for (var i = 0; i < _focusEntries.Count; i++)
         {
-            if (i == from || !_focusEntries[i].Valid) continue;
-            var b = _focusEntries[i].Rect;
+            var candidate = _focusEntries[i];
+            if (i == from || !(candidate.Valid || (candidate.Scrolled && SameWindow(_focusEntries[from], candidate)))) continue;
+            var b = candidate.Rect;
             bool ahead;
             float gap, offset, overlap;
             switch (direction)
@@ -375,6 +389,8 @@ public sealed partial class UiSystem
         return best;
     }
 
+    private static bool SameWindow(in FocusEntry a, in FocusEntry b) => a.Clipped && b.Clipped && a.Clip == b.Clip;
+
     private static float Overlap(float a0, float a1, float b0, float b1) => MathF.Min(a1, b1) - MathF.Max(a0, b0);
 
     /// <summary>Tab order: the candidates in layout order, wrapping at both ends.</summary>
@@ -401,9 +417,12 @@ public sealed partial class UiSystem
 
     private void SetFocus(int index, bool reveal)
     {
-        _focused = _focusEntries[index].Target;
+        var target = _focusEntries[index].Target;
+        var moved = target != _focused;
+        _focused = target;
         _followDefault = false;
         if (reveal) Reveal(_focusEntries[index]);
+        if (moved) FocusMoved?.Invoke(target);
     }
 
     /// <summary>A scroll view above the widget centres it when any of it lies outside the window.</summary>

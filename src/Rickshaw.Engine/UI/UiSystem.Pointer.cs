@@ -83,11 +83,7 @@ public sealed partial class UiSystem
 
     private void Click(Button button)
     {
-        if (IndexOf(button) >= 0)
-        {
-            _focused = button;
-            _followDefault = false;
-        }
+        if (IndexOf(button) is var at and >= 0) SetFocus(at, reveal: false);
         try
         {
             button.OnClick.Invoke();

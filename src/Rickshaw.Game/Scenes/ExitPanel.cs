@@ -33,6 +33,8 @@ public static class ExitPanel
         exit.GameExitPanal = panel.SceneObject;
         // Escape leaves the question open, so the panel names no back button; focus starts on the safe answer.
         FocusPanels.Scope(panel.SceneObject, no);
+        // Hidden from the start, not only from the first frame's Start, so it never takes focus for a frame.
+        panel.SceneObject.SetActive(false);
         exit.Yesbutton = yes;
         exit.Nobutton = no;
         return exit;

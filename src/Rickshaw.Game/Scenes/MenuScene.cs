@@ -42,5 +42,10 @@ public static class MenuScene
         var vehicleScroll = vehicles.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
         var vehiclePage = vehicles.GetComponent<SelectionUI>()!;
         FocusPanels.Scope(vehicles, null, FocusPanels.ButtonIn(vehicles, "btn_back")).FindDefaultFocus = FocusPanels.ShownVehicleCell(vehiclePage, vehicleScroll);
+        var follow = vehicles.AddComponent<ShowroomFollowsFocus>();
+        follow.Page = vehiclePage;
+        follow.Scroll = vehicleScroll;
+        follow.Left = FocusPanels.ButtonIn(vehicles, "btn_left");
+        follow.Right = FocusPanels.ButtonIn(vehicles, "btn_right");
     }
 }

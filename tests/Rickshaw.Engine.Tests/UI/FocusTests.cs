@@ -283,6 +283,7 @@ public class FocusTests
         Tap(runtime, Key.Right);
 
         Assert.Equal("cell1", FocusedName(runtime));
+        runtime.Advance(0.5f);
         var shown = runtime.Ui.ScreenRectOf(cells[1]);
         var window = runtime.Ui.ScreenRectOf(view);
         Assert.True(shown.X >= window.X - 0.5f && shown.XMax <= window.XMax + 0.5f, $"{shown} inside {window}");
@@ -291,6 +292,7 @@ public class FocusTests
         Tap(runtime, Key.Right);
         Tap(runtime, Key.Right);
         Assert.Equal("cell4", FocusedName(runtime));
+        runtime.Advance(0.5f);
         Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 3);
     }
 
