@@ -46,9 +46,9 @@ public sealed class DeviceInput
 
         var vertical = Direction(KeyboardKey.W, KeyboardKey.Up) - Direction(KeyboardKey.S, KeyboardKey.Down);
         var horizontal = Direction(KeyboardKey.D, KeyboardKey.Right) - Direction(KeyboardKey.A, KeyboardKey.Left);
-        input.SetAxis("Vertical", vertical, InputSource.Device);
-        input.SetAxis("Horizontal", horizontal, InputSource.Device);
-        input.SetButton("Jump", Raylib.IsKeyDown(KeyboardKey.Space), InputSource.Device);
+        input.SetAxis(InputNames.Vertical, vertical, InputSource.Device);
+        input.SetAxis(InputNames.Horizontal, horizontal, InputSource.Device);
+        input.SetButton(InputNames.Jump, Raylib.IsKeyDown(KeyboardKey.Space), InputSource.Device);
         input.SetGamepad(ReadPad());
 
         var delta = Raylib.GetMouseDelta();

@@ -22,8 +22,8 @@ public sealed class InputState
 
     public InputState()
     {
-        foreach (var axis in new[] { "Horizontal", "Vertical" }) _axes[axis] = new float[SourceCount];
-        _buttons["Jump"] = new ButtonState();
+        foreach (var axis in new[] { InputNames.Horizontal, InputNames.Vertical }) _axes[axis] = new float[SourceCount];
+        _buttons[InputNames.Jump] = new ButtonState();
     }
 
     /// <summary>The gamepad in use, latched at frame start.</summary>
@@ -94,9 +94,9 @@ public sealed class InputState
     {
         Pad.Feed(pad);
         var stick = pad.Connected ? Gamepad.ApplyDeadZone(pad.LeftStick) : Vector2.Zero;
-        SetAxis("Horizontal", stick.X, InputSource.Gamepad);
-        SetAxis("Vertical", stick.Y, InputSource.Gamepad);
-        SetButton("Jump", Gamepad.Thrusts(pad), InputSource.Gamepad);
+        SetAxis(InputNames.Horizontal, stick.X, InputSource.Gamepad);
+        SetAxis(InputNames.Vertical, stick.Y, InputSource.Gamepad);
+        SetButton(InputNames.Jump, Gamepad.Thrusts(pad), InputSource.Gamepad);
     }
 
     /// <summary>Releases everything a source holds (a script ending, the autopilot switching off).</summary>

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// The controls page on its own canvas: F1 opens it from any screen and closes it again; its back button and

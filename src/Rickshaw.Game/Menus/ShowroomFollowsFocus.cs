@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// On the vehicle page, moving focus sideways onto another vehicle's cell turns the showroom to that vehicle

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>
 /// The keyboard's and the pad's way to the pause buttons. While a level can be paused, Escape (when no panel
