@@ -31,10 +31,11 @@ public sealed partial class UiSystem
     private NavigationDirection? _heldDirection;
     private float _repeatIn;
 
-    /// <summary>A focus candidate as the last layout saw it. <see cref="HitEnd"/> is where its subtree's hits end:
-    /// hits from there on are drawn over it.</summary>
-    /// <para><see cref="Scrolled"/>: in a scope but wholly scrolled out of its scroll view's window; reachable only from
-    /// a neighbour in the same window, which then brings it in.</para>
+    /// <summary>
+    /// A focus candidate as the last layout saw it. <see cref="HitEnd"/> is where its subtree's hits end: hits
+    /// from there on are drawn over it. <see cref="Scrolled"/>: in a scope but wholly scrolled out of its scroll
+    /// view's window; reachable only from a neighbour in the same window, which then brings it in.
+    /// </summary>
     private readonly record struct FocusEntry(Behaviour Target, IFocusable Focusable, UiRect Rect, bool Clipped, UiRect Clip,
         float CornerRadius, float Unit, int Scope, int HitEnd, bool Valid, bool Scrolled = false);
 
