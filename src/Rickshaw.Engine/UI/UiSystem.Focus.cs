@@ -10,7 +10,8 @@ namespace Rickshaw.Engine;
 /// never wrapping; Tab and Shift+Tab step through the candidates in layout order, wrapping. Enter and the
 /// pad's south button (and Space where the scope allows) press the focused widget; Escape and the pad's east
 /// button press the top scope's back button. The ring shows only after a key or pad press and hides when
-/// the pointer moves; until the player moves focus themselves, it sits on the top scope's default widget.
+/// the pointer moves; until the player moves focus themselves, and again once they take the mouse, it sits
+/// on the top scope's default widget.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -39,7 +40,7 @@ public sealed partial class UiSystem
     private readonly record struct FocusEntry(Behaviour Target, IFocusable Focusable, UiRect Rect, bool Clipped, UiRect Clip,
         float CornerRadius, float Unit, int Scope, int HitEnd, bool Valid, bool Scrolled = false);
 
-    /// <summary>Raised when the player moves focus (arrows, Tab, a click), not when a panel's default takes it.</summary>
+    /// <summary>Raised when the player moves focus with the keys or the pad, not when a panel's default takes it.</summary>
     public event Action<Behaviour>? FocusMoved;
 
     /// <summary>The focused widget, or null when no shown scope has one to offer.</summary>
@@ -208,8 +209,10 @@ public sealed partial class UiSystem
         BackHandled = false;
         if (input.PointerPosition != _focusPointer)
         {
+            // A player back on the mouse cannot see where focus was left, so Enter goes back to the panel's main button.
             _focusPointer = input.PointerPosition;
             _ringShown = false;
+            _followDefault = true;
         }
         if (_focused is not null && IndexOf(_focused) < 0) _followDefault = true;
         if (_followDefault) FollowDefault();

@@ -83,7 +83,6 @@ public sealed partial class UiSystem
 
     private void Click(Button button)
     {
-        if (IndexOf(button) is var at and >= 0) SetFocus(at, reveal: false);
         try
         {
             button.OnClick.Invoke();

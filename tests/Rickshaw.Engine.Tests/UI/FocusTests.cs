@@ -172,7 +172,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void Ring_ShowsOnlyAfterAKey_AroundTheWidget_AndThePointerMovingHidesIt()
+    public void Ring_ShowsOnlyAfterAKey_AroundTheWidget_AndThePointerMovingHidesItAndReturnsToTheDefault()
     {
         var (runtime, _, buttons) = Menu();
         Assert.Equal("mid", FocusedName(runtime));
@@ -187,6 +187,8 @@ public class FocusTests
         Assert.True(ring.Rect.X < mid.X && ring.Rect.XMax > mid.XMax && ring.Rect.Y < mid.Y && ring.Rect.YMax > mid.YMax);
         Assert.Equal(3f, ring.LineWidth, 3);
 
+        Tap(runtime, Key.Left);
+        Assert.Equal("left", FocusedName(runtime));
         runtime.PointerAt(new Vector2(10, 10));
         runtime.Frames(1);
         Assert.False(runtime.Ui.FocusRingVisible);
