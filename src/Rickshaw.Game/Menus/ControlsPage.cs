@@ -15,6 +15,9 @@ public sealed class ControlsPage : Behaviour
     /// <summary>Runs before the page opens (the level pauses itself).</summary>
     [NonCloned] public Action? BeforeOpen;
 
+    /// <summary>Brings the page up to date just before it shows (the keys as bound now).</summary>
+    [NonCloned] public Action? BeforeShow;
+
     public bool IsOpen => Panel is { ActiveSelf: true };
 
     public override void Start() => BackButton?.OnClick.AddListener(Close);
@@ -30,6 +33,7 @@ public sealed class ControlsPage : Behaviour
     {
         if (IsOpen) return;
         BeforeOpen?.Invoke();
+        BeforeShow?.Invoke();
         Panel?.SetActive(true);
     }
 

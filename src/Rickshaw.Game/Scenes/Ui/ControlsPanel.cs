@@ -30,18 +30,20 @@ public static class ControlsPanel
     private static readonly Color East = Color.FromHex("#E5484D");
     private static readonly Color PadGrey = Color.FromHex("#C9D3E0");
 
-    /// <summary>One line of the table. A keyboard or pad entry starting with '/' is a plain word between caps.</summary>
-    private sealed record Row(string Action, string[] Keyboard, string[] Pad, string Mouse);
+    /// <summary>
+    /// One line of the table. A keyboard or pad entry starting with '/' is a plain word between caps. The
+    /// keyboard keys are asked for each time the page opens, so they are the keys as bound then.
+    /// </summary>
+    private sealed record Row(string Action, Func<string[]> Keyboard, string[] Pad, string Mouse);
 
-    /// <summary>The keys as the keyboard and the pad are read today.</summary>
     private static readonly Row[] Rows =
     [
-        new("Thrust", ["Space"], ["A", "/or", "RT"], "hold THRUST"),
-        new("Nose up / down", ["W", "S", "/or", "↑", "↓"], ["L stick ↑ ↓"], "drag the stick"),
-        new("Turn", ["A", "D", "/or", "←", "→"], ["L stick ← →"], "drag the stick"),
-        new("Pause", ["Esc", "/or", "P"], ["Start"], "the II button"),
-        new("Menus", ["↑", "↓", "←", "→", "Enter", "Esc"], ["D-pad", "A", "B"], "point and click"),
-        new("This page", ["F1"], [], ""),
+        new("Thrust", () => ["Space"], ["A", "/or", "RT"], "hold THRUST"),
+        new("Nose up / down", () => ["W", "S", "/or", "↑", "↓"], ["L stick ↑ ↓"], "drag the stick"),
+        new("Turn", () => ["A", "D", "/or", "←", "→"], ["L stick ← →"], "drag the stick"),
+        new("Pause", () => ["Esc", "/or", "P"], ["Start"], "the II button"),
+        new("Menus", () => ["↑", "↓", "←", "→", "Enter", "Esc"], ["D-pad", "A", "B"], "point and click"),
+        new("This page", () => ["F1"], [], ""),
     ];
 
     public static ControlsPage Build()
@@ -58,7 +60,9 @@ public static class ControlsPanel
         Header(card, "Keyboard", KeyboardX);
         Header(card, "Gamepad", PadX);
         Header(card, "Mouse", MouseX);
-        for (var i = 0; i < Rows.Length; i++) Line(card, Rows[i], FirstRowY - i * RowHeight, i);
+        var keyRows = new Transform[Rows.Length];
+        for (var i = 0; i < Rows.Length; i++) keyRows[i] = Line(card, Rows[i], FirstRowY - i * RowHeight, i);
+        page.BeforeShow = () => FillKeys(keyRows);
 
         var back = UiKit.Button(BackName, card, "Back", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), new Vector2(220f, Palette.ButtonHeight));
         KeyCaps.OnButton(back, "Esc");
@@ -73,7 +77,8 @@ public static class ControlsPanel
         UiKit.Label("txt_column", card, text.ToUpperInvariant(), 16f, UiKit.TopLeft, new Vector2(x + 110f, -140f), new Vector2(220f, 24f),
             TextAlignment.MiddleLeft, Palette.SecondaryText, bold: true).RectTransform.Pivot = UiKit.Center;
 
-    private static void Line(Transform card, Row row, float y, int index)
+    /// <summary>The row's stripe, action, pad badges and mouse text; returns the group its keyboard caps go in.</summary>
+    private static Transform Line(Transform card, Row row, float y, int index)
     {
         if (index % 2 == 0)
         {
@@ -84,12 +89,29 @@ public static class ControlsPanel
         var action = UiKit.Label("txt_action", card, row.Action, Palette.BodySize, UiKit.TopLeft, new Vector2(ActionX + 95f, y), new Vector2(190f, 30f),
             TextAlignment.MiddleLeft, Palette.Text, bold: true);
         action.RectTransform.Pivot = UiKit.Center;
-        Caps(card, row.Keyboard, KeyboardX, y, pad: false);
+        var keys = UiKit.Group("keys_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), card);
         Caps(card, row.Pad, PadX, y, pad: true);
         if (row.Mouse.Length > 0)
         {
             UiKit.Label("txt_mouse", card, row.Mouse, Palette.BodySize, UiKit.TopLeft, new Vector2(MouseX + 115f, y), new Vector2(230f, 30f),
                 TextAlignment.MiddleLeft, Palette.SecondaryText).RectTransform.Pivot = UiKit.Center;
+        }
+        return keys;
+    }
+
+    /// <summary>Redraws each row's keyboard caps from the keys as they are now.</summary>
+    private static void FillKeys(Transform[] keyRows)
+    {
+        for (var i = 0; i < keyRows.Length; i++)
+        {
+            var group = keyRows[i];
+            for (var c = group.ChildCount - 1; c >= 0; c--)
+            {
+                var old = group.GetChild(c).SceneObject;
+                old.SetActive(false);
+                Objects.Destroy(old);
+            }
+            Caps(group, Rows[i].Keyboard(), KeyboardX, FirstRowY - i * RowHeight, pad: false);
         }
     }
 
