@@ -20,6 +20,7 @@ public sealed class Gamepad
     private int _held;
     private int _down;
     private int _up;
+    private bool _blocked;
 
     public bool Connected { get; private set; }
 
@@ -32,11 +33,17 @@ public sealed class Gamepad
     /// <summary>The left stick after the dead zone: length 0 inside it, rising from 0 at its edge to 1 at full travel.</summary>
     public Vector2 Stick { get; private set; }
 
-    public bool GetButton(PadButton button) => (_held & GamepadSnapshot.Bit(button)) != 0;
+    /// <summary>The buttons read as released in a frame that began under a showing overlay, like the keys.</summary>
+    public bool GetButton(PadButton button) => !_blocked && HeldUnblocked(button);
 
-    public bool GetButtonDown(PadButton button) => (_down & GamepadSnapshot.Bit(button)) != 0;
+    public bool GetButtonDown(PadButton button) => !_blocked && DownUnblocked(button);
 
-    public bool GetButtonUp(PadButton button) => (_up & GamepadSnapshot.Bit(button)) != 0;
+    public bool GetButtonUp(PadButton button) => !_blocked && (_up & GamepadSnapshot.Bit(button)) != 0;
+
+    /// <summary>The button as latched, overlay or not, for the UI's focus (which reaches the overlay itself).</summary>
+    internal bool HeldUnblocked(PadButton button) => (_held & GamepadSnapshot.Bit(button)) != 0;
+
+    internal bool DownUnblocked(PadButton button) => (_down & GamepadSnapshot.Bit(button)) != 0;
 
     /// <summary>Thrust from the pad: the south button or the right trigger pulled past <see cref="TriggerThreshold"/>.</summary>
     public static bool Thrusts(in GamepadSnapshot pad) =>
@@ -54,8 +61,9 @@ public sealed class Gamepad
 
     internal void Feed(in GamepadSnapshot snapshot) => _raw = snapshot;
 
-    internal void Latch()
+    internal void Latch(bool blocked = false)
     {
+        _blocked = blocked;
         var raw = _raw.Connected ? _raw.Buttons : 0;
         _down = raw & ~_held;
         _up = _held & ~raw;

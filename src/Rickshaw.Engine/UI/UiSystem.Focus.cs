@@ -205,7 +205,7 @@ public sealed partial class UiSystem
     /// <summary>Frame start, after the pointer: keys and pad move, press and go back.</summary>
     private void Navigate(InputState input, float unscaledDelta)
     {
-        BackPressed = input.GetKeyDown(Key.Escape) || input.Pad.GetButtonDown(PadButton.East);
+        BackPressed = input.KeyDownUnblocked(Key.Escape) || input.Pad.DownUnblocked(PadButton.East);
         BackHandled = false;
         if (input.PointerPosition != _focusPointer)
         {
@@ -219,12 +219,12 @@ public sealed partial class UiSystem
 
         var top = TopScope();
         var direction = Direction(input, unscaledDelta);
-        var tab = input.GetKeyDown(Key.Tab);
+        var tab = input.KeyDownUnblocked(Key.Tab);
         var spaceSubmits = top >= 0 && _scopeList[top].SpaceSubmits;
-        var submit = input.GetKeyDown(Key.Enter) || input.Pad.GetButtonDown(PadButton.South) || (spaceSubmits && input.GetKeyDown(Key.Space));
+        var submit = input.KeyDownUnblocked(Key.Enter) || input.Pad.DownUnblocked(PadButton.South) || (spaceSubmits && input.KeyDownUnblocked(Key.Space));
 
         if (direction is { } toward) Move(toward);
-        if (tab) Step(input.GetKey(Key.Shift) ? -1 : 1);
+        if (tab) Step(input.KeyHeldUnblocked(Key.Shift) ? -1 : 1);
         if (submit && Focused is { } pressed)
         {
             _ringShown = true;
@@ -283,19 +283,19 @@ public sealed partial class UiSystem
 
     private static bool Held(InputState input, NavigationDirection? direction) => direction switch
     {
-        NavigationDirection.Up => input.GetKey(Key.Up) || input.Pad.GetButton(PadButton.DpadUp) || StickToward(input, direction.Value),
-        NavigationDirection.Down => input.GetKey(Key.Down) || input.Pad.GetButton(PadButton.DpadDown) || StickToward(input, direction.Value),
-        NavigationDirection.Left => input.GetKey(Key.Left) || input.Pad.GetButton(PadButton.DpadLeft) || StickToward(input, direction.Value),
-        NavigationDirection.Right => input.GetKey(Key.Right) || input.Pad.GetButton(PadButton.DpadRight) || StickToward(input, direction.Value),
+        NavigationDirection.Up => input.KeyHeldUnblocked(Key.Up) || input.Pad.HeldUnblocked(PadButton.DpadUp) || StickToward(input, direction.Value),
+        NavigationDirection.Down => input.KeyHeldUnblocked(Key.Down) || input.Pad.HeldUnblocked(PadButton.DpadDown) || StickToward(input, direction.Value),
+        NavigationDirection.Left => input.KeyHeldUnblocked(Key.Left) || input.Pad.HeldUnblocked(PadButton.DpadLeft) || StickToward(input, direction.Value),
+        NavigationDirection.Right => input.KeyHeldUnblocked(Key.Right) || input.Pad.HeldUnblocked(PadButton.DpadRight) || StickToward(input, direction.Value),
         _ => false,
     };
 
     private static bool WentDown(InputState input, NavigationDirection direction) => direction switch
     {
-        NavigationDirection.Up => input.GetKeyDown(Key.Up) || input.Pad.GetButtonDown(PadButton.DpadUp),
-        NavigationDirection.Down => input.GetKeyDown(Key.Down) || input.Pad.GetButtonDown(PadButton.DpadDown),
-        NavigationDirection.Left => input.GetKeyDown(Key.Left) || input.Pad.GetButtonDown(PadButton.DpadLeft),
-        _ => input.GetKeyDown(Key.Right) || input.Pad.GetButtonDown(PadButton.DpadRight),
+        NavigationDirection.Up => input.KeyDownUnblocked(Key.Up) || input.Pad.DownUnblocked(PadButton.DpadUp),
+        NavigationDirection.Down => input.KeyDownUnblocked(Key.Down) || input.Pad.DownUnblocked(PadButton.DpadDown),
+        NavigationDirection.Left => input.KeyDownUnblocked(Key.Left) || input.Pad.DownUnblocked(PadButton.DpadLeft),
+        _ => input.KeyDownUnblocked(Key.Right) || input.Pad.DownUnblocked(PadButton.DpadRight),
     };
 
     /// <summary>The stick points that way: past the threshold along its stronger axis (stick y is up).</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Engine.Tests.Input;
+namespace Rickshaw.Engine.Tests.InputLayer;
 
 public class GamepadTests
 {
