@@ -33,20 +33,24 @@ public sealed partial class UiSystem
         }
         _drawList.Clear(ScreenWidth, ScreenHeight);
         _hits.Clear();
+        _focusEntries.Clear();
+        _scopeList.Clear();
         for (var i = 0; i < _ordered.Count; i++)
         {
             var rect = _ordered[i].RectTransform;
             var position = rect.Position;
             var scale = rect.LossyScale;
-            Visit(rect, new Vector2(position.X, position.Y), new Vector2(scale.X, scale.Y), rect.Size, false, default, new Squeeze(Vector2.Zero, 1f));
+            Visit(rect, new Vector2(position.X, position.Y), new Vector2(scale.X, scale.Y), rect.Size, false, default, new Squeeze(Vector2.Zero, 1f), -1);
         }
+        EmitFocusRing();
     }
 
     /// <param name="rect">The object to draw with its subtree.</param>
     /// <param name="origin">Its pivot in UI world space.</param>
     /// <param name="scale">World pixels per unit of its own.</param>
     /// <param name="size">Its size in its own units.</param>
-    private void Visit(RectTransform rect, Vector2 origin, Vector2 scale, Vector2 size, bool clipped, UiRect clip, Squeeze squeeze)
+    /// <param name="scope">The index in <see cref="_scopeList"/> of the nearest focus scope above, or −1.</param>
+    private void Visit(RectTransform rect, Vector2 origin, Vector2 scale, Vector2 size, bool clipped, UiRect clip, Squeeze squeeze, int scope)
     {
         var obj = rect.SceneObject;
         if (!obj.ActiveInHierarchy) return;
@@ -75,6 +79,7 @@ public sealed partial class UiSystem
         }
         var drawn = squeeze.Apply(screen);
         var unit = scale * squeeze.Factor;
+        var focusAt = CollectFocus(components, screen, clipped, clip, MathF.Min(scale.X, scale.Y), ref scope);
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Widget widget || !widget.IsActiveAndEnabled || screen.IsEmpty) continue;
@@ -90,8 +95,9 @@ public sealed partial class UiSystem
             var local = child.LocalPosition;
             var localScale = child.LocalScale;
             Visit(child, origin + scale * new Vector2(local.X, local.Y), scale * new Vector2(localScale.X, localScale.Y),
-                child.SizeIn(size), clipped, clip, squeeze);
+                child.SizeIn(size), clipped, clip, squeeze, scope);
         }
+        if (focusAt >= 0) _focusEntries[focusAt] = _focusEntries[focusAt] with { HitEnd = _hits.Count };
     }
 
     private void EmitImage(Image image, UiRect rect, Vector2 unit, bool clipped, UiRect clip)

@@ -27,11 +27,11 @@ public sealed class InputFuzzer
     private const int TrailLength = 25;
 
     private static readonly Key[] Keys =
-        [Key.Escape, Key.Space, Key.Enter, Key.E, Key.P, Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right];
+        [Key.Escape, Key.Space, Key.Enter, Key.E, Key.P, Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.F1];
 
     /// <summary>What a player presses to get back to playing, in the order they would try them.</summary>
     private static readonly string[] WayHome =
-        ["btn_ad_close", "btn_no", "btn_accept", "btn_resume", "btn_letsgo", "btn_play", "btn_home", "btn_back", "btn_next", "btn_retry"];
+        ["btn_ad_close", "btn_controls_back", "btn_no", "btn_accept", "btn_resume", "btn_letsgo", "btn_play", "btn_home", "btn_back", "btn_next", "btn_retry"];
 
     private readonly Runtime _runtime;
     private readonly IScriptHost _host;

@@ -30,6 +30,7 @@ public static class StartupScene
         var fill = LoadingIndicator(canvas.Transform);
         ConsentPanel.Build(canvas.Transform, dialogue);
         ClickSounds.AddToAllButtons(canvas.SceneObject);
+        ClickSounds.AddToAllButtons(ControlsPanel.Build().SceneObject);
 
         var intro = new SceneObject("IntroSceneUI").AddComponent<IntroSceneUIController>();
         intro.myFillImage = fill;

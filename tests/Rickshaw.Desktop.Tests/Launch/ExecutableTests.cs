@@ -35,6 +35,8 @@ public sealed class ExecutableTests
     [InlineData(2, "there is no scene 'Nowhere'", "--headless", "--scene", "Nowhere")]
     [InlineData(2, "there is no scene 'No\\u001b[2Jwhere'", "--headless", "--scene", "No\u001b[2Jwhere")]
     [InlineData(2, "unknown option '--x\\n[error] forged'", "--x\n[error] forged")]
+    [InlineData(2, "--data-dir needs a folder, not an empty name", "--headless", "--data-dir", "")]
+    [InlineData(2, "--width must be at most 16384, not 100000", "--width", "100000")]
     public void Executable_ExitsWithTwoAndSaysWhy_WhenItCannotStart(int expected, string message, params string[] args)
     {
         using var folder = new TempFolder();

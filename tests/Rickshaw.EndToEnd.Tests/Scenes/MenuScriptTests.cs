@@ -46,12 +46,21 @@ public sealed class MenuScriptTests : IDisposable
             expect active panel_objectselectiona
             expect text txt_windowtitle Character Selection
             key Escape
-            expect active panel_exit
-            click btn_no
+            expect active panel_levelselection
             expect inactive panel_exit
+            click panel_levelselection/btn_select
             click panel_objectselectiona/btn_back
             click panel_levelselection/btn_back
             expect active panel_mainmenu
+            key Escape
+            expect active panel_exit
+            key Escape
+            expect active panel_exit
+            click btn_no
+            expect inactive panel_exit
+            click btn_quit
+            expect active panel_exit
+            click btn_no
             """);
         Assert.True(first.Code == 0, first.Output);
 
@@ -62,6 +71,70 @@ public sealed class MenuScriptTests : IDisposable
             expect active panel_mainmenu
             """);
         Assert.True(second.Code == 0, second.Output);
+    }
+
+    /// <summary>
+    /// Keys alone from the first screen to the last: Enter takes each panel's main button, the arrows reach
+    /// the rest, Escape goes back a page; the autopilot flies and presses Let's go with Enter as a keyboard
+    /// player would.
+    /// </summary>
+    [Fact]
+    public void KeysAlone_PlayFromTheConsentThroughALevelAndItsResultBackHome()
+    {
+        var run = Run("""
+            key Enter
+            expect inactive panel_consent
+            wait 10.5
+            expect scene Menu
+            key F1
+            expect active panel_controls
+            key Escape
+            expect inactive panel_controls
+            expect inactive panel_exit
+            key Enter
+            expect active panel_levelselection
+            key Escape
+            expect active panel_mainmenu
+            key Enter
+            expect active panel_levelselection
+            key Down
+            key Right
+            key Enter
+            expect active panel_objectselectiona
+            wait 0.5
+            key Down
+            key Enter
+            wait 1
+            expect scene Gameplay
+            expect active panel_objective
+            key Space
+            expect active panel_objective
+            key Enter
+            expect inactive panel_objective
+            key Escape
+            expect active panel_pause
+            key Down
+            key Down
+            key Enter
+            expect active panel_controls
+            key Escape
+            expect inactive panel_controls
+            expect active panel_pause
+            key Escape
+            expect inactive panel_pause
+            autopilot on
+            wait 240
+            expect active panel_complete
+            expect inactive panel_passenger
+            key Left
+            key Left
+            key Enter
+            wait 1
+            expect scene Menu
+            expect active panel_mainmenu
+            expect setting unlocked_level 2
+            """);
+        Assert.True(run.Code == 0, run.Output);
     }
 
     private static string Printed(string output, string key)

@@ -136,5 +136,10 @@ public sealed class FirstFlightHintsTests : IDisposable
         Assert.Equal(quiet, Shown == "");
         HoldAt(AwayFromPickup(200f, 40f), offNose: 120f);
         Assert.Equal(quiet, Shown == "");
+
+        _game!.Runtime.Scenes.Load(GameplayScene.SceneName);
+        _game.Frames(2);
+        var warnings = _game.Runtime.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("opt_hints", StringComparison.Ordinal));
+        Assert.Equal(setting == "opt_hints out of range" ? 1 : 0, warnings);
     }
 }

@@ -68,7 +68,7 @@ public class AdHoldTests
 
         Assert.True(level.Ads.Close());
         level.Runtime.Frames(1);
-        level.Key(Key.Space);
+        level.Key(Key.Enter);
         Assert.False(level.Manager.PausePanal.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
 using Rickshaw.Game.Platform.Ads;
 using Rickshaw.Game.Scenes.Ui;
 using Rickshaw.Game.Scenes;
@@ -60,6 +62,43 @@ public class LocalAdOverlayTests
 
         Assert.Equal(LocalAdKind.None, ads.Showing);
         Assert.Equal(1, runtime.Audio.Recording!.PlayCount(GameSounds.Click, oneShot: true));
+    }
+
+    private static void Tap(Runtime runtime, Key key)
+    {
+        runtime.Input.SetKey(key, true, InputSource.Script);
+        runtime.RunFrame(GameTestRuntime.Frame);
+        runtime.Input.SetKey(key, false, InputSource.Script);
+        runtime.RunFrame(GameTestRuntime.Frame);
+    }
+
+    /// <summary>The game's keys are held while an ad shows, but the ad's own close button still answers them.</summary>
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void Interstitial_ClosesByKeyAfter2Seconds_AndAnEarlierPressSaysWhy(Key key)
+    {
+        var (runtime, ads, overlay) = Start(AdsMode.Live);
+        PersistentRoot.Build(runtime);
+        var gameCanvas = UiKit.Canvas("Canvas", sortOrder: 100);
+        var start = UiKit.Button("btn_start", gameCanvas.Transform, "Start", UiKit.Center, Vector2.Zero, new Vector2(300f, 80f));
+        gameCanvas.SceneObject.AddComponent<FocusScope>().DefaultFocus = start;
+        var starts = 0;
+        start.OnClick.AddListener(() => starts++);
+        runtime.Advance(LocalAdService.InterstitialFirstDelaySeconds + 1f);
+        ads.ShowInterstitial(0);
+        runtime.Advance(0.5f);
+
+        Tap(runtime, key);
+        Assert.Equal(LocalAdKind.Interstitial, ads.Showing);
+        Assert.Equal(ToastTexts.AdNotClosableYet, Toast.Instance!.Message);
+
+        runtime.Advance(2f);
+        Tap(runtime, key);
+        Assert.Equal(LocalAdKind.None, ads.Showing);
+        Assert.Equal(0, starts);
+        Tap(runtime, Key.Enter);
+        Assert.Equal(1, starts);
     }
 
     [Fact]
