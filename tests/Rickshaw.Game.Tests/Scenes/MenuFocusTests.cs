@@ -2,7 +2,6 @@ using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Menus;
-using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Tests.Menus;
 
 namespace Rickshaw.Game.Tests.Scenes;
