@@ -18,4 +18,5 @@ public enum Key
     Right,
     F11,
     F12,
+    M,
 }
