@@ -29,6 +29,9 @@ public sealed class MarkerPulse : Behaviour
 
     public float BeamAlpha = 0.3f;
 
+    /// <summary>Within this many metres of the beam's axis the camera sees it nearly clear.</summary>
+    public float BeamClearance = 7f;
+
     [NonCloned] private float _time;
     [NonCloned] private Color _ringColor;
     [NonCloned] private bool _ringColorKept;
@@ -45,6 +48,13 @@ public sealed class MarkerPulse : Behaviour
         {
             var color = Beam.Color;
             var alpha = Bright ? MathF.Min(1f, BeamAlpha * 2.2f) * (0.8f + 0.2f * MathF.Sin(_time * 6f)) : BeamAlpha * (0.75f + 0.25f * MathF.Sin(_time * 1.3f));
+            // A camera coming down through the beam would see the world through a coloured sheet: it thins out.
+            var view = Camera.Main;
+            if (view is not null)
+            {
+                var eye = view.Transform.Position - Transform.Position;
+                if (eye.X * eye.X + eye.Z * eye.Z < BeamClearance * BeamClearance) alpha *= 0.15f;
+            }
             Beam.Color = color.WithAlpha(alpha);
         }
         if (Ring is not null)

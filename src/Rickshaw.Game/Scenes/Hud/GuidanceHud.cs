@@ -25,9 +25,13 @@ public sealed class GuidanceHud : Behaviour
     /// <summary>…and at most this high above it.</summary>
     public float OverHeight = 45f;
 
-    /// <summary>Pixels kept between an edge mark and the window's edge (top: clear of the clock and mood bar).</summary>
+    /// <summary>
+    /// Reference pixels kept between an edge mark and the window's edge: clear of the clock and mood bar at
+    /// the top and of the stick and thrust button at the bottom.
+    /// </summary>
     public float EdgeMargin = 56f;
     public float TopMargin = 120f;
+    public float BottomMargin = 215f;
 
     public SceneObject? DistancePanel;
     public TextLabel? DistanceText;
@@ -160,7 +164,7 @@ public sealed class GuidanceHud : Behaviour
         var scale = rect.Width / 1280f;
         var halfWidth = rect.Width * 0.5f - EdgeMargin * scale;
         var top = rect.Height * 0.5f - TopMargin * scale;
-        var bottom = rect.Height * 0.5f - EdgeMargin * scale;
+        var bottom = rect.Height * 0.5f - BottomMargin * scale;
         var reachX = MathF.Abs(direction.X) > 1e-6f ? halfWidth / MathF.Abs(direction.X) : float.MaxValue;
         var reachY = MathF.Abs(direction.Y) > 1e-6f ? (direction.Y < 0f ? top : bottom) / MathF.Abs(direction.Y) : float.MaxValue;
         var at = centre + direction * MathF.Min(reachX, reachY);
