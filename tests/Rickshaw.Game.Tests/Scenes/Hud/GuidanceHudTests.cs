@@ -75,9 +75,12 @@ public class GuidanceHudTests
         var cam = Camera.Main!;
         Assert.True(MathF.Abs(EulerMath.Signed(pointing - expected)) <= 30f, $"tip at {pointing} degrees, expected {expected}; camera {cam.Transform.Position} fwd {cam.Transform.Forward} vehicle {vehicle.Transform.Position} marker {marker.Position} screen {cam.WorldToScreen(marker.Position + new Vector3(0f, 3f, 0f))}");
         var anchor = hud.EdgeMark.RectTransform.AnchorMin;
-        if (expectDown > 0f) Assert.True(anchor.Y < 0.2f, $"at {anchor}, expected the bottom edge");
-        if (expectX < 0f) Assert.True(anchor.X < 0.2f, $"at {anchor}, expected the left edge");
-        if (expectX > 0f) Assert.True(anchor.X > 0.8f, $"at {anchor}, expected the right edge");
+        // On the rim of the free part of the window (above the stick and thrust button), on the place's side.
+        var onRim = anchor.Y < 0.31f || anchor.X < 0.06f || anchor.X > 0.94f || anchor.Y > 0.8f;
+        Assert.True(onRim, $"at {anchor}, expected on the window's rim");
+        if (expectDown > 0f) Assert.True(anchor.Y < 0.31f && MathF.Abs(anchor.X - 0.5f) < 0.15f, $"at {anchor}, expected the bottom middle");
+        if (expectX < 0f) Assert.True(anchor.X < 0.4f, $"at {anchor}, expected the left");
+        if (expectX > 0f) Assert.True(anchor.X > 0.6f, $"at {anchor}, expected the right");
 
         Put(game, vehicle, marker, new Vector2(0f, -200f), 130f, 0f);
         Assert.False(hud.EdgeMark.Enabled, "no edge mark while the place is in view");
