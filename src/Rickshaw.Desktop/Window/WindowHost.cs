@@ -33,8 +33,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _runtime = runtime;
         _screenshotFolder = Path.Combine(options.DataFolder, "screenshots");
         _previousFolder = Environment.CurrentDirectory;
-        _scratchFolder = Path.Combine(Path.GetTempPath(), $"rotor-rickshaw-{Environment.ProcessId}");
-        Directory.CreateDirectory(_scratchFolder);
+        _scratchFolder = ScratchFolder.Create();
         Environment.CurrentDirectory = _scratchFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -56,10 +55,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public bool RunFrame()
     {
         if (Raylib.WindowShouldClose()) return false;
-        _runtime.Rendering.ScreenWidth = Raylib.GetScreenWidth();
-        _runtime.Rendering.ScreenHeight = Raylib.GetScreenHeight();
-        _runtime.Ui.ScreenWidth = Raylib.GetScreenWidth();
-        _runtime.Ui.ScreenHeight = Raylib.GetScreenHeight();
+        _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Read(_runtime.Input);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -102,7 +98,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         {
             Directory.Delete(_scratchFolder, recursive: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Left for the system's temporary-file cleaning; nothing of the player's is in it.
         }

@@ -75,11 +75,23 @@ public sealed class Runtime : IDisposable
     /// <summary>Cameras, renderers and lighting the window draws.</summary>
     public RenderRegistry Rendering { get; }
 
+    /// <summary>Work other threads hand to the main thread; it runs early in the next frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The window's size, set by the host; cameras and the UI both read it.</summary>
+    public Screen Screen { get; } = new();
+
     public UiSystem Ui { get; }
 
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }
+
+    /// <summary>What holds the game while it shows; asked once at the start of every frame.</summary>
+    public IModalOverlay? Overlay { get; set; }
+
+    /// <summary>True when the current frame began under a showing <see cref="Overlay"/>.</summary>
+    public bool Held { get; private set; }
 
     /// <summary>Draws each frame; null runs without drawing (headless).</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -123,7 +135,7 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: input → starts due → fixed steps (fixed updates, physics, its callbacks) → updates →
+    /// One frame: the overlay's hold → input → work posted from other threads → starts due → fixed steps (fixed updates, physics, its callbacks) → updates →
     /// routines → tweens → late updates → audio → render → deferred destroys → a deferred scene load.
     /// </summary>
     public void RunFrame(float unscaledDelta)
@@ -132,10 +144,12 @@ public sealed class Runtime : IDisposable
         InFrame = true;
         try
         {
-            Clock.BeginFrame(unscaledDelta);
-            Input.BeginFrame();
+            Held = Overlay?.IsShowing == true;
+            Clock.BeginFrame(unscaledDelta, Held);
+            Input.BeginFrame(Held);
             Ui.BeginFrame();
             Scenes.AdvanceAsync();
+            MainThread.Drain();
             Lifecycle.RunStarts();
             while (Clock.TryTakeFixedStep())
             {

@@ -7,7 +7,8 @@ namespace Rickshaw.Game.Menus;
 /// The 3D carousel of the object-selection pages, on the menu camera or one of its children: the models
 /// stand in one row along the carousel's local x axis and the whole row slides so that the current model
 /// stands in front of the camera. Each model's root box collider, scaled by the model's local scale, is its
-/// extent (x width, y height, z depth). Knows scene objects and indices only, nothing of records.
+/// extent (x width, y height, z depth); a model that turns in the showroom needs a box as wide as its turning
+/// circle. Knows scene objects and indices only, nothing of records.
 /// </summary>
 public sealed class LinearObjectRotator : Behaviour
 {
@@ -18,11 +19,13 @@ public sealed class LinearObjectRotator : Behaviour
     [NonCloned] private Tween? _myTween;
     private int _currentObjectIndex;
 
+#pragma warning disable IDE1006 // named by the game's rules
     /// <summary>Lowers the front model by this share of its scaled height (0.5 × height × factor).</summary>
     public float verticalAdjustment;
 
     /// <summary>The front model's distance in front of the camera, in multiples of its scaled depth.</summary>
     public float depthAdjustment;
+#pragma warning restore IDE1006
 
     /// <summary>Index of the model that is, or is being, brought to the front.</summary>
     public int CurrentObjectIndex => _currentObjectIndex;
@@ -53,19 +56,25 @@ public sealed class LinearObjectRotator : Behaviour
         if (j < count) MoveTo(j);
     }
 
+    /// <summary>
+    /// Side by side with the gap between neighbouring boxes, each model centred on its pivot: a row spaced by
+    /// the first model's whole width alone lets a wider neighbour cut into it.
+    /// </summary>
     private void UpdateSize()
     {
         _objectPositionIndexes.Clear();
         var gap = Gap();
         var x = 0f;
+        var previousHalf = 0f;
         for (var i = 0; i < _allSceneObjects.Count; i++)
         {
             var model = _allSceneObjects[i].Transform;
-            var width = model.LocalScale.X * BoxSize(_allSceneObjects[i]).X;
+            var half = 0.5f * model.LocalScale.X * BoxSize(_allSceneObjects[i]).X;
+            if (i > 0) x += previousHalf + gap + half;
             var position = new Vector3(x, 0f, 0f);
             model.LocalPosition = position;
             _objectPositionIndexes.Add(position);
-            x += gap + width;
+            previousHalf = half;
         }
         MoveToIndex(_currentObjectIndex);
     }

@@ -9,6 +9,7 @@ namespace Rickshaw.Game.Progress;
 /// </summary>
 public sealed class SelectionScreenAsset
 {
+#pragma warning disable IDE1006 // named by the game's rules
     private string? objectUniqueKey;
     private float costInNormalCurrency;
     private float costInSpecialCurrency;
@@ -20,6 +21,7 @@ public sealed class SelectionScreenAsset
     private string? objectDescription;
     private string? templateObject;
     private bool isSelected;
+#pragma warning restore IDE1006
 
     /// <summary>Identity within its list; in the vehicle list the decimal index of the vehicle.</summary>
     public string? ObjectUniqueKey
@@ -91,6 +93,9 @@ public sealed class SelectionScreenAsset
         get => string.IsNullOrEmpty(templateObject) ? null : Runtime.Current.Templates.Get(templateObject);
         set => templateObject = value is null ? null : RegisteredName(value);
     }
+
+    /// <summary>The template name the record stores, unresolved (null when it names none).</summary>
+    public string? TemplateName => templateObject;
 
     public bool IsSelected
     {

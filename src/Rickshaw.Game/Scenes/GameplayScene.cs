@@ -11,6 +11,7 @@ using Rickshaw.Game.Scenes.Hud;
 using Rickshaw.Game.Scenes.Level;
 using Rickshaw.Game.Scenes.Models;
 using Rickshaw.Game.Scenes.Passengers;
+using Rickshaw.Game.Scenes.Ui;
 using Rickshaw.Game.Scenes.Vehicles;
 
 namespace Rickshaw.Game.Scenes;
@@ -121,6 +122,9 @@ public static class GameplayScene
         {
             hidden.SetActive(false);
         }
+        var hints = manager.AddComponent<FirstFlightHints>();
+        hints.Level = level;
+        hints.Panel = hud.Hint;
         manager.AddComponent<LevelStateReport>();
         manager.AddComponent<RickshawPilot>();
         var keys = manager.AddComponent<PauseKeys>();
@@ -128,6 +132,10 @@ public static class GameplayScene
         keys.ResumeButton = hud.ResumeButton;
         keys.PausePanel = hud.PausePanel;
         keys.Blocking = [hud.ObjectivePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        var controls = ControlsPanel.Build();
+        ClickSounds.AddToAllButtons(controls.SceneObject);
+        controls.BeforeOpen = keys.TryPause;
+        hud.PauseControlsButton.OnClick.AddListener(controls.Open);
         yield return 1f;
     }
 
@@ -184,6 +192,10 @@ public static class GameplayScene
         level.InputPanal = hud.InputPanel;
         level.LevelComplete = hud.CompletePanel;
         level.EarnMoney = hud.EarnedText;
+        level.OfferedText = hud.Breakdown.Offered;
+        level.CutsText = hud.Breakdown.Cuts;
+        level.TripTimeText = hud.Breakdown.TripTime;
+        level.BestText = hud.Breakdown.Best;
         level.LevelCompleteNextLevelButton = hud.NextButton;
         level.LevelCompleteHomeButton = hud.CompleteHomeButton;
         level.LevelCompleteRepley = hud.CompleteRetryButton;

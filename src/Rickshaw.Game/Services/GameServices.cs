@@ -1,4 +1,6 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
 using Rickshaw.Game.Platform.Ads;
 using Rickshaw.Game.Platform.Analytics;
 using Rickshaw.Game.Platform.Host;
@@ -34,7 +36,7 @@ public static class GameServices
 
     /// <summary>
     /// Installs the services in the current runtime and returns the ad service. The overlay's object is
-    /// persistent. <paramref name="dataFolder"/> is where analytics.jsonl goes (null: events are dropped);
+    /// persistent, and the service holds the game while an ad shows. <paramref name="dataFolder"/> is where analytics.jsonl goes (null: events are dropped);
     /// <paramref name="headless"/> keeps addresses from being opened. Installing again replaces the overlay.
     /// </summary>
     public static LocalAdService Install(AdsMode mode, string? dataFolder, bool headless)
@@ -43,7 +45,10 @@ public static class GameServices
         var ads = new LocalAdService(mode);
         var holder = new SceneObject(AdsObjectName);
         holder.MarkPersistent();
-        holder.AddComponent<LocalAdOverlay>().Bind(ads);
+        var overlay = holder.AddComponent<LocalAdOverlay>();
+        overlay.Bind(ads);
+        overlay.CloseRefused = static () => Toast.Show(ToastTexts.AdNotClosableYet);
+        Runtime.Current.Overlay = ads;
         QuarvelAds.Instance = ads;
         AnalyticsSdk.Instance = new LocalAnalyticsSdk(dataFolder, Runtime.Current.Log);
         OperatingSystem = new OperatingSystemService(headless, RequestQuit);

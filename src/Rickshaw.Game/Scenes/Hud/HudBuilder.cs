@@ -7,7 +7,7 @@ namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>
 /// The gameplay HUD in the house style, at the 1280×720 reference: clock top-left, mood bar and face
-/// top-centre, pause top-right with the minimap under it, stick bottom-left, thrust bottom-right, the
+/// top-centre, pause top-right with the minimap under it, stick bottom-left, thrust bottom-right (both unseen until the mouse uses them), the
 /// passenger panel bottom-centre between them, and the objective, pause, result, fade and loading
 /// layers above. Object names are the ones the automation scripts use. The minimap image is left for
 /// the scene to give the map camera's texture.
@@ -37,15 +37,18 @@ public static class HudBuilder
         mapMark.Enabled = false;
         var landing = Landing(root);
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
+        var hint = HintPanelBuilder.Build(root);
         var objective = Objective(root);
-        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 380f), "Paused", Palette.Text, out var pauseCard);
-        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(260f, 60f), ButtonStyle.Positive);
-        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, -36f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -112f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 450f), "Paused", Palette.Text, out var pauseCard);
+        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 74f), new Vector2(260f, 60f), ButtonStyle.Positive);
+        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, 2f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseControls = UiKit.Button(ControlsPanel.OpenName, pauseCard, "Controls", UiKit.Center, new Vector2(0f, -70f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -142f), new Vector2(260f, 60f), ButtonStyle.Secondary);
 
-        var complete = Modal(root, "panel_complete", new Vector2(580f, 360f), "Ride complete!", Palette.Positive, out var completeCard);
-        var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 30f), new Vector2(520f, 60f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -20f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var complete = Modal(root, "panel_complete", new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
+        var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var breakdown = RideBreakdownRows.Build(completeCard, new Vector2(0f, 66f));
+        UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
         var next = UiKit.Button("btn_next", completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         var completeRetry = UiKit.Button("btn_retry", completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
         var completeHome = UiKit.Button("btn_home", completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
@@ -54,6 +57,14 @@ public static class HudBuilder
         UiKit.Label("txt_failed", failedCard, "The clock ran out before the ride was done.", Palette.BodySize, UiKit.Center, new Vector2(0f, 10f), new Vector2(460f, 60f), TextAlignment.MiddleCenter, Palette.SecondaryText).Wrap = true;
         var failedRetry = UiKit.Button("btn_retry", failedCard, "Retry", UiKit.BottomCenter, new Vector2(92f, Palette.Padding), null, ButtonStyle.Primary);
         var failedHome = UiKit.Button("btn_home", failedCard, "Home", UiKit.BottomCenter, new Vector2(-92f, Palette.Padding), null, ButtonStyle.Secondary);
+
+        // Space thrusts in a level, so only Enter and the pad's south button press the focused button here.
+        FocusPanels.Scope(objective.Panel, objective.Play, spaceSubmits: false);
+        FocusPanels.Scope(passengerPanel, letsGo, spaceSubmits: false);
+        FocusPanels.Scope(pausePanel, resume, resume, spaceSubmits: false);
+        FocusPanels.Scope(complete, next, spaceSubmits: false);
+        FocusPanels.Scope(failed, failedRetry, spaceSubmits: false);
+        foreach (var main in new[] { objective.Play, letsGo, next, failedRetry }) KeyCaps.OnButton(main, "Enter");
 
         var fade = UiKit.Fullscreen("img_fade", root, Color.Black.WithAlpha(0f));
         var (loading, loadingText, loadingFill) = Loading(root);
@@ -88,8 +99,10 @@ public static class HudBuilder
             ResumeButton = resume,
             PauseRetryButton = pauseRetry,
             PauseHomeButton = pauseHome,
+            PauseControlsButton = pauseControls,
             CompletePanel = complete,
             EarnedText = earned,
+            Breakdown = breakdown,
             NextButton = next,
             CompleteHomeButton = completeHome,
             CompleteRetryButton = completeRetry,
@@ -100,6 +113,7 @@ public static class HudBuilder
             LoadingText = loadingText,
             LoadingFill = loadingFill,
             InputPanel = input,
+            Hint = hint,
         };
     }
 
@@ -121,6 +135,9 @@ public static class HudBuilder
         var thrust = UiKit.Button("btn_thrust", panel, "THRUST", UiKit.BottomRight, new Vector2(-40f, 40f), new Vector2(160f, 160f), ButtonStyle.Primary, Palette.BodySize);
         thrust.TargetGraphic!.CornerRadius = 80f;
         thrust.SceneObject.AddComponent<ThrustButton>().Button = thrust;
+        var reveal = panel.SceneObject.AddComponent<TouchControlsReveal>();
+        reveal.Joystick = joystick;
+        reveal.Thrust = thrust;
         return panel.SceneObject;
     }
 
