@@ -95,8 +95,18 @@ public static class GameplayScene
         var hud = HudBuilder.Build();
         var miniMap = hud.Minimap.AddComponent<MiniMap>();
         miniMap.Height = 160f;
-        miniMap.ViewSize = 190f;
+        // Two ranges, 400 and 800 m across: enough of the city to steer by, M switches.
+        miniMap.ZoomLevels = [200f, 400f];
         hud.MinimapView.Sprite = new Sprite(miniMap.Texture) { Name = "Minimap" };
+        var guidance = hud.Canvas.SceneObject.AddComponent<GuidanceHud>();
+        guidance.DistancePanel = hud.DistancePanel;
+        guidance.DistanceText = hud.DistanceText;
+        guidance.DistanceMark = hud.DistanceMark;
+        guidance.EdgeMark = hud.EdgeMark;
+        guidance.Map = miniMap;
+        guidance.MapView = hud.MinimapView.RectTransform;
+        guidance.MapMark = hud.MinimapMark;
+        guidance.LandingPanel = hud.LandingPanel;
         var fade = hud.Fade.SceneObject;
         fade.AddComponent<Animator>();
         fade.AddComponent<FadeOverlay>().FadeSeconds = FadeSeconds;
