@@ -31,7 +31,7 @@ public sealed partial class UiSystem
             target.Tint = button.CurrentTint;
             target.TintStamp = _stamp;
         }
-        _drawList.Clear(_screenWidth, _screenHeight);
+        _drawList.Clear(ScreenWidth, ScreenHeight);
         _hits.Clear();
         _focusEntries.Clear();
         _scopeList.Clear();
@@ -59,7 +59,7 @@ public sealed partial class UiSystem
         var height = size.Y * scale.Y;
         var worldX = origin.X - pivot.X * width;
         var worldY = origin.Y - pivot.Y * height;
-        var screen = new UiRect(worldX, _screenHeight - (worldY + height), width, height);
+        var screen = new UiRect(worldX, ScreenHeight - (worldY + height), width, height);
         var components = obj.Components;
         if (squeeze.Factor == 1f)
         {
@@ -148,7 +148,7 @@ public sealed partial class UiSystem
             Widget = image,
             Rect = rect,
             IsClipped = clipped,
-            Clip = clipped ? clip : new UiRect(0f, 0f, _screenWidth, _screenHeight),
+            Clip = clipped ? clip : new UiRect(0f, 0f, ScreenWidth, ScreenHeight),
             Color = color,
             Texture = sprite?.Texture,
             Source = source,
@@ -189,7 +189,7 @@ public sealed partial class UiSystem
             Widget = label,
             Rect = rect,
             IsClipped = clipped,
-            Clip = clipped ? clip : new UiRect(0f, 0f, _screenWidth, _screenHeight),
+            Clip = clipped ? clip : new UiRect(0f, 0f, ScreenWidth, ScreenHeight),
             Color = Saturate(labelColor),
             TextStart = start,
             TextCount = pieces.Count,

@@ -150,7 +150,7 @@ public sealed partial class UiSystem
         var rect = new UiRect(focused.Rect.X - grow, focused.Rect.Y - grow, focused.Rect.Width + 2f * grow, focused.Rect.Height + 2f * grow);
         var clip = focused.Clipped
             ? new UiRect(focused.Clip.X - grow, focused.Clip.Y - grow, focused.Clip.Width + 2f * grow, focused.Clip.Height + 2f * grow)
-            : new UiRect(0f, 0f, _screenWidth, _screenHeight);
+            : new UiRect(0f, 0f, ScreenWidth, ScreenHeight);
         _drawList.ItemList.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Ring,
@@ -169,7 +169,7 @@ public sealed partial class UiSystem
         var visible = entry.Clipped ? entry.Rect.Intersect(entry.Clip) : entry.Rect;
         if (visible.IsEmpty) return false;
         var probe = visible.Center;
-        if (probe.X < 0f || probe.Y < 0f || probe.X >= _screenWidth || probe.Y >= _screenHeight) return false;
+        if (probe.X < 0f || probe.Y < 0f || probe.X >= ScreenWidth || probe.Y >= ScreenHeight) return false;
         for (var j = entry.HitEnd; j < _hits.Count; j++)
         {
             var hit = _hits[j];

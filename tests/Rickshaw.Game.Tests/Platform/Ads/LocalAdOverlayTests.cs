@@ -29,14 +29,7 @@ public class LocalAdOverlayTests
     private static Button CloseButton(SceneObject overlay, string card) =>
         UiKit.FindChild(Part(overlay, card), "btn_ad_close")!.GetComponent<Button>()!;
 
-    private static void Click(Runtime runtime, Component target)
-    {
-        runtime.Input.PointerPosition = runtime.Ui.CenterOf(target);
-        runtime.Input.SetPointerButton(true);
-        runtime.RunFrame(GameTestRuntime.Frame);
-        runtime.Input.SetPointerButton(false);
-        runtime.RunFrame(GameTestRuntime.Frame);
-    }
+    private static void Click(Runtime runtime, Button target) => runtime.Pointer().Click(target);
 
     [Fact]
     public void Overlays_AreBuiltHidden_OnAPersistentCanvasAboveEveryOther()
@@ -126,7 +119,8 @@ public class LocalAdOverlayTests
         Assert.True(runtime.Ui.IsCovered(start));
         Assert.False(close.Interactable);
 
-        Click(runtime, close);
+        // A player can click where the close button is before it works; the click does nothing.
+        runtime.Pointer().ClickAt(runtime.Ui.CenterOf(close));
         Assert.True(card.ActiveInHierarchy);
 
         runtime.Advance(2f);

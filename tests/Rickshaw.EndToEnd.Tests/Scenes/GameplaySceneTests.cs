@@ -4,17 +4,15 @@ using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Platform.Components;
 using Rickshaw.Game.Scenes;
 
-namespace Rickshaw.Game.Tests.Scenes;
+namespace Rickshaw.EndToEnd.Tests.Scenes;
 
 public class GameplaySceneTests
 {
     [Fact]
-    public void Scene_LoadsHeadless_InWellUnderASecond_ShowingTheObjective()
+    public void Scene_LoadsHeadless_ShowingTheObjective()
     {
-        using (new GameplaySceneFixture()) { }
+        // How fast it loads is a row of the benchmark.
         using var game = new GameplaySceneFixture();
-        Console.WriteLine($"gameplay scene load: {game.LoadTime.TotalMilliseconds:0} ms");
-        Assert.True(game.LoadTime < TimeSpan.FromMilliseconds(500), $"{game.LoadTime.TotalMilliseconds:0} ms");
         game.Run("""
             expect scene Gameplay
             expect active panel_objective
@@ -270,8 +268,7 @@ public class GameplaySceneTests
         game.Run($"""
             wait {limit - 5f}
             expect inactive panel_failed
-            wait 6
-            expect active panel_failed
+            until active panel_failed 6
             expect active panel_failed/btn_retry
             print state
             """);
