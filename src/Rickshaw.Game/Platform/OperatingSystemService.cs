@@ -7,19 +7,17 @@ namespace Rickshaw.Game;
 
 /// <summary>
 /// The desktop's operating system. Addresses come from game data, so only absolute http and https
-/// addresses get through, and they reach the browser through xdg-open as a single argument, never
-/// through a shell. Headless runs (scripts, tests) only log what they would have opened.
+/// addresses get through, and they reach the browser the system's own way (see <see cref="WebOpener"/>),
+/// never through a shell. Headless runs (scripts, tests) only log what they would have opened.
 /// </summary>
 public sealed class OperatingSystemService : IOperatingSystem
 {
     public const string DefaultBundleIdentifier = "com.dov.rotorrickshaw";
 
-    /// <summary>The desktop's "open with the preferred application" command.</summary>
-    public const string Opener = "xdg-open";
-
     private readonly bool _headless;
     private readonly Action _quit;
     private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly HostSystem _system;
 
     /// <param name="headless">Log addresses instead of opening them.</param>
     /// <param name="quit">Ends the run; the host decides how.</param>
@@ -29,9 +27,13 @@ public sealed class OperatingSystemService : IOperatingSystem
     {
     }
 
-    /// <summary>For tests: <paramref name="start"/> stands in for starting the process and answers whether it started.</summary>
-    internal OperatingSystemService(bool headless, Action quit, string? bundleIdentifier, Func<ProcessStartInfo, bool> start)
+    /// <summary>
+    /// For tests: <paramref name="start"/> stands in for starting the process and answers whether it started;
+    /// <paramref name="system"/> (default: this one) picks the opener.
+    /// </summary>
+    internal OperatingSystemService(bool headless, Action quit, string? bundleIdentifier, Func<ProcessStartInfo, bool> start, HostSystem? system = null)
     {
+        _system = system ?? HostSystems.Current;
         _headless = headless;
         _quit = quit;
         _start = start;
@@ -53,9 +55,7 @@ public sealed class OperatingSystemService : IOperatingSystem
             Log.Info($"Would open {target} (headless).");
             return;
         }
-        var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
-        start.ArgumentList.Add(target);
-        if (!_start(start)) Log.Warning($"Could not open {target}: {Opener} did not start.");
+        if (!_start(WebOpener.StartInfo(_system, uri))) Log.Warning($"Could not open {target}: {WebOpener.Describe(_system)} did not start.");
     }
 
     public void Quit() => _quit();
