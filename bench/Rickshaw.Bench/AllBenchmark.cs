@@ -33,7 +33,7 @@ internal static class AllBenchmark
     public static int Run(TextWriter output)
     {
         var table = new ResultTable();
-        var window = Display.IsAvailable(Environment.GetEnvironmentVariable);
+        var window = Display.IsAvailable(HostSystems.Current, Environment.GetEnvironmentVariable);
 
         Guard(table, "Scene loads, headless, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
         Guard(table, "Warm-up", "—", WarmUp);

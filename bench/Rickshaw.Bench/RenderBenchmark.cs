@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
+using Rickshaw.Game;
 using Camera = Rickshaw.Engine.Camera;
 
 namespace Rickshaw.Bench;
@@ -20,7 +21,7 @@ public static class RenderBenchmark
 
     public static int Run(TextWriter output)
     {
-        if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
+        if (!Display.IsAvailable(HostSystems.Current, Environment.GetEnvironmentVariable))
         {
             output.WriteLine("render: needs a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return 2;

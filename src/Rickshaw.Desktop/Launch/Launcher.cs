@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rickshaw.Engine;
 using Rickshaw.Game;
 
@@ -25,7 +26,7 @@ public static class Launcher
                 return ExitCodes.Usage;
             }
         }
-        if (!options.Headless && !Display.IsAvailable(Environment.GetEnvironmentVariable))
+        if (!options.Headless && !Display.IsAvailable(HostSystems.Current, Environment.GetEnvironmentVariable))
         {
             errors.WriteLine("Rickshaw.Desktop: there is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
             errors.WriteLine("Run with --headless, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" Rickshaw.Desktop …");
@@ -37,6 +38,7 @@ public static class Launcher
             DataFolder = options.DataFolder,
             Seed = options.Seed,
             EchoLog = true,
+            LogHeader = $"{BuildVersion.Title} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})",
         });
         GameScenes.Register(runtime);
         DiagnosticsScene.Register(runtime);
