@@ -37,6 +37,8 @@ TEXT
         win-*) cat <<'TEXT'
 Unpack the zip archive anywhere and double-click Rickshaw.Desktop.exe. Windows may warn that
 the program comes from an unknown publisher: choose "More info", then "Run anyway".
+The game opens no console window; to read what an option prints, pipe it from a command
+prompt, e.g.  Rickshaw.Desktop.exe --help | more
 TEXT
             ;;
         osx-*) cat <<'TEXT'
@@ -64,8 +66,10 @@ for rid in "${rids[@]}"; do
     echo "== $name ($version)"
     # Ahead-of-time compiled code starts the game sooner. Not one single file: its host does not start
     # under Wine, and it saves no start-up time over this.
+    gui=false
+    [[ $rid != win-* ]] || gui=true
     dotnet publish src/Rickshaw.Desktop -c Release -r "$rid" --self-contained -nologo -v quiet \
-        -p:PublishReadyToRun=true -o "$folder"
+        -p:PublishReadyToRun=true -p:WindowsPlayerBuild=$gui -o "$folder"
     # Texts go in through the environment, where awk leaves backslashes (Windows paths) alone.
     readme=$(VERSION="$version" DATA="$(data_text "$rid")" START="$(start_text "$rid")" awk '
         function put(line, key, value,   at) {

@@ -1,8 +1,9 @@
 #!/usr/bin/env python3
-"""Draws the game's icon (a yellow rotor rickshaw in a patch of sky) as a 256x256 PNG.
+"""Draws the game's icon (a yellow rotor rickshaw in a patch of sky) as a 256x256 PNG, and the same
+picture as a Windows icon file (an .ico holding the PNG) when a second path is given.
 
-The window and the Linux menu entry both use the PNG this writes:
-    python3 packaging/draw-icon.py src/Rickshaw.Desktop/Assets/Icon/rotor-rickshaw.png
+The window and the Linux menu entry use the PNG, Windows' file manager shows the .ico on the .exe:
+    python3 packaging/draw-icon.py src/Rickshaw.Desktop/Assets/Icon/rotor-rickshaw.png src/Rickshaw.Desktop/rotor-rickshaw.ico
 Only the standard library is used; each pixel is 4x4 samples so the edges are smooth.
 """
 import struct
@@ -73,7 +74,7 @@ def sample(x, y):
     return colour
 
 
-def main(path):
+def main(path, ico_path=None):
     rows = bytearray()
     step = 1 / SAMPLES
     for py in range(SIZE):
@@ -99,9 +100,15 @@ def main(path):
         return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
 
     header = struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0)
+    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b"")
     with open(path, "wb") as out:
-        out.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b""))
+        out.write(png)
+    if ico_path:
+        # One 256x256 entry (written as 0 x 0) whose image is the PNG itself.
+        directory = struct.pack("<HHH", 0, 1, 1) + struct.pack("<BBBBHHII", 0, 0, 0, 0, 1, 32, len(png), 6 + 16)
+        with open(ico_path, "wb") as out:
+            out.write(directory + png)
 
 
 if __name__ == "__main__":
-    main(sys.argv[1])
+    main(sys.argv[1], sys.argv[2] if len(sys.argv) > 2 else None)
