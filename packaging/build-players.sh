@@ -31,7 +31,7 @@ start_text() {
 Unpack the archive anywhere and run ./Rickshaw.Desktop from this folder (or double-click it in
 a file manager). To have the game in your desktop's menu, run ./install-menu-entry.sh once; it
 points rotor-rickshaw.desktop at this folder and adds it with the game's icon. The game needs
-X11 or Wayland, OpenGL 3.3 and the usual desktop libraries (libGL, libX11; ALSA for sound).
+a desktop session with OpenGL 3.3 and the usual desktop libraries (libGL, libX11; ALSA for sound).
 TEXT
             ;;
         win-*) cat <<'TEXT'
