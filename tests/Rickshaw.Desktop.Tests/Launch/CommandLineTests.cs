@@ -1,0 +1,105 @@
+using Rickshaw.Engine;
+using Rickshaw.Game.Services;
+
+namespace Rickshaw.Desktop.Tests.Launch;
+
+public sealed class CommandLineTests
+{
+    private static readonly Dictionary<string, string> Home = new() { ["HOME"] = "/home/player" };
+
+    private static LaunchOptions Parse(params string[] args) => CommandLine.Parse(args, name => Home.GetValueOrDefault(name));
+
+    [Fact]
+    public void Parse_ReadsEveryOption()
+    {
+        var options = Parse("--data-dir", "/tmp/d", "--headless", "--script", "s.txt", "--scene", "Menu", "--seed", "-7",
+            "--ads", "auto", "--width", "960", "--height", "540", "--fullscreen");
+        Assert.Equal(new LaunchOptions
+        {
+            DataFolder = "/tmp/d",
+            Headless = true,
+            ScriptFile = "s.txt",
+            Scene = "Menu",
+            Seed = -7,
+            Ads = AdsMode.Auto,
+            Width = 960,
+            Height = 540,
+            Fullscreen = true,
+        }, options);
+    }
+
+    [Fact]
+    public void Parse_GivesTheDefaults_WithoutOptions()
+    {
+        var options = Parse();
+        Assert.Equal((1280, 720, AdsMode.Live, false, false), (options.Width, options.Height, options.Ads, options.Headless, options.ShowHelp));
+        Assert.Null(options.Seed);
+        Assert.Equal("/home/player/.local/share/rotor-rickshaw", options.DataFolder);
+    }
+
+    // The folders of other systems are spelled with this system's separator: the rules, not the separator, are under test.
+    [Theory]
+    [InlineData(HostSystem.Linux, "/xdg", null, "/xdg/rotor-rickshaw")]
+    [InlineData(HostSystem.Linux, "", null, "/home/player/.local/share/rotor-rickshaw")]
+    [InlineData(HostSystem.Linux, "relative/dir", null, "/home/player/.local/share/rotor-rickshaw")]
+    [InlineData(HostSystem.Windows, "/xdg", "/users/player/appdata/roaming", "/users/player/appdata/roaming/RotorRickshaw")]
+    [InlineData(HostSystem.Windows, null, "relative", "/users/player/AppData/Roaming/RotorRickshaw")]
+    [InlineData(HostSystem.Windows, null, null, "/users/player/AppData/Roaming/RotorRickshaw")]
+    [InlineData(HostSystem.MacOS, "/xdg", "/users/player/appdata/roaming", "/home/player/Library/Application Support/RotorRickshaw")]
+    public void DefaultDataFolder_FollowsEachSystemsConvention_AndOnlyAbsoluteFoldersFromTheEnvironment(HostSystem system, string? xdg, string? appData, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/player", ["USERPROFILE"] = "/users/player", ["XDG_DATA_HOME"] = xdg, ["APPDATA"] = appData };
+        var options = CommandLine.Parse([], name => env.GetValueOrDefault(name), system);
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), options.DataFolder);
+        Assert.Equal("/given", CommandLine.Parse(["--data-dir", "/given"], name => env.GetValueOrDefault(name), system).DataFolder);
+    }
+
+    [Fact]
+    public void Help_NamesTheDefaultDataFolderOfEverySystem_AndTheVersionOption()
+    {
+        Assert.Contains("$XDG_DATA_HOME/rotor-rickshaw, else ~/.local/share/rotor-rickshaw", CommandLine.Help);
+        Assert.Contains(@"%APPDATA%\RotorRickshaw", CommandLine.Help);
+        Assert.Contains("~/Library/Application Support/RotorRickshaw", CommandLine.Help);
+        Assert.Contains("--version", CommandLine.Help);
+        Assert.True(Parse("--version").ShowVersion);
+    }
+
+    [Theory]
+    [InlineData("1.0.0+c79369ec23a63c0c9b88544db8a32086cc294579", "1.0.0+c79369ec23a6")]
+    [InlineData("1.0.0+c79369e", "1.0.0+c79369e")]
+    [InlineData("1.0.0", "1.0.0")]
+    [InlineData("2.1.0-beta.3", "2.1.0-beta.3")]
+    [InlineData(null, "unknown")]
+    public void BuildVersion_ShortensTheCommit_AndKeepsTheNumber(string? informational, string expected)
+    {
+        Assert.Equal(expected, BuildVersion.Describe(informational));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unexpected argument 'menu'", "menu")]
+    [InlineData("--script needs a value", "--script")]
+    [InlineData("--scene needs a value", "--scene", "--headless")]
+    [InlineData("--seed wants a whole number, not 'abc'", "--seed", "abc")]
+    [InlineData("--ads wants live, auto or none, not 'some'", "--ads", "some")]
+    [InlineData("--width must be at least 320, not 10", "--width", "10")]
+    [InlineData("--height wants a whole number, not '7.5'", "--height", "7.5")]
+    public void Parse_RefusesBadOptions_WithAMessageNamingThem(string message, params string[] args)
+    {
+        var error = Assert.Throws<UsageException>(() => Parse(args));
+        Assert.Equal(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData(HostSystem.Linux, null, null, false)]
+    [InlineData(HostSystem.Linux, ":0", null, true)]
+    [InlineData(HostSystem.Linux, null, "wayland-0", true)]
+    [InlineData(HostSystem.Linux, "", "", false)]
+    [InlineData(HostSystem.Windows, null, null, true)]
+    [InlineData(HostSystem.MacOS, null, null, true)]
+    public void Display_IsAvailable_WithX11OrWayland_OrOnSystemsWithTheirOwnWindows(HostSystem system, string? display, string? wayland, bool expected)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        Assert.Equal(expected, Display.IsAvailable(system, name => env.GetValueOrDefault(name)));
+    }
+}
