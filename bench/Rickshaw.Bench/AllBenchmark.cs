@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Host;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Scenes.City;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Platform.Host;
 using Camera = Rickshaw.Engine.Camera;
 
 namespace Rickshaw.Bench;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Services;
+using Rickshaw.Game.Platform.Host;
 
 namespace Rickshaw.Desktop;
 

@@ -1,4 +1,5 @@
 using Rickshaw.Game;
+using Rickshaw.Game.Platform.Host;
 
 namespace Rickshaw.Desktop;
 

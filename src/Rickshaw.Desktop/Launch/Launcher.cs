@@ -4,6 +4,7 @@ using Rickshaw.Game.Automation;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
 using Rickshaw.Game.Startup;
+using Rickshaw.Game.Platform.Host;
 
 namespace Rickshaw.Desktop;
 

@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Host;
 using Rickshaw.Game.Services;
 
 namespace Rickshaw.Desktop.Tests.Launch;

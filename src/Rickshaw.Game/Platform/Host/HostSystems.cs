@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Platform.Host;
 
 /// <summary>Which <see cref="HostSystem"/> this process runs on.</summary>
 public static class HostSystems

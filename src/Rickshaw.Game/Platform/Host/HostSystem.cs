@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Platform.Host;
 
 /// <summary>The desktop systems the game ships for; each keeps data and opens addresses its own way.</summary>
 public enum HostSystem

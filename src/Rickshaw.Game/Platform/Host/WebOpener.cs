@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Platform.Host;
 
 /// <summary>
 /// How each system hands an address to the player's browser: a program that takes it as its one

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Rickshaw.Desktop.Tests;
+namespace Rickshaw.Desktop.Tests.Packaging;
 
 /// <summary>
 /// The Linux build's install-menu-entry.sh, run in a game folder of an awkward name: the entry it writes

@@ -1,4 +1,4 @@
-namespace Rickshaw.Desktop.Tests;
+namespace Rickshaw.Desktop.Tests.Window;
 
 /// <summary>The icon the window and the Linux menu entry show, as it lands beside the executable.</summary>
 public sealed class WindowIconTests
