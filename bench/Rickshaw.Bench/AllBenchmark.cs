@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
-using Rickshaw.Game.Platform.Host;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Scenes.City;
 
@@ -35,7 +34,7 @@ internal static class AllBenchmark
     public static int Run(TextWriter output)
     {
         var table = new ResultTable();
-        var window = Display.IsAvailable(HostSystems.Current, Environment.GetEnvironmentVariable);
+        var window = Display.IsAvailable(Environment.GetEnvironmentVariable);
 
         Guard(table, "Scene loads, headless, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
         Guard(table, "Warm-up", "—", WarmUp);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Raylib_cs;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
-using Rickshaw.Game.Platform.Host;
 using Camera = Rickshaw.Engine.Camera;
 
 namespace Rickshaw.Bench;
@@ -21,7 +20,7 @@ public static class RenderBenchmark
 
     public static int Run(TextWriter output)
     {
-        if (!Display.IsAvailable(HostSystems.Current, Environment.GetEnvironmentVariable))
+        if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
         {
             output.WriteLine("render: needs a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return 2;

@@ -226,6 +226,7 @@ public sealed partial class GameManager : Behaviour
         _clockLabels = new ClockLabels(GameTime);
 
         LevelMoney = GameRandom.Range(300, 500);
+        OfferedMoney = LevelMoney;
         LevelGivenMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -35,7 +35,7 @@ public class OperatingSystemServiceTests
     {
         var (runtime, service, started) = Start();
 
-        service.OpenURL(address);
+        Assert.False(service.OpenURL(address));
 
         Assert.Empty(started);
         Assert.Single(runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Refused to open", StringComparison.Ordinal));
@@ -61,7 +61,7 @@ public class OperatingSystemServiceTests
         {
             var (_, service, started) = Start(system: system);
 
-            service.OpenURL(address);
+            Assert.True(service.OpenURL(address));
 
             var start = Assert.Single(started);
             Assert.Equal(opener, start.FileName);
@@ -78,7 +78,7 @@ public class OperatingSystemServiceTests
     {
         var (_, service, started) = Start(system: HostSystem.Windows);
 
-        service.OpenURL(address);
+        Assert.True(service.OpenURL(address));
 
         var start = Assert.Single(started);
         Assert.Equal(target, start.FileName);
@@ -95,7 +95,7 @@ public class OperatingSystemServiceTests
     {
         var (runtime, service, started) = Start(system: system);
 
-        foreach (var address in new[] { "file:///C:/Windows/System32/calc.exe", "cmd.exe /c calc", "-https://example.org", "\\\\server\\share" }) service.OpenURL(address);
+        foreach (var address in new[] { "file:///C:/Windows/System32/calc.exe", "cmd.exe /c calc", "-https://example.org", "\\\\server\\share" }) Assert.False(service.OpenURL(address));
 
         Assert.Empty(started);
         Assert.Equal(4, runtime.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Refused to open", StringComparison.Ordinal)));
@@ -121,7 +121,7 @@ public class OperatingSystemServiceTests
         var runtime = GameTestRuntime.Create();
         var service = new OperatingSystemService(false, () => { }, null, _ => false, system);
 
-        service.OpenURL("https://example.org");
+        Assert.False(service.OpenURL("https://example.org"));
 
         Assert.Contains(runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(message));
     }
