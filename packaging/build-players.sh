@@ -83,6 +83,14 @@ for rid in "${rids[@]}"; do
     else
         printf '%s\n' "$readme" >"$folder/README.txt"
     fi
+    if [[ $rid == linux-x64 && $(uname -sm) == "Linux x86_64" ]]; then
+        # This machine can start this build: it must say the version its read-me carries.
+        said=$("$folder/Rickshaw.Desktop" --version)
+        if [[ $said != "Rotor Rickshaw $version" ]]; then
+            echo "build-players: the build says '$said', its read-me 'Rotor Rickshaw $version'" >&2
+            exit 1
+        fi
+    fi
     if [[ $rid == linux-* ]]; then
         cp packaging/rotor-rickshaw.desktop "$folder/"
         install -m 755 packaging/install-menu-entry.sh "$folder/"
