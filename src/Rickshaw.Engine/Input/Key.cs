@@ -18,4 +18,7 @@ public enum Key
     Right,
     F11,
     F12,
+    Tab,
+    Shift,
+    F1,
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
 
 namespace Rickshaw.Game.Gameplay;
 
@@ -42,6 +43,11 @@ public sealed class FirstFlightHints : Behaviour
     public float ClimbAgainSeconds = 12f;
 
     private const float GroundProbeSeconds = 0.25f;
+
+    /// <summary>The out-of-range option is said once a run, not at every level.</summary>
+    private static bool _badOptionLogged;
+
+    static FirstFlightHints() => Runtime.RegisterClassState(static () => _badOptionLogged = false);
 
     private enum Hint
     {
@@ -222,12 +228,13 @@ public sealed class FirstFlightHints : Behaviour
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>"opt_hints": 1 (the default) shows them, 0 does not; anything else falls back to the default, said once in the log.</summary>
+    /// <summary>"opt_hints": 1 (the default) shows them, 0 does not; anything else falls back to the default, said once a run in the log.</summary>
     private static bool HintsWanted()
     {
         var value = StoredSettings.GetInt(OptionKey, 1);
         if (value is 0 or 1) return value == 1;
-        Log.Warning("The stored option " + OptionKey + " is out of range; hints stay on.");
+        if (!_badOptionLogged) Log.Warning("The stored option " + OptionKey + " is out of range; hints stay on.");
+        _badOptionLogged = true;
         return true;
     }
 

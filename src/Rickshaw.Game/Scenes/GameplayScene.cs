@@ -11,6 +11,7 @@ using Rickshaw.Game.Scenes.Hud;
 using Rickshaw.Game.Scenes.Level;
 using Rickshaw.Game.Scenes.Models;
 using Rickshaw.Game.Scenes.Passengers;
+using Rickshaw.Game.Scenes.Ui;
 using Rickshaw.Game.Scenes.Vehicles;
 
 namespace Rickshaw.Game.Scenes;
@@ -121,6 +122,10 @@ public static class GameplayScene
         keys.ResumeButton = hud.ResumeButton;
         keys.PausePanel = hud.PausePanel;
         keys.Blocking = [hud.ObjectivePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        var controls = ControlsPanel.Build();
+        ClickSounds.AddToAllButtons(controls.SceneObject);
+        controls.BeforeOpen = keys.TryPause;
+        hud.PauseControlsButton.OnClick.AddListener(controls.Open);
         yield return 1f;
     }
 

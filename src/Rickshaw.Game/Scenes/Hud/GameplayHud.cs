@@ -33,6 +33,7 @@ public sealed class GameplayHud
     public required Button ResumeButton { get; init; }
     public required Button PauseRetryButton { get; init; }
     public required Button PauseHomeButton { get; init; }
+    public required Button PauseControlsButton { get; init; }
 
     public required SceneObject CompletePanel { get; init; }
     public required TextLabel EarnedText { get; init; }
