@@ -42,6 +42,9 @@ public sealed class GuidanceHud : Behaviour
     public Image? MapMark;
     public SceneObject? LandingPanel;
 
+    /// <summary>The first-flight hint; while it shows, it already says what to do and the landing prompt waits.</summary>
+    public SceneObject? HintPanel;
+
     [NonCloned] private GuideMarks? _marks;
     [NonCloned] private string[]? _metres;
     [NonCloned] private int _shownMetres = -1;
@@ -96,7 +99,7 @@ public sealed class GuidanceHud : Behaviour
             if (MapMark is not null) MapMark.Enabled = false;
         }
         Brighten(level, over);
-        SetActive(LandingPanel, over);
+        SetActive(LandingPanel, over && (HintPanel is null || !HintPanel.ActiveInHierarchy));
     }
 
     /// <summary>The chosen vehicle while a level runs and it flies (not held for boarding), else null.</summary>
