@@ -33,6 +33,9 @@ public sealed class GuidanceHud : Behaviour
     public float TopMargin = 120f;
     public float BottomMargin = 215f;
 
+    /// <summary>Size of the vehicle's map arrow at the nearer range, against its modelled size.</summary>
+    public float MapIconScale = 1.4f;
+
     public SceneObject? DistancePanel;
     public TextLabel? DistanceText;
     public Image? DistanceMark;
@@ -204,7 +207,7 @@ public sealed class GuidanceHud : Behaviour
             _mapIcon = vehicle.Transform.Find("MinimapIcon");
         }
         if (_mapIcon is null || Map.ZoomLevels.Length == 0) return;
-        _mapIcon.LocalScale = new Vector3(Map.ViewSize / Map.ZoomLevels[0]);
+        _mapIcon.LocalScale = new Vector3(MapIconScale * Map.ViewSize / Map.ZoomLevels[0]);
     }
 
     private void Brighten(GameManager? level, bool over)
