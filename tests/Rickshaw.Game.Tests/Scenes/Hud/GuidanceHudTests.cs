@@ -100,9 +100,12 @@ public class GuidanceHudTests
         var half = hud.MapView!.SizeDelta.X * 0.5f;
         Assert.True(at.X > 0.85f * half && MathF.Abs(at.Y) < 2f, $"on the east rim: {at}");
 
+        var icon = vehicle.Transform.Find("MinimapIcon")!;
+        var near = icon.LocalScale.X;
         game.Run("key M\nframes 1");
         Assert.Equal(400f, map.ViewSize);
         Assert.False(hud.MapMark.Enabled, "within the wider map the place shows as itself");
+        Assert.Equal(2f * near, icon.LocalScale.X, 3);
 
         game.Run("key M\nframes 1");
         Assert.Equal(200f, map.ViewSize);
