@@ -33,6 +33,9 @@ public sealed class GuidanceHud : Behaviour
     public float TopMargin = 120f;
     public float BottomMargin = 215f;
 
+    /// <summary>Size of the vehicle's map arrow at the nearer range, against its modelled size.</summary>
+    public float MapIconScale = 1.4f;
+
     public SceneObject? DistancePanel;
     public TextLabel? DistanceText;
     public Image? DistanceMark;
@@ -41,6 +44,9 @@ public sealed class GuidanceHud : Behaviour
     public RectTransform? MapView;
     public Image? MapMark;
     public SceneObject? LandingPanel;
+
+    /// <summary>The first-flight hint; while it shows, it already says what to do and the landing prompt waits.</summary>
+    public SceneObject? HintPanel;
 
     [NonCloned] private GuideMarks? _marks;
     [NonCloned] private string[]? _metres;
@@ -96,7 +102,7 @@ public sealed class GuidanceHud : Behaviour
             if (MapMark is not null) MapMark.Enabled = false;
         }
         Brighten(level, over);
-        SetActive(LandingPanel, over);
+        SetActive(LandingPanel, over && (HintPanel is null || !HintPanel.ActiveInHierarchy));
     }
 
     /// <summary>The chosen vehicle while a level runs and it flies (not held for boarding), else null.</summary>
@@ -201,7 +207,7 @@ public sealed class GuidanceHud : Behaviour
             _mapIcon = vehicle.Transform.Find("MinimapIcon");
         }
         if (_mapIcon is null || Map.ZoomLevels.Length == 0) return;
-        _mapIcon.LocalScale = new Vector3(Map.ViewSize / Map.ZoomLevels[0]);
+        _mapIcon.LocalScale = new Vector3(MapIconScale * Map.ViewSize / Map.ZoomLevels[0]);
     }
 
     private void Brighten(GameManager? level, bool over)

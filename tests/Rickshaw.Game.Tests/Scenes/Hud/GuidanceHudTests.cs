@@ -100,9 +100,12 @@ public class GuidanceHudTests
         var half = hud.MapView!.SizeDelta.X * 0.5f;
         Assert.True(at.X > 0.85f * half && MathF.Abs(at.Y) < 2f, $"on the east rim: {at}");
 
+        var icon = vehicle.Transform.Find("MinimapIcon")!;
+        var near = icon.LocalScale.X;
         game.Run("key M\nframes 1");
         Assert.Equal(400f, map.ViewSize);
         Assert.False(hud.MapMark.Enabled, "within the wider map the place shows as itself");
+        Assert.Equal(2f * near, icon.LocalScale.X, 3);
 
         game.Run("key M\nframes 1");
         Assert.Equal(200f, map.ViewSize);
@@ -125,6 +128,14 @@ public class GuidanceHudTests
         body.Position = marker.Position + new Vector3(3f, 25f, 2f);
         body.Velocity = Vector3.Zero;
         game.Frames(2);
+
+        // A first-flight hint on show already says what to do: the prompt waits for it to go.
+        hud.HintPanel!.SetActive(true);
+        game.Frames(1);
+        Assert.False(hud.LandingPanel!.ActiveInHierarchy);
+        Objects.FindObjectOfType<FirstFlightHints>()!.Enabled = false;
+        hud.HintPanel.SetActive(false);
+        game.Frames(1);
 
         Assert.True(hud.LandingPanel!.ActiveInHierarchy);
         Assert.Contains("Land inside the blue ring", Text("txt_landing"));
