@@ -22,7 +22,7 @@ public sealed class DeviceInput
         (Key.E, KeyboardKey.E), (Key.P, KeyboardKey.P), (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A),
         (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
-        (Key.Tab, KeyboardKey.Tab), (Key.F1, KeyboardKey.F1),
+        (Key.Tab, KeyboardKey.Tab), (Key.F1, KeyboardKey.F1), (Key.M, KeyboardKey.M),
     ];
 
     private static readonly (PadButton Button, GamepadButton Device)[] PadButtons =

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Scenes;
@@ -51,6 +52,7 @@ public static class Launcher
             DataFolder = options.DataFolder,
             Seed = options.Seed,
             EchoLog = true,
+            LogHeader = $"{BuildVersion.Title} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})",
         });
         GameScenes.Register(runtime);
         DiagnosticsScene.Register(runtime);

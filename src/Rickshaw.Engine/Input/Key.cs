@@ -21,4 +21,5 @@ public enum Key
     Tab,
     Shift,
     F1,
+    M,
 }

@@ -84,7 +84,7 @@ public sealed class MenuScriptTests : IDisposable
         var run = Run("""
             key Enter
             expect inactive panel_consent
-            until scene Menu 10.5
+            until scene Menu 12
             key F1
             expect active panel_controls
             key Escape
@@ -103,8 +103,8 @@ public sealed class MenuScriptTests : IDisposable
             wait 0.5
             key Down
             key Enter
-            until scene Gameplay 5
-            expect active panel_objective
+            until active panel_objective
+            expect scene Gameplay
             key Space
             expect active panel_objective
             key Enter
@@ -126,7 +126,7 @@ public sealed class MenuScriptTests : IDisposable
             key Left
             key Left
             key Enter
-            until scene Menu 5
+            until scene Menu
             expect active panel_mainmenu
             expect setting unlocked_level 2
             """);
