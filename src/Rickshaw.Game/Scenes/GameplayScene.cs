@@ -108,6 +108,7 @@ public static class GameplayScene
         guidance.MapMark = hud.MinimapMark;
         guidance.LandingPanel = hud.LandingPanel;
         guidance.HintPanel = hud.Hint.Panel;
+        guidance.Chase = mainCamera.GetComponent<ChaseCamera>();
         var fade = hud.Fade.SceneObject;
         fade.AddComponent<Animator>();
         fade.AddComponent<FadeOverlay>().FadeSeconds = FadeSeconds;

@@ -142,4 +142,27 @@ public class GuidanceHudTests
         Assert.True(pulse.Bright);
         Assert.True(ring.Color.R > plain.R + 0.1f, $"the ring brightens: {ring.Color} against {plain}");
     }
+
+    /// <summary>Coming in over the pickup place the camera rises and looks down on the ring, and eases back after.</summary>
+    [Fact]
+    public void NearThePickup_TheCameraLooksDownOnTheRing_AndEasesBackAfter()
+    {
+        var (game, hud, vehicle, marker) = Started();
+        using var _game = game;
+        var chase = hud.Chase!;
+        var usual = (chase.Height, chase.LookAhead);
+        var body = vehicle.GetComponent<Rigidbody>()!;
+
+        body.Position = marker.Position + new Vector3(10f, 30f, 0f);
+        game.Frames(20);
+        Assert.True(chase.Height > usual.Height && chase.Height < usual.Height + 6f, $"eases up, not at once: {chase.Height}");
+        game.Frames(60);
+        Assert.Equal(usual.Height + 6f, chase.Height, 2);
+        Assert.True(chase.LookAhead < 0f, "looks down behind the nose, at the ring under the vehicle");
+
+        body.Position = marker.Position + new Vector3(200f, 90f, 0f);
+        game.Frames(70);
+        Assert.Equal(usual.Height, chase.Height, 2);
+        Assert.Equal(usual.LookAhead, chase.LookAhead, 2);
+    }
 }
