@@ -1,8 +1,10 @@
+using System.Runtime.InteropServices;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
 using Rickshaw.Game.Startup;
+using Rickshaw.Game.Platform.Host;
 
 namespace Rickshaw.Desktop;
 
@@ -51,6 +53,7 @@ public static class Launcher
             DataFolder = options.DataFolder,
             Seed = options.Seed,
             EchoLog = true,
+            LogHeader = $"{BuildVersion.Title} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})",
         });
         GameScenes.Register(runtime);
         DiagnosticsScene.Register(runtime);

@@ -25,6 +25,9 @@ public sealed class FirstFlightHints : Behaviour
     public GameManager? Level;
     public HintPanel? Panel;
 
+    /// <summary>The HUD's own landing prompt, shown while the vehicle is over the ring: the landing hint gives way to it.</summary>
+    public SceneObject? LandingPrompt;
+
     /// <summary>Seconds a prompt stays at most when the player does not act on it.</summary>
     public float PromptSeconds = 7f;
 
@@ -128,8 +131,9 @@ public sealed class FirstFlightHints : Behaviour
         var nearPickup = toPickup && Flat(target - vehicle.Position).Length() < LandingDistance;
         if (nearPickup && !_landDone)
         {
-            if (_showing != Hint.Land) Show(Hint.Land);
-            else if (_shownFor >= PromptSeconds) EndPrompt();
+            var overRing = LandingPrompt is not null && LandingPrompt.ActiveInHierarchy;
+            if (_showing != Hint.Land && !overRing) Show(Hint.Land);
+            else if (_showing == Hint.Land && (overRing || _shownFor >= PromptSeconds)) EndPrompt();
             return;
         }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
 
-namespace Rickshaw.EndToEnd.Tests.Autopilot;
+namespace Rickshaw.Flights.Tests.Autopilot;
 
 /// <summary>
 /// The newcomer's measure of level 1: the novice pilot (keys on or off, 0.3 s late, steering by the arrow,
