@@ -129,14 +129,8 @@ public class GuidanceHudTests
         body.Velocity = Vector3.Zero;
         game.Frames(2);
 
-        // A first-flight hint on show already says what to do: the prompt waits for it to go.
-        hud.HintPanel!.SetActive(true);
-        game.Frames(1);
-        Assert.False(hud.LandingPanel!.ActiveInHierarchy);
-        Objects.FindObjectOfType<FirstFlightHints>()!.Enabled = false;
-        hud.HintPanel.SetActive(false);
-        game.Frames(1);
-
+        // The first-flight landing hint gives way to the prompt: the player is told once.
+        Assert.False(Objects.FindObjectOfType<FirstFlightHints>()!.Panel!.Panel.ActiveInHierarchy);
         Assert.True(hud.LandingPanel!.ActiveInHierarchy);
         Assert.Contains("Land inside the blue ring", Text("txt_landing"));
         Assert.True(pulse.Bright);
