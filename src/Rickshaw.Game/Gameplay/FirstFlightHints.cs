@@ -25,9 +25,6 @@ public sealed class FirstFlightHints : Behaviour
     public GameManager? Level;
     public HintPanel? Panel;
 
-    /// <summary>The HUD's own landing prompt, shown while the vehicle is over the ring: the landing hint gives way to it.</summary>
-    public SceneObject? LandingPrompt;
-
     /// <summary>Seconds a prompt stays at most when the player does not act on it.</summary>
     public float PromptSeconds = 7f;
 
@@ -37,6 +34,9 @@ public sealed class FirstFlightHints : Behaviour
 
     /// <summary>Horizontal metres from the pickup place within which the landing prompt comes (and sinking is meant).</summary>
     public float LandingDistance = 60f;
+
+    /// <summary>Over the ring (this close, horizontally) the HUD's own landing prompt speaks, so the landing hint ends.</summary>
+    public float OverRingDistance = 8f;
 
     /// <summary>Degrees off the nose beyond which the turn prompt comes, and within which it is done.</summary>
     public float TurnAngle = 40f;
@@ -128,10 +128,11 @@ public sealed class FirstFlightHints : Behaviour
         }
 
         var target = toPickup ? pickup.Transform.Position : drop.Transform.Position;
-        var nearPickup = toPickup && Flat(target - vehicle.Position).Length() < LandingDistance;
+        var fromPickup = Flat(target - vehicle.Position).Length();
+        var nearPickup = toPickup && fromPickup < LandingDistance;
         if (nearPickup && !_landDone)
         {
-            var overRing = LandingPrompt is not null && LandingPrompt.ActiveInHierarchy;
+            var overRing = fromPickup <= OverRingDistance;
             if (_showing != Hint.Land && !overRing) Show(Hint.Land);
             else if (_showing == Hint.Land && (overRing || _shownFor >= PromptSeconds)) EndPrompt();
             return;

@@ -126,7 +126,6 @@ public static class GameplayScene
         var hints = manager.AddComponent<FirstFlightHints>();
         hints.Level = level;
         hints.Panel = hud.Hint;
-        hints.LandingPrompt = hud.LandingPanel;
         manager.AddComponent<LevelStateReport>();
         manager.AddComponent<RickshawPilot>();
         var keys = manager.AddComponent<PauseKeys>();
