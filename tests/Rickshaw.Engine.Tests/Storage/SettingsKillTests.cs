@@ -16,9 +16,9 @@ namespace Rickshaw.Engine.Tests.Storage;
 public sealed class SettingsKillTests : IDisposable
 {
     // Enough kills to land inside every part of a save many times, within the time CI gives a test.
-    private const int Kills = 300;
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(45);
-    private const int LongestDelayMs = 25;
+    public const int Kills = 300;
+    public static readonly TimeSpan Budget = TimeSpan.FromSeconds(45);
+    public const int LongestDelayMs = 25;
 
     private readonly TempFolder _folder = new();
     private readonly ITestOutputHelper _output;
@@ -37,11 +37,10 @@ public sealed class SettingsKillTests : IDisposable
         var killsMidSave = 0;
         while (kills < Kills && clock.Elapsed < Budget)
         {
-            using (var writer = StartWriter())
+            using (var writer = SettingsWriterProcess.Start(_folder.Path))
             {
                 Thread.Sleep(random.Next(LongestDelayMs + 1));
-                writer.Kill(entireProcessTree: true);
-                Assert.True(writer.WaitForExit(ChildProcess.DefaultLimit), "the killed writer never ended");
+                SettingsWriterProcess.Kill(writer);
                 Assert.NotEqual(0, writer.ExitCode);
             }
             kills++;
@@ -63,41 +62,6 @@ public sealed class SettingsKillTests : IDisposable
         Assert.True(lastGeneration > kills, $"the writer saved only {lastGeneration} generations in {kills} runs");
         // The kills must really land inside saves, or the test proves nothing about them.
         Assert.True(killsMidSave * 10 >= kills, $"only {killsMidSave} of {kills} kills landed between a save's write and its rename");
-    }
-
-    [Fact]
-    public void KilledWhileSettingADamagedFileAside_LeavesTheDamagedFileOrTheCleanedOne_NeverNone()
-    {
-        var random = new Random(20261225);
-        var clock = Stopwatch.StartNew();
-        var path = _folder.File(SettingsStore.FileName);
-        int kills = 0, damagedLeft = 0, cleanedLeft = 0;
-        while (kills < Kills / 2 && clock.Elapsed < Budget / 2)
-        {
-            using (var writer = StartWriter(Generation.DamagedMode))
-            {
-                Thread.Sleep(random.Next(LongestDelayMs + 1));
-                writer.Kill(entireProcessTree: true);
-                writer.WaitForExit();
-            }
-            kills++;
-
-            Assert.True(File.Exists(path), $"kill {kills}: no settings.json at all");
-            var text = File.ReadAllText(path);
-            if (text == Generation.Damaged)
-            {
-                damagedLeft++;
-                continue;
-            }
-            var log = new EngineLog(null, echo: false);
-            var store = new SettingsStore(_folder.Path, log);
-            Assert.True(log.Lines.Count == 0, $"kill {kills}: settings.json is neither the damaged file nor a sound one:\n{text}");
-            Assert.Equal(4, store.GetInt(Generation.Key));
-            cleanedLeft++;
-        }
-
-        _output.WriteLine($"{kills} kills: {damagedLeft} left the damaged file, {cleanedLeft} the cleaned one");
-        Assert.True(damagedLeft > 0 && cleanedLeft > 0, "the kills must land on both sides of the rename");
     }
 
     /// <summary>
@@ -135,34 +99,5 @@ public sealed class SettingsKillTests : IDisposable
             Assert.Fail($"kill {kill}: settings.json is not one whole save ({e.Message}):\n{text[..Math.Min(text.Length, 300)]}");
             return -1;
         }
-    }
-
-    /// <summary>Starts the writer and returns once it is saving, so the kill never lands in .NET's own start-up.</summary>
-    private Process StartWriter(string? mode = null)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rickshaw.SettingsWriter.dll"));
-        start.ArgumentList.Add(_folder.Path);
-        if (mode is not null) start.ArgumentList.Add(mode);
-        var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        var first = process.StandardOutput.ReadLine();
-        Assert.True(first == "writing", $"the writer did not start: '{first}', exit {(process.HasExited ? process.ExitCode.ToString(CultureInfo.InvariantCulture) : "none")}");
-        return process;
-    }
-
-    /// <summary>The dotnet host that runs these tests (the SDK names it for its children), else the one on the path.</summary>
-    private static string DotnetHost()
-    {
-        var named = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(named) && File.Exists(named)) return named;
-        var own = Environment.ProcessPath;
-        return own is not null && Path.GetFileNameWithoutExtension(own) == "dotnet" ? own : "dotnet";
     }
 }

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Rickshaw.Engine.Tests.Storage;
+
+/// <summary>The settings writer (tests/Rickshaw.SettingsWriter) as a process of its own, for the tests that kill it mid-save.</summary>
+internal static class SettingsWriterProcess
+{
+    /// <summary>Starts the writer on <paramref name="folder"/> and returns once it is saving, so a kill never lands in .NET's own start-up.</summary>
+    public static Process Start(string folder, string? mode = null)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rickshaw.SettingsWriter.dll"));
+        start.ArgumentList.Add(folder);
+        if (mode is not null) start.ArgumentList.Add(mode);
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var first = process.StandardOutput.ReadLine();
+        Assert.True(first == "writing", $"the writer did not start: '{first}', exit {(process.HasExited ? process.ExitCode.ToString(CultureInfo.InvariantCulture) : "none")}");
+        return process;
+    }
+
+    /// <summary>Kills the writer's process tree and waits, within a limit, until it is gone.</summary>
+    public static void Kill(Process writer)
+    {
+        writer.Kill(entireProcessTree: true);
+        Assert.True(writer.WaitForExit(ChildProcess.DefaultLimit), "the killed writer never ended");
+    }
+
+    /// <summary>The dotnet host that runs these tests (the SDK names it for its children), else the one on the path.</summary>
+    private static string DotnetHost()
+    {
+        var named = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(named) && File.Exists(named)) return named;
+        var own = Environment.ProcessPath;
+        return own is not null && Path.GetFileNameWithoutExtension(own) == "dotnet" ? own : "dotnet";
+    }
+}
