@@ -107,6 +107,7 @@ public static class GameplayScene
         guidance.MapView = hud.MinimapView.RectTransform;
         guidance.MapMark = hud.MinimapMark;
         guidance.LandingPanel = hud.LandingPanel;
+        guidance.HintPanel = hud.Hint.Panel;
         guidance.Chase = mainCamera.GetComponent<ChaseCamera>();
         var fade = hud.Fade.SceneObject;
         fade.AddComponent<Animator>();

@@ -51,6 +51,9 @@ public sealed class GuidanceHud : Behaviour
     public Image? MapMark;
     public SceneObject? LandingPanel;
 
+    /// <summary>The first-flight hint; while one shows it has the word, and the landing prompt waits.</summary>
+    public SceneObject? HintPanel;
+
     [NonCloned] private GuideMarks? _marks;
     [NonCloned] private float _lookDown;
     [NonCloned] private float _chaseHeight = float.NaN;
@@ -112,7 +115,7 @@ public sealed class GuidanceHud : Behaviour
         }
         Brighten(level, over);
         LookDown(nearPickup);
-        SetActive(LandingPanel, over);
+        SetActive(LandingPanel, over && (HintPanel is null || !HintPanel.ActiveInHierarchy));
     }
 
     /// <summary>The chosen vehicle while a level runs and it flies (not held for boarding), else null.</summary>

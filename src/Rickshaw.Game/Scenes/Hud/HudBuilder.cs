@@ -202,10 +202,10 @@ public static class HudBuilder
         return (panel.SceneObject, text, mark);
     }
 
-    /// <summary>Above the vehicle, clear of the ring under it: what to do over the pickup place.</summary>
+    /// <summary>Where the first-flight hints show (the two never show together), clear of the vehicle and the ring: what to do over the pickup place.</summary>
     private static SceneObject Landing(Transform root)
     {
-        var panel = UiKit.Panel("panel_landing", root, UiKit.Center, new Vector2(0f, 150f), new Vector2(520f, 52f));
+        var panel = UiKit.Panel("panel_landing", root, UiKit.Center, new Vector2(0f, 232f), new Vector2(520f, 52f));
         panel.RaycastTarget = false;
         UiKit.Label("txt_landing", panel.Transform, "Land inside the blue ring: let go of thrust to sink", Palette.BodySize, UiKit.Center, Vector2.Zero, new Vector2(500f, 40f), TextAlignment.MiddleCenter, Palette.Pickup, bold: true);
         panel.SceneObject.SetActive(false);

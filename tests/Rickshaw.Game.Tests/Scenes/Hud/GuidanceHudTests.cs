@@ -129,8 +129,15 @@ public class GuidanceHudTests
         body.Velocity = Vector3.Zero;
         game.Frames(2);
 
-        // The first-flight landing hint gives way to the prompt: the player is told once.
-        Assert.False(Objects.FindObjectOfType<FirstFlightHints>()!.Panel!.Panel.ActiveInHierarchy);
+        // A first-flight hint on show has the word: the prompt waits for it to go.
+        var hint = Objects.FindObjectOfType<FirstFlightHints>()!;
+        hint.Panel!.Show("Hold Space and W together to climb.", "Space", "W");
+        game.Frames(1);
+        Assert.False(hud.LandingPanel!.ActiveInHierarchy);
+        hint.Enabled = false;
+        hint.Panel.Hide();
+        game.Frames(1);
+
         Assert.True(hud.LandingPanel!.ActiveInHierarchy);
         Assert.Contains("Land inside the blue ring", Text("txt_landing"));
         Assert.True(pulse.Bright);
