@@ -15,13 +15,7 @@ public sealed class DeviceInput
     private const float StickDeadZone = 0.15f;
     private const int Gamepad = 0;
 
-    private static readonly (Key Key, KeyboardKey Device)[] Keys =
-    [
-        (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
-        (Key.E, KeyboardKey.E), (Key.P, KeyboardKey.P), (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A),
-        (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
-    ];
+    private static readonly (Key Key, KeyboardKey Device, KeyboardKey Other)[] Keys = BuildKeys();
 
     private bool _pointerSeen;
     private bool _pointerDown;
@@ -29,22 +23,23 @@ public sealed class DeviceInput
     public void Read(InputState input)
     {
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
-        foreach (var (key, device) in Keys)
+        foreach (var (key, device, other) in Keys)
         {
-            bool held = Raylib.IsKeyDown(device);
+            bool held = Raylib.IsKeyDown(device) || (other != KeyboardKey.Null && Raylib.IsKeyDown(other));
             if (key == Key.Escape && pad) held |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight);
             input.SetKey(key, held, InputSource.Device);
         }
 
-        var vertical = Direction(KeyboardKey.W, KeyboardKey.Up) - Direction(KeyboardKey.S, KeyboardKey.Down);
-        var horizontal = Direction(KeyboardKey.D, KeyboardKey.Right) - Direction(KeyboardKey.A, KeyboardKey.Left);
-        bool jump = Raylib.IsKeyDown(KeyboardKey.Space);
+        // The keyboard reaches the flight through the game's key bindings; the pad feeds the axes itself.
+        var vertical = 0f;
+        var horizontal = 0f;
+        var jump = false;
         if (pad)
         {
             // Stick up reads negative in raylib; the game's "Vertical" is positive forward.
-            if (vertical == 0f) vertical = DeadZone(-Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            if (horizontal == 0f) horizontal = DeadZone(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
-            jump |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
+            vertical = DeadZone(-Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+            horizontal = DeadZone(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
+            jump = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
         }
         input.SetAxis("Vertical", vertical, InputSource.Device);
         input.SetAxis("Horizontal", horizontal, InputSource.Device);
@@ -66,7 +61,32 @@ public sealed class DeviceInput
         input.ScrollDelta = Raylib.GetMouseWheelMove();
     }
 
-    private static float Direction(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    /// <summary>Every key the game knows, by its raylib key (Shift and Control on either side).</summary>
+    private static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(Key, KeyboardKey, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            var (device, other) = key switch
+            {
+                Key.Escape => (KeyboardKey.Escape, KeyboardKey.Null),
+                Key.Space => (KeyboardKey.Space, KeyboardKey.Null),
+                Key.Enter => (KeyboardKey.Enter, KeyboardKey.KpEnter),
+                Key.Up => (KeyboardKey.Up, KeyboardKey.Null),
+                Key.Down => (KeyboardKey.Down, KeyboardKey.Null),
+                Key.Left => (KeyboardKey.Left, KeyboardKey.Null),
+                Key.Right => (KeyboardKey.Right, KeyboardKey.Null),
+                Key.Tab => (KeyboardKey.Tab, KeyboardKey.Null),
+                Key.Shift => (KeyboardKey.LeftShift, KeyboardKey.RightShift),
+                Key.Control => (KeyboardKey.LeftControl, KeyboardKey.RightControl),
+                _ when key.ToString().StartsWith("Digit", StringComparison.Ordinal) =>
+                    (KeyboardKey.Zero + (key - Key.Digit0), KeyboardKey.Null),
+                _ => (Enum.Parse<KeyboardKey>(key.ToString()), KeyboardKey.Null),
+            };
+            keys.Add((key, device, other));
+        }
+        return [.. keys];
+    }
 
     private static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : value;
 }

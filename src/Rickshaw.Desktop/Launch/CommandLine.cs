@@ -22,10 +22,18 @@ public static class CommandLine
           --ads live|auto|none how the stand-in ads behave (default live)
           --width W            window width in pixels (default 1280)
           --height H           window height in pixels (default 720)
-          --fullscreen         start in full screen (F11 toggles it)
+          --fullscreen         full screen (F11 toggles it; both are remembered as the full-screen option)
           --help               show this text
 
         In the window: F11 toggles full screen, F12 saves a screenshot into the data folder's screenshots/.
+
+        Scripts (--script): one command a line, among them
+          click NAME           a real pointer click on that button
+          slide NAME V         a real pointer drag of that slider's handle to the fraction V (0 to 1) of its track
+          key KEY [S]          press a key, held S seconds: A-Z, 0-9, Up, Down, Left, Right, Space, Enter,
+                               Escape, Tab, Shift, Control, F1-F12 (the names key bindings store)
+          print state          one JSON line: scene, time scale, money, levels, panels; in a level its clock,
+                               fare, mood and "vehicle" (x, y, z in metres, speed in m/s, pitch, yaw in degrees)
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)

@@ -5,9 +5,9 @@ using Rickshaw.Game;
 namespace Rickshaw.Desktop;
 
 /// <summary>
-/// The game in a raylib window: each frame reads the devices, runs the engine frame (which draws
-/// through <see cref="FrameRenderer"/>), and handles the window's own keys (F11 full screen, F12
-/// screenshot). Escape belongs to the game, so raylib's exit key is switched off; closing the window ends the run.
+/// The game in a raylib window: each frame reads the devices, brings the window in line with what the
+/// game asks of it (full screen, which F11 flips through the game's options, and vsync), runs the engine
+/// frame (which draws through <see cref="FrameRenderer"/>), and saves an F12 screenshot. Escape belongs to the game, so raylib's exit key is switched off; closing the window ends the run.
 /// <para>
 /// The native library has its own F12 screenshot built in, which writes screenshot000.png (and up) into the
 /// working folder, over whatever has that name there. So while the window is open the process works in
@@ -43,7 +43,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         _renderer = new FrameRenderer(runtime);
         runtime.Renderer = _renderer;
         _audio = new WindowAudio(runtime);
@@ -61,12 +60,25 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _runtime.Ui.ScreenWidth = Raylib.GetScreenWidth();
         _runtime.Ui.ScreenHeight = Raylib.GetScreenHeight();
         _input.Read(_runtime.Input);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        FollowWindowSettings();
         var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);
         _runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
         _audio.Update();
         if (shoot) SaveNumberedScreenshot();
         return !_runtime.QuitRequested && !Raylib.WindowShouldClose();
+    }
+
+    /// <summary>Full screen and vsync as the game asks (its options, F11), and the focus as the window has it.</summary>
+    private void FollowWindowSettings()
+    {
+        var window = _runtime.Window;
+        window.Focused = Raylib.IsWindowFocused();
+        if (window.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (window.VSync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (window.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     public void RunUntilQuit()

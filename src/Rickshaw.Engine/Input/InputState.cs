@@ -9,7 +9,7 @@ namespace Rickshaw.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int SourceCount = 3;
+    private static readonly int SourceCount = Enum.GetValues<InputSource>().Length;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly Dictionary<string, float[]> _axes = new(StringComparer.Ordinal);
@@ -25,6 +25,12 @@ public sealed class InputState
         foreach (var axis in new[] { "Horizontal", "Vertical" }) _axes[axis] = new float[SourceCount];
         _buttons["Jump"] = new ButtonState();
     }
+
+    /// <summary>
+    /// Runs at every frame start once the keys are latched and before the buttons are: where a game turns
+    /// held keys into axes and buttons, so a physics step of the same frame sees them.
+    /// </summary>
+    public IInputMapper? Mapper { get; set; }
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -93,7 +99,6 @@ public sealed class InputState
     /// <summary>Frame start: latches held states and works out this frame's presses and releases.</summary>
     public void BeginFrame()
     {
-        foreach (var button in _buttons.Values) button.Latch();
         for (var k = 0; k < KeyCount; k++)
         {
             var raw = false;
@@ -102,6 +107,8 @@ public sealed class InputState
             _keyUp[k] = !raw && _keyHeld[k];
             _keyHeld[k] = raw;
         }
+        Mapper?.Map(this);
+        foreach (var button in _buttons.Values) button.Latch();
         PointerDown = _pointerRaw && !PointerHeld;
         PointerUp = !_pointerRaw && PointerHeld;
         PointerHeld = _pointerRaw;

@@ -50,6 +50,13 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
+    /// <summary>The key's value when it is stored as an integer (not as a float or a string).</summary>
+    public bool TryGetInt(string key, out int value) => _ints.TryGetValue(key, out value);
+
+    public bool TryGetFloat(string key, out float value) => _floats.TryGetValue(key, out value);
+
+    public bool TryGetString(string key, out string value) => _strings.TryGetValue(key, out value!);
+
     public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
 
     public void SetInt(string key, int value)

@@ -38,7 +38,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < _ordered.Count; i++)
         {
             var rect = _ordered[i].RectTransform;
-            _ordered[i].Drive(_screenWidth, _screenHeight);
+            _ordered[i].Drive(_screenWidth, _screenHeight, _uiScale);
             Fit(rect);
             rect.Sync();
         }

@@ -83,6 +83,9 @@ public sealed class ScriptRunner
             case ScriptVerb.Click:
                 _pointer.Click(line, Require(command));
                 break;
+            case ScriptVerb.Slide:
+                _pointer.Slide(line, Require(command), command.Value);
+                break;
             case ScriptVerb.Key:
                 PressKey(command);
                 break;

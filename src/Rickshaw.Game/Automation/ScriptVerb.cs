@@ -7,6 +7,7 @@ public enum ScriptVerb
     Frames,
     Click,
     Key,
+    Slide,
     Button,
     Axis,
     Autopilot,

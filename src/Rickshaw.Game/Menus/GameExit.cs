@@ -21,7 +21,8 @@ public sealed class GameExit : Behaviour
 
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) GameExitPanal?.SetActive(true);
+        // Escape on the options page closes the page, not the game.
+        if (Input.GetKeyDown(Key.Escape) && !SettingsPage.IsOpen) GameExitPanal?.SetActive(true);
     }
 
     public void OnYesClick() => GameServices.OperatingSystem.Quit();

@@ -37,10 +37,15 @@ public sealed class ChaseCamera : Behaviour
     [NonCloned] private Rigidbody? _followedBody;
     [NonCloned] private Vector3 _heading = Vector3.UnitZ;
 
+    /// <summary>How fast the heading follows the vehicle's under reduced motion: the share left after one second.</summary>
+    public float SoftTurnLag = 0.15f;
+
+    [NonCloned] private Camera? _camera;
+
     public override void Start()
     {
-        var camera = GetComponent<Camera>();
-        if (camera is not null) camera.FieldOfView = FieldOfView;
+        _camera = GetComponent<Camera>();
+        if (_camera is not null) _camera.FieldOfView = FieldOfView;
     }
 
     public override void LateUpdate()
@@ -54,20 +59,32 @@ public sealed class ChaseCamera : Behaviour
             _followedBody = target!.GetComponentInParent<Rigidbody>();
         }
 
-        UpdateHeading(target!);
+        // The player's field of view and distance stand in for the designer's at their defaults (60°, 1×).
+        if (_camera is not null) _camera.FieldOfView = GameOptions.Get(GameOptions.FieldOfView) * FieldOfView / GameOptions.FieldOfView.Default;
+        var reach = GameOptions.Get(GameOptions.CameraDistance);
+        UpdateHeading(target!, fresh);
         var anchor = target!.Position;
-        var wanted = anchor - _heading * Distance + Vector3.UnitY * Height;
+        var wanted = anchor - _heading * (Distance * reach) + Vector3.UnitY * (Height * reach);
         var position = fresh ? wanted : Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Pow(Lag, Time.DeltaTime));
         Transform.Position = PullIn(anchor, position);
         Transform.LookAt(anchor + _heading * LookAhead, Vector3.UnitY);
     }
 
     // The heading ignores pitch and roll, so a tilting vehicle does not swing the camera up and down.
-    private void UpdateHeading(Transform target)
+    // Under reduced motion the heading eases towards the vehicle's, so turns swing the view softly.
+    private void UpdateHeading(Transform target, bool fresh)
     {
         var forward = target.Forward;
         var flat = new Vector3(forward.X, 0f, forward.Z);
-        if (flat.LengthSquared() > 1e-6f) _heading = Vector3.Normalize(flat);
+        if (flat.LengthSquared() <= 1e-6f) return;
+        var heading = Vector3.Normalize(flat);
+        if (fresh || !GameOptions.IsOn(GameOptions.ReducedMotion))
+        {
+            _heading = heading;
+            return;
+        }
+        var eased = Vector3.Lerp(_heading, heading, 1f - MathF.Pow(SoftTurnLag, Time.DeltaTime));
+        _heading = eased.LengthSquared() > 1e-6f ? Vector3.Normalize(eased) : heading;
     }
 
     // Casts from the target towards the camera, past the target's own colliders, and stops short of the

@@ -107,6 +107,9 @@ public static class GameplayScene
         keys.ResumeButton = hud.ResumeButton;
         keys.PausePanel = hud.PausePanel;
         keys.Blocking = [hud.ObjectivePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        // Options from the pause panel: the level stays paused under the page and after it closes.
+        var settings = SettingsPanel.Build();
+        hud.PauseSettingsButton.OnClick.AddListener(() => settings.Open());
         yield return 1f;
     }
 
@@ -150,6 +153,7 @@ public static class GameplayScene
         level.levelText = hud.LevelText;
         level.LevelGivenMoney = hud.FareText;
         level.LevelGivenTime = hud.TimeLimitText;
+        level.RelaxedBadges = hud.RelaxedBadges;
         level.StartGameButton = hud.PlayButton;
 
         level.PassengerObjectivePanal = hud.PassengerPanel;
@@ -197,6 +201,7 @@ public static class GameplayScene
         source.Loop = loop;
         source.Volume = volume;
         source.PlayOnAwake = clip is not null;
+        if (loop) source.Channel = AudioChannel.Music;
         return source;
     }
 

@@ -31,5 +31,9 @@ public static class MenuScene
 
         var exit = ExitPanel.Build();
         ClickSounds.AddToAllButtons(exit.SceneObject);
+
+        var settings = SettingsPanel.Build();
+        var open = UiKit.FindChild(canvas.SceneObject, MainMenuPage.SettingsButtonName)!.GetComponent<Button>()!;
+        open.OnClick.AddListener(() => settings.Open());
     }
 }

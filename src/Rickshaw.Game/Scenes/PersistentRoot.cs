@@ -7,7 +7,8 @@ namespace Rickshaw.Game;
 /// the click-sound player, the analytics start-up and the game's synthesised clips. Each keeps itself
 /// alive across loads. Built by the start-up scene, or directly when a run starts in another scene.
 /// Building it again (the start-up scene loaded a second time) brings a second root that removes itself.
-/// The <see cref="SaveNotice"/> rides along, to tell the player once if progress cannot be saved.
+/// The <see cref="SaveNotice"/> rides along, to tell the player once if progress cannot be saved, and the
+/// <see cref="OptionsApplier"/> and the flight keys put the player's options and key bindings to work.
 /// </summary>
 public static class PersistentRoot
 {
@@ -32,6 +33,8 @@ public static class PersistentRoot
 
         new SceneObject(nameof(orVane)).AddComponent<orVane>();
         SaveNotice.Build();
+        new SceneObject(nameof(OptionsApplier)).AddComponent<OptionsApplier>();
+        FlightKeys.Install(runtime);
         return root;
     }
 }

@@ -57,7 +57,12 @@ public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
 
     public virtual bool IsInterstitialAvailable(AdPlacements adId) => QuarvelAds.Instance.IsInterstitialReady((int)adId);
 
-    public virtual void ShowInterstitialAd(AdPlacements adId) => QuarvelAds.Instance.ShowInterstitial((int)adId);
+    /// <summary>Never over the options page: a request while it is open is dropped.</summary>
+    public virtual void ShowInterstitialAd(AdPlacements adId)
+    {
+        if (SettingsPage.IsOpen) return;
+        QuarvelAds.Instance.ShowInterstitial((int)adId);
+    }
 
     public virtual void ShowVideoAd(AdPlacements adId, Action<bool> callback)
     {

@@ -4,7 +4,8 @@ using Rickshaw.Engine;
 namespace Rickshaw.Game;
 
 /// <summary>
-/// Keeps a place marker alive on screen: its icon turns and bobs, its beam breathes. Runs on unscaled
+/// Keeps a place marker alive on screen: its icon turns and bobs, its beam breathes (all still under
+/// reduced motion). Runs on unscaled
 /// time so a paused or finished level still shows a living marker.
 /// </summary>
 public sealed class MarkerPulse : Behaviour
@@ -27,6 +28,13 @@ public sealed class MarkerPulse : Behaviour
 
     public override void Update()
     {
+        // Reduced motion: the marker stands still at its resting height and full beam, as visible as ever.
+        if (GameOptions.IsOn(GameOptions.ReducedMotion))
+        {
+            if (Icon is not null) Icon.LocalPosition = new Vector3(0f, IconHeight, 0f);
+            if (Beam is not null) Beam.Color = Beam.Color.WithAlpha(BeamAlpha);
+            return;
+        }
         _time += Time.UnscaledDeltaTime;
         if (Icon is not null)
         {

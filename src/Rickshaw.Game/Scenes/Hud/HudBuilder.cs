@@ -28,20 +28,23 @@ public static class HudBuilder
         var (minimap, view) = Minimap(root);
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
         var objective = Objective(root);
-        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 380f), "Paused", Palette.Text, out var pauseCard);
-        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(260f, 60f), ButtonStyle.Positive);
-        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, -36f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -112f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 440f), "Paused", Palette.Text, out var pauseCard);
+        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 100f), new Vector2(260f, 60f), ButtonStyle.Positive);
+        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, 28f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseSettings = UiKit.Button("btn_settings", pauseCard, "Options", UiKit.Center, new Vector2(0f, -44f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -116f), new Vector2(260f, 60f), ButtonStyle.Secondary);
 
         var complete = Modal(root, "panel_complete", new Vector2(580f, 360f), "Ride complete!", Palette.Positive, out var completeCard);
         var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 30f), new Vector2(520f, 60f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -20f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var relaxedComplete = Relaxed(completeCard, new Vector2(0f, -66f));
         var next = UiKit.Button("btn_next", completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         var completeRetry = UiKit.Button("btn_retry", completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
         var completeHome = UiKit.Button("btn_home", completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
 
         var failed = Modal(root, "panel_failed", new Vector2(520f, 330f), "Out of time!", Palette.Danger, out var failedCard);
         UiKit.Label("txt_failed", failedCard, "The clock ran out before the ride was done.", Palette.BodySize, UiKit.Center, new Vector2(0f, 10f), new Vector2(460f, 60f), TextAlignment.MiddleCenter, Palette.SecondaryText).Wrap = true;
+        var relaxedFailed = Relaxed(failedCard, new Vector2(0f, -68f));
         var failedRetry = UiKit.Button("btn_retry", failedCard, "Retry", UiKit.BottomCenter, new Vector2(92f, Palette.Padding), null, ButtonStyle.Primary);
         var failedHome = UiKit.Button("btn_home", failedCard, "Home", UiKit.BottomCenter, new Vector2(-92f, Palette.Padding), null, ButtonStyle.Secondary);
 
@@ -72,6 +75,8 @@ public static class HudBuilder
             ResumeButton = resume,
             PauseRetryButton = pauseRetry,
             PauseHomeButton = pauseHome,
+            PauseSettingsButton = pauseSettings,
+            RelaxedBadges = [objective.Relaxed, relaxedComplete, relaxedFailed],
             CompletePanel = complete,
             EarnedText = earned,
             NextButton = next,
@@ -167,7 +172,15 @@ public static class HudBuilder
         return (panel.SceneObject, text, letsGo);
     }
 
-    private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Fare, TextLabel TimeLimit, Button Play);
+    private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Fare, TextLabel TimeLimit, Button Play, SceneObject Relaxed);
+
+    /// <summary>"txt_relaxed": the word "Relaxed" on a panel, shown while relaxed mode is on.</summary>
+    private static SceneObject Relaxed(Transform card, Vector2 at)
+    {
+        var label = UiKit.Label("txt_relaxed", card, "Relaxed", Palette.BodySize, UiKit.Center, at, new Vector2(200f, 28f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
+        label.SceneObject.SetActive(false);
+        return label.SceneObject;
+    }
 
     private static ObjectiveWidgets Objective(Transform root)
     {
@@ -180,7 +193,8 @@ public static class HudBuilder
         Stat(card, "Fare", new Vector2(-130f, -40f), out var fare);
         Stat(card, "Time limit", new Vector2(130f, -40f), out var timeLimit);
         var play = UiKit.Button("btn_play", card, "Play", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), new Vector2(240f, 64f), ButtonStyle.Primary);
-        return new ObjectiveWidgets(panel, text, level, fare, timeLimit, play);
+        var relaxed = Relaxed(card, new Vector2(0f, -110f));
+        return new ObjectiveWidgets(panel, text, level, fare, timeLimit, play, relaxed);
     }
 
     private static void Stat(Transform card, string caption, Vector2 at, out TextLabel value)

@@ -3,8 +3,9 @@ using Rickshaw.Engine;
 namespace Rickshaw.Game;
 
 /// <summary>
-/// The keyboard's way to the pause buttons: Escape or P presses the pause button while a level can be
-/// paused, and Escape, P, Enter or Space presses resume while the pause panel shows. A press counts only
+/// The keyboard's way to the pause buttons: Escape or the bound pause key (P unless rebound) presses the
+/// pause button while a level can be paused, and Escape, the pause key, Enter or Space presses resume
+/// while the pause panel shows (and no options page is open over it). A press counts only
 /// where a click would: the button must be active and interactable and no result panel may show.
 /// </summary>
 public sealed class PauseKeys : Behaviour
@@ -18,7 +19,8 @@ public sealed class PauseKeys : Behaviour
 
     public override void Update()
     {
-        var pauseKey = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P);
+        if (SettingsPage.IsOpen) return;
+        var pauseKey = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause));
         if (PausePanel is not null && PausePanel.ActiveInHierarchy)
         {
             if (pauseKey || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) Press(ResumeButton);

@@ -1,0 +1,163 @@
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game;
+
+/// <summary>
+/// Runs the options page: opens over whatever called it and closes back to it ("btn_settings_back" or
+/// Escape), shows every option as stored and stores every change at once, where the game picks it up.
+/// A key binding button waits for the next key after its click: that key is bound (a key another action
+/// holds swaps with it), Escape cancels. Reset asks first. While the page is open the keys belong to it:
+/// the pause keys and the quit question stay quiet, and no ad is shown over it.
+/// </summary>
+public sealed class SettingsPage : Behaviour
+{
+    public const string WaitingText = "Press a key…";
+
+    public SceneObject? Panel;
+    public SceneObject? Confirm;
+    public ScrollRect? Scroll;
+    public Button? BackButton;
+    public Button? ResetButton;
+    public Button? ResetYesButton;
+    public Button? ResetNoButton;
+
+    private static SettingsPage? _open;
+    private static int _closedFrame = -1;
+
+    [NonCloned] private readonly List<(Slider Slider, OptionSpec Option)> _sliders = new();
+    [NonCloned] private readonly List<(Button Button, OptionSpec Option)> _toggles = new();
+    [NonCloned] private readonly List<(Button Button, BoundAction Action)> _bindings = new();
+    [NonCloned] private int _waiting = -1;
+    [NonCloned] private Action? _onClose;
+
+    static SettingsPage() => Runtime.RegisterClassState(static () =>
+    {
+        _open = null;
+        _closedFrame = -1;
+    });
+
+    /// <summary>True while an options page is open, and for the rest of the frame in which one closed (its Escape is spent).</summary>
+    public static bool IsOpen => (_open is not null && _open.IsAlive()) || (_closedFrame >= 0 && Runtime.HasCurrent && _closedFrame == Time.FrameCount);
+
+    /// <summary>The binding button waiting for a key, if any.</summary>
+    public BoundAction? Waiting => _waiting >= 0 ? _bindings[_waiting].Action : null;
+
+    internal void AddSlider(Slider slider, OptionSpec option)
+    {
+        _sliders.Add((slider, option));
+        slider.OnValueChanged.AddListener(() => GameOptions.Set(option, slider.Value));
+    }
+
+    internal void AddToggle(Button button, OptionSpec option)
+    {
+        _toggles.Add((button, option));
+        button.OnClick.AddListener(() =>
+        {
+            GameOptions.SetOn(option, !GameOptions.IsOn(option));
+            Show();
+        });
+    }
+
+    internal void AddBinding(Button button, BoundAction action)
+    {
+        var index = _bindings.Count;
+        _bindings.Add((button, action));
+        button.OnClick.AddListener(() =>
+        {
+            _waiting = _waiting == index ? -1 : index;
+            Show();
+        });
+    }
+
+    public override void Start()
+    {
+        BackButton?.OnClick.AddListener(Close);
+        ResetButton?.OnClick.AddListener(() => Confirm?.SetActive(true));
+        ResetNoButton?.OnClick.AddListener(() => Confirm?.SetActive(false));
+        ResetYesButton?.OnClick.AddListener(() =>
+        {
+            GameOptions.ResetAll();
+            Confirm?.SetActive(false);
+            Show();
+        });
+    }
+
+    public override void OnDestroy()
+    {
+        if (_open == this) _open = null;
+    }
+
+    /// <summary>Shows the page; <paramref name="onClose"/> runs when it closes again.</summary>
+    public void Open(Action? onClose = null)
+    {
+        _onClose = onClose;
+        _waiting = -1;
+        Confirm?.SetActive(false);
+        Panel?.SetActive(true);
+        if (Scroll is not null) Scroll.VerticalNormalizedPosition = 1f;
+        _open = this;
+        Show();
+    }
+
+    public void Close()
+    {
+        if (Panel is null || !Panel.ActiveSelf) return;
+        _waiting = -1;
+        Panel.SetActive(false);
+        if (_open == this) _open = null;
+        _closedFrame = Time.FrameCount;
+        var onClose = _onClose;
+        _onClose = null;
+        onClose?.Invoke();
+    }
+
+    public override void Update()
+    {
+        if (Panel is null || !Panel.ActiveInHierarchy) return;
+        if (_waiting >= 0)
+        {
+            Listen();
+            return;
+        }
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (Confirm is not null && Confirm.ActiveSelf) Confirm.SetActive(false);
+        else Close();
+    }
+
+    /// <summary>The first bindable key that went down this frame binds; Escape stops waiting.</summary>
+    private void Listen()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            _waiting = -1;
+            Show();
+            return;
+        }
+        var keys = KeyNames.All;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (!KeyBindings.CanBind(keys[i]) || !Input.GetKeyDown(keys[i])) continue;
+            KeyBindings.Bind(_bindings[_waiting].Action, keys[i]);
+            _waiting = -1;
+            Show();
+            return;
+        }
+    }
+
+    /// <summary>Every widget as the stored options stand (after opening, a change or a reset).</summary>
+    private void Show()
+    {
+        foreach (var (slider, option) in _sliders) slider.SetValueWithoutNotify(GameOptions.Get(option));
+        foreach (var (button, option) in _toggles) Caption(button, GameOptions.IsOn(option) ? "On" : "Off");
+        for (var i = 0; i < _bindings.Count; i++)
+        {
+            Caption(_bindings[i].Button, i == _waiting ? WaitingText : KeyBindings.KeyNameFor(_bindings[i].Action));
+        }
+    }
+
+    private static void Caption(Button button, string text)
+    {
+        var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+        if (label is not null) label.Text = text;
+    }
+}
