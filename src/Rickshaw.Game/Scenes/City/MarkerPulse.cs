@@ -14,6 +14,9 @@ public sealed class MarkerPulse : Behaviour
 
     public MeshRenderer? Beam;
 
+    /// <summary>A dark band round the ring, shown under high contrast.</summary>
+    public SceneObject? Outline;
+
     /// <summary>Height of the icon's centre above the marker.</summary>
     public float IconHeight = 9f;
 
@@ -28,6 +31,8 @@ public sealed class MarkerPulse : Behaviour
 
     public override void Update()
     {
+        var contrast = GameOptions.IsOn(GameOptions.HighContrast);
+        if (Outline is not null && Outline.ActiveSelf != contrast) Outline.SetActive(contrast);
         // Reduced motion: the marker stands still at its resting height and full beam, as visible as ever.
         if (GameOptions.IsOn(GameOptions.ReducedMotion))
         {

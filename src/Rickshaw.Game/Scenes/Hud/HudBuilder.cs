@@ -20,6 +20,7 @@ public static class HudBuilder
     {
         var canvas = UiKit.Canvas("Canvas");
         var root = canvas.Transform;
+        canvas.SceneObject.AddComponent<HighContrastHud>();
 
         var input = Input(root);
         var (clock, time) = Clock(root);
