@@ -109,6 +109,9 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>True while the pointer holds a slider (a UI scale taken from it waits for the release, so the track does not move under the pointer).</summary>
+    public bool SliderHeld => _sliding is not null;
+
     /// <summary>True when the pointer is over a widget, or a press that began on one is still held.</summary>
     public bool PointerOverUi { get; private set; }
 

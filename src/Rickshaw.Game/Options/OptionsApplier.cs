@@ -39,7 +39,8 @@ public sealed class OptionsApplier : Behaviour
         audio.MusicVolume = GameOptions.Get(GameOptions.MusicVolume) / MixedMusicVolume;
         audio.EffectsVolume = GameOptions.Get(GameOptions.EffectsVolume);
         audio.Silenced = !runtime.Window.Focused && GameOptions.IsOn(GameOptions.MuteUnfocused);
-        runtime.Ui.UiScale = GameOptions.Get(GameOptions.UiScale);
+        // Rescaling mid-drag would move the UI scale's own track under the pointer: it follows on release.
+        if (!runtime.Ui.SliderHeld) runtime.Ui.UiScale = GameOptions.Get(GameOptions.UiScale);
         runtime.Ui.TextScale = GameOptions.IsOn(GameOptions.LargeText) ? GameOptions.LargeTextScale : 1f;
         runtime.Window.Fullscreen = GameOptions.IsOn(GameOptions.Fullscreen);
         runtime.Window.VSync = GameOptions.IsOn(GameOptions.VSync);
