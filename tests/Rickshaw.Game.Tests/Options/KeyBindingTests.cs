@@ -1,0 +1,104 @@
+using System.Text.Json.Nodes;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Tests.Options;
+
+/// <summary>Rebinding through the options page, kept across a restart, and flown with.</summary>
+public sealed class KeyBindingTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    private static JsonObject Vehicle(OptionsGame game)
+    {
+        var line = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.StartsWith('{'));
+        return JsonNode.Parse(line)!["vehicle"]!.AsObject();
+    }
+
+    private static float Speed(OptionsGame game)
+    {
+        game.Run("print state");
+        return Vehicle(game)["speed"]!.GetValue<float>();
+    }
+
+    [Fact]
+    public void AKeyBoundElsewhere_Swaps_SurvivesARestart_AndFliesTheVehicle()
+    {
+        using (var game = new OptionsGame(_data.Path, "Gameplay"))
+        {
+            game.Run(OptionsGame.FromPause + """
+                click btn_bind_thrust
+                expect text btn_bind_thrust Press a key…
+                key T
+                expect setting bind_thrust T
+                expect text btn_bind_thrust T
+                click btn_bind_nose_up
+                key T
+                expect setting bind_nose_up T
+                expect setting bind_thrust W
+                expect text btn_bind_thrust W
+
+                """ + OptionsGame.BackToFlight);
+        }
+        using (var restarted = new OptionsGame(_data.Path, "Gameplay"))
+        {
+            restarted.Run("frames 2\nclick btn_play\nframes 2\nkey Space 1");
+            Assert.Equal(0f, Speed(restarted), 1);
+            // W is thrust now: the rickshaw moves off along its nose.
+            restarted.Run("key W 1.5");
+            Assert.True(Speed(restarted) > 1f, restarted.Output);
+            Assert.Equal(Key.W, KeyBindings.KeyFor(BoundAction.Thrust));
+            Assert.Equal(Key.T, KeyBindings.KeyFor(BoundAction.NoseUp));
+        }
+    }
+
+    [Fact]
+    public void EscapeCancelsABinding_AndClosesThePage_BackToThePausedLevel()
+    {
+        using var game = new OptionsGame(_data.Path, "Gameplay");
+        game.Run(OptionsGame.FromPause + """
+            click btn_bind_pause
+            key Escape
+            expect setting bind_pause absent
+            expect text btn_bind_pause P
+            expect active panel_settings
+            key Escape
+            expect inactive panel_settings
+            expect active panel_pause
+            frames 3
+            expect active panel_pause
+            """);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("Up", "W", -1)]     // unbound, the arrow steers as ever: nose up
+    [InlineData("Up", "Up", 1)]     // bound to nose down, Up lowers the nose and no longer raises it
+    public void TheArrows_KeepSteering_UnlessOneIsBound(string pressed, string noseDown, int expectedSign)
+    {
+        if (noseDown != "W")
+        {
+            using var setUp = new OptionsGame(_data.Path, "Menu");
+            setUp.Run(OptionsGame.FromMenu + $"click btn_bind_nose_down\nkey {noseDown}\nexpect setting bind_nose_down {noseDown}");
+        }
+        using var game = new OptionsGame(_data.Path, "Gameplay");
+        game.Run($"frames 2\nclick btn_play\nframes 2\nkey {pressed} 0.5\nprint state");
+        Assert.Equal(expectedSign, Math.Sign(Vehicle(game)["pitch"]!.GetValue<float>()));
+    }
+
+    [Fact]
+    public void ThePauseKey_FollowsItsBinding()
+    {
+        using var game = new OptionsGame(_data.Path, "Gameplay");
+        game.Run(OptionsGame.FromPause + "click btn_bind_pause\nkey K\n" + OptionsGame.BackToFlight + """
+
+            key P
+            expect inactive panel_pause
+            key K
+            expect active panel_pause
+            key Escape
+            expect inactive panel_pause
+            """);
+    }
+}
