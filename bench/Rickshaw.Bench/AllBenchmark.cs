@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Scenes.City;
 
 namespace Rickshaw.Bench;
 
@@ -28,7 +29,7 @@ internal static class AllBenchmark
     private static readonly int[] CityScales = [1, 4, 16];
     private const int GrowthFrames = 300;
 
-    private static readonly string[] LoadedScenes = ["Startup", "Menu", AutopilotLevel.Scene];
+    private static readonly string[] LoadedScenes = [StartupScene.Name, MenuScene.Name, AutopilotLevel.Scene];
 
     public static int Run(TextWriter output)
     {

@@ -1,4 +1,5 @@
 using System.Text;
+using Rickshaw.Engine;
 
 namespace Rickshaw.SettingsWriter;
 

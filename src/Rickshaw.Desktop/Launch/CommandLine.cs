@@ -1,5 +1,6 @@
 using System.Globalization;
-using Rickshaw.Game;
+using Rickshaw.Engine;
+using Rickshaw.Game.Services;
 
 namespace Rickshaw.Desktop;
 

@@ -1,5 +1,9 @@
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Automation;
+using Rickshaw.Game.Options;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Services;
+using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Desktop;
 
@@ -46,7 +50,7 @@ public static class Launcher
             return ExitCodes.Usage;
         }
 
-        var problems = GameData.Problems();
+        var problems = StartupDataCheck.Problems();
         if (problems.Count > 0)
         {
             // Each problem names its file and field; the log echoes it to the terminal and keeps it in log.txt.

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Automation;
 
 namespace Rickshaw.Desktop;
 

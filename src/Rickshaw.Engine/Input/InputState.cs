@@ -22,8 +22,8 @@ public sealed class InputState
 
     public InputState()
     {
-        foreach (var axis in new[] { "Horizontal", "Vertical" }) _axes[axis] = new float[SourceCount];
-        _buttons["Jump"] = new ButtonState();
+        foreach (var axis in new[] { InputNames.Horizontal, InputNames.Vertical }) _axes[axis] = new float[SourceCount];
+        _buttons[InputNames.Jump] = new ButtonState();
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public abstract class Collider : Behaviour
     private bool _isTrigger;
     private Vector3 _center;
     [NonCloned] private Collision? _collision;
-    [NonCloned] internal PhysicsBody? Holder;
+    [NonCloned] internal PhysicsLink? Link;
     [NonCloned] internal ColliderShape? Shape;
     [NonCloned] internal int PhysicsId;
     [NonCloned] internal int SyncedVersion;
@@ -37,7 +37,7 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The body this collider is part of; null while it is static or out of the world.</summary>
-    public Rigidbody? AttachedRigidbody => Holder?.Owner;
+    public Rigidbody? AttachedRigidbody => Link?.Rigidbody;
 
     /// <summary>Local centre of the shape, before the object's scale.</summary>
     internal Vector3 LocalCenter => _center;
@@ -47,7 +47,7 @@ public abstract class Collider : Behaviour
 
     public sealed override void OnEnable() => Runtime.Current.Physics.AddCollider(this);
 
-    public sealed override void OnDisable() => Holder?.World.RemoveCollider(this);
+    public sealed override void OnDisable() => Link?.World.RemoveCollider(this);
 
     /// <summary>The primitive at the origin, sized with the object's lossy scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
@@ -57,7 +57,7 @@ public abstract class Collider : Behaviour
     {
         if (field.Equals(value)) return;
         field = value;
-        Holder?.World.RebuildCollider(this);
+        Link?.World.RebuildCollider(this);
     }
 
     /// <summary>Jitter2 refuses empty shapes; a zero scale or size collapses to this thickness instead.</summary>

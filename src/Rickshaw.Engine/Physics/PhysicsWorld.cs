@@ -26,8 +26,8 @@ public sealed partial class PhysicsWorld
 
     private readonly Runtime _runtime;
     private readonly World _world;
-    private readonly List<PhysicsBody> _bodies = new(16);
-    private readonly List<PhysicsBody> _statics = new(512);
+    private readonly List<PhysicsLink> _dynamicLinks = new(16);
+    private readonly List<PhysicsLink> _staticLinks = new(512);
     private readonly List<Collider> _triggers = new(16);
     private readonly Dictionary<ulong, Collider> _byShape = new(512);
     private readonly PairTracker _contacts = new();
@@ -58,10 +58,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Dynamic and kinematic bodies in the world.</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => _dynamicLinks.Count;
 
     /// <summary>Static colliders in the world.</summary>
-    public int StaticCount => _statics.Count;
+    public int StaticCount => _staticLinks.Count;
 
     /// <summary>The Jitter2 world itself, for the benchmark that steps a bare copy of it.</summary>
     internal World JitterWorld => _world;
@@ -71,15 +71,15 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0f)) return;
         SyncStatics();
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _dynamicLinks.Count; i++)
         {
-            var handle = _bodies[i];
-            SyncParts(handle);
-            handle.Owner!.BeforeStep(dt);
+            var link = _dynamicLinks[i];
+            SyncParts(link);
+            link.Rigidbody!.BeforeStep(dt);
         }
         Rehome();
         _world.Step(dt, multiThread: false);
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Owner!.AfterStep();
+        for (var i = 0; i < _dynamicLinks.Count; i++) _dynamicLinks[i].Rigidbody!.AfterStep();
         FindContacts();
         FindOverlaps();
         Deliver();
@@ -89,23 +89,23 @@ public sealed partial class PhysicsWorld
     internal void Dispose() => _world.Dispose();
 
     /// <summary>After a dynamic body wrote its placement back: that placement is not a move by game code.</summary>
-    internal void MarkSynced(PhysicsBody handle)
+    internal void MarkSynced(PhysicsLink link)
     {
-        handle.SyncedVersion = handle.Transform.Version;
-        var parts = handle.Parts;
+        link.SyncedVersion = link.Transform.Version;
+        var parts = link.Parts;
         for (var i = 0; i < parts.Count; i++) parts[i].SyncedVersion = parts[i].Transform.Version;
     }
 
     /// <summary>A body was put where its transform is; a new scale means new shapes.</summary>
-    internal void TransformMoved(PhysicsBody handle)
+    internal void TransformMoved(PhysicsLink link)
     {
-        handle.SyncedVersion = handle.Transform.Version;
-        var scale = handle.Transform.LossyScale;
-        if (scale == handle.SyncedScale) return;
-        handle.SyncedScale = scale;
-        var parts = handle.Parts;
+        link.SyncedVersion = link.Transform.Version;
+        var scale = link.Transform.LossyScale;
+        if (scale == link.SyncedScale) return;
+        link.SyncedScale = scale;
+        var parts = link.Parts;
         for (var i = 0; i < parts.Count; i++) ReplaceShape(parts[i]);
-        UpdateMass(handle);
+        UpdateMass(link);
     }
 
     private void SyncStatics()
@@ -117,22 +117,22 @@ public sealed partial class PhysicsWorld
             return;
         }
         _staticMovesSynced = moves;
-        for (var i = 0; i < _statics.Count; i++)
+        for (var i = 0; i < _staticLinks.Count; i++)
         {
-            var handle = _statics[i];
-            if (handle.Transform.Version == handle.SyncedVersion) continue;
-            if (FindOwner(handle.Parts[0], null) is not null)
+            var link = _staticLinks[i];
+            if (link.Transform.Version == link.SyncedVersion) continue;
+            if (FindOwner(link.Parts[0], null) is not null)
             {
-                _rehome.Add(handle.Parts[0]);
+                _rehome.Add(link.Parts[0]);
                 continue;
             }
-            var transform = handle.Transform;
+            var transform = link.Transform;
             var position = transform.Position.ToJitter();
             var orientation = transform.Rotation.ToJitter();
-            var body = handle.Body;
+            var body = link.Body;
             if (body.Position != position) body.Position = position;
             if (body.Orientation != orientation) body.Orientation = orientation;
-            TransformMoved(handle);
+            TransformMoved(link);
         }
         Rehome();
     }
@@ -141,25 +141,25 @@ public sealed partial class PhysicsWorld
     /// Child parts that game code moved relative to their body get their shapes moved too; parts moved out
     /// from under it (and static colliders moved under a body) change bodies.
     /// </summary>
-    private void SyncParts(PhysicsBody handle)
+    private void SyncParts(PhysicsLink link)
     {
-        var parts = handle.Parts;
+        var parts = link.Parts;
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             var transform = part.Transform;
             if (transform.Version == part.SyncedVersion) continue;
             part.SyncedVersion = transform.Version;
-            if (transform == handle.Transform) continue;
-            if (FindOwner(part, null) != handle.Owner)
+            if (transform == link.Transform) continue;
+            if (FindOwner(part, null) != link.Rigidbody)
             {
                 _rehome.Add(part);
                 continue;
             }
-            ComputePose(part, handle, out var center, out var rotation, out var scale);
+            ComputePose(part, link, out var center, out var rotation, out var scale);
             if (center == part.PoseCenter && rotation == part.PoseRotation && scale == part.PoseScale) continue;
             ReplaceShape(part);
-            UpdateMass(handle);
+            UpdateMass(link);
         }
     }
 
@@ -190,20 +190,20 @@ public sealed partial class PhysicsWorld
         {
             var trigger = _triggers[t];
             var shape = trigger.Shape!;
-            var holder = trigger.Holder!;
+            var link = trigger.Link!;
             var box = shape.WorldBoundingBox;
             _hits.Clear();
             tree.Query(_hits, in box);
             for (var h = 0; h < _hits.Count; h++)
             {
                 if (_hits[h] is not ColliderShape other) continue;
-                var otherCollider = other.Owner;
-                var otherHolder = otherCollider.Holder;
-                if (otherHolder is null || otherHolder == holder) continue;
-                if (holder.IsStatic && otherHolder.IsStatic) continue;
+                var otherCollider = other.Collider;
+                var otherLink = otherCollider.Link;
+                if (otherLink is null || otherLink == link) continue;
+                if (link.IsStatic && otherLink.IsStatic) continue;
                 if (other.IsTrigger && otherCollider.PhysicsId < trigger.PhysicsId) continue;
-                var bodyA = holder.Body;
-                var bodyB = otherHolder.Body;
+                var bodyA = link.Body;
+                var bodyB = otherLink.Body;
                 var orientationA = bodyA.Orientation;
                 var orientationB = bodyB.Orientation;
                 var positionA = bodyA.Position;

@@ -28,7 +28,7 @@ public sealed class Rigidbody : Component
     private bool _allowSleep = true;
     private RigidbodyConstraints _constraints;
 
-    [NonCloned] internal PhysicsBody? Handle;
+    [NonCloned] internal PhysicsLink? Link;
     [NonCloned] private Vector3 _velocity;
     [NonCloned] private Vector3 _angularVelocity;
     [NonCloned] private Vector3 _accelerationSum;
@@ -51,7 +51,7 @@ public sealed class Rigidbody : Component
         set
         {
             _mass = float.IsFinite(value) ? MathF.Max(value, 1e-6f) : 1f;
-            Handle?.World.UpdateMass(Handle);
+            Link?.World.UpdateMass(Link);
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class Rigidbody : Component
         set
         {
             _useGravity = value;
-            if (Handle is not null) Handle.Body.AffectedByGravity = value;
+            if (Link is not null) Link.Body.AffectedByGravity = value;
         }
     }
 
@@ -103,14 +103,14 @@ public sealed class Rigidbody : Component
             ClearPending();
             _velocity = Vector3.Zero;
             _angularVelocity = Vector3.Zero;
-            if (Handle is null) return;
-            var body = Handle.Body;
+            if (Link is null) return;
+            var body = Link.Body;
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
             if (!value)
             {
-                Handle.World.UpdateMass(Handle);
+                Link.World.UpdateMass(Link);
                 body.AffectedByGravity = _useGravity;
             }
         }
@@ -123,9 +123,9 @@ public sealed class Rigidbody : Component
         set
         {
             _allowSleep = value;
-            if (Handle is null) return;
-            Handle.Body.DeactivationTime = value ? DefaultSleepDelay : NeverSleep;
-            if (!value) Handle.Body.SetActivationState(true);
+            if (Link is null) return;
+            Link.Body.DeactivationTime = value ? DefaultSleepDelay : NeverSleep;
+            if (!value) Link.Body.SetActivationState(true);
         }
     }
 
@@ -135,7 +135,7 @@ public sealed class Rigidbody : Component
         set
         {
             _constraints = value;
-            if (Handle is not null) Handle.Body.AllowedMotion = ToMotionAxes(value);
+            if (Link is not null) Link.Body.AllowedMotion = ToMotionAxes(value);
         }
     }
 
@@ -151,31 +151,31 @@ public sealed class Rigidbody : Component
     /// <summary>World velocity in units per second. Writing it on a kinematic body does nothing.</summary>
     public Vector3 Velocity
     {
-        get => Handle is null ? _velocity : Handle.Body.Velocity.ToNumerics();
+        get => Link is null ? _velocity : Link.Body.Velocity.ToNumerics();
         set
         {
             if (_isKinematic) return;
             _velocity = value;
-            if (Handle is not null) Handle.Body.Velocity = value.ToJitter();
+            if (Link is not null) Link.Body.Velocity = value.ToJitter();
         }
     }
 
     /// <summary>World angular velocity in radians per second. Writing it on a kinematic body does nothing.</summary>
     public Vector3 AngularVelocity
     {
-        get => Handle is null ? _angularVelocity : Handle.Body.AngularVelocity.ToNumerics();
+        get => Link is null ? _angularVelocity : Link.Body.AngularVelocity.ToNumerics();
         set
         {
             if (_isKinematic) return;
             _angularVelocity = value;
-            if (Handle is not null) Handle.Body.AngularVelocity = value.ToJitter();
+            if (Link is not null) Link.Body.AngularVelocity = value.ToJitter();
         }
     }
 
     /// <summary>The body's placement; writing it teleports body and transform together.</summary>
     public Vector3 Position
     {
-        get => InSync ? Handle!.Body.Position.ToNumerics() : Transform.Position;
+        get => InSync ? Link!.Body.Position.ToNumerics() : Transform.Position;
         set
         {
             Transform.Position = value;
@@ -185,7 +185,7 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation
     {
-        get => InSync ? Handle!.Body.Orientation.ToNumerics() : Transform.Rotation;
+        get => InSync ? Link!.Body.Orientation.ToNumerics() : Transform.Rotation;
         set
         {
             Transform.Rotation = value;
@@ -194,13 +194,13 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>False while game code has moved the transform and the body has not followed yet.</summary>
-    private bool InSync => Handle is not null && Handle.Transform.Version == Handle.SyncedVersion;
+    private bool InSync => Link is not null && Link.Transform.Version == Link.SyncedVersion;
 
     /// <summary>The point forces act through without turning the body: the body's origin, its object's position.</summary>
     public Vector3 WorldCenterOfMass => Position;
 
     /// <summary>True while the body is asleep (at rest and skipped by the simulation).</summary>
-    public bool IsSleeping => Handle is not null && !Handle.Body.IsActive;
+    public bool IsSleeping => Link is not null && !Link.Body.IsActive;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -261,11 +261,11 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Handle?.Body.SetActivationState(true);
+    public void WakeUp() => Link?.Body.SetActivationState(true);
 
     public override void OnEnable() => Runtime.Current.Physics.AddBody(this);
 
-    public override void OnDisable() => Handle?.World.RemoveBody(this);
+    public override void OnDisable() => Link?.World.RemoveBody(this);
 
     /// <summary>Copies the settings onto a freshly made Jitter2 body (the world then sets its mass).</summary>
     internal void Configure(RigidBody body)
@@ -293,9 +293,9 @@ public sealed class Rigidbody : Component
     /// <summary>Before the step: follow a moved transform, apply the gathered forces, prepare kinematic moves.</summary>
     internal void BeforeStep(float dt)
     {
-        var handle = Handle!;
-        var body = handle.Body;
-        if (handle.Transform.Version != handle.SyncedVersion) Teleport();
+        var link = Link!;
+        var body = link.Body;
+        if (link.Transform.Version != link.SyncedVersion) Teleport();
         if (_isKinematic)
         {
             PrepareKinematicMove(body, dt);
@@ -318,8 +318,8 @@ public sealed class Rigidbody : Component
     /// <summary>After the step: write the new placement back to the transform.</summary>
     internal void AfterStep()
     {
-        var handle = Handle!;
-        var body = handle.Body;
+        var link = Link!;
+        var body = link.Body;
         if (_isKinematic)
         {
             if (!_hasMovePosition && !_hasMoveRotation) return;
@@ -334,16 +334,16 @@ public sealed class Rigidbody : Component
         {
             return;
         }
-        handle.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
-        handle.World.MarkSynced(handle);
+        link.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+        link.World.MarkSynced(link);
     }
 
     private void Teleport()
     {
-        var handle = Handle;
-        if (handle is null) return;
-        var body = handle.Body;
-        var transform = handle.Transform;
+        var link = Link;
+        if (link is null) return;
+        var body = link.Body;
+        var transform = link.Transform;
         var position = transform.Position.ToJitter();
         var orientation = transform.Rotation.ToJitter();
 
@@ -356,7 +356,7 @@ public sealed class Rigidbody : Component
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
         }
-        handle.World.TransformMoved(handle);
+        link.World.TransformMoved(link);
     }
 
     private void PrepareKinematicMove(RigidBody body, float dt)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// A parsed automation script: one command a line. A <c>#</c> at the start of a line or after a space

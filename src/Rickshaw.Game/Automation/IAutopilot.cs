@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// The built-in pilot a scene may carry (a component implementing this): flies the current level to the

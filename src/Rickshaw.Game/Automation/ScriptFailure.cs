@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>A script line that could not be read or whose expectation did not hold.</summary>
 public sealed class ScriptFailure : Exception

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// Runs an automation script against the game: each command either runs frames through the host or

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Automation;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Gameplay;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Autopilot;
 
 /// <summary>
 /// The built-in pilot of the gameplay scene (<c>autopilot on</c>), for tests, demos and benchmarks. It
@@ -13,10 +16,6 @@ namespace Rickshaw.Game;
 /// </summary>
 public sealed class RickshawPilot : Behaviour, IAutopilot
 {
-    private const string Horizontal = "Horizontal";
-    private const string Vertical = "Vertical";
-    private const string Jump = "Jump";
-
     [NonCloned] private bool _engaged;
     [NonCloned] private int _clickStep = -1;
     [NonCloned] private Vector2 _clickAt;
@@ -114,9 +113,9 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
     private static void Apply(PilotCommand command)
     {
         var input = Runtime.Current.Input;
-        input.SetAxis(Horizontal, command.Horizontal, InputSource.Script);
-        input.SetAxis(Vertical, command.Vertical, InputSource.Script);
-        input.SetButton(Jump, command.Thrust, InputSource.Script);
+        input.SetAxis(InputNames.Horizontal, command.Horizontal, InputSource.Script);
+        input.SetAxis(InputNames.Vertical, command.Vertical, InputSource.Script);
+        input.SetButton(InputNames.Jump, command.Thrust, InputSource.Script);
     }
 
     private static void Release()

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Options;
+using Rickshaw.Game.Platform.Components;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Flight;
 
 /// <summary>
 /// The flight model of every playable vehicle, on the vehicle's root beside its rigid body. Each physics
@@ -147,13 +149,13 @@ public sealed class HelicopterController : Behaviour
         var dy = Centring(hMove.Y, verticalSmoothness, step);
         var dx = Centring(hMove.X, horizontalSmoothness, step);
 
-        if (Input.GetButton("Jump")) forwardSpeedPressed = true;
-        if (Input.GetButtonUp("Jump")) forwardSpeedPressed = false;
+        if (Input.GetButton(InputNames.Jump)) forwardSpeedPressed = true;
+        if (Input.GetButtonUp(InputNames.Jump)) forwardSpeedPressed = false;
 
         // The player's options: inverted pitch swaps nose up and down on every device, and the sensitivity
         // scales how fast a held stick or key moves the controls (both leave centring alone).
         var push = GameOptions.Get(GameOptions.Sensitivity) * step;
-        var v = Input.GetAxis("Vertical");
+        var v = Input.GetAxis(InputNames.Vertical);
         if (GameOptions.IsOn(GameOptions.InvertPitch)) v = -v;
         vertAxis = v;
         if (v > joyStickNeutralArea)
@@ -168,7 +170,7 @@ public sealed class HelicopterController : Behaviour
             dy = verticalSmoothness * push;
         }
 
-        var h = Input.GetAxis("Horizontal");
+        var h = Input.GetAxis(InputNames.Horizontal);
         horAxis = h;
         if (h > joyStickNeutralArea) dx = horizontalSmoothness * push;
         else if (h < -joyStickNeutralArea) dx = -horizontalSmoothness * push;

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>On an obstacle: every hit by the vehicle upsets the passengers.</summary>
 public sealed class DamageApplied : Behaviour

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// Pause and the result buttons. No button checks the state it is pressed in: pause also works on a

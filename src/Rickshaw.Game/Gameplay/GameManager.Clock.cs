@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Platform.Analytics;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// The level clock and the passengers' mood, counted once per physics step (so a time scale of 0 freezes

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Options;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// Relaxed mode: the clock gets half as much time again (a 240 s limit reads 360 s), the mood bar drains

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// One level cell of the level-selection page. Its children are found by name at creation; the page gives

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// The 3D carousel of the object-selection pages, on the menu camera or one of its children: the models

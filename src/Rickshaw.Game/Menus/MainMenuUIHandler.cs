@@ -1,5 +1,9 @@
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Platform.Host;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Services;
 
 namespace BoilerPlate;
 

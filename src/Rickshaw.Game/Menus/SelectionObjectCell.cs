@@ -1,7 +1,10 @@
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// One cell of an object-selection page: the record's name and description, and by its flags either the

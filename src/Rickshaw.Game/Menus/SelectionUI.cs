@@ -1,7 +1,9 @@
 using System.Collections;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// An object-selection page: every <see cref="SelectionScreenAsset"/> under <see cref="assetResourcesPath"/>

@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Options;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// Runs the options page: opens over whatever called it and closes back to it ("btn_settings_back" or

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Options;
 
 /// <summary>What a key can be bound to.</summary>
 public enum BoundAction

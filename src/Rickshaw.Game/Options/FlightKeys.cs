@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Options;
 
 /// <summary>
 /// Turns the held keys into the flight's virtual input through <see cref="KeyBindings"/>: nose up and
@@ -10,9 +10,9 @@ namespace Rickshaw.Game;
 /// </summary>
 public sealed class FlightKeys : IInputMapper
 {
-    public const string VerticalAxis = "Vertical";
-    public const string HorizontalAxis = "Horizontal";
-    public const string ThrustButton = "Jump";
+    public const string VerticalAxis = InputNames.Vertical;
+    public const string HorizontalAxis = InputNames.Horizontal;
+    public const string ThrustButton = InputNames.Jump;
 
     private bool _thrustLatched;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Options;
 
 /// <summary>
 /// The player's options, read from and written to the stored settings under their <c>opt_*</c> keys. Every

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Options;
 
 /// <summary>
 /// The keys the player flies with, one per <see cref="BoundAction"/>, stored under <c>bind_*</c> keys as

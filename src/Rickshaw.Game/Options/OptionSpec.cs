@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Options;
 
 /// <summary>
 /// One player option: its stored key, its range and default. A toggle is stored as 0 or 1 among the

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Options;
 
 /// <summary>
 /// Puts the options that belong to the whole run into effect, every frame, so a change on the options

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Progress;
 
 /// <summary>
 /// One selectable object of an object-selection page, authored as a resource record (JSON property names

@@ -1,6 +1,13 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Options;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes;
 
 /// <summary>
 /// The objects that live for the whole run: the root with its three progress stores, the ads manager,

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes;
 
 /// <summary>Renderer layers of the gameplay scene: the minimap's icons draw only in the minimap camera.</summary>
 public static class SceneLayers

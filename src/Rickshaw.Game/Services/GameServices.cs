@@ -1,6 +1,9 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Ads;
+using Rickshaw.Game.Platform.Analytics;
+using Rickshaw.Game.Platform.Host;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Services;
 
 /// <summary>
 /// Puts the outside services of one run in place: the local ad service with its overlay, the local

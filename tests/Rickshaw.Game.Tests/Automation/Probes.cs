@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Automation;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Automation;
 
 /// <summary>Records, frame by frame, what the game's input looked like while a script ran.</summary>
 internal sealed class InputProbe : Behaviour

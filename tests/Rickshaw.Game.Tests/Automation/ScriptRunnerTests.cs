@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Automation;
 
 public sealed class ScriptRunnerTests
 {

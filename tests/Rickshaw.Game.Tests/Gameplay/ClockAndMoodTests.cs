@@ -1,4 +1,6 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Platform.Components;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 

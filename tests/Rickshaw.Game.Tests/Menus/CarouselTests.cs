@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Menus;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Menus;
 
 public class CarouselTests
 {

@@ -1,3 +1,5 @@
+using Rickshaw.Game.Platform.Host;
+
 namespace Rickshaw.Game.Tests.Menus;
 
 /// <summary>An operating system that keeps the addresses it was asked to open and counts quits.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
+using Rickshaw.Game.Options;
 
 namespace Rickshaw.Game.Tests.Options;
 

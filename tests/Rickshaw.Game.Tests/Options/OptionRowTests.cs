@@ -1,5 +1,9 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Options;
+using Rickshaw.Game.Scenes.City;
+using Rickshaw.Game.Scenes.Ui;
 
 namespace Rickshaw.Game.Tests.Options;
 

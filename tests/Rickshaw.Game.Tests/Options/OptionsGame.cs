@@ -1,4 +1,9 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Automation;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Services;
+using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Game.Tests.Options;
 

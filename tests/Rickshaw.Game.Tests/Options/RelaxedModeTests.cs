@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Options;
 using Rickshaw.Game.Tests.Gameplay;
 
 namespace Rickshaw.Game.Tests.Options;

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Scenes.Models;
+using Rickshaw.Game.Scenes.Passengers;
+using Rickshaw.Game.Scenes.Vehicles;
 
 namespace Rickshaw.Game.Tests.Scenes;
 
@@ -16,7 +21,7 @@ public class RickshawFlightTests
         var ground = earth.AddComponent<BoxCollider>();
         ground.Center = new Vector3(0f, -0.5f, 0f);
         ground.Size = new Vector3(4000f, 1f, 4000f);
-        var vehicle = RickshawBuilder.Build(new SceneObject("Vehicles").Transform, RickshawCatalog.All[key], key, PassengerCatalog.All, new ModelParts());
+        var vehicle = RickshawBuilder.Build(new SceneObject("Vehicles").Transform, RickshawCatalog.All[key], key, PassengerCatalog.All, new MeshGatherer());
         vehicle.Root.Transform.Position = new Vector3(0f, RickshawBuilder.RestHeight + 0.05f, 0f);
         runtime.Frames(30);
         return (runtime, vehicle);

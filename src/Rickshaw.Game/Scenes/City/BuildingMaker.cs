@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Models;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// One building on a lot: walls in a pastel, a darker roof, a glass band per floor, and on flat roofs a
@@ -71,7 +72,7 @@ public static class BuildingMaker
     }
 
     /// <summary>The wall block and a slightly proud glass band per floor.</summary>
-    private static void Walls(ModelParts parts, Vector3 bottom, float width, float depth, float height, Color wall, CityKit kit)
+    private static void Walls(MeshGatherer parts, Vector3 bottom, float width, float depth, float height, Color wall, CityKit kit)
     {
         parts.Box(bottom + new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, depth), wall);
         var glass = kit.Chance(0.25f) ? Color.Lerp(CityPalette.Glass, wall, 0.35f).Scaled(0.8f) : CityPalette.Glass;
@@ -82,7 +83,7 @@ public static class BuildingMaker
         }
     }
 
-    private static void FlatRoof(ModelParts parts, Vector3 top, float width, float depth, Color roof)
+    private static void FlatRoof(MeshGatherer parts, Vector3 top, float width, float depth, Color roof)
     {
         parts.Box(top + new Vector3(0f, 0.25f, 0f), new Vector3(width + 0.3f, 0.5f, depth + 0.3f), roof.Scaled(1.12f));
         parts.Box(top + new Vector3(0f, 0.3f, 0f), new Vector3(width - 0.5f, 0.5f, depth - 0.5f), roof);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Models;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// What the city's makers share while one city is built: the parent objects, the detail random source
@@ -21,7 +22,7 @@ public sealed class CityKit
 
     public Random Random { get; }
 
-    public ModelParts Parts { get; } = new();
+    public MeshGatherer Parts { get; } = new();
 
     public TreeMeshes Trees { get; } = new();
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Options;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// Keeps a place marker alive on screen: its icon turns and bobs, its beam breathes (all still under

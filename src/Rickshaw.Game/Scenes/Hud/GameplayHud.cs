@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>The widgets of the gameplay HUD that the level controller and the scene wire up, by role.</summary>
 public sealed class GameplayHud

@@ -1,6 +1,8 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Options;
+using Rickshaw.Game.Scenes.Ui;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>
 /// High contrast for the HUD: while the option is on, every see-through panel of the HUD is drawn opaque

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Scenes.Ui;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>
 /// The gameplay HUD in the house style, at the 1280×720 reference: clock top-left, mood bar and face

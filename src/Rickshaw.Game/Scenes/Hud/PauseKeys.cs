@@ -1,6 +1,8 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Options;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>
 /// The keyboard's way to the pause buttons: Escape or the bound pause key (P unless rebound) presses the

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Scenes.Models;
+using Rickshaw.Game.Scenes.Passengers;
+using Rickshaw.Game.Scenes.Ui;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Vehicles;
 
 /// <summary>
 /// Builds one playable rickshaw as a scene object tagged "RikShaw": rigid body and box collider on the
@@ -16,7 +22,7 @@ public static class RickshawBuilder
     /// <summary>Metres from the ground up to the vehicle's origin when it stands on its wheels.</summary>
     public const float RestHeight = 1f;
 
-    public static RickshawParts Build(Transform parent, RickshawDesign design, int key, IReadOnlyList<PassengerProfile> passengers, ModelParts parts)
+    public static RickshawParts Build(Transform parent, RickshawDesign design, int key, IReadOnlyList<PassengerProfile> passengers, MeshGatherer parts)
     {
         // Built switched off, so every component wakes with its fields already set (the engine hum
         // starts on waking only if its clip is there by then).

@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Flight;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Vehicles;
 
 /// <summary>What <see cref="RickshawBuilder"/> made for one vehicle, for the scene to wire up.</summary>
 public sealed record RickshawParts(

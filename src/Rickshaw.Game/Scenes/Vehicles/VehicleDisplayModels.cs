@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Scenes.Models;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Vehicles;
 
 /// <summary>
 /// The showroom versions of the three rickshaws, registered as the templates "Vehicle0" … "Vehicle2" that
@@ -21,7 +23,7 @@ public static class VehicleDisplayModels
     /// <summary>Defines the templates this run does not have yet; safe to call on every scene build.</summary>
     public static void Register(Runtime runtime)
     {
-        var parts = new ModelParts();
+        var parts = new MeshGatherer();
         for (var key = 0; key < RickshawCatalog.All.Count; key++)
         {
             var design = RickshawCatalog.All[key];
@@ -29,7 +31,7 @@ public static class VehicleDisplayModels
         }
     }
 
-    private static void Build(SceneObject root, RickshawDesign design, ModelParts parts)
+    private static void Build(SceneObject root, RickshawDesign design, MeshGatherer parts)
     {
         var s = design.Scale;
         var lift = new Vector3(0f, RickshawBuilder.RestHeight * (s - 1f), 0f);
