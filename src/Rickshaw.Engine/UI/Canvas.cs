@@ -15,6 +15,7 @@ public sealed class Canvas : Behaviour
 {
     private int _sortOrder;
     private Vector2 _referenceResolution = new(UiSystem.DefaultWidth, UiSystem.DefaultHeight);
+    private Vector2 _minimumSize;
 
     [NonCloned] internal long HierarchyKey;
 
@@ -30,6 +31,21 @@ public sealed class Canvas : Behaviour
         set
         {
             _referenceResolution = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
+            MarkDirty();
+        }
+    }
+
+    /// <summary>
+    /// The fewest canvas units the content needs to lay out without overlapping (zero: no floor). A UI scale
+    /// above 1 grows the canvas only as far as this much still fits the window; it never shrinks it below
+    /// the plain fit of the reference resolution.
+    /// </summary>
+    public Vector2 MinimumSize
+    {
+        get => _minimumSize;
+        set
+        {
+            _minimumSize = new Vector2(MathF.Max(0f, value.X), MathF.Max(0f, value.Y));
             MarkDirty();
         }
     }
@@ -68,7 +84,13 @@ public sealed class Canvas : Behaviour
     internal void Drive(int screenWidth, int screenHeight, float uiScale)
     {
         if (!IsRoot) return;
-        var scale = MathF.Min(screenWidth / _referenceResolution.X, screenHeight / _referenceResolution.Y) * uiScale;
+        var fit = MathF.Min(screenWidth / _referenceResolution.X, screenHeight / _referenceResolution.Y);
+        var scale = fit * uiScale;
+        if (_minimumSize.X > 0f && _minimumSize.Y > 0f)
+        {
+            var room = MathF.Min(screenWidth / _minimumSize.X, screenHeight / _minimumSize.Y);
+            scale = MathF.Min(scale, MathF.Max(fit, room));
+        }
         if (!(scale > 0f)) scale = 1f;
         ScaleFactor = scale;
         var rect = RectTransform;

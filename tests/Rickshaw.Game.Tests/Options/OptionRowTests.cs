@@ -86,10 +86,13 @@ public sealed class OptionRowTests : IDisposable
         return silenced ? 1f : 0f;
     }
 
+    /// <summary>The options page's canvas scale at 1280×720; the menu pages, laid out for the whole reference area, stay within the window.</summary>
     private static float CanvasScale(OptionsGame game)
     {
-        var canvas = UiKit.FindChild(Objects.Find("Canvas")!, "panel_mainmenu")!.GetComponentInParent<Canvas>()!;
-        return canvas.ScaleFactor;
+        var menu = UiKit.FindChild(Objects.Find("Canvas")!, "panel_mainmenu")!.GetComponentInParent<Canvas>()!;
+        var root = menu.RectTransform.WorldRect;
+        Assert.True(root.Width >= 1279f && root.Height >= 719f, $"the menu canvas lays out in {root.Width}×{root.Height}");
+        return Objects.Find("SettingsCanvas")!.GetComponent<Canvas>()!.ScaleFactor;
     }
 
     /// <summary>The sign of the nose after holding W: −1 raised, +1 lowered.</summary>

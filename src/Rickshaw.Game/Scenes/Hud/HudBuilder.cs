@@ -15,12 +15,16 @@ namespace Rickshaw.Game.Scenes.Hud;
 public static class HudBuilder
 {
     public const float MinimapSize = 180f;
+
+    /// <summary>The least room the HUD needs: the clock and the mood bar side by side, the minimap above the thrust button.</summary>
+    public static readonly Vector2 MinimumSize = new(1010f, 540f);
     private const float Margin = 24f;
     private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.45f);
 
     public static GameplayHud Build()
     {
         var canvas = UiKit.Canvas("Canvas");
+        canvas.MinimumSize = MinimumSize;
         var root = canvas.Transform;
         canvas.SceneObject.AddComponent<HighContrastHud>();
 
