@@ -17,20 +17,41 @@ public sealed class Slider : Behaviour
     private float _max = 1f;
     private float _step = 0.05f;
     private float _value;
+    [NonCloned] private bool _shown;
+    private TextLabel? _valueLabel;
+    private Image? _fill;
+    private RectTransform? _handle;
+    private Func<float, string>? _valueText;
 
     public UiEvent OnValueChanged { get; } = new();
 
     /// <summary>Drawn up to the value (its fill amount is set to the handle's fraction).</summary>
-    public Image? Fill { get; set; }
+    public Image? Fill
+    {
+        get => _fill;
+        set { _fill = value; _shown = false; }
+    }
 
     /// <summary>Placed at the value along the track, centred on it.</summary>
-    public RectTransform? Handle { get; set; }
+    public RectTransform? Handle
+    {
+        get => _handle;
+        set { _handle = value; _shown = false; }
+    }
 
     /// <summary>Shows <see cref="ValueText"/> of the value.</summary>
-    public TextLabel? ValueLabel { get; set; }
+    public TextLabel? ValueLabel
+    {
+        get => _valueLabel;
+        set { _valueLabel = value; _shown = false; }
+    }
 
     /// <summary>How the value reads in <see cref="ValueLabel"/>; by default with two decimals.</summary>
-    public Func<float, string>? ValueText { get; set; }
+    public Func<float, string>? ValueText
+    {
+        get => _valueText;
+        set { _valueText = value; _shown = false; }
+    }
 
     public bool Interactable { get; set; } = true;
 
@@ -115,12 +136,14 @@ public sealed class Slider : Behaviour
         }
         var changed = next != _value;
         _value = next;
-        Show();
+        // Setting the same value again (a page refreshing every frame) redraws nothing and builds no text.
+        if (changed || !_shown) Show();
         if (changed && notify) OnValueChanged.Invoke();
     }
 
     private void Show()
     {
+        _shown = true;
         var fraction = Fraction;
         if (Fill is not null) Fill.FillAmount = fraction;
         if (Handle is not null)

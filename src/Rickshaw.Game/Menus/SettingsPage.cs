@@ -26,8 +26,8 @@ public sealed class SettingsPage : Behaviour
     private static int _closedFrame = -1;
 
     [NonCloned] private readonly List<(Slider Slider, OptionSpec Option)> _sliders = new();
-    [NonCloned] private readonly List<(Button Button, OptionSpec Option)> _toggles = new();
-    [NonCloned] private readonly List<(Button Button, BoundAction Action)> _bindings = new();
+    [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option)> _toggles = new();
+    [NonCloned] private readonly List<(TextLabel? Caption, BoundAction Action)> _bindings = new();
     [NonCloned] private int _waiting = -1;
     [NonCloned] private Action? _onClose;
 
@@ -51,7 +51,7 @@ public sealed class SettingsPage : Behaviour
 
     internal void AddToggle(Button button, OptionSpec option)
     {
-        _toggles.Add((button, option));
+        _toggles.Add((CaptionOf(button), option));
         button.OnClick.AddListener(() =>
         {
             GameOptions.SetOn(option, !GameOptions.IsOn(option));
@@ -62,7 +62,7 @@ public sealed class SettingsPage : Behaviour
     internal void AddBinding(Button button, BoundAction action)
     {
         var index = _bindings.Count;
-        _bindings.Add((button, action));
+        _bindings.Add((CaptionOf(button), action));
         button.OnClick.AddListener(() =>
         {
             _waiting = _waiting == index ? -1 : index;
@@ -115,6 +115,8 @@ public sealed class SettingsPage : Behaviour
     public override void Update()
     {
         if (Panel is null || !Panel.ActiveInHierarchy) return;
+        // F11, or a reset, can change an option while the page shows: it always shows what is stored.
+        Show();
         if (_waiting >= 0)
         {
             Listen();
@@ -145,20 +147,26 @@ public sealed class SettingsPage : Behaviour
         }
     }
 
-    /// <summary>Every widget as the stored options stand (after opening, a change or a reset).</summary>
+    /// <summary>Every widget as the stored options stand; runs each frame the page shows, and builds no strings.</summary>
     private void Show()
     {
-        foreach (var (slider, option) in _sliders) slider.SetValueWithoutNotify(GameOptions.Get(option));
-        foreach (var (button, option) in _toggles) Caption(button, GameOptions.IsOn(option) ? "On" : "Off");
+        for (var i = 0; i < _sliders.Count; i++)
+        {
+            var (slider, option) = _sliders[i];
+            // A slider held by the pointer is the one writing the option; the stored value follows it.
+            if (!Runtime.Current.Ui.SliderHeld) slider.SetValueWithoutNotify(GameOptions.Get(option));
+        }
+        for (var i = 0; i < _toggles.Count; i++)
+        {
+            var (caption, option) = _toggles[i];
+            if (caption is not null) caption.Text = GameOptions.IsOn(option) ? "On" : "Off";
+        }
         for (var i = 0; i < _bindings.Count; i++)
         {
-            Caption(_bindings[i].Button, i == _waiting ? WaitingText : KeyBindings.KeyNameFor(_bindings[i].Action));
+            var (caption, action) = _bindings[i];
+            if (caption is not null) caption.Text = i == _waiting ? WaitingText : KeyBindings.KeyNameFor(action);
         }
     }
 
-    private static void Caption(Button button, string text)
-    {
-        var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (label is not null) label.Text = text;
-    }
+    private static TextLabel? CaptionOf(Button button) => button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Options;
 
 namespace Rickshaw.Game.Tests.Options;
@@ -16,6 +17,8 @@ public sealed class KeyBindingTests : IDisposable
         var line = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.StartsWith('{'));
         return JsonNode.Parse(line)!["vehicle"]!.AsObject();
     }
+
+    private static float Mathf(float degrees) => (degrees % 360f + 540f) % 360f - 180f;
 
     private static float Speed(OptionsGame game)
     {
@@ -101,5 +104,53 @@ public sealed class KeyBindingTests : IDisposable
             key Escape
             expect inactive panel_pause
             """);
+    }
+
+    [Theory]
+    [InlineData("7")]
+    [InlineData("Shift")]
+    [InlineData("Control")]
+    [InlineData("Tab")]
+    [InlineData("Enter")]
+    [InlineData("F1")]
+    [InlineData("F10")]
+    [InlineData("Left")]
+    [InlineData("q")]
+    public void EveryKeyABindingCanUse_IsPressedByItsStoredName(string name)
+    {
+        Assert.True(KeyNames.TryParse(name, out var key));
+        var stored = KeyNames.NameOf(key);
+        using (var game = new OptionsGame(_data.Path, "Menu"))
+        {
+            game.Run(OptionsGame.FromMenu + $"click btn_bind_turn_right\nkey {name}\nexpect setting bind_turn_right {stored}\nexpect text btn_bind_turn_right {stored}");
+        }
+        using var restarted = new OptionsGame(_data.Path, "Gameplay");
+        restarted.Run($"frames 2\nclick btn_play\nframes 2\nkey {stored} 0.5");
+        // A right turn banks the rickshaw to the right: its roll goes negative.
+        var roll = Mathf(restarted.Vehicle().Transform.EulerAngles.Z);
+        Assert.True(roll < -1f, $"the roll after the turn key is {roll}°");
+        Assert.Equal(key, KeyBindings.KeyFor(BoundAction.TurnRight));
+        Assert.True(restarted.Runtime.Input.GetAxis(InputNames.Horizontal) == 0f, "the turn is let go with the key");
+    }
+
+    [Fact]
+    public void TheGamesOwnKeys_AreNotBound_AndF11FlipsFullScreenAndItsOption()
+    {
+        using var game = new OptionsGame(_data.Path, "Menu");
+        game.Run(OptionsGame.FromMenu + """
+            click btn_bind_thrust
+            key F11
+            expect text btn_bind_thrust Press a key…
+            expect setting opt_fullscreen 1
+            expect text tgl_fullscreen On
+            key F12
+            expect text btn_bind_thrust Press a key…
+            key Escape
+            expect text btn_bind_thrust Space
+            expect setting bind_thrust absent
+            key F11
+            expect setting opt_fullscreen 0
+            """);
+        Assert.False(game.Runtime.Window.Fullscreen);
     }
 }

@@ -19,7 +19,8 @@ public sealed class StoredOptionTests : IDisposable
     [InlineData("\"ints\": {\"opt_relaxed\": 2}", "opt_relaxed", "neither 0 nor 1")]
     [InlineData("\"floats\": {\"opt_vsync\": 0.0}", "opt_vsync", "not stored as a whole number")]
     [InlineData("\"strings\": {\"bind_thrust\": \"Banana\"}", "bind_thrust", "\\\"Banana\\\" is not a key name")]
-    [InlineData("\"strings\": {\"bind_pause\": \"Escape\"}", "bind_pause", "cannot be bound")]
+    [InlineData("\"strings\": {\"bind_pause\": \"Escape\"}", "bind_pause", "Escape belongs to the game and cannot be bound")]
+    [InlineData("\"strings\": {\"bind_thrust\": \"F11\"}", "bind_thrust", "F11 belongs to the game")]
     [InlineData("\"strings\": {\"bind_turn_left\": \"W\"}", "bind_turn_left", "already bound to Nose up")]
     [InlineData("\"ints\": {\"bind_nose_up\": 3}", "bind_nose_up", "not stored as a key name")]
     public void AnUnusableStoredValue_PlaysAsTheDefault_WithOneLogLine_AndTheFileStaysPut(string entry, string key, string why)
