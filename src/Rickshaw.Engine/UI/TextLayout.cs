@@ -111,14 +111,18 @@ internal sealed class TextLayout
         PlaceWord(maxWidth);
         _spaces.Clear();
         EndLine();
-        var fits = scale <= 1f || Fits(width, height);
+        var fits = scale <= 1f || Fits(width, height, label.FontSize * scale);
         Arrange(label, width, height);
         _runs = Array.Empty<TextRun>();
         _label = null;
         return fits;
     }
 
-    private bool Fits(float width, float height)
+    /// <summary>
+    /// True when every line is within the width and the lines within the height. The last line's leading
+    /// (the room a line keeps below its letters) may stand out of the rectangle: no letter is cut by that.
+    /// </summary>
+    private bool Fits(float width, float height, float size)
     {
         var total = 0f;
         for (var i = 0; i < _lines.Count; i++)
@@ -126,7 +130,8 @@ internal sealed class TextLayout
             if (_lines[i].Width > width + 0.5f) return false;
             total += _lines[i].Height;
         }
-        return total <= height + 0.5f;
+        var leading = MathF.Max(0f, _measurer.LineHeight(size) - size);
+        return total <= height + leading + 0.5f;
     }
 
     private float Measure(int run, int start, int end)

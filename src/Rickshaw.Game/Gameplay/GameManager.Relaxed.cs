@@ -41,9 +41,12 @@ public sealed partial class GameManager
         foreach (var badge in RelaxedBadges) badge.SetActive(relaxed);
     }
 
+    /// <summary>Whole minutes as ever ("06  Minutes"); a stretched three-minute level keeps its half ("04.5  Minutes").</summary>
     private void ShowTimeLimit()
     {
-        LevelGivenTime.Text = MathF.Floor(GameTimeDivision / 60f).ToString("00", CultureInfo.InvariantCulture) + "  Minutes";
+        var minutes = GameTimeDivision / 60f;
+        var format = MathF.Abs(minutes - MathF.Round(minutes)) < 0.01f ? "00" : "00.0";
+        LevelGivenTime.Text = (format == "00" ? MathF.Round(minutes) : minutes).ToString(format, CultureInfo.InvariantCulture) + "  Minutes";
         _clockLabels = new ClockLabels(GameTimeDivision);
         if (TimeText.IsAlive()) TimeText!.Text = _clockLabels.For(GameTime);
     }

@@ -51,6 +51,26 @@ public class RelaxedModeTests
         Assert.True(manager.Normal);
     }
 
+    [Theory]
+    [InlineData(3, "03  Minutes", "04.5  Minutes")]
+    [InlineData(5, "05  Minutes", "07.5  Minutes")]
+    public void TheTimeLimitLabel_KeepsAStretchedHalfMinute(int minutes, string normal, string relaxed)
+    {
+        var fixture = LevelFixture.Create();
+        fixture.Designer = m =>
+        {
+            m.MinTimeLimit = minutes;
+            m.MaxTimeLimit = minutes + 1;
+        };
+        fixture.LoadAndShow();
+        var manager = fixture.Manager;
+        Assert.Equal(normal, manager.LevelGivenTime.Text);
+        GameOptions.SetOn(GameOptions.Relaxed, true);
+        fixture.Frames(1);
+        Assert.Equal(relaxed, manager.LevelGivenTime.Text);
+        Assert.Equal(minutes * 90f, manager.GameTimeDivision);
+    }
+
     [Fact]
     public void SwitchedOnDuringALevel_StretchesTheTimeLeftAndTheFullTimeAlike()
     {
