@@ -15,6 +15,15 @@ public static class Generation
 
     private const int LongestPayload = 4000;
 
+    /// <summary>The writer's second mode: set the same damaged file aside again and again.</summary>
+    public const string DamagedMode = "--set-aside";
+
+    /// <summary>A damaged file of that mode: one good value (<see cref="Key"/> = 4) and one bad one.</summary>
+    public const string Damaged = "{\"format\": 1, \"ints\": {\"generation\": 4, \"bad\": \"x\"}}";
+
+    /// <summary>Where that mode stages the damaged file before renaming it into place.</summary>
+    public const string DamagedStagingName = "damaged.staging";
+
     public static string Payload(int generation)
     {
         var length = (int)((uint)generation * 2654435761u % LongestPayload);

@@ -33,8 +33,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _runtime = runtime;
         _screenshotFolder = Path.Combine(options.DataFolder, "screenshots");
         _previousFolder = Environment.CurrentDirectory;
-        _scratchFolder = Path.Combine(Path.GetTempPath(), $"rotor-rickshaw-{Environment.ProcessId}");
-        Directory.CreateDirectory(_scratchFolder);
+        _scratchFolder = ScratchFolder.Create();
         Environment.CurrentDirectory = _scratchFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -114,7 +113,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         {
             Directory.Delete(_scratchFolder, recursive: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Left for the system's temporary-file cleaning; nothing of the player's is in it.
         }

@@ -160,6 +160,8 @@ public sealed partial class PhysicsWorld
         var transform = collider.Transform;
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        body.Friction = collider.Friction;
+        body.Restitution = collider.Bounciness;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         var link = new PhysicsLink(this, body, transform, null) { ListIndex = _staticLinks.Count };
@@ -214,7 +216,7 @@ public sealed partial class PhysicsWorld
         collider.PoseRotation = rotation;
         collider.PoseScale = scale;
         var shape = new ColliderShape(collider, collider.CreatePrimitive(scale), center.ToJitter(),
-            JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+            JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotation * collider.ShapeRotation).ToJitter()));
         link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;
         _byShape[shape.ShapeId] = collider;

@@ -170,11 +170,27 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var contact = ref contacts[i];
-            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!Touching(ref contact)) continue;
             if (!_byShape.TryGetValue(contact.Key.Key1, out var a) || !_byShape.TryGetValue(contact.Key.Key2, out var b)) continue;
             _contacts.Add(a, b);
         }
         _contacts.Report(_events, PhysicsEventKind.CollisionEnter, PhysicsEventKind.CollisionExit);
+    }
+
+    /// <summary>
+    /// A pair touches when one of its points is valid after the step, or when the solver pushed the bodies
+    /// apart at one of them this step. The second case matters: a body stopped or deflected at a wall ends the
+    /// step just clear of it (the contact was solved ahead of the touch), and that hit is still a hit.
+    /// </summary>
+    private static bool Touching(ref ContactData contact)
+    {
+        var mask = contact.UsageMask;
+        if ((mask & ContactData.MaskContactAll) != 0) return true;
+        var solved = mask >> 4;
+        return ((solved & ContactData.MaskContact0) != 0 && contact.Contact0.Impulse > 0f)
+            || ((solved & ContactData.MaskContact1) != 0 && contact.Contact1.Impulse > 0f)
+            || ((solved & ContactData.MaskContact2) != 0 && contact.Contact2.Impulse > 0f)
+            || ((solved & ContactData.MaskContact3) != 0 && contact.Contact3.Impulse > 0f);
     }
 
     /// <summary>

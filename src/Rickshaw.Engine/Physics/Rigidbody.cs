@@ -27,6 +27,11 @@ public sealed class Rigidbody : Component
     private bool _isKinematic;
     private bool _allowSleep = true;
     private RigidbodyConstraints _constraints;
+    private float _friction = DefaultFriction;
+    private float _bounciness;
+
+    /// <summary>The friction every body and static collider has unless told otherwise.</summary>
+    public const float DefaultFriction = 0.2f;
 
     [NonCloned] internal PhysicsLink? Link;
     [NonCloned] private Vector3 _velocity;
@@ -126,6 +131,31 @@ public sealed class Rigidbody : Component
             if (Link is null) return;
             Link.Body.DeactivationTime = value ? DefaultSleepDelay : NeverSleep;
             if (!value) Link.Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// How strongly a contact resists sliding along it (0: not at all). A contact takes the larger of the two
+    /// sides' values, so a slippery body slides only along slippery colliders.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = NonNegative(value);
+            if (Link is not null) Link.Body.Friction = _friction;
+        }
+    }
+
+    /// <summary>How much of the speed into a contact comes back out of it, 0..1; a contact takes the larger side's.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = Math.Clamp(NonNegative(value), 0f, 1f);
+            if (Link is not null) Link.Body.Restitution = _bounciness;
         }
     }
 
@@ -274,6 +304,8 @@ public sealed class Rigidbody : Component
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = ToMotionAxes(_constraints);
         body.DeactivationTime = _allowSleep ? DefaultSleepDelay : NeverSleep;
+        body.Friction = _friction;
+        body.Restitution = _bounciness;
         if (!_isKinematic)
         {
             body.Velocity = _velocity.ToJitter();

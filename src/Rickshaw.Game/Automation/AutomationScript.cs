@@ -55,7 +55,7 @@ public sealed class AutomationScript
                 Value = words.Number("an axis value"),
                 Seconds = words.HasMore ? words.Seconds() : null,
             },
-            "autopilot" => new ScriptCommand(line, ScriptVerb.Autopilot) { Word = words.OneOf("on", "off") },
+            "autopilot" => new ScriptCommand(line, ScriptVerb.Autopilot) { Word = words.OneOf("on", "novice", "off") },
             "expect" => ParseExpect(line, words),
             "print" => ParsePrint(line, words),
             "screenshot" => new ScriptCommand(line, ScriptVerb.Screenshot) { Word = words.Rest("a file name") },

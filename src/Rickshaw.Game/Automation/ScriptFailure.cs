@@ -9,6 +9,6 @@ public sealed class ScriptFailure : Exception
     /// <summary>1-based line of the script.</summary>
     public int Line { get; }
 
-    /// <summary>The line the runner prints: <c>FAIL line N: …</c>.</summary>
-    public string Report => $"FAIL line {Line}: {Message}";
+    /// <summary>The line the runner prints: <c>FAIL line N: …</c>, with the script's own text in it escaped to one printable line.</summary>
+    public string Report => $"FAIL line {Line}: {Rickshaw.Engine.LogText.Printable(Message, 1000)}";
 }

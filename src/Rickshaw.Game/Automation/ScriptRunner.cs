@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
+using Rickshaw.Game.Autopilot;
 
 namespace Rickshaw.Game.Automation;
 
@@ -104,7 +105,7 @@ public sealed class ScriptRunner
                 }
                 break;
             case ScriptVerb.Autopilot:
-                SetAutopilot(line, command.Word == "on");
+                SetAutopilot(line, command.Word);
                 break;
             case ScriptVerb.ExpectScene:
                 ExpectScene(line, command.Word);
@@ -164,10 +165,16 @@ public sealed class ScriptRunner
         RunFrame(command.Line);
     }
 
-    private void SetAutopilot(int line, bool on)
+    private void SetAutopilot(int line, string word)
     {
         var pilot = Objects.FindObjectOfType<IAutopilot>() ?? throw new ScriptFailure(line, "no autopilot in this scene");
-        pilot.Engaged = on;
+        if (word == "off")
+        {
+            pilot.Engaged = false;
+            return;
+        }
+        pilot.Style = word == "novice" ? PilotStyle.Novice : PilotStyle.Expert;
+        pilot.Engaged = true;
     }
 
     private void ExpectScene(int line, string expected)

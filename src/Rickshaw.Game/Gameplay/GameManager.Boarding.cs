@@ -81,6 +81,7 @@ public sealed partial class GameManager
     public void DropedPassenger()
     {
         if (_completion is { IsRunning: true }) return;
+        TripSeconds = GameTimeDivision - GameTime;
         ShowFade();
         _completion = StartRoutine(LevelCompleted());
     }

@@ -120,6 +120,7 @@ public sealed partial class GameManager
         LevelComplete.SetActive(true);
         IsLevelStart = false;
         EarnMoney.Text = "Earned Money :  " + LevelMoney.ToString(CultureInfo.InvariantCulture);
+        ShowRideBreakdown();
         PassengerDropPoints[CurrentPassengerDropPoint].SetActive(false);
         var root = GlobalGameManager.Instance!;
         root.PlayerStateManager!.AddAmount(LevelMoney);

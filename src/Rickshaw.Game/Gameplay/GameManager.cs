@@ -228,6 +228,7 @@ public sealed partial class GameManager : Behaviour
         FollowRelaxedMode();
 
         LevelMoney = GameRandom.Range(300, 500);
+        OfferedMoney = LevelMoney;
         LevelGivenMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
     }
 

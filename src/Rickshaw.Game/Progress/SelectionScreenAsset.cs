@@ -92,6 +92,9 @@ public sealed class SelectionScreenAsset
         set => templateObject = value is null ? null : RegisteredName(value);
     }
 
+    /// <summary>The template name the record stores, unresolved (null when it names none).</summary>
+    public string? TemplateName => templateObject;
+
     public bool IsSelected
     {
         get => isSelected;

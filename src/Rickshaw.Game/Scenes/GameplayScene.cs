@@ -112,6 +112,9 @@ public static class GameplayScene
         {
             hidden.SetActive(false);
         }
+        var hints = manager.AddComponent<FirstFlightHints>();
+        hints.Level = level;
+        hints.Panel = hud.Hint;
         manager.AddComponent<LevelStateReport>();
         manager.AddComponent<RickshawPilot>();
         var keys = manager.AddComponent<PauseKeys>();
@@ -179,6 +182,10 @@ public static class GameplayScene
         level.InputPanal = hud.InputPanel;
         level.LevelComplete = hud.CompletePanel;
         level.EarnMoney = hud.EarnedText;
+        level.OfferedText = hud.Breakdown.Offered;
+        level.CutsText = hud.Breakdown.Cuts;
+        level.TripTimeText = hud.Breakdown.TripTime;
+        level.BestText = hud.Breakdown.Best;
         level.LevelCompleteNextLevelButton = hud.NextButton;
         level.LevelCompleteHomeButton = hud.CompleteHomeButton;
         level.LevelCompleteRepley = hud.CompleteRetryButton;

@@ -27,6 +27,8 @@ public sealed class BadSettingsStartTests : IDisposable
     [InlineData("bad neighbours of a good level", "{\"format\": 1, \"ints\": {\"unlocked_level\": 4, \"levelComplete\": \"yes\"}, \"strings\": {\"GDPRShown\": 7}}", 4, false)]
     [InlineData("huge negative neighbour", "{\"format\": 1, \"ints\": {\"unlocked_level\": 3, \"levelComplete\": -99999999999}, \"strings\": {\"GDPRShown\": \"\"}}", 3, true)]
     [InlineData("unknown keys", "{\"format\": 1, \"ints\": {\"unlocked_level\": 5}, \"bools\": {\"sound\": true}, \"version\": 2}", 5, false)]
+    [InlineData("lone surrogate in the consent", "{\"format\": 1, \"ints\": {\"unlocked_level\": 4}, \"strings\": {\"GDPRShown\": \"\\uD800\"}}", 4, false)]
+    [InlineData("lone surrogate in a key", "{\"format\": 1, \"ints\": {\"\\uDC00x\": 1, \"unlocked_level\": 3}, \"strings\": {\"GDPRShown\": \"\"}}", 3, true)]
     [InlineData("maps of the wrong kind", "{\"format\": 1, \"ints\": {\"unlocked_level\": 6}, \"floats\": [1, 2], \"strings\": 3}", 6, false)]
     public void SpoiledSettings_GameStarts_KeepsWhatItCan_MovesTheFileAside_AndSaysSoOnce(string name, string content, int unlocked, bool consentKept)
     {

@@ -22,6 +22,16 @@ public sealed class BrokenDataStartTests : IDisposable
     [InlineData("delete Links.json", "Links.json")]
     [InlineData("write Vehicles/1.json {\"objectUniqueKey\": 1, \"objectName\": \"Bad\"}", "objectUniqueKey")]
     [InlineData("delete Vehicles", "Vehicles")]
+    [InlineData("edit Vehicles/1.json \"Vehicle1\" \"Vehicle9\"", "templateObject")]
+    [InlineData("edit Vehicles/1.json \"objectUniqueKey\": \"1\" \"objectUniqueKey\": \"7\"", "objectUniqueKey")]
+    [InlineData("edit Vehicles/1.json \"objectUniqueKey\": \"1\" \"objectUniqueKey\": \"0\"", "objectUniqueKey")]
+    [InlineData("edit Vehicles/1.json \"objectUniqueKey\": \"1\" \"objectUniqueKey\": \"-1\"", "objectUniqueKey")]
+    [InlineData("edit Links.json \"https://dov.example.com/privacy-policy\" null", "DovPrivacyPolicyAddress")]
+    [InlineData("edit Links.json \"Kaz Games\" null", "KazAccount")]
+    [InlineData("edit Vehicles/1.json \"Zippy\" \"Zi\\uD800ppy\"", "objectName")]
+    [InlineData("edit Vehicles/1.json \"Zippy\" \"Zi\\xFFppy\"", "objectName")]
+    [InlineData("fifo Links.json", "Links.json")]
+    [InlineData("huge PlayerSaveState.json", "PlayerSaveState.json")]
     public void SpoiledRecord_StopsTheStart_WithExitFour_AndNamesIt(string change, string named)
     {
         var executable = CopyOfTheGame();
@@ -48,13 +58,47 @@ public sealed class BrokenDataStartTests : IDisposable
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
     }
 
+    /// <summary>
+    /// "delete FILE", "write FILE TEXT", "edit FILE OLD NEW" (OLD and NEW split at the first space after a
+    /// quote; a \xFF in NEW is that raw byte), "fifo FILE" (a FIFO in its place), "huge FILE" (9 MiB of spaces).
+    /// </summary>
     private static void Spoil(string resources, string change)
     {
         var words = change.Split(' ', 3);
         var target = Path.Combine(resources, words[1]);
-        if (words[0] == "delete" && Directory.Exists(target)) Directory.Delete(target, recursive: true);
-        else if (words[0] == "delete") File.Delete(target);
-        else File.WriteAllText(target, words[2]);
+        switch (words[0])
+        {
+            case "delete" when Directory.Exists(target):
+                Directory.Delete(target, recursive: true);
+                break;
+            case "delete":
+                File.Delete(target);
+                break;
+            case "edit":
+                var split = words[2].IndexOf("\" ", StringComparison.Ordinal) + 1;
+                var (old, replacement) = (words[2][..split], words[2][(split + 1)..]);
+                var text = File.ReadAllText(target);
+                Assert.Contains(old, text);
+                var parts = text.Replace(old, replacement, StringComparison.Ordinal).Split("\\xFF");
+                var bytes = new List<byte>();
+                for (var i = 0; i < parts.Length; i++)
+                {
+                    if (i > 0) bytes.Add(0xff);
+                    bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(parts[i]));
+                }
+                File.WriteAllBytes(target, bytes.ToArray());
+                break;
+            case "fifo":
+                File.Delete(target);
+                using (var mkfifo = Process.Start("mkfifo", target)) mkfifo.WaitForExit();
+                break;
+            case "huge":
+                File.WriteAllText(target, "{\"totalMoney\": 500" + new string(' ', 9 * 1024 * 1024) + "}");
+                break;
+            default:
+                File.WriteAllText(target, words[2]);
+                break;
+        }
     }
 
     /// <summary>The built game (everything beside the tests but the tests), copied so its resources can be spoiled.</summary>

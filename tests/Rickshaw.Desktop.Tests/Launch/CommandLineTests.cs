@@ -56,20 +56,27 @@ public sealed class CommandLineTests
     [InlineData("--ads wants live, auto or none, not 'some'", "--ads", "some")]
     [InlineData("--width must be at least 320, not 10", "--width", "10")]
     [InlineData("--height wants a whole number, not '7.5'", "--height", "7.5")]
+    [InlineData("--width must be at most 16384, not 16385", "--width", "16385")]
+    [InlineData("--height must be at most 16384, not 2147483647", "--height", "2147483647")]
+    [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "  ")]
     public void Parse_RefusesBadOptions_WithAMessageNamingThem(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => Parse(args));
         Assert.Equal(message, error.Message);
     }
 
+    // Whether a display answers is for the process tests; these need no display at all.
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", "", false)]
-    public void Display_IsAvailable_WithX11OrWayland(string? display, string? wayland, bool expected)
+    [InlineData(null, null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData("", "", "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":87", null, "the display :87 cannot be opened")]
+    [InlineData(null, "wayland-0", "WAYLAND_DISPLAY is set but DISPLAY is not")]
+    public void Display_NamesWhyNoWindowCanOpen(string? display, string? wayland, string problem)
     {
+        if (!OperatingSystem.IsLinux()) return;
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
-        Assert.Equal(expected, Display.IsAvailable(name => env.GetValueOrDefault(name)));
+        Assert.StartsWith(problem, Display.Problem(name => env.GetValueOrDefault(name)));
+        Assert.False(Display.IsAvailable(name => env.GetValueOrDefault(name)));
     }
 }

@@ -33,6 +33,8 @@ public sealed class ExecutableTests
     [InlineData(2, "unknown option '--frobnicate'", "--frobnicate")]
     [InlineData(2, "cannot read the script", "--headless", "--script", "/nonexistent/script.txt")]
     [InlineData(2, "there is no scene 'Nowhere'", "--headless", "--scene", "Nowhere")]
+    [InlineData(2, "there is no scene 'No\\u001b[2Jwhere'", "--headless", "--scene", "No\u001b[2Jwhere")]
+    [InlineData(2, "unknown option '--x\\n[error] forged'", "--x\n[error] forged")]
     public void Executable_ExitsWithTwoAndSaysWhy_WhenItCannotStart(int expected, string message, params string[] args)
     {
         using var folder = new TempFolder();

@@ -132,7 +132,7 @@ public class GameplaySceneTests
         {
             Assert.False(vehicle.ActiveSelf);
             Assert.Equal("RikShaw", vehicle.Tag);
-            Assert.NotNull(vehicle.GetComponent<BoxCollider>());
+            Assert.NotNull(vehicle.GetComponent<CapsuleCollider>());
             masses.Add(vehicle.GetComponent<Rigidbody>()!.Mass);
             var flight = vehicle.GetComponent<HelicopterController>()!;
             Assert.True(flight.verticalSmoothness > 0f && flight.horizontalSmoothness > 0f, "the construction defaults never move the controls");

@@ -55,7 +55,7 @@ public class GameServicesTests
 
         SystemEventCannon.FireEvent(SystemEvents.UIPageChanged, "panel_mainmenu");
         Assert.Equal(LocalAdKind.None, ads.Showing);
-        runtime.Advance(45f);
+        runtime.Advance(LocalAdService.InterstitialFirstDelaySeconds);
         SystemEventCannon.FireEvent(SystemEvents.UIPageChanged, "panel_levelselection");
         Assert.Equal(LocalAdKind.Interstitial, ads.Showing);
         Assert.Equal((int)AdPlacements.SelectionScreen, ads.ShowingPlacement);

@@ -40,6 +40,7 @@ public sealed class LocalAdOverlay : Behaviour
         _interstitial.Close.OnClick.AddListener(CloseClicked);
         _rewarded.Close.OnClick.AddListener(CloseClicked);
         _banner = BuildBanner(Transform);
+        ClickSounds.AddToAllButtons(SceneObject);
     }
 
     /// <summary>Hands the overlay the service it shows; the overlay then drives its clock.</summary>

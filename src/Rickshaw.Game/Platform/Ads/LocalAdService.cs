@@ -9,12 +9,15 @@ namespace Rickshaw.Game.Platform.Ads;
 /// unscaled seconds handed in through <see cref="Advance"/>, so ads play on while the game is paused.
 /// Main thread only: its notifications are raised from <see cref="Advance"/> and <see cref="Close"/>.
 /// </summary>
-public sealed class LocalAdService : IQuarvelAds
+public sealed class LocalAdService : IQuarvelAds, IModalOverlay
 {
     public const int PlacementCount = 4;
 
-    /// <summary>Live mode: no interstitial sooner than this after launch or after the last one.</summary>
-    public const float InterstitialSpacingSeconds = 45f;
+    /// <summary>Live mode: no interstitial in this many unscaled seconds after launch.</summary>
+    public const float InterstitialFirstDelaySeconds = 120f;
+
+    /// <summary>Live mode: at most one interstitial in this many unscaled seconds, counted from when the last one opened.</summary>
+    public const float InterstitialSpacingSeconds = 180f;
 
     /// <summary>The close button stays inert this long, so a tap meant for the game does not dismiss the ad.</summary>
     public const float CloseDelaySeconds = 2f;
@@ -53,6 +56,10 @@ public sealed class LocalAdService : IQuarvelAds
     public double Now => _now;
 
     public LocalAdKind Showing { get; private set; }
+
+    /// <summary>An interstitial or a rewarded video is up: the game behind it hears nothing and its time stands still.
+    /// The banner is a strip at the edge and holds nothing.</summary>
+    public bool IsShowing => Showing != LocalAdKind.None;
 
     /// <summary>Placement of the ad on show; -1 when none is.</summary>
     public int ShowingPlacement { get; private set; } = -1;
@@ -97,7 +104,7 @@ public sealed class LocalAdService : IQuarvelAds
     {
         if (!IsInitialized || !IsPlacement(placement) || Showing != LocalAdKind.None) return false;
         if (Mode == AdsMode.Auto) return true;
-        return _now >= InterstitialSpacingSeconds && _now - _lastInterstitialAt >= InterstitialSpacingSeconds;
+        return _now >= InterstitialFirstDelaySeconds && _now - _lastInterstitialAt >= InterstitialSpacingSeconds;
     }
 
     public void ShowInterstitial(int placement)

@@ -10,10 +10,16 @@ namespace Rickshaw.Game.Platform.Analytics;
 /// data folder, <c>{"time": "…", "event": "login", "params": {…}}</c>, time in UTC. Without a data folder
 /// the events are dropped. Safe from any thread: the start-up's dependency check completes on a worker.
 /// A file that cannot be written costs one warning in the engine log; the game plays on without it.
+/// The file is never written through a link: a link or anything else that is not a plain file at its
+/// name is moved aside first. Past <see cref="MaxFileBytes"/> it becomes analytics.1.jsonl and a new file starts.
 /// </summary>
 public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
+    public const string PreviousFileName = "analytics.1.jsonl";
+
+    /// <summary>The size past which the file is rotated: years of a player's events.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
 
     private readonly Lock _gate = new();
     private readonly EngineLog _log;
@@ -48,7 +54,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         {
             try
             {
-                File.AppendAllText(FilePath, line + "\n");
+                Append(FilePath, Encoding.UTF8.GetBytes(line + "\n"));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -57,6 +63,31 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
                 _log.Warning($"Analytics events cannot be written to {FilePath} ({e.Message}); they are dropped.");
             }
         }
+    }
+
+    private void Append(string path, byte[] bytes)
+    {
+        switch (DiskFile.KindOf(path))
+        {
+            case FileKind.Regular:
+                if (new FileInfo(path).Length + bytes.Length > MaxFileBytes)
+                {
+                    var previous = Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName);
+                    if (DiskFile.KindOf(previous) is FileKind.Directory or FileKind.Other) DiskFile.MoveAside(previous, _clock.GetUtcNow().UtcDateTime);
+                    File.Move(path, previous, overwrite: true);
+                }
+                break;
+            case FileKind.Missing:
+                break;
+            default:
+                var aside = DiskFile.MoveAside(path, _clock.GetUtcNow().UtcDateTime);
+                _log.Warning($"Something that was not a plain file stood at {FileName}; it was moved aside as {aside}.");
+                break;
+        }
+        // Opened at its end when it is there as a plain file, else made new: never through a link put there meanwhile.
+        var mode = DiskFile.KindOf(path) == FileKind.Regular ? FileMode.Append : FileMode.CreateNew;
+        using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.Read);
+        stream.Write(bytes);
     }
 
     public void SetLogLevel(AnalyticsLogLevel level) => Volatile.Write(ref _logLevel, (int)level);

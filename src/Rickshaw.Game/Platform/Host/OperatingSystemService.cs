@@ -40,22 +40,24 @@ public sealed class OperatingSystemService : IOperatingSystem
 
     public string BundleIdentifier { get; }
 
-    public void OpenURL(string address)
+    public bool OpenURL(string address)
     {
         if (!TryParseWebAddress(address, out var uri))
         {
             Log.Warning($"Refused to open \"{Printable(address)}\": only http and https addresses are opened.");
-            return;
+            return false;
         }
         var target = uri.AbsoluteUri;
         if (_headless)
         {
             Log.Info($"Would open {target} (headless).");
-            return;
+            return true;
         }
         var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
         start.ArgumentList.Add(target);
-        if (!_start(start)) Log.Warning($"Could not open {target}: {Opener} did not start.");
+        if (_start(start)) return true;
+        Log.Warning($"Could not open {target}: {Opener} did not start.");
+        return false;
     }
 
     public void Quit() => _quit();
@@ -76,6 +78,13 @@ public sealed class OperatingSystemService : IOperatingSystem
 
     private static bool StartProcess(ProcessStartInfo start)
     {
+        // A bare name would be tried in the working folder before PATH: run only what PATH's absolute folders hold.
+        if (!Path.IsPathFullyQualified(start.FileName))
+        {
+            var found = ExecutableSearch.OnPath(start.FileName, Environment.GetEnvironmentVariable("PATH"));
+            if (found is null) return false;
+            start.FileName = found;
+        }
         try
         {
             using var process = Process.Start(start);

@@ -15,8 +15,15 @@ public sealed class CityKit
     {
         Root = root;
         Random = new Random(CityPlan.DetailSeed);
-        
     }
+
+    /// <summary>
+    /// Obstacles are slippery and a little springy, and so is the rickshaw: a contact with a wall lets it
+    /// slide along and turn away instead of holding it where its thrust presses it in.
+    /// </summary>
+    public const float WallFriction = 0f;
+
+    public const float WallBounciness = 0.3f;
 
     public Transform Root { get; }
 
@@ -59,13 +66,19 @@ public sealed class CityKit
         return obj;
     }
 
-    /// <summary>A solid box on the object, in its local space; obstacles are listed for the damage reporter.</summary>
+    /// <summary>
+    /// A solid box on the object, in its local space; obstacles are slippery (<see cref="WallFriction"/>) and
+    /// listed for the damage reporter. Ground slabs keep their grip so a landed rickshaw stays put.
+    /// </summary>
     public BoxCollider Solid(SceneObject obj, Vector3 centre, Vector3 size, bool obstacle)
     {
         var box = obj.AddComponent<BoxCollider>();
         box.Center = centre;
         box.Size = size;
-        if (obstacle) Obstacles.Add(box);
+        if (!obstacle) return box;
+        box.Friction = WallFriction;
+        box.Bounciness = WallBounciness;
+        Obstacles.Add(box);
         return box;
     }
 }

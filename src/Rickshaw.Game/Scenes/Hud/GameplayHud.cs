@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
 
 namespace Rickshaw.Game.Scenes.Hud;
 
@@ -39,6 +40,7 @@ public sealed class GameplayHud
 
     public required SceneObject CompletePanel { get; init; }
     public required TextLabel EarnedText { get; init; }
+    public required RideBreakdownRows Breakdown { get; init; }
     public required Button NextButton { get; init; }
     public required Button CompleteHomeButton { get; init; }
     public required Button CompleteRetryButton { get; init; }
@@ -52,4 +54,6 @@ public sealed class GameplayHud
     public required Image LoadingFill { get; init; }
 
     public required SceneObject InputPanel { get; init; }
+
+    public required HintPanel Hint { get; init; }
 }

@@ -99,5 +99,7 @@ public static class LevelSelectionPage
         frame.SceneObject.SetActive(false);
 
         root.AddComponent<LevelCellUIHandler>();
+        // The scene's buttons get their click when the menu is built; cells are made later, from here.
+        ClickSounds.AddToAllButtons(root);
     });
 }

@@ -114,6 +114,8 @@ public static class VehicleSelectionPage
         UiKit.Button("btn_select", rect, "Choose", MiddleRight, new Vector2(-Palette.Padding, 0f), ColumnButton + new Vector2(0f, 6f), ButtonStyle.Positive);
 
         root.AddComponent<SelectionObjectCell>();
+        // The scene's buttons get their click when the menu is built; cells are made later, from here.
+        ClickSounds.AddToAllButtons(root);
     });
 
     private static void PriceButton(RectTransform cell)

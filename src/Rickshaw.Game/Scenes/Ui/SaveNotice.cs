@@ -14,6 +14,9 @@ public sealed class SaveNotice : Behaviour
     public const string PanelName = "panel_savenotice";
     public const string Text = "Progress will not be saved: the game's data folder cannot be written.";
 
+    /// <summary>Shown instead of <see cref="Text"/> when the saved progress is there but could not be read.</summary>
+    public const string UnreadText = "Progress will not be saved: the saved progress could not be read.";
+
     /// <summary>Above the menu pages and the exit question, below the ad overlays.</summary>
     public const int SortOrder = 200;
 
@@ -21,6 +24,8 @@ public sealed class SaveNotice : Behaviour
     public const float ShownSeconds = 8f;
 
     public SceneObject? panel;
+
+    public TextLabel? label;
 
     private bool _told;
     private float _shownFor = -1f;
@@ -32,7 +37,7 @@ public sealed class SaveNotice : Behaviour
         var size = new Vector2(760f, 44f);
         var strip = UiKit.Panel(PanelName, canvas.Transform, UiKit.BottomCenter, new Vector2(0f, 16f), size, Palette.PanelSolid.WithAlpha(0.92f));
         strip.RaycastTarget = false;
-        UiKit.Label("txt_savenotice", strip.Transform, Text, Palette.BodySize, UiKit.Center, Vector2.Zero, size, color: Palette.Warning);
+        notice.label = UiKit.Label("txt_savenotice", strip.Transform, Text, Palette.BodySize, UiKit.Center, Vector2.Zero, size, color: Palette.Warning);
         strip.SceneObject.SetActive(false);
         notice.panel = strip.SceneObject;
         return notice;
@@ -62,8 +67,10 @@ public sealed class SaveNotice : Behaviour
             }
             return;
         }
-        if (_told || !Runtime.Current.Settings.SaveFailing) return;
+        var settings = Runtime.Current.Settings;
+        if (_told || !settings.SaveFailing) return;
         _told = true;
+        if (label is not null) label.Text = settings.ReadFailed ? UnreadText : Text;
         _shownFor = 0f;
         panel?.SetActive(true);
     }

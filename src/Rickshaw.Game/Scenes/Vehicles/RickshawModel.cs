@@ -32,6 +32,11 @@ public static class RickshawModel
     public static readonly Vector3 ColliderCentre = new(0f, 0.1f, -0.3f);
     public static readonly Vector3 ColliderSize = new(1.8f, 2.2f, 3.9f);
 
+    /// <summary>The flying vehicle's capsule lying nose to tail: its bottom at the wheels, as long as the box.</summary>
+    public const float ColliderRadius = 1.05f;
+    public const float ColliderLength = 3.9f;
+    public static readonly Vector3 HullCentre = new(0f, ColliderRadius - 1f, -0.3f);
+
     public const float MainRotorRadius = 2.7f;
     public const float TailRotorRadius = 0.45f;
 

@@ -8,7 +8,7 @@ public sealed record RickshawParts(
     SceneObject Root,
     int Key,
     Rigidbody Body,
-    BoxCollider Collider,
+    Collider Collider,
     HelicopterController Flight,
     AudioSource Engine,
     IReadOnlyList<SceneObject>[] Seats,

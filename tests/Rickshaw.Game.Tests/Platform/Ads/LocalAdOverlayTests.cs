@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
 using Rickshaw.Game.Platform.Ads;
 using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
 using Rickshaw.Tests;
 
@@ -52,6 +54,22 @@ public class LocalAdOverlayTests
     }
 
     [Fact]
+    public void CloseButton_ClicksLikeEveryOtherButton()
+    {
+        var (runtime, ads, overlay) = Start(AdsMode.Live);
+        runtime.Audio.Output = new RecordingAudioOutput(runtime.Clock);
+        PersistentRoot.Build(runtime);
+        runtime.Advance(LocalAdService.InterstitialFirstDelaySeconds + 1f);
+        ads.ShowInterstitial(0);
+        runtime.Advance(2.1f);
+
+        Click(runtime, CloseButton(overlay, "ad_interstitial"));
+
+        Assert.Equal(LocalAdKind.None, ads.Showing);
+        Assert.Equal(1, runtime.Audio.Recording!.PlayCount(GameSounds.Click, oneShot: true));
+    }
+
+    [Fact]
     public void Interstitial_CoversTheGamesButtons_AndItsCloseButtonWorksOnlyAfter2Seconds()
     {
         var (runtime, ads, overlay) = Start(AdsMode.Live);
@@ -59,7 +77,7 @@ public class LocalAdOverlayTests
         var start = UiKit.Button("btn_start", gameCanvas.Transform, "Start", UiKit.Center, Vector2.Zero, new Vector2(1200f, 700f));
         var starts = 0;
         start.OnClick.AddListener(() => starts++);
-        runtime.Advance(46f);
+        runtime.Advance(LocalAdService.InterstitialFirstDelaySeconds + 1f);
 
         ads.ShowInterstitial(0);
         runtime.Frames(1);

@@ -46,11 +46,13 @@ public class LocalAdServiceTests
     }
 
     [Fact]
-    public void Live_ShowsNoInterstitialInTheFirst45Seconds_ThenAtMostOnePer45Seconds()
+    public void Live_ShowsNoInterstitialInTheFirst2Minutes_ThenAtMostOnePer3Minutes_OfUnscaledTime()
     {
         var (runtime, ads, _) = Start(AdsMode.Live);
+        // A paused game does not stop the pacing clock: it counts the player's time, not the level's.
+        Time.TimeScale = 0f;
 
-        runtime.Advance(44f);
+        runtime.Advance(119f);
         Assert.False(ads.IsInterstitialReady(0));
         ads.ShowInterstitial(0);
         Assert.Equal(LocalAdKind.None, ads.Showing);
@@ -65,8 +67,10 @@ public class LocalAdServiceTests
         Assert.True(ads.Close());
         ads.ShowInterstitial(1);
         Assert.Equal(LocalAdKind.None, ads.Showing);
-        runtime.Advance(40f);
+        runtime.Advance(175f);
         Assert.False(ads.IsInterstitialReady(1));
+        ads.ShowInterstitial(1);
+        Assert.Equal(LocalAdKind.None, ads.Showing);
         runtime.Advance(2.5f);
         Assert.True(ads.IsInterstitialReady(1));
     }
@@ -75,7 +79,7 @@ public class LocalAdServiceTests
     public void Live_Interstitial_StaysUntilClosed_AndTheCloseButtonIsRefusedBefore2Seconds()
     {
         var (runtime, ads, _) = Start(AdsMode.Live);
-        runtime.Advance(46f);
+        runtime.Advance(LocalAdService.InterstitialFirstDelaySeconds + 1f);
         ads.ShowInterstitial(0);
 
         runtime.Advance(1.5f);

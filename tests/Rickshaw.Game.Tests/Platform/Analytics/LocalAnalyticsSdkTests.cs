@@ -90,4 +90,54 @@ public class LocalAnalyticsSdkTests
 
         Assert.Same(analytics.DefaultApp, analytics.DefaultApp);
     }
+
+    [Theory]
+    [InlineData("link to a file")]
+    [InlineData("dangling link")]
+    [InlineData("folder")]
+    public void SomethingElseAtTheFilesName_IsMovedAside_AndEventsGoToAFreshFile(string kind)
+    {
+        using var folder = new TempFolder();
+        var runtime = GameTestRuntime.Create();
+        var path = Path.Combine(folder.Path, LocalAnalyticsSdk.FileName);
+        var outside = Path.Combine(folder.Path, "outside");
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            if (kind == "link to a file") File.WriteAllText(outside, "not analytics\n");
+            File.CreateSymbolicLink(path, outside);
+        }
+        var analytics = new LocalAnalyticsSdk(folder.Path, runtime.Log, new FixedClock(Noon));
+
+        analytics.LogEvent(AnalyticsNames.EventLogin);
+        analytics.LogEvent(AnalyticsNames.EventLogin);
+
+        Assert.Equal(FileKind.Regular, DiskFile.KindOf(path));
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+        if (kind == "link to a file") Assert.Equal("not analytics\n", File.ReadAllText(outside));
+        else Assert.False(File.Exists(outside));
+        Assert.Single(runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("moved aside"));
+        Assert.NotEqual(FileKind.Missing, DiskFile.KindOf(path + ".aside-20250314T123005Z"));
+    }
+
+    [Fact]
+    public void PastTheCap_TheFileIsRotated_AndNoEventIsLost()
+    {
+        using var folder = new TempFolder();
+        var runtime = GameTestRuntime.Create();
+        var path = Path.Combine(folder.Path, LocalAnalyticsSdk.FileName);
+        var analytics = new LocalAnalyticsSdk(folder.Path, runtime.Log, new FixedClock(Noon));
+        var old = new string('o', 100) + "\n";
+        File.WriteAllText(path, string.Concat(Enumerable.Repeat(old, (int)(LocalAnalyticsSdk.MaxFileBytes / old.Length) + 1)));
+
+        analytics.LogEvent(AnalyticsNames.EventLogin);
+
+        Assert.Equal(["{\"time\": \"2025-03-14T12:30:05.250Z\", \"event\": \"login\", \"params\": {}}"], File.ReadAllLines(path));
+        var previous = Path.Combine(folder.Path, LocalAnalyticsSdk.PreviousFileName);
+        Assert.InRange(new FileInfo(previous).Length, LocalAnalyticsSdk.MaxFileBytes, LocalAnalyticsSdk.MaxFileBytes + old.Length);
+        Assert.DoesNotContain(runtime.Log.Lines, l => l.Level != LogLevel.Info);
+    }
 }

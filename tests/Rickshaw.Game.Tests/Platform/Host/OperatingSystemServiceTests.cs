@@ -35,7 +35,7 @@ public class OperatingSystemServiceTests
     {
         var (runtime, system, started) = Start();
 
-        system.OpenURL(address);
+        Assert.False(system.OpenURL(address));
 
         Assert.Empty(started);
         Assert.Single(runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Refused to open", StringComparison.Ordinal));
@@ -48,7 +48,7 @@ public class OperatingSystemServiceTests
     {
         var (_, system, started) = Start();
 
-        system.OpenURL(address);
+        Assert.True(system.OpenURL(address));
 
         var start = Assert.Single(started);
         Assert.Equal("xdg-open", start.FileName);
@@ -74,7 +74,7 @@ public class OperatingSystemServiceTests
         var runtime = GameTestRuntime.Create();
         var system = new OperatingSystemService(false, () => { }, null, _ => false);
 
-        system.OpenURL("https://example.org");
+        Assert.False(system.OpenURL("https://example.org"));
 
         Assert.Contains(runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("xdg-open did not start"));
     }

@@ -81,6 +81,25 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
+    public void SavedProgressThatCannotBeRead_IsLeftAlone_TheNoticeSaysSo_AndTheGamePlaysFromDefaults()
+    {
+        var data = Path.Combine(_temp.Path, "data");
+        var settings = Path.Combine(data, Engine.SettingsStore.FileName);
+        // There but unreadable as a file: a read error, not damage.
+        Directory.CreateDirectory(Path.Combine(settings, "inside"));
+
+        var runtime = StartThroughTheMenu(data);
+        var notice = Notice(runtime);
+
+        Assert.Equal(SaveNotice.UnreadText, notice.GetComponentsInChildren<TextLabel>(includeInactive: true).Single().Text);
+        Assert.Single(runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.Equal(1, GlobalGameManager.Instance!.LevelsStateManager!.MaxUnlockedLevel);
+        GlobalGameManager.Instance.LevelsStateManager.UnlockThisLevel(1);
+        Assert.True(Directory.Exists(Path.Combine(settings, "inside")));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(data), e => Path.GetFileName(e).StartsWith("settings.json.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void WritableFolder_NeverShowsTheNotice_AndAStartUpLoadedAgainBringsNoSecondOne()
     {
         var runtime = StartThroughTheMenu(_temp.Path);
