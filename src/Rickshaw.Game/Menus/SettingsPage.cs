@@ -14,6 +14,11 @@ public sealed class SettingsPage : Behaviour
 {
     public const string WaitingText = "Press a key…";
 
+    /// <summary>The look of a binding button waiting for its key.</summary>
+    public static readonly Color WaitingColor = Color.FromHex("#FFC629");
+
+    public static readonly Color WaitingTextColor = Color.FromHex("#1B2433");
+
     public SceneObject? Panel;
     public SceneObject? Confirm;
     public ScrollRect? Scroll;
@@ -28,6 +33,9 @@ public sealed class SettingsPage : Behaviour
     [NonCloned] private readonly List<(Slider Slider, OptionSpec Option)> _sliders = new();
     [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option)> _toggles = new();
     [NonCloned] private readonly List<(TextLabel? Caption, BoundAction Action)> _bindings = new();
+    [NonCloned] private readonly List<Image?> _bindingLooks = new();
+    [NonCloned] private Color _bindingColor;
+    [NonCloned] private Color _bindingTextColor;
     [NonCloned] private int _waiting = -1;
     [NonCloned] private Action? _onClose;
 
@@ -63,6 +71,9 @@ public sealed class SettingsPage : Behaviour
     {
         var index = _bindings.Count;
         _bindings.Add((CaptionOf(button), action));
+        _bindingLooks.Add(button.TargetGraphic);
+        _bindingColor = button.TargetGraphic?.Color ?? Color.White;
+        _bindingTextColor = CaptionOf(button)?.Color ?? Color.White;
         button.OnClick.AddListener(() =>
         {
             _waiting = _waiting == index ? -1 : index;
@@ -165,6 +176,9 @@ public sealed class SettingsPage : Behaviour
         {
             var (caption, action) = _bindings[i];
             if (caption is not null) caption.Text = i == _waiting ? WaitingText : KeyBindings.KeyNameFor(action);
+            // The button waiting for a key stands out in the accent colour.
+            if (_bindingLooks[i] is { } look) look.Color = i == _waiting ? WaitingColor : _bindingColor;
+            if (caption is not null) caption.Color = i == _waiting ? WaitingTextColor : _bindingTextColor;
         }
     }
 

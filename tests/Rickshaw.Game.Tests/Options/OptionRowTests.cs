@@ -162,6 +162,9 @@ public sealed class OptionRowTests : IDisposable
             var other => throw new Xunit.Sdk.XunitException($"unexpected full time {other}"),
         };
         Assert.Equal(factor > 1f, relaxedWord.ActiveSelf);
+        Assert.Equal(3, level.RelaxedBadges.Length);
+        Assert.All(level.RelaxedBadges, badge => Assert.Equal(factor > 1f, badge.ActiveSelf));
+        Assert.All(level.RelaxedBadges, badge => Assert.Equal("Relaxed", badge.GetComponent<TextLabel>()!.Text));
         return factor;
     }
 
