@@ -64,7 +64,7 @@ public static class GameOptions
             if (number >= option.Min && number <= option.Max) return number;
             return Fallback(option, $"{number.ToString(CultureInfo.InvariantCulture)} is outside {Range(option)}");
         }
-        return Fallback(option, option.IsToggle ? "it is not stored as a whole number" : "it is not stored as a number");
+        return Fallback(option, option.IsToggle ? "it is not stored as 0 or 1 among the ints" : "it is not stored as a number among the floats");
     }
 
     private static float? Usable(SettingsStore store, OptionSpec option)

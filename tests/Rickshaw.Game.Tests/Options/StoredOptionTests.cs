@@ -15,9 +15,13 @@ public sealed class StoredOptionTests : IDisposable
     [Theory]
     [InlineData("\"floats\": {\"opt_master_volume\": 1.7}", "opt_master_volume", "outside 0–1")]
     [InlineData("\"floats\": {\"opt_ui_scale\": 0.2}", "opt_ui_scale", "outside 0.8–1.5")]
-    [InlineData("\"ints\": {\"opt_fov\": 70}", "opt_fov", "not stored as a number")]
+    [InlineData("\"ints\": {\"opt_fov\": 70}", "opt_fov", "not stored as a number among the floats")]
+    [InlineData("\"floats\": {\"opt_fov\": \"wide\"}", "opt_fov", "not stored as a number among the floats")]
+    [InlineData("\"ints\": {\"opt_ui_scale\": 1.25}", "opt_ui_scale", "not stored as a number among the floats")]
+    [InlineData("\"ints\": {\"opt_relaxed\": true}", "opt_relaxed", "not stored as 0 or 1 among the ints")]
+    [InlineData("\"strings\": {\"bind_thrust\": 32}", "bind_thrust", "not stored as a key name")]
     [InlineData("\"ints\": {\"opt_relaxed\": 2}", "opt_relaxed", "neither 0 nor 1")]
-    [InlineData("\"floats\": {\"opt_vsync\": 0.0}", "opt_vsync", "not stored as a whole number")]
+    [InlineData("\"floats\": {\"opt_vsync\": 0.5}", "opt_vsync", "not stored as 0 or 1 among the ints")]
     [InlineData("\"strings\": {\"bind_thrust\": \"Banana\"}", "bind_thrust", "\\\"Banana\\\" is not a key name")]
     [InlineData("\"strings\": {\"bind_pause\": \"Escape\"}", "bind_pause", "Escape belongs to the game and cannot be bound")]
     [InlineData("\"strings\": {\"bind_thrust\": \"F11\"}", "bind_thrust", "F11 belongs to the game")]
@@ -36,7 +40,11 @@ public sealed class StoredOptionTests : IDisposable
         Assert.Contains(why.Replace("\\\"", "\"", StringComparison.Ordinal), line.Message);
         Assert.Empty(Directory.GetFiles(_data.Path, "settings.json.corrupt-*"));
         // The value is left in the file for the player to see; only a change of the option replaces it.
-        Assert.Contains(entry.Split(':')[1].Trim(' ', '{', '}'), File.ReadAllText(file));
+        using (var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)))
+        {
+            var written = saved.RootElement.GetProperty(entry.Split('"')[1]).GetProperty(key).GetRawText();
+            Assert.Equal(entry.Split(':')[^1].Trim(' ', '}'), written);
+        }
 
         // Every option and binding reads as its default.
         foreach (var option in GameOptions.All)
