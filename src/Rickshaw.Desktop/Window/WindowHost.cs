@@ -27,6 +27,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private readonly string _previousFolder;
     private readonly string _scratchFolder;
     private int _screenshotCount;
+    private bool _fullscreen;
+    private bool _vsync = true;
 
     public WindowHost(Runtime runtime, LaunchOptions options)
     {
@@ -72,10 +74,17 @@ public sealed class WindowHost : IScriptHost, IDisposable
     {
         var window = _runtime.Window;
         window.Focused = Raylib.IsWindowFocused();
-        if (window.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-        if (window.VSync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        // Acted on when the wish changes, not when the window disagrees: a desktop that refuses full
+        // screen must not see it asked for again every frame.
+        if (window.Fullscreen != _fullscreen)
         {
-            if (window.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            _fullscreen = window.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (window.VSync != _vsync)
+        {
+            _vsync = window.VSync;
+            if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
