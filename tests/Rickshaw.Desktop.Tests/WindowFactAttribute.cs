@@ -1,11 +1,11 @@
 namespace Rickshaw.Desktop.Tests;
 
-/// <summary>A test that opens the real window; skipped, saying why, where no window can be had (never in CI).</summary>
+/// <summary>A test that starts the real executable with its window; skipped, saying how to get a screen, where none can be had.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (DesktopProcess.WindowUnavailableReason() is { } reason) Skip = reason;
+        if (VirtualScreen.Unavailable is { } reason) Skip = reason;
     }
 }

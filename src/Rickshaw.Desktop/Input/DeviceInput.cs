@@ -5,45 +5,42 @@ using Rickshaw.Engine;
 namespace Rickshaw.Desktop;
 
 /// <summary>
-/// Feeds keyboard, gamepad and mouse into the engine's input as <see cref="InputSource.Device"/>.
-/// The pointer is only written when the mouse moves or its button changes (levels, not raylib's edges, so a
-/// frame drawn twice for a screenshot loses nothing), so a script's pointer
-/// (which shares the one pointer) is not undone by a mouse that sits still.
+/// Feeds every key the game knows and the mouse into the engine's input as <see cref="InputSource.Device"/>
+/// (the game's key bindings turn keys into flight input), and the gamepad as a
+/// <see cref="GamepadSnapshot"/> (the engine applies the dead zone and maps it onto the flight axes). The
+/// first pad raylib reports is used, looked for again every frame while there is none, so a pad plugged in
+/// after the start is picked up. The pointer is only written when the mouse moves or its button changes
+/// (levels, not raylib's edges, so a frame drawn twice for a screenshot loses nothing), so a script's
+/// pointer (which shares the one pointer) is not undone by a mouse that sits still.
 /// </summary>
 public sealed class DeviceInput
 {
-    private const float StickDeadZone = 0.15f;
-    private const int Gamepad = 0;
+    private const int PadSlots = 4;
 
     private static readonly (Key Key, KeyboardKey Device, KeyboardKey Other)[] Keys = BuildKeys();
 
+    private static readonly (PadButton Button, GamepadButton Device)[] PadButtons =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+    ];
+
     private bool _pointerSeen;
     private bool _pointerDown;
+    private int _pad = -1;
+    private bool _triggerArmed;
 
     public void Read(InputState input)
     {
-        bool pad = Raylib.IsGamepadAvailable(Gamepad);
         foreach (var (key, device, other) in Keys)
         {
-            bool held = Raylib.IsKeyDown(device) || (other != KeyboardKey.Null && Raylib.IsKeyDown(other));
-            if (key == Key.Escape && pad) held |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight);
-            input.SetKey(key, held, InputSource.Device);
+            input.SetKey(key, Raylib.IsKeyDown(device) || (other != KeyboardKey.Null && Raylib.IsKeyDown(other)), InputSource.Device);
         }
-
-        // The keyboard reaches the flight through the game's key bindings; the pad feeds the axes itself.
-        var vertical = 0f;
-        var horizontal = 0f;
-        var jump = false;
-        if (pad)
-        {
-            // Stick up reads negative in raylib; the game's "Vertical" is positive forward.
-            vertical = DeadZone(-Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            horizontal = DeadZone(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
-            jump = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
-        }
-        input.SetAxis(InputNames.Vertical, vertical, InputSource.Device);
-        input.SetAxis(InputNames.Horizontal, horizontal, InputSource.Device);
-        input.SetButton(InputNames.Jump, jump, InputSource.Device);
+        // The keyboard reaches the flight through the game's key bindings; the pad feeds its own source.
+        input.SetGamepad(ReadPad());
 
         var delta = Raylib.GetMouseDelta();
         if (!_pointerSeen || delta != Vector2.Zero)
@@ -88,5 +85,28 @@ public sealed class DeviceInput
         return [.. keys];
     }
 
-    private static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : value;
+    private GamepadSnapshot ReadPad()
+    {
+        if (_pad < 0 || !Raylib.IsGamepadAvailable(_pad))
+        {
+            _pad = -1;
+            for (var slot = 0; slot < PadSlots && _pad < 0; slot++)
+            {
+                if (Raylib.IsGamepadAvailable(slot)) _pad = slot;
+            }
+            _triggerArmed = false;
+            if (_pad < 0) return GamepadSnapshot.Disconnected;
+        }
+        var buttons = 0;
+        foreach (var (button, device) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonDown(_pad, device)) buttons |= GamepadSnapshot.Bit(button);
+        }
+        // Raylib reports stick up as negative y and a trigger from −1 (released) to 1 (pulled). Some drivers
+        // report a resting trigger as 0 until it first moves, so it thrusts only once it has been seen released.
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftY));
+        var trigger = (Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        if (trigger < 0.1f) _triggerArmed = true;
+        return new GamepadSnapshot(true, stick, _triggerArmed ? trigger : 0f, buttons);
+    }
 }

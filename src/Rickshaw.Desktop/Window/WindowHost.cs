@@ -56,10 +56,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public bool RunFrame()
     {
         if (Raylib.WindowShouldClose()) return false;
-        _runtime.Rendering.ScreenWidth = Raylib.GetScreenWidth();
-        _runtime.Rendering.ScreenHeight = Raylib.GetScreenHeight();
-        _runtime.Ui.ScreenWidth = Raylib.GetScreenWidth();
-        _runtime.Ui.ScreenHeight = Raylib.GetScreenHeight();
+        _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Read(_runtime.Input);
         FollowWindowSettings();
         var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);

@@ -78,6 +78,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Cameras, renderers and lighting the window draws.</summary>
     public RenderRegistry Rendering { get; }
 
+    /// <summary>Work other threads hand to the main thread; it runs early in the next frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The window's size, set by the host; cameras and the UI both read it.</summary>
+    public Screen Screen { get; } = new();
+
     public UiSystem Ui { get; }
 
     internal Lifecycle Lifecycle { get; }
@@ -132,7 +138,7 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: the overlay's hold → input → starts due → fixed steps (fixed updates, physics, its callbacks) → updates →
+    /// One frame: the overlay's hold → input → work posted from other threads → starts due → fixed steps (fixed updates, physics, its callbacks) → updates →
     /// routines → tweens → late updates → audio → render → deferred destroys → a deferred scene load.
     /// </summary>
     public void RunFrame(float unscaledDelta)
@@ -146,6 +152,7 @@ public sealed class Runtime : IDisposable
             Input.BeginFrame(Held);
             Ui.BeginFrame();
             Scenes.AdvanceAsync();
+            MainThread.Drain();
             Lifecycle.RunStarts();
             while (Clock.TryTakeFixedStep())
             {

@@ -32,6 +32,9 @@ public sealed class InputState
     /// </summary>
     public IInputMapper? Mapper { get; set; }
 
+    /// <summary>The gamepad in use, latched at frame start.</summary>
+    public Gamepad Pad { get; } = new();
+
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
 
@@ -100,6 +103,25 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !Blocked && _keyUp[(int)key];
 
+    /// <summary>The key as latched, overlay or not: the UI's focus keys must still reach the overlay itself.</summary>
+    internal bool KeyHeldUnblocked(Key key) => _keyHeld[(int)key];
+
+    internal bool KeyDownUnblocked(Key key) => _keyDown[(int)key];
+
+    /// <summary>
+    /// The host's reading of the gamepad: kept for <see cref="Pad"/>, and fed as <see cref="InputSource.Gamepad"/>
+    /// into the flight axes (the left stick after its radial dead zone, "Vertical" forward) and "Jump" (the south
+    /// button or the right trigger). A pad that is not connected holds nothing.
+    /// </summary>
+    public void SetGamepad(in GamepadSnapshot pad)
+    {
+        Pad.Feed(pad);
+        var stick = pad.Connected ? Gamepad.ApplyDeadZone(pad.LeftStick) : Vector2.Zero;
+        SetAxis(InputNames.Horizontal, stick.X, InputSource.Gamepad);
+        SetAxis(InputNames.Vertical, stick.Y, InputSource.Gamepad);
+        SetButton(InputNames.Jump, Gamepad.Thrusts(pad), InputSource.Gamepad);
+    }
+
     /// <summary>Releases everything a source holds (a script ending, the autopilot switching off).</summary>
     public void ReleaseAll(InputSource source)
     {
@@ -113,6 +135,7 @@ public sealed class InputState
     public void BeginFrame(bool blocked = false)
     {
         Blocked = blocked;
+        Pad.Latch(blocked);
         for (var k = 0; k < KeyCount; k++)
         {
             var raw = false;

@@ -38,8 +38,11 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _rehome = new(4);
     private int _nextId;
 
-    // Transform.StaticMoves when the static bodies were last looked over; a new static body forces a look.
+    // StaticMoves when the static bodies were last looked over; a new static body forces a look.
     private int _staticMovesSynced = -1;
+
+    /// <summary>Moves of transforms that carry one of this world's static colliders (main thread).</summary>
+    internal int StaticMoves;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -110,7 +113,7 @@ public sealed partial class PhysicsWorld
 
     private void SyncStatics()
     {
-        var moves = Transform.StaticMoves;
+        var moves = StaticMoves;
         if (moves == _staticMovesSynced)
         {
             Rehome();

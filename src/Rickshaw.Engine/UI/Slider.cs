@@ -7,11 +7,12 @@ namespace Rickshaw.Engine;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> on a horizontal track: the slider's
 /// own rectangle is the track, <see cref="Fill"/> shows the part up to the value and <see cref="Handle"/>
 /// sits at it. The pointer drags the handle (grabbed off-centre it keeps its grip) or jumps it to a
-/// press on the track; the wheel over it and Left/Right while it has the keyboard (<see cref="Nudge"/>)
-/// move it by <see cref="Step"/>. Values are kept on whole steps from <see cref="MinValue"/>.
+/// press on the track; the wheel over it and Left/Right (or the d-pad) while it has the keyboard and
+/// gamepad focus (<see cref="Nudge(int)"/>) move it by <see cref="Step"/>. Values are kept on whole steps
+/// from <see cref="MinValue"/>.
 /// <see cref="OnValueChanged"/> runs whenever the value changes, by any of these or by code.
 /// </summary>
-public sealed class Slider : Behaviour
+public sealed class Slider : Behaviour, IFocusable
 {
     private float _min;
     private float _max = 1f;
@@ -54,9 +55,6 @@ public sealed class Slider : Behaviour
     }
 
     public bool Interactable { get; set; } = true;
-
-    /// <summary>True while the slider takes Left and Right (set by the pointer; a focus system may set it too).</summary>
-    public bool HasKeyboard { get; set; }
 
     public float MinValue
     {
@@ -107,10 +105,21 @@ public sealed class Slider : Behaviour
 
     public override void OnEnable() => Runtime.Current.Ui.Register(this);
 
-    public override void OnDisable()
+    public override void OnDisable() => Runtime.Current.Ui.Unregister(this);
+
+    bool IFocusable.CanFocus => Interactable;
+
+    /// <summary>Enter on a slider has nothing to press.</summary>
+    void IFocusable.Submit()
     {
-        HasKeyboard = false;
-        Runtime.Current.Ui.Unregister(this);
+    }
+
+    /// <summary>Left and right move the value a step and keep focus; up and down move focus on.</summary>
+    bool IFocusable.Nudge(NavigationDirection direction)
+    {
+        if (direction is not (NavigationDirection.Left or NavigationDirection.Right)) return false;
+        Nudge(direction == NavigationDirection.Right ? 1 : -1);
+        return true;
     }
 
     /// <summary>The value at a fraction of the track (0..1, clamped).</summary>

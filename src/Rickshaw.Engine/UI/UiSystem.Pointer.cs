@@ -70,26 +70,18 @@ public sealed partial class UiSystem
                 ? hovered == button ? ButtonState.Pressed : ButtonState.Normal
                 : button == hovered && _pressed is null && _dragging is null ? ButtonState.Highlighted : ButtonState.Normal;
         }
-        NudgeByKeys(input);
         PointerOverUi = hit is not null || _dragging is not null || _sliding is not null || (input.PointerHeld && _pressOnUi);
         if (!input.PointerHeld) _pressOnUi = false;
         _lastPointer = pointer;
+        Navigate(input, deltaTime);
         if (clicked is not null) Click(clicked);
     }
 
-    /// <summary>
-    /// A press on a slider gives it the keyboard (and takes it from the others); on its handle it keeps the
-    /// grip where the handle was taken, on the track the handle jumps to the press.
-    /// </summary>
+    /// <summary>A press on a slider's handle keeps the grip where the handle was taken; on the track the handle jumps to the press.</summary>
     private void PressSlider(Slider? slider, Vector2 pointer)
     {
-        for (var i = 0; i < _sliders.Count; i++)
-        {
-            if (_sliders[i] != slider) _sliders[i].HasKeyboard = false;
-        }
         _sliding = null;
         if (slider is null || !slider.Interactable) return;
-        slider.HasKeyboard = true;
         _sliding = slider;
         _slideGrip = 0f;
         if (slider.Handle is { } handle && handle.SceneObject.ActiveInHierarchy)
@@ -102,22 +94,6 @@ public sealed partial class UiSystem
             }
         }
         slider.PointTo(pointer.X, ScreenRectOf(slider));
-    }
-
-    /// <summary>Left and Right nudge the slider that has the keyboard.</summary>
-    private void NudgeByKeys(InputState input)
-    {
-        var steps = (input.GetKeyDown(Key.Right) ? 1 : 0) - (input.GetKeyDown(Key.Left) ? 1 : 0);
-        if (steps == 0) return;
-        for (var i = 0; i < _sliders.Count; i++)
-        {
-            var slider = _sliders[i];
-            if (slider.HasKeyboard && slider.IsActiveAndEnabled)
-            {
-                slider.Nudge(steps);
-                return;
-            }
-        }
     }
 
     /// <summary>A held press that travels far enough over a scroll view becomes its drag and stops being a click.</summary>

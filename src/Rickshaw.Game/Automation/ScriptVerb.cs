@@ -13,6 +13,7 @@ public enum ScriptVerb
     Button,
     Axis,
     Autopilot,
+    Until,
     ExpectScene,
     ExpectActive,
     ExpectInactive,

@@ -25,6 +25,7 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
     [NonCloned] private bool _engaged;
     [NonCloned] private int _clickStep = -1;
     [NonCloned] private Vector2 _clickAt;
+    [NonCloned] private bool _enterHeld;
     [NonCloned] private PilotStyle _style;
 
     /// <summary>Seconds between what the newcomer sees and what the keys do.</summary>
@@ -75,6 +76,11 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
 
     public override void Update()
     {
+        if (_enterHeld)
+        {
+            Runtime.Current.Input.SetKey(Key.Enter, false, InputSource.Script);
+            _enterHeld = false;
+        }
         if (!_engaged) return;
         var level = GameManager.instence;
         var phase = Observe(level);
@@ -192,11 +198,19 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
 
     /// <summary>
     /// A real click through the pointer routing, spread over frames as a finger would make it: move there,
-    /// press, hold, let go (the pointer is read at the start of the next frame).
+    /// press, hold, let go (the pointer is read at the start of the next frame). A player on the keyboard
+    /// (the focus ring shows, on the button) gets Enter instead, so a keys-only run stays keys only.
     /// </summary>
     private void PressLetsGo(GameManager level)
     {
         var input = Runtime.Current.Input;
+        var ui = Runtime.Current.Ui;
+        if (_clickStep < 0 && ui.FocusRingVisible && ui.Focused == level.letsGoButton)
+        {
+            input.SetKey(Key.Enter, true, InputSource.Script);
+            _enterHeld = true;
+            return;
+        }
         switch (_clickStep)
         {
             case < 0:

@@ -9,7 +9,9 @@ namespace Rickshaw.Game.Gameplay;
 /// </summary>
 public class ArrowPointer : Behaviour
 {
+#pragma warning disable IDE1006 // named by the game's rules
     public List<SceneObject?> destinations = new();
+#pragma warning restore IDE1006
 
     public override void Update()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Framework;
 using Rickshaw.Game.Options;
+using Rickshaw.Game.Progress;
 
 namespace Rickshaw.Game.Gameplay;
 

@@ -30,10 +30,10 @@ public sealed class SelectionObjectCell : SystemEventListener
     [NonCloned] private Action<SelectionScreenAsset>? _selectButtonEvent;
 
     /// <summary>The choose button's caption on an unlocked record that is not the chosen one.</summary>
-    public string chooseCaption = "Choose";
+    public string ChooseCaption = "Choose";
 
     /// <summary>The caption on the chosen record's button, which then cannot be pressed: it is chosen already.</summary>
-    public string chosenCaption = "Chosen";
+    public string ChosenCaption = "Chosen";
 
     public override void Awake()
     {
@@ -120,7 +120,7 @@ public sealed class SelectionObjectCell : SystemEventListener
         if (_btnSelect is null) return;
         _btnSelect.Interactable = !chosen;
         var caption = _btnSelect.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (caption is not null) caption.Text = chosen ? chosenCaption : chooseCaption;
+        if (caption is not null) caption.Text = chosen ? ChosenCaption : ChooseCaption;
     }
 
     /// <summary>Equality is enough: buying with exactly the price leaves 0.</summary>

@@ -4,11 +4,12 @@ using Rickshaw.Game.Options;
 namespace Rickshaw.Game.Menus;
 
 /// <summary>
-/// Runs the options page: opens over whatever called it and closes back to it ("btn_settings_back" or
-/// Escape), shows every option as stored and stores every change at once, where the game picks it up.
-/// A key binding button waits for the next key after its click: that key is bound (a key another action
-/// holds swaps with it), Escape cancels. Reset asks first. While the page is open the keys belong to it:
-/// the pause keys and the quit question stay quiet, and no ad is shown over it.
+/// Runs the options page: opens over whatever called it and closes back to it ("btn_settings_back", which
+/// Escape presses as the page's back button), shows every option as stored and stores every change at
+/// once, where the game picks it up. A key binding button waits for the next key after it is pressed: that
+/// key is bound (a key another action holds swaps with it), Escape cancels; while it waits, the keys are
+/// its own and focus leaves them alone. Reset asks first. While the page is open the pause keys and the
+/// quit question stay quiet, and no ad is shown over it.
 /// </summary>
 public sealed class SettingsPage : Behaviour
 {
@@ -37,6 +38,7 @@ public sealed class SettingsPage : Behaviour
     [NonCloned] private Color _bindingColor;
     [NonCloned] private Color _bindingTextColor;
     [NonCloned] private int _waiting = -1;
+    [NonCloned] private int _waitingSince = -1;
     [NonCloned] private Action? _onClose;
 
     static SettingsPage() => Runtime.RegisterClassState(static () =>
@@ -76,7 +78,8 @@ public sealed class SettingsPage : Behaviour
         _bindingTextColor = CaptionOf(button)?.Color ?? Color.White;
         button.OnClick.AddListener(() =>
         {
-            _waiting = _waiting == index ? -1 : index;
+            if (_waiting == index) StopWaiting();
+            else Wait(index);
             Show();
         });
     }
@@ -99,11 +102,13 @@ public sealed class SettingsPage : Behaviour
         if (_open == this) _open = null;
     }
 
+    public override void OnDisable() => StopWaiting();
+
     /// <summary>Shows the page; <paramref name="onClose"/> runs when it closes again.</summary>
     public void Open(Action? onClose = null)
     {
         _onClose = onClose;
-        _waiting = -1;
+        StopWaiting();
         Confirm?.SetActive(false);
         Panel?.SetActive(true);
         if (Scroll is not null) Scroll.VerticalNormalizedPosition = 1f;
@@ -114,7 +119,7 @@ public sealed class SettingsPage : Behaviour
     public void Close()
     {
         if (Panel is null || !Panel.ActiveSelf) return;
-        _waiting = -1;
+        StopWaiting();
         Panel.SetActive(false);
         if (_open == this) _open = null;
         _closedFrame = Time.FrameCount;
@@ -128,14 +133,22 @@ public sealed class SettingsPage : Behaviour
         if (Panel is null || !Panel.ActiveInHierarchy) return;
         // F11, or a reset, can change an option while the page shows: it always shows what is stored.
         Show();
-        if (_waiting >= 0)
-        {
-            Listen();
-            return;
-        }
-        if (!Input.GetKeyDown(Key.Escape)) return;
-        if (Confirm is not null && Confirm.ActiveSelf) Confirm.SetActive(false);
-        else Close();
+        // The key that pressed the binding button (Enter) is not the key to bind.
+        if (_waiting >= 0 && Time.FrameCount != _waitingSince) Listen();
+    }
+
+    private void Wait(int index)
+    {
+        _waiting = index;
+        _waitingSince = Time.FrameCount;
+        Runtime.Current.Ui.CapturingKeys = true;
+    }
+
+    private void StopWaiting()
+    {
+        if (_waiting < 0) return;
+        _waiting = -1;
+        if (Runtime.HasCurrent) Runtime.Current.Ui.CapturingKeys = false;
     }
 
     /// <summary>The first bindable key that went down this frame binds; Escape stops waiting.</summary>
@@ -143,7 +156,7 @@ public sealed class SettingsPage : Behaviour
     {
         if (Input.GetKeyDown(Key.Escape))
         {
-            _waiting = -1;
+            StopWaiting();
             Show();
             return;
         }
@@ -152,7 +165,7 @@ public sealed class SettingsPage : Behaviour
         {
             if (!KeyBindings.CanBind(keys[i]) || !Input.GetKeyDown(keys[i])) continue;
             KeyBindings.Bind(_bindings[_waiting].Action, keys[i]);
-            _waiting = -1;
+            StopWaiting();
             Show();
             return;
         }

@@ -5,7 +5,7 @@ namespace Rickshaw.Game.Options;
 /// <summary>
 /// The keys the player flies with, one per <see cref="BoundAction"/>, stored under <c>bind_*</c> keys as
 /// the key names scripts use ("Space", "W"). Everything that reacts to a flight key, or shows one, asks
-/// here. A stored name that is not a key, is one of the game's own keys (Escape, F11, F12), or is a key another action
+/// here. A stored name that is not a key, is one of the game's own keys (Escape, F1, F11, F12), or is a key another action
 /// already holds counts as that action's default and is named once in the log. Binding a key another
 /// action holds swaps the two. The arrow keys also steer, each for its own direction, unless one of
 /// them is bound to something.
@@ -63,8 +63,11 @@ public static class KeyBindings
         return null;
     }
 
-    /// <summary>True for a key that can be bound: everything the game knows but Escape (always back), F11 (full screen) and F12 (screenshot).</summary>
-    public static bool CanBind(Key key) => key is not (Key.Escape or Key.F11 or Key.F12);
+    /// <summary>
+    /// True for a key that can be bound: everything the game knows but Escape (always back), F1 (the
+    /// controls page), F11 (full screen) and F12 (screenshot).
+    /// </summary>
+    public static bool CanBind(Key key) => key is not (Key.Escape or Key.F1 or Key.F11 or Key.F12);
 
     /// <summary>Binds the key to the action; an action that held the key takes the action's old key.</summary>
     public static void Bind(BoundAction action, Key key)

@@ -6,9 +6,11 @@ namespace Rickshaw.Game.Progress;
 /// </summary>
 public sealed class PlayerState
 {
+#pragma warning disable IDE1006 // named by the game's rules
     private float totalMoney;
     private float totalGold;
     private float totalXp;
+#pragma warning restore IDE1006
 
     public float TotalMoney
     {

@@ -122,6 +122,10 @@ public static class GameplayScene
         keys.ResumeButton = hud.ResumeButton;
         keys.PausePanel = hud.PausePanel;
         keys.Blocking = [hud.ObjectivePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        var controls = ControlsPanel.Build();
+        ClickSounds.AddToAllButtons(controls.SceneObject);
+        controls.BeforeOpen = keys.TryPause;
+        hud.PauseControlsButton.OnClick.AddListener(controls.Open);
         // Options from the pause panel: the level stays paused under the page and after it closes.
         var settings = SettingsPanel.Build();
         hud.PauseSettingsButton.OnClick.AddListener(() => settings.Open());

@@ -39,7 +39,7 @@ public sealed class SettingsKillTests : IDisposable
             {
                 Thread.Sleep(random.Next(LongestDelayMs + 1));
                 writer.Kill(entireProcessTree: true);
-                writer.WaitForExit();
+                Assert.True(writer.WaitForExit(ChildProcess.DefaultLimit), "the killed writer never ended");
                 Assert.NotEqual(0, writer.ExitCode);
             }
             kills++;

@@ -70,31 +70,53 @@ public class SliderTests
     }
 
     [Fact]
-    public void ClickOnTheTrack_JumpsThere_WheelAndArrowKeysNudgeByOneStep()
+    public void ClickOnTheTrack_JumpsThere_AndTheWheelNudgesByOneStep()
     {
         var t = Build();
         using var runtime = t.Runtime;
         runtime.ClickAt(t.At(0.7f));
         Assert.Equal(7f, t.Slider.Value);
-        Assert.True(t.Slider.HasKeyboard);
 
         runtime.Input.ScrollDelta = 1f;
         runtime.Frames(1);
+        runtime.Input.ScrollDelta = -1f;
+        runtime.Frames(1);
+        runtime.Input.ScrollDelta = -1f;
+        runtime.Frames(1);
         runtime.Input.ScrollDelta = 0f;
-        Assert.Equal(8f, t.Slider.Value);
+        Assert.Equal([7f, 8f, 7f, 6f], t.Changes);
+    }
 
-        runtime.Input.SetKey(Key.Left, true);
+    private static void Press(Runtime runtime, Key key)
+    {
+        runtime.Input.SetKey(key, true);
         runtime.Frames(1);
-        runtime.Input.SetKey(Key.Left, false);
+        runtime.Input.SetKey(key, false);
         runtime.Frames(1);
-        Assert.Equal(7f, t.Slider.Value);
+    }
 
-        // A press elsewhere takes the keyboard away: the arrows leave the slider alone.
-        runtime.ClickAt(new Vector2(100, 100));
-        runtime.Input.SetKey(Key.Right, true);
+    [Fact]
+    public void Focused_LeftAndRightNudgeTheValue_UpAndDownMoveFocusOn()
+    {
+        var t = Build(value: 5f);
+        using var runtime = t.Runtime;
+        var scope = t.Slider.Transform.Parent!.SceneObject.AddComponent<FocusScope>();
+        var below = UiFixture.Button("btn_below", t.Slider.Transform.Parent!, new Vector2(0, -100), new Vector2(200, 60));
+        scope.DefaultFocus = t.Slider;
         runtime.Frames(1);
-        Assert.Equal(7f, t.Slider.Value);
-        Assert.Equal([7f, 8f, 7f], t.Changes);
+        Assert.Same(t.Slider, runtime.Ui.Focused);
+
+        Press(runtime, Key.Right); // the first press only shows where focus is
+        Press(runtime, Key.Right);
+        Press(runtime, Key.Right);
+        Press(runtime, Key.Left);
+        Assert.Equal([6f, 7f, 6f], t.Changes);
+        Assert.Same(t.Slider, runtime.Ui.Focused);
+
+        Press(runtime, Key.Down);
+        Assert.Same(below, runtime.Ui.Focused);
+        Press(runtime, Key.Right);
+        Assert.Equal(6f, t.Slider.Value);
     }
 
     [Fact]

@@ -27,15 +27,7 @@ public sealed class FirstFlightHintsTests : IDisposable
         return _game;
     }
 
-    private void Click(Button button)
-    {
-        var r = _game!.Runtime;
-        r.Input.PointerPosition = r.Ui.CenterOf(button);
-        r.Input.SetPointerButton(true);
-        _game.Frames(1);
-        r.Input.SetPointerButton(false);
-        _game.Frames(1);
-    }
+    private void Click(Button button) => _game!.Runtime.Pointer().Click(button);
 
     private static FirstFlightHints Hints => Objects.FindObjectsOfType<FirstFlightHints>().Single();
 
@@ -163,5 +155,10 @@ public sealed class FirstFlightHintsTests : IDisposable
         Assert.Equal(quiet, Shown == "");
         HoldAt(AwayFromPickup(200f, 40f), offNose: 120f);
         Assert.Equal(quiet, Shown == "");
+
+        _game!.Runtime.Scenes.Load(GameplayScene.SceneName);
+        _game.Frames(2);
+        var warnings = _game.Runtime.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("opt_hints", StringComparison.Ordinal));
+        Assert.Equal(setting == "opt_hints out of range" ? 1 : 0, warnings);
     }
 }

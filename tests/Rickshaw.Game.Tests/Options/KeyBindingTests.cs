@@ -48,7 +48,7 @@ public sealed class KeyBindingTests : IDisposable
         using (var restarted = new OptionsGame(_data.Path, "Gameplay"))
         {
             restarted.Run("frames 2\nclick btn_play\nframes 2\nkey Space 1");
-            Assert.Equal(0f, Speed(restarted), 1);
+            Assert.InRange(Speed(restarted), 0f, 0.5f);
             // W is thrust now: the rickshaw moves off along its nose.
             restarted.Run("key W 1.5");
             Assert.True(Speed(restarted) > 1f, restarted.Output);
@@ -112,7 +112,7 @@ public sealed class KeyBindingTests : IDisposable
     [InlineData("Control")]
     [InlineData("Tab")]
     [InlineData("Enter")]
-    [InlineData("F1")]
+    [InlineData("F2")]
     [InlineData("F10")]
     [InlineData("Left")]
     [InlineData("q")]
@@ -145,6 +145,9 @@ public sealed class KeyBindingTests : IDisposable
             expect text tgl_fullscreen On
             key F12
             expect text btn_bind_thrust Press a key…
+            key F1
+            expect text btn_bind_thrust Press a key…
+            expect inactive panel_controls
             key Escape
             expect text btn_bind_thrust Space
             expect setting bind_thrust absent

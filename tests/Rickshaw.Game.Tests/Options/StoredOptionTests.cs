@@ -88,12 +88,12 @@ public sealed class StoredOptionTests : IDisposable
     public void EscapeOnThePage_ClosesIt_WithoutAskingToQuit_AndNoAdShowsOverIt()
     {
         using var game = new OptionsGame(_data.Path, "Menu");
-        var ads = new Menus.RecordingAds();
+        var ads = new Services.RecordingAds();
         QuarvelAds.Instance = ads;
         game.Run(OptionsGame.FromMenu + "frames 1");
-        var before = ads.Interstitials.Count;
+        var before = ads.CallsOf("ShowInterstitial").Count();
         AdsManager.Instance!.ShowInterstitialAd(AdPlacements.MainMenu);
-        Assert.Equal(before, ads.Interstitials.Count);
+        Assert.Equal(before, ads.CallsOf("ShowInterstitial").Count());
         game.Run("""
             key Escape
             expect inactive panel_settings
@@ -101,6 +101,6 @@ public sealed class StoredOptionTests : IDisposable
             expect active panel_mainmenu
             """);
         AdsManager.Instance!.ShowInterstitialAd(AdPlacements.MainMenu);
-        Assert.Equal(before + 1, ads.Interstitials.Count);
+        Assert.Equal(before + 1, ads.CallsOf("ShowInterstitial").Count());
     }
 }

@@ -33,6 +33,7 @@ public sealed class GameplayHud
     public required Button ResumeButton { get; init; }
     public required Button PauseRetryButton { get; init; }
     public required Button PauseHomeButton { get; init; }
+    public required Button PauseControlsButton { get; init; }
     public required Button PauseSettingsButton { get; init; }
 
     /// <summary>The "Relaxed" words on the objective and result panels.</summary>

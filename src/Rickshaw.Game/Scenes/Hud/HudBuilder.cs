@@ -36,11 +36,12 @@ public static class HudBuilder
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
         var hint = HintPanelBuilder.Build(root);
         var objective = Objective(root);
-        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 440f), "Paused", Palette.Text, out var pauseCard);
-        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 100f), new Vector2(260f, 60f), ButtonStyle.Positive);
-        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, 28f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseSettings = UiKit.Button("btn_settings", pauseCard, "Options", UiKit.Center, new Vector2(0f, -44f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -116f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 510f), "Paused", Palette.Text, out var pauseCard);
+        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 130f), new Vector2(260f, 60f), ButtonStyle.Positive);
+        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, 58f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseControls = UiKit.Button(ControlsPanel.OpenName, pauseCard, "Controls", UiKit.Center, new Vector2(0f, -14f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseSettings = UiKit.Button("btn_settings", pauseCard, "Options", UiKit.Center, new Vector2(0f, -86f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -158f), new Vector2(260f, 60f), ButtonStyle.Secondary);
 
         var complete = Modal(root, "panel_complete", new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
         var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
@@ -56,6 +57,14 @@ public static class HudBuilder
         var relaxedFailed = Relaxed(failedCard, new Vector2(0f, -68f));
         var failedRetry = UiKit.Button("btn_retry", failedCard, "Retry", UiKit.BottomCenter, new Vector2(92f, Palette.Padding), null, ButtonStyle.Primary);
         var failedHome = UiKit.Button("btn_home", failedCard, "Home", UiKit.BottomCenter, new Vector2(-92f, Palette.Padding), null, ButtonStyle.Secondary);
+
+        // Space thrusts in a level, so only Enter and the pad's south button press the focused button here.
+        FocusPanels.Scope(objective.Panel, objective.Play, spaceSubmits: false);
+        FocusPanels.Scope(passengerPanel, letsGo, spaceSubmits: false);
+        FocusPanels.Scope(pausePanel, resume, resume, spaceSubmits: false);
+        FocusPanels.Scope(complete, next, spaceSubmits: false);
+        FocusPanels.Scope(failed, failedRetry, spaceSubmits: false);
+        foreach (var main in new[] { objective.Play, letsGo, next, failedRetry }) KeyCaps.OnButton(main, "Enter");
 
         var fade = UiKit.Fullscreen("img_fade", root, Color.Black.WithAlpha(0f));
         var (loading, loadingText, loadingFill) = Loading(root);
@@ -86,6 +95,7 @@ public static class HudBuilder
             PauseHomeButton = pauseHome,
             PauseSettingsButton = pauseSettings,
             RelaxedBadges = [objective.Relaxed, relaxedComplete, relaxedFailed],
+            PauseControlsButton = pauseControls,
             CompletePanel = complete,
             EarnedText = earned,
             Breakdown = breakdown,

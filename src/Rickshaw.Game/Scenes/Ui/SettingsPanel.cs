@@ -100,6 +100,10 @@ public static class SettingsPanel
         var no = UiKit.Button("btn_settings_reset_no", ask.Transform, "Keep", UiKit.BottomCenter, new Vector2(110f, Palette.Padding),
             new Vector2(190f, Palette.ButtonHeight));
 
+        // Keyboard and pad: focus starts on the first slider, Escape (east) is the back button, and on the
+        // question it is "Keep".
+        FocusPanels.Scope(layer.SceneObject, rows.First, back);
+        FocusPanels.Scope(confirm.SceneObject, no, no);
         page.Panel = layer.SceneObject;
         page.Confirm = confirm.SceneObject;
         page.Scroll = scroll;
@@ -123,6 +127,9 @@ public static class SettingsPanel
     private sealed class Rows(RectTransform content, SettingsPage page)
     {
         public float Height { get; private set; }
+
+        /// <summary>The first widget laid down, where focus starts.</summary>
+        public Behaviour? First { get; private set; }
 
         public void Section(string title)
         {
@@ -166,6 +173,7 @@ public static class SettingsPanel
             slider.ValueLabel = value;
             slider.ValueText = text;
             page.AddSlider(slider, option);
+            First ??= slider;
         }
 
         public void Toggle(string name, string caption, OptionSpec option)
@@ -173,6 +181,7 @@ public static class SettingsPanel
             var row = Row(name + "_row", caption, 480f);
             var button = UiKit.Button(name, row, "Off", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(140f, 44f), ButtonStyle.Secondary, Palette.BodySize);
             page.AddToggle(button, option);
+            First ??= button;
         }
 
         public void Binding(BoundAction action)

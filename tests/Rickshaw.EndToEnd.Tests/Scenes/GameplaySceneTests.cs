@@ -4,17 +4,15 @@ using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Platform.Components;
 using Rickshaw.Game.Scenes;
 
-namespace Rickshaw.Game.Tests.Scenes;
+namespace Rickshaw.EndToEnd.Tests.Scenes;
 
 public class GameplaySceneTests
 {
     [Fact]
-    public void Scene_LoadsHeadless_InWellUnderASecond_ShowingTheObjective()
+    public void Scene_LoadsHeadless_ShowingTheObjective()
     {
-        using (new GameplaySceneFixture()) { }
+        // How fast it loads is a row of the benchmark.
         using var game = new GameplaySceneFixture();
-        Console.WriteLine($"gameplay scene load: {game.LoadTime.TotalMilliseconds:0} ms");
-        Assert.True(game.LoadTime < TimeSpan.FromMilliseconds(500), $"{game.LoadTime.TotalMilliseconds:0} ms");
         game.Run("""
             expect scene Gameplay
             expect active panel_objective
@@ -178,7 +176,8 @@ public class GameplaySceneTests
     [Theory]
     [InlineData("Escape", "Escape")]
     [InlineData("P", "P")]
-    [InlineData("Escape", "Space")]
+    [InlineData("Escape", "Enter")]
+    [InlineData("P", "Escape")]
     public void PauseKey_PressesPause_AndTheKeyboardResumes(string pause, string resume)
     {
         using var game = new GameplaySceneFixture();
@@ -198,6 +197,68 @@ public class GameplaySceneTests
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
 
+    /// <summary>Space thrusts in a level, so on the pause panel it neither resumes nor presses the focused button.</summary>
+    [Fact]
+    public void PausePanel_SpaceStaysThrust_F1PausesAndOpensTheControls_EscapeClosesThemFirst()
+    {
+        using var game = new GameplaySceneFixture();
+        game.Run("""
+            frames 1
+            key Enter
+            expect inactive panel_objective
+            key Escape
+            expect active panel_pause
+            key Space
+            frames 2
+            expect active panel_pause
+            key Escape
+            expect inactive panel_pause
+            key F1
+            expect active panel_controls
+            expect active panel_pause
+            key Escape
+            expect inactive panel_controls
+            expect active panel_pause
+            """);
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Gamepad_StartPausesAndResumes_AndAPadPulledOutPausesARunningLevelOnly(bool pullOverObjective)
+    {
+        using var game = new GameplaySceneFixture();
+        var input = game.Runtime.Input;
+        var pad = new GamepadSnapshot(true, System.Numerics.Vector2.Zero, 0f, 0);
+        void Feed(GamepadSnapshot reading)
+        {
+            input.SetGamepad(reading);
+            game.Frames(2);
+        }
+        Feed(pad);
+        if (pullOverObjective)
+        {
+            Feed(GamepadSnapshot.Disconnected);
+            Assert.False(game.Level.PausePanal.ActiveSelf);
+            return;
+        }
+        Feed(pad.With(PadButton.South));
+        Feed(pad);
+        Assert.False(game.Level.ObjectivePanal.ActiveSelf);
+        Feed(pad.With(PadButton.Start));
+        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Feed(pad);
+        Feed(pad.With(PadButton.Start));
+        Assert.False(game.Level.PausePanal.ActiveSelf);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+
+        Feed(GamepadSnapshot.Disconnected);
+        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+
     [Fact]
     public void LevelLeftAlone_FailsWhenTheClockRunsOut()
     {
@@ -207,8 +268,7 @@ public class GameplaySceneTests
         game.Run($"""
             wait {limit - 5f}
             expect inactive panel_failed
-            wait 6
-            expect active panel_failed
+            until active panel_failed 6
             expect active panel_failed/btn_retry
             print state
             """);

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Tests.Game;
 
 /// <summary>
 /// A fresh runtime per game test: class-wide game state reset, hook errors rethrown, seed 1234, settings in
@@ -26,6 +26,9 @@ internal static class GameTestRuntime
     {
         for (var i = 0; i < count; i++) runtime.RunFrame(dt);
     }
+
+    /// <summary>A player's mouse over this runtime, one frame of <see cref="Frame"/> at a time.</summary>
+    public static PlayerPointer Pointer(this Runtime runtime) => new(runtime, () => runtime.RunFrame(Frame));
 
     /// <summary>Lines logged at error level, in order.</summary>
     public static string[] Errors(this Runtime runtime) =>

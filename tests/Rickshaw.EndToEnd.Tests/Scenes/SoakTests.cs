@@ -1,12 +1,12 @@
 using System.Globalization;
+using Rickshaw.EndToEnd.Tests.Automation;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
-using Rickshaw.Game.Tests.Automation;
 using Xunit.Abstractions;
 
-namespace Rickshaw.Game.Tests.Scenes;
+namespace Rickshaw.EndToEnd.Tests.Scenes;
 
 /// <summary>
 /// Level after level through the real buttons, the autopilot flying: next level, retry, home to the

@@ -3,9 +3,8 @@ using Rickshaw.Game.Automation;
 using Rickshaw.Game.Platform.Ads;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Startup;
-using Rickshaw.Game.Tests.Menus;
 
-namespace Rickshaw.Game.Tests.Scenes;
+namespace Rickshaw.EndToEnd.Tests.Scenes;
 
 /// <summary>The menus driven by automation scripts, as the headless executable runs them, on one data folder.</summary>
 public sealed class MenuScriptTests : IDisposable
@@ -17,7 +16,7 @@ public sealed class MenuScriptTests : IDisposable
     private (int Code, string Output) Run(string script)
     {
         using var runtime = GameTestRuntime.Create(_data.Path);
-        QuarvelAds.Instance = new RecordingAds();
+        QuarvelAds.Instance = new SettableAds();
         GameScenes.Register(runtime);
         GameScenes.Start(runtime, new GameLaunch(), "Startup");
         var output = new StringWriter();
@@ -37,8 +36,7 @@ public sealed class MenuScriptTests : IDisposable
             expect inactive panel_consent
             wait 9.5
             expect scene Startup
-            wait 1
-            expect scene Menu
+            until scene Menu 1
             expect active panel_mainmenu
             expect inactive panel_top
             click btn_start
@@ -48,24 +46,95 @@ public sealed class MenuScriptTests : IDisposable
             expect active panel_objectselectiona
             expect text txt_windowtitle Character Selection
             key Escape
-            expect active panel_exit
-            click btn_no
+            expect active panel_levelselection
             expect inactive panel_exit
+            click panel_levelselection/btn_select
             click panel_objectselectiona/btn_back
             click panel_levelselection/btn_back
             expect active panel_mainmenu
+            key Escape
+            expect active panel_exit
+            key Escape
+            expect active panel_exit
+            click btn_no
+            expect inactive panel_exit
+            click btn_quit
+            expect active panel_exit
+            click btn_no
             """);
         Assert.True(first.Code == 0, first.Output);
 
         var second = Run("""
-            frames 1
             expect scene Startup
             expect inactive panel_consent
-            wait 10.5
-            expect scene Menu
+            until scene Menu 10.5
             expect active panel_mainmenu
             """);
         Assert.True(second.Code == 0, second.Output);
+    }
+
+    /// <summary>
+    /// Keys alone from the first screen to the last: Enter takes each panel's main button, the arrows reach
+    /// the rest, Escape goes back a page; the autopilot flies and presses Let's go with Enter as a keyboard
+    /// player would.
+    /// </summary>
+    [Fact]
+    public void KeysAlone_PlayFromTheConsentThroughALevelAndItsResultBackHome()
+    {
+        var run = Run("""
+            key Enter
+            expect inactive panel_consent
+            wait 10.5
+            expect scene Menu
+            key F1
+            expect active panel_controls
+            key Escape
+            expect inactive panel_controls
+            expect inactive panel_exit
+            key Enter
+            expect active panel_levelselection
+            key Escape
+            expect active panel_mainmenu
+            key Enter
+            expect active panel_levelselection
+            key Down
+            key Right
+            key Enter
+            expect active panel_objectselectiona
+            wait 0.5
+            key Down
+            key Enter
+            wait 1
+            expect scene Gameplay
+            expect active panel_objective
+            key Space
+            expect active panel_objective
+            key Enter
+            expect inactive panel_objective
+            key Escape
+            expect active panel_pause
+            key Down
+            key Down
+            key Enter
+            expect active panel_controls
+            key Escape
+            expect inactive panel_controls
+            expect active panel_pause
+            key Escape
+            expect inactive panel_pause
+            autopilot on
+            wait 240
+            expect active panel_complete
+            expect inactive panel_passenger
+            key Left
+            key Left
+            key Enter
+            wait 1
+            expect scene Menu
+            expect active panel_mainmenu
+            expect setting unlocked_level 2
+            """);
+        Assert.True(run.Code == 0, run.Output);
     }
 
     private static string Printed(string output, string key)
@@ -84,24 +153,20 @@ public sealed class MenuScriptTests : IDisposable
     {
         var first = Run("""
             click btn_accept
-            wait 10.5
-            expect scene Menu
+            until scene Menu 10.5
             click btn_start
             expect active panel_levelselection
             click panel_levelselection/btn_select
             expect active panel_objectselectiona
             # the page's own select button comes after the three cells' choose buttons
             click panel_objectselectiona/btn_select#4
-            wait 1
-            expect scene Gameplay
+            until scene Gameplay 5
             click btn_play
             autopilot on
-            wait 240
-            expect active panel_complete
+            until active panel_complete 240
             print text txt_earned
             click panel_complete/btn_home
-            wait 1
-            expect scene Menu
+            until scene Menu 5
             click btn_start
             expect active panel_top
             print text txt_gold
@@ -116,10 +181,8 @@ public sealed class MenuScriptTests : IDisposable
         Assert.Equal("2", Printed(first.Output, "unlockedLevels"));
 
         var second = Run("""
-            frames 1
             expect inactive panel_consent
-            wait 10.5
-            expect scene Menu
+            until scene Menu 10.5
             expect setting unlocked_level 2
             print state
             """);

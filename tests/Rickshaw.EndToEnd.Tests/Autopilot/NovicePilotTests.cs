@@ -1,9 +1,8 @@
 using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
-using Rickshaw.Game.Tests.Scenes;
 
-namespace Rickshaw.Game.Tests.Autopilot;
+namespace Rickshaw.EndToEnd.Tests.Autopilot;
 
 /// <summary>
 /// The newcomer's measure of level 1: the novice pilot (keys on or off, 0.3 s late, steering by the arrow,

@@ -1,9 +1,9 @@
 using Rickshaw.Game.Platform.Ads;
 
-namespace Rickshaw.Game.Tests.Menus;
+namespace Rickshaw.Tests.Game;
 
 /// <summary>An ad service that writes down what the game asks of it and answers from settable flags.</summary>
-internal sealed class RecordingAds : IQuarvelAds
+internal sealed class SettableAds : IQuarvelAds
 {
     public event Action? OnQuarvelAdsInitializationSuccess;
 

@@ -1,7 +1,6 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Automation;
 
-namespace Rickshaw.Game.Tests.Automation;
+namespace Rickshaw.Engine.Tests.Core;
 
 public sealed class ObjectQueryTests
 {
@@ -10,6 +9,14 @@ public sealed class ObjectQueryTests
     ///   panel_main (inactive)      btn (1st)   Content/btn_select (1st, 2nd)
     ///   panel_levels               btn (2nd)   Content/Row/btn_select (3rd)
     /// </summary>
+    private static Runtime Start()
+    {
+        var runtime = TestRuntime.Create();
+        runtime.Scenes.Register(SceneDefinition.Simple(0, "Queries", Build));
+        runtime.Scenes.Load(0);
+        return runtime;
+    }
+
     private static void Build(Scene scene)
     {
         var canvas = new SceneObject("Canvas");
@@ -45,20 +52,20 @@ public sealed class ObjectQueryTests
     [InlineData("btn_select", "Canvas/panel_levels/Content/Row/btn_select")]
     public void Resolve_FindsTheObjectTheScriptMeans(string query, string expectedPath)
     {
-        using var game = new ScriptFixture(Build);
+        using var runtime = Start();
         Assert.True(ObjectQuery.TryParse(query, out var parsed, out _));
         var found = parsed.Resolve(out var why);
         Assert.True(found is not null, why);
-        Assert.Equal(expectedPath, ScriptRunner.PathOf(found));
+        Assert.Equal(expectedPath, ObjectQuery.PathOf(found));
     }
 
     [Fact]
     public void Resolve_PicksTheFirstInactiveOne_WhenNoneIsActive()
     {
-        using var game = new ScriptFixture(Build);
+        using var runtime = Start();
         Assert.True(ObjectQuery.TryParse("Content/btn_select", out var parsed, out _));
         var found = parsed.Resolve(out _)!;
-        Assert.Equal("Canvas/panel_levels/Content/Row/btn_select", ScriptRunner.PathOf(found));
+        Assert.Equal("Canvas/panel_levels/Content/Row/btn_select", ObjectQuery.PathOf(found));
         Assert.True(ObjectQuery.TryParse("panel_main/btn_select", out var inactiveOnly, out _));
         Assert.False(inactiveOnly.Resolve(out _)!.ActiveInHierarchy);
     }
@@ -70,7 +77,7 @@ public sealed class ObjectQueryTests
     [InlineData("Row/Content/btn_select")]
     public void Resolve_ReturnsNullWithAReason_WhenNothingMatches(string query)
     {
-        using var game = new ScriptFixture(Build);
+        using var runtime = Start();
         Assert.True(ObjectQuery.TryParse(query, out var parsed, out _));
         Assert.Null(parsed.Resolve(out var why));
         Assert.Contains(query, why);

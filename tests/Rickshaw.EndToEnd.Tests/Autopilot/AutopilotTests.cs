@@ -2,9 +2,8 @@ using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Autopilot;
-using Rickshaw.Game.Tests.Scenes;
 
-namespace Rickshaw.Game.Tests.Autopilot;
+namespace Rickshaw.EndToEnd.Tests.Autopilot;
 
 public class AutopilotTests
 {

@@ -4,7 +4,7 @@ using Rickshaw.Game.Services;
 
 namespace Rickshaw.Game.Tests.Services;
 
-public class orVaneTests
+public class OrVaneTests
 {
     /// <summary>An analytics service whose dependency check the test completes, from whichever thread it likes.</summary>
     private sealed class ControlledAnalytics : IAnalyticsSdk

@@ -4,7 +4,7 @@ using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
 using Rickshaw.Game.Startup;
 
-namespace Rickshaw.Game.Tests.Automation;
+namespace Rickshaw.EndToEnd.Tests.Automation;
 
 /// <summary>
 /// The whole game headless, started as the executable starts it (build list, services, start-up scene),
@@ -27,12 +27,15 @@ internal sealed class HeadlessPlayer : IDisposable
             if (line.Level == LogLevel.Error) _errors.Add(line.Message);
         };
         _host = new SimulatedHost(Runtime);
+        Pointer = new PlayerPointer(Runtime, () => Frames(1));
         GameScenes.Register(Runtime);
         GameServices.Install(ads, dataFolder, headless: true);
         GameScenes.Start(Runtime, new GameLaunch(null, ads), StartupScene.Name);
     }
 
     public Runtime Runtime { get; }
+
+    public PlayerPointer Pointer { get; }
 
     /// <summary>Error lines logged so far.</summary>
     public IReadOnlyList<string> Errors => _errors;
@@ -80,19 +83,8 @@ internal sealed class HeadlessPlayer : IDisposable
         Press(button!);
     }
 
-    /// <summary>A player's click at the centre of the button: over it, down for two frames, up.</summary>
-    public void Press(Button button)
-    {
-        var input = Runtime.Input;
-        var centre = Runtime.Ui.CenterOf(button);
-        input.PointerPosition = centre;
-        input.SetPointerButton(false);
-        Frames(1);
-        input.SetPointerButton(true);
-        Frames(2);
-        input.SetPointerButton(false);
-        Frames(1);
-    }
+    /// <summary>A player's click on the button; fails the test saying why when a player could not press it.</summary>
+    public void Press(Button button) => Pointer.Click(button);
 
     public bool IsShown(string name) => Named(name) is { ActiveInHierarchy: true };
 
@@ -103,22 +95,8 @@ internal sealed class HeadlessPlayer : IDisposable
         return all.Count > 0 ? all[0] : null;
     }
 
-    /// <summary>The buttons a player could press now at that path, in hierarchy order: shown, enabled, interactable, on screen and on top.</summary>
-    public List<Button> AllClickable(string path)
-    {
-        var parts = path.Split('/');
-        var ui = Runtime.Ui;
-        var found = new List<Button>();
-        foreach (var button in Objects.FindObjectsOfType<Button>())
-        {
-            if (button.SceneObject.Name != parts[^1] || !button.IsActiveAndEnabled || !button.Interactable) continue;
-            if (parts.Length > 1 && !HasAncestor(button.SceneObject, parts[0])) continue;
-            var centre = ui.CenterOf(button);
-            if (centre.X < 0 || centre.Y < 0 || centre.X >= ui.ScreenWidth || centre.Y >= ui.ScreenHeight || ui.IsCovered(button)) continue;
-            found.Add(button);
-        }
-        return found;
-    }
+    /// <summary>The buttons a player could press now at that path, in hierarchy order.</summary>
+    public List<Button> AllClickable(string path) => Pointer.Pressable(path);
 
     public static SceneObject? Named(string name)
     {
@@ -140,13 +118,4 @@ internal sealed class HeadlessPlayer : IDisposable
     }
 
     public void Dispose() => Runtime.Dispose();
-
-    private static bool HasAncestor(SceneObject obj, string name)
-    {
-        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.Name == name) return true;
-        }
-        return false;
-    }
 }

@@ -4,7 +4,7 @@ using Rickshaw.Game.Framework;
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Scenes;
 
-namespace Rickshaw.Game.Tests.Scenes;
+namespace Rickshaw.Tests.Game;
 
 /// <summary>
 /// The gameplay scene started the way <c>--scene Gameplay</c> starts it: the persistent root first, then a
@@ -21,14 +21,10 @@ internal sealed class GameplaySceneFixture : IDisposable
         GameScenes.Register(Runtime);
         GameScenes.CreatePersistentObjects(Runtime);
         if (vehicle is { } key) GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = key.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         Runtime.Scenes.Load(GameplayScene.SceneName);
-        LoadTime = watch.Elapsed;
     }
 
     public Runtime Runtime { get; }
-
-    public TimeSpan LoadTime { get; }
 
     public GameManager Level => GameManager.instence!;
 

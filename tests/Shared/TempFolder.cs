@@ -1,6 +1,6 @@
-namespace Rickshaw.Engine.Tests.Storage;
+namespace Rickshaw.Tests;
 
-/// <summary>A fresh empty folder under the system temp folder, removed again with the test.</summary>
+/// <summary>A fresh empty folder of its own for one test under the system temp folder, removed again with the test.</summary>
 internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
@@ -11,6 +11,7 @@ internal sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>A path inside the folder.</summary>
     public string File(params string[] parts) => System.IO.Path.Combine([Path, .. parts]);
 
     /// <summary>Writes a file (making its folders), relative to this folder.</summary>
@@ -26,9 +27,9 @@ internal sealed class TempFolder : IDisposable
     {
         try
         {
-            Directory.Delete(Path, recursive: true);
+            if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Left for the system's temp cleaning; a test never fails over its cleanup.
         }

@@ -1,11 +1,10 @@
 using System.Globalization;
-using Rickshaw.Engine;
 
-namespace Rickshaw.Game.Automation;
+namespace Rickshaw.Engine;
 
 /// <summary>
-/// A script's way of naming an object: <c>NAME</c> is the first active object of that name in hierarchy
-/// order (else the first one), <c>NAME#k</c> the k-th (1-based) of that name, active or not, and
+/// The one way scripts and tests name an object: <c>NAME</c> is the first active object of that name in
+/// hierarchy order (else the first one), <c>NAME#k</c> the k-th (1-based) of that name, active or not, and
 /// <c>A/B</c> an object named B with an ancestor named A at any depth (<c>A/B/C</c> chains further).
 /// </summary>
 public sealed class ObjectQuery
@@ -27,6 +26,10 @@ public sealed class ObjectQuery
 
     /// <summary>1-based position among the matches, or null for "first active".</summary>
     public int? Index { get; }
+
+    /// <summary>Parses a query written by code, which must be well formed.</summary>
+    public static ObjectQuery Parse(string text) =>
+        TryParse(text, out var query, out var error) ? query : throw new ArgumentException(error, nameof(text));
 
     public static bool TryParse(string text, out ObjectQuery query, out string error)
     {
@@ -101,6 +104,15 @@ public sealed class ObjectQuery
             current = current.Parent;
         }
         return true;
+    }
+
+    /// <summary>Names from the scene root down to the object, joined by '/'.</summary>
+    public static string PathOf(SceneObject obj)
+    {
+        var names = new List<string>();
+        for (var t = obj.Transform; t is not null; t = t.Parent) names.Add(t.SceneObject.Name);
+        names.Reverse();
+        return string.Join('/', names);
     }
 
     public override string ToString() => Text;

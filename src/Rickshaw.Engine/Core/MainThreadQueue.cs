@@ -1,11 +1,12 @@
 using System.Collections.Concurrent;
 
-namespace Rickshaw.Game.Platform.Host;
+namespace Rickshaw.Engine;
 
 /// <summary>
-/// Hands work from other threads to the main thread. The thread that makes the queue counts as the main
-/// thread. Work posted from anywhere waits for the next <see cref="Drain"/>, which the owner calls once a
-/// frame on the main thread; code that may already be on the main thread asks <see cref="IsMainThread"/> first.
+/// Hands work from other threads to the main thread: the runtime's one queue (<see cref="Runtime.MainThread"/>).
+/// The thread that made the runtime counts as the main thread. Work posted from anywhere runs at one point
+/// of the next frame, after input is read and before anything starts or updates; code that may already be
+/// on the main thread asks <see cref="IsMainThread"/> first.
 /// </summary>
 public sealed class MainThreadQueue
 {
@@ -20,8 +21,8 @@ public sealed class MainThreadQueue
     public void Post(Action work) => _waiting.Enqueue(work);
 
     /// <summary>Runs, in order, the work queued before the call; work queued meanwhile waits for the next
-    /// call, so a frame always ends. Main thread only.</summary>
-    public void Drain()
+    /// frame, so a frame always ends. Main thread only.</summary>
+    internal void Drain()
     {
         for (var count = _waiting.Count; count > 0 && _waiting.TryDequeue(out var work); count--) work();
     }
