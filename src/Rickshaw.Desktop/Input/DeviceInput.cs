@@ -32,6 +32,7 @@ public sealed class DeviceInput
     private bool _pointerDown;
     private int _pad = -1;
     private bool _triggerArmed;
+    private bool _wheelTurning;
 
     public void Read(InputState input)
     {
@@ -55,7 +56,11 @@ public sealed class DeviceInput
             input.SetPointerButton(down);
             _pointerDown = down;
         }
-        input.ScrollDelta = Raylib.GetMouseWheelMove();
+        // Like the pointer, the wheel is written only when it turns (and once more as it stops), so a
+        // script's wheel turn is not undone by a mouse wheel standing still.
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f || _wheelTurning) input.ScrollDelta = wheel;
+        _wheelTurning = wheel != 0f;
     }
 
     /// <summary>Every key the game knows, by its raylib key (Shift and Control on either side).</summary>
