@@ -155,27 +155,6 @@ public sealed class ScrollRect : Behaviour
 
     internal void StopGliding() => Velocity = Vector2.Zero;
 
-    /// <summary>Scrolls as little as it takes for <paramref name="target"/> (inside the content) to lie wholly in the viewport, where it fits.</summary>
-    public void Reveal(RectTransform target)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var ui = Runtime.Current.Ui;
-        ui.UpdateLayout();
-        var view = ViewRect.WorldRect;
-        var rect = target.WorldRect;
-        var move = Vector2.Zero;
-        // Content moving up (world y) shows what lies below.
-        if (rect.Y < view.Y) move.Y = view.Y - rect.Y;
-        else if (rect.YMax > view.YMax) move.Y = view.YMax - rect.YMax;
-        if (rect.X < view.X) move.X = view.X - rect.X;
-        else if (rect.X + rect.Width > view.X + view.Width) move.X = view.X + view.Width - (rect.X + rect.Width);
-        if (move == Vector2.Zero) return;
-        Velocity = Vector2.Zero;
-        MoveBy(move);
-        Dirty();
-        ui.UpdateLayout();
-    }
-
     /// <summary>
     /// Glides the content by world pixels (y up), as far as it can go, over a fraction of a second: focus
     /// bringing a cell into view. A drag, the wheel or a position set directly takes over from it.

@@ -39,7 +39,6 @@ public sealed class SettingsPage : Behaviour
     [NonCloned] private Color _bindingTextColor;
     [NonCloned] private int _waiting = -1;
     [NonCloned] private int _waitingSince = -1;
-    [NonCloned] private Action? _onClose;
 
     static SettingsPage() => Runtime.RegisterClassState(static () =>
     {
@@ -50,8 +49,6 @@ public sealed class SettingsPage : Behaviour
     /// <summary>True while an options page is open, and for the rest of the frame in which one closed (its Escape is spent).</summary>
     public static bool IsOpen => (_open is not null && _open.IsAlive()) || (_closedFrame >= 0 && Runtime.HasCurrent && _closedFrame == Time.FrameCount);
 
-    /// <summary>The binding button waiting for a key, if any.</summary>
-    public BoundAction? Waiting => _waiting >= 0 ? _bindings[_waiting].Action : null;
 
     internal void AddSlider(Slider slider, OptionSpec option)
     {
@@ -104,10 +101,9 @@ public sealed class SettingsPage : Behaviour
 
     public override void OnDisable() => StopWaiting();
 
-    /// <summary>Shows the page; <paramref name="onClose"/> runs when it closes again.</summary>
-    public void Open(Action? onClose = null)
+    /// <summary>Shows the page over whatever is on show, which stays as it was beneath it.</summary>
+    public void Open()
     {
-        _onClose = onClose;
         StopWaiting();
         Confirm?.SetActive(false);
         Panel?.SetActive(true);
@@ -123,9 +119,6 @@ public sealed class SettingsPage : Behaviour
         Panel.SetActive(false);
         if (_open == this) _open = null;
         _closedFrame = Time.FrameCount;
-        var onClose = _onClose;
-        _onClose = null;
-        onClose?.Invoke();
     }
 
     public override void Update()

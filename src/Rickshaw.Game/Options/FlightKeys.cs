@@ -17,7 +17,13 @@ public sealed class FlightKeys : IInputMapper
     private bool _thrustLatched;
 
     /// <summary>Puts the mapper in place for the runtime (again: a fresh one, thrust released).</summary>
-    public static void Install(Runtime runtime) => runtime.Input.Mapper = new FlightKeys();
+    public static void Install(Runtime runtime)
+    {
+        var keys = new FlightKeys();
+        runtime.Input.Mapper = keys;
+        // A thrust toggled on in one level is not still on when the next one loads.
+        runtime.SceneLoaded += _ => keys.Release();
+    }
 
     public void Map(InputState input)
     {

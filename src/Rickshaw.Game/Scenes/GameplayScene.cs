@@ -128,7 +128,7 @@ public static class GameplayScene
         hud.PauseControlsButton.OnClick.AddListener(controls.Open);
         // Options from the pause panel: the level stays paused under the page and after it closes.
         var settings = SettingsPanel.Build();
-        hud.PauseSettingsButton.OnClick.AddListener(() => settings.Open());
+        hud.PauseSettingsButton.OnClick.AddListener(settings.Open);
         yield return 1f;
     }
 

@@ -55,6 +55,6 @@ public static class MenuScene
         follow.Right = FocusPanels.ButtonIn(vehicles, "btn_right");
 
         var settings = SettingsPanel.Build();
-        FocusPanels.ButtonIn(main, MainMenuPage.SettingsButtonName)!.OnClick.AddListener(() => settings.Open());
+        FocusPanels.ButtonIn(main, MainMenuPage.SettingsButtonName)!.OnClick.AddListener(settings.Open);
     }
 }

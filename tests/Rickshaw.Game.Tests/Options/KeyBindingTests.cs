@@ -156,4 +156,15 @@ public sealed class KeyBindingTests : IDisposable
             """);
         Assert.False(game.Runtime.Window.Fullscreen);
     }
+
+    [Fact]
+    public void AToggledThrust_IsLetGoWhenTheNextLevelLoads()
+    {
+        using var game = new OptionsGame(_data.Path, "Gameplay");
+        GameOptions.SetOn(GameOptions.ThrustToggle, true);
+        game.Run("frames 2\nclick btn_play\nframes 2\nkey Space\nframes 5");
+        Assert.True(game.Runtime.Input.GetButton(InputNames.Jump));
+        game.Run("click btn_pause\nclick panel_pause/btn_retry\nuntil active btn_play 10\nframes 2");
+        Assert.False(game.Runtime.Input.GetButton(InputNames.Jump));
+    }
 }
