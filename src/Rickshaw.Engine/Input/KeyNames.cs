@@ -15,11 +15,11 @@ public static class KeyNames
 
     public static string NameOf(Key key) => Names[(int)key];
 
-    /// <summary>Reads a key name, ignoring case ("space" is Space); false for anything else.</summary>
+    /// <summary>Reads a key name, ignoring case ("space" is Space); false for anything else (spaces around it included).</summary>
     public static bool TryParse(string? name, out Key key)
     {
         key = default;
-        return name is not null && ByName.TryGetValue(name.Trim(), out key);
+        return name is not null && ByName.TryGetValue(name, out key);
     }
 
     private static string[] BuildNames()
