@@ -20,6 +20,12 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLine.Help);
+            Console.WriteLine($"This run's data folder: {options.DataFolder}");
+            return ExitCodes.Ok;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(BuildVersion.Title);
             return ExitCodes.Ok;
         }
         return Launcher.Run(options, Console.Out, Console.Error);

@@ -1,9 +1,11 @@
+using System.Runtime.InteropServices;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Options;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
 using Rickshaw.Game.Startup;
+using Rickshaw.Game.Platform.Host;
 
 namespace Rickshaw.Desktop;
 
@@ -52,6 +54,7 @@ public static class Launcher
             DataFolder = options.DataFolder,
             Seed = options.Seed,
             EchoLog = true,
+            LogHeader = $"{BuildVersion.Title} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})",
         });
         GameScenes.Register(runtime);
         DiagnosticsScene.Register(runtime);

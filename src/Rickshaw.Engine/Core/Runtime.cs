@@ -15,6 +15,7 @@ public sealed class Runtime : IDisposable
     {
         Options = options ?? new RuntimeOptions();
         Log = new EngineLog(Options.DataFolder, Options.EchoLog);
+        if (Options.LogHeader is { } header) Log.Info(header);
         Clock = new Clock();
         Random = new RandomSource(Options.Seed);
         Input = new InputState();

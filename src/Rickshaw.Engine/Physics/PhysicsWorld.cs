@@ -11,7 +11,7 @@ namespace Rickshaw.Engine;
 /// write their placement back, and the trigger and collision notifications the step found are delivered.
 /// <para>
 /// Who hears a notification: the object carrying the collider, and also the object carrying its rigid body
-/// when the collider is a child part of that body (as classic engines do), so a vehicle's root behaviour
+/// when the collider is a child part of that body, so a vehicle's root behaviour
 /// hears about every part of it. Both sides of a pair hear it, each about the other collider. A collider
 /// that leaves the world (disabled, deactivated, destroyed) ends its overlaps and contacts: the side still
 /// in the world receives the exit after the next step, so enters and exits always pair up.

@@ -20,7 +20,7 @@ public sealed class CustomFlightController : Behaviour
     public RikShawRoterController? MainRotorController;
     public float EffectiveHeight = 50f;
     public float TurnForce = 3f;
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public float turnTiltForcePercent = 1.5f;
     public float ForwardTiltForce = 20f;
     public float TurnTiltForce = 30f;

@@ -33,7 +33,7 @@ public sealed class HelicopterController : Behaviour
     /// <summary>World units above the "Earth" object beyond which the stick can no longer raise the nose.</summary>
     public float EffectiveHeight = 100f;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>How much a positive pitch control weakens turning.</summary>
     public float turnTiltForcePercent = 1.5f;
 

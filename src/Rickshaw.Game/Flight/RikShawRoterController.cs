@@ -21,7 +21,7 @@ public sealed class RikShawRoterController : Behaviour, IRotorSpinner
 
     private float _rotarSpeed;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private float rotateDegree;
 
     private Vector3 OriginalRotate;

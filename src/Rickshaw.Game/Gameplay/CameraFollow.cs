@@ -10,7 +10,7 @@ namespace Rickshaw.Game.Gameplay;
 /// </summary>
 public class CameraFollow : Behaviour
 {
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public Transform? target;
 
     /// <summary>Share of the remaining gap covered per physics step, 0..1.</summary>

@@ -25,6 +25,15 @@ public sealed class FirstFlightHints : Behaviour
     public GameManager? Level;
     public HintPanel? Panel;
 
+    /// <summary>The HUD's own landing prompt, shown while the vehicle is over the ring: the landing hint gives way to it.</summary>
+    public SceneObject? LandingPrompt;
+
+    /// <summary>
+    /// Whether the vehicle is over the ring, where the HUD's landing prompt belongs. That prompt waits while
+    /// a hint shows, so the landing hint must give way on this, not on the prompt already showing.
+    /// </summary>
+    public Func<bool>? OverRing;
+
     /// <summary>Seconds a prompt stays at most when the player does not act on it.</summary>
     public float PromptSeconds = 7f;
 
@@ -141,8 +150,9 @@ public sealed class FirstFlightHints : Behaviour
         var nearPickup = toPickup && Flat(target - vehicle.Position).Length() < LandingDistance;
         if (nearPickup && !_landDone)
         {
-            if (_showing != Hint.Land) Show(Hint.Land);
-            else if (_shownFor >= PromptSeconds) EndPrompt();
+            var overRing = OverRing?.Invoke() ?? (LandingPrompt is not null && LandingPrompt.ActiveInHierarchy);
+            if (_showing != Hint.Land && !overRing) Show(Hint.Land);
+            else if (_showing == Hint.Land && (overRing || _shownFor >= PromptSeconds)) EndPrompt();
             return;
         }
 

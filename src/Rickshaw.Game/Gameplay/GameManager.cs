@@ -88,7 +88,7 @@ public sealed partial class GameManager : Behaviour
     // Objective panel and level data.
     public SceneObject ObjectivePanal = null!;
     public TextLabel ObjectiveText = null!;
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public TextLabel levelText = null!;
 #pragma warning restore IDE1006
     public TextLabel LevelGivenMoney = null!;
@@ -103,7 +103,7 @@ public sealed partial class GameManager : Behaviour
 
     // Passenger panel, pause, results and loading.
     public SceneObject PassengerObjectivePanal = null!;
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public TextLabel passengerObjectiveText = null!;
     public Button letsGoButton = null!;
 #pragma warning restore IDE1006
@@ -134,7 +134,7 @@ public sealed partial class GameManager : Behaviour
     public AudioClip? BgSoundClip;
     public AudioClip? ButtonSound;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Held for the designer; nothing plays it.</summary>
     public AudioClip? passengerPick;
 
@@ -167,7 +167,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>True while the drawn template index is already taken by an earlier slot.</summary>
     public bool IsFind;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>The selected level index (0-based).</summary>
     public int currentLevelNum;
 

@@ -16,7 +16,7 @@ public class PassengerAI : Behaviour
     // few centimetres further in keeps every passenger that stops from waiting beyond arrival reach.
     private const float ArrivalSlack = 0.05f;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private bool IsWalk;
     private bool IsRun;
     private bool IsIdle;
@@ -33,7 +33,7 @@ public class PassengerAI : Behaviour
     /// <summary>Metres from the target at which the passenger counts as arrived.</summary>
     public float StopDistence = 5f;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     [NonCloned] private Animator? anim;
     [NonCloned] private NavAgent? agent;
     [NonCloned] private bool _firstEnableDone;

@@ -9,7 +9,7 @@ public class RikshawDriving
 
     public List<SceneObject> RikShawDestinationPoints = new();
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public List<SceneObject> passenger = new();
 
     public List<SceneObject> passengerSpawnPoint = new();

@@ -14,7 +14,7 @@ public class SpawnManager : Behaviour
 
     public int MaxPassengerRange = 3;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private int CurrentRikshawSpawnPointPoint;
 
     private int HowManayPassenger;

@@ -11,7 +11,7 @@ public class TImeCounter : Behaviour
 {
     private const string Prefix = "Time Left: ";
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public TextLabel? timerText;
 
     /// <summary>Seconds left.</summary>

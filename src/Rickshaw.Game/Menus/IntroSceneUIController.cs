@@ -9,7 +9,7 @@ namespace Rickshaw.Game.Menus;
 /// </summary>
 public sealed class IntroSceneUIController : SceneSingleton<IntroSceneUIController>
 {
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public Image? myFillImage;
     public int sceneToLoadNumber;
 

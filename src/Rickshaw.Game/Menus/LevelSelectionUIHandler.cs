@@ -21,7 +21,7 @@ public sealed class LevelSelectionUIHandler : SystemEventListener
     private readonly List<LevelCellUIHandler> _allLevelCells = new();
     [NonCloned] private ScrollRect? _scrollRect;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>One cell: an image (the level picture) and a <see cref="LevelCellUIHandler"/> on its root.</summary>
     public SceneObject? lvlCellTemplate;
 

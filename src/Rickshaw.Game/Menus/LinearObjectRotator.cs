@@ -19,7 +19,7 @@ public sealed class LinearObjectRotator : Behaviour
     [NonCloned] private Tween? _myTween;
     private int _currentObjectIndex;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Lowers the front model by this share of its scaled height (0.5 × height × factor).</summary>
     public float verticalAdjustment;
 

@@ -80,6 +80,7 @@ public sealed class SelectionObjectCell : SystemEventListener
                 case BtnSelectName:
                     _btnSelect = button;
                     button.OnClick.AddListener(BtnSelectPressed);
+                    button.OnRefused.AddListener(AlreadyChosen);
                     break;
                 case BtnVideoUnlockName:
                     _btnUnlockVideo = button;
@@ -99,6 +100,12 @@ public sealed class SelectionObjectCell : SystemEventListener
                 case ObjectDescriptionString: _objectDescription = label; break;
             }
         }
+    }
+
+    /// <summary>The choose button of the chosen record, pressed by key or pad: it is already the one that flies.</summary>
+    private void AlreadyChosen()
+    {
+        if (_mySelectionObject is { } record) Toast.Show(ToastTexts.AlreadyChosen(record.ObjectName ?? "This one"));
     }
 
     private void UpdateCellUi()

@@ -26,7 +26,7 @@ public abstract class SelectionUI : SystemEventListener
     /// <summary>Lets the first showing's loading, cells and models come before the page centres itself.</summary>
     private const float SettleSeconds = 0.1f;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Resource folder of the page's records, read in ordinal file-name order.</summary>
     public string assetResourcesPath = "";
 

@@ -14,7 +14,7 @@ namespace BoilerPlate;
 /// </summary>
 public sealed class TopBarUIHandler : SystemEventListener
 {
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private const string btnBack = "btn_back";
     private const string btnMore = "btn_more";
     private const string txtGold = "txt_gold";
@@ -30,7 +30,7 @@ public sealed class TopBarUIHandler : SystemEventListener
     private RichTextLabel? _lblWindowTitle;
     private RichTextLabel? _backBTmpText;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>The clock caption; cleared and refilled, never replaced.</summary>
     [NonCloned] private readonly StringBuilder timeString = new(ClockCapacity);
 #pragma warning restore IDE1006

@@ -6,7 +6,7 @@ namespace Rickshaw.Game.Progress;
 /// </summary>
 public sealed class PlayerState
 {
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private float totalMoney;
     private float totalGold;
     private float totalXp;

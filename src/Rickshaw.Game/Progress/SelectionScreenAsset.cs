@@ -9,7 +9,7 @@ namespace Rickshaw.Game.Progress;
 /// </summary>
 public sealed class SelectionScreenAsset
 {
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private string? objectUniqueKey;
     private float costInNormalCurrency;
     private float costInSpecialCurrency;

@@ -95,8 +95,19 @@ public static class GameplayScene
         var hud = HudBuilder.Build();
         var miniMap = hud.Minimap.AddComponent<MiniMap>();
         miniMap.Height = 160f;
-        miniMap.ViewSize = 190f;
+        // Two ranges, 400 and 800 m across: enough of the city to steer by, M switches.
+        miniMap.ZoomLevels = [200f, 400f];
         hud.MinimapView.Sprite = new Sprite(miniMap.Texture) { Name = "Minimap" };
+        var guidance = hud.Canvas.SceneObject.AddComponent<GuidanceHud>();
+        guidance.DistancePanel = hud.DistancePanel;
+        guidance.DistanceText = hud.DistanceText;
+        guidance.DistanceMark = hud.DistanceMark;
+        guidance.EdgeMark = hud.EdgeMark;
+        guidance.Map = miniMap;
+        guidance.MapView = hud.MinimapView.RectTransform;
+        guidance.MapMark = hud.MinimapMark;
+        guidance.LandingPanel = hud.LandingPanel;
+        guidance.HintPanel = hud.Hint.Panel;
         var fade = hud.Fade.SceneObject;
         fade.AddComponent<Animator>();
         fade.AddComponent<FadeOverlay>().FadeSeconds = FadeSeconds;
@@ -115,6 +126,8 @@ public static class GameplayScene
         var hints = manager.AddComponent<FirstFlightHints>();
         hints.Level = level;
         hints.Panel = hud.Hint;
+        hints.LandingPrompt = hud.LandingPanel;
+        hints.OverRing = () => guidance.OverPickup;
         manager.AddComponent<LevelStateReport>();
         manager.AddComponent<RickshawPilot>();
         var keys = manager.AddComponent<PauseKeys>();

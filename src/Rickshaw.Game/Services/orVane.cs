@@ -3,7 +3,7 @@ using Rickshaw.Game.Platform.Analytics;
 
 namespace Rickshaw.Game.Services;
 
-#pragma warning disable IDE1006 // named by the game's rules
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
 /// <summary>
 /// Starts the analytics service: keeps its object for the whole run and, when first enabled, has the
 /// service check its prerequisites. On success it creates the default app, records the login and turns the

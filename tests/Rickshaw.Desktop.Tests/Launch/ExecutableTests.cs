@@ -47,6 +47,22 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void Version_IsPrinted_AndIsTheFirstLineOfTheLog()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("ok.txt"), "frames 2\n");
+
+        var version = DesktopProcess.Run(window: false, "--version");
+        var run = DesktopProcess.Run(window: false, "--headless", "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("ok.txt"));
+
+        Assert.Equal(0, version.ExitCode);
+        var title = version.Output.Trim();
+        Assert.Matches(@"^Rotor Rickshaw \d+\.\d+\.\d+(\+[0-9a-f]{1,12})?$", title);
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith($"[info] {title} on ", File.ReadLines(folder.File("log.txt")).First());
+    }
+
+    [Fact]
     public void Headless_RunsAScriptToItsEnd_AndReportsAFailingLine()
     {
         using var folder = new TempFolder();

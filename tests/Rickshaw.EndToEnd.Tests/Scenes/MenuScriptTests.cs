@@ -84,8 +84,7 @@ public sealed class MenuScriptTests : IDisposable
         var run = Run("""
             key Enter
             expect inactive panel_consent
-            wait 10.5
-            expect scene Menu
+            until scene Menu 12
             key F1
             expect active panel_controls
             key Escape
@@ -104,9 +103,8 @@ public sealed class MenuScriptTests : IDisposable
             wait 0.5
             key Down
             key Enter
-            wait 1
+            until active panel_objective
             expect scene Gameplay
-            expect active panel_objective
             key Space
             expect active panel_objective
             key Enter
@@ -123,14 +121,12 @@ public sealed class MenuScriptTests : IDisposable
             key Escape
             expect inactive panel_pause
             autopilot on
-            wait 240
-            expect active panel_complete
+            until active panel_complete 240
             expect inactive panel_passenger
             key Left
             key Left
             key Enter
-            wait 1
-            expect scene Menu
+            until scene Menu
             expect active panel_mainmenu
             expect setting unlocked_level 2
             """);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Engine.Tests.InputLayer;
+namespace Rickshaw.Engine.Tests.Input;
 
 public class GamepadTests
 {

@@ -298,6 +298,46 @@ public class FocusTests
         Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 3);
     }
 
+    [Fact]
+    public void Reveal_GlidesOverAFewFrames_AndTheWheelTakesOverFromIt()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        var view = UiFixture.Rect("Scroll View", canvas.Transform, new(0.5f, 0.5f), Vector2.Zero, new(400, 300));
+        view.SceneObject.AddComponent<Image>();
+        var content = RectTransform.Create("Content", view);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        content.SceneObject.AddComponent<HorizontalLayout>().Spacing = 20;
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+        var cells = new Button[6];
+        for (var i = 0; i < cells.Length; i++) cells[i] = UiFixture.Button($"cell{i}", content, Vector2.Zero, new(300, 200));
+        scope.DefaultFocus = cells[0];
+        runtime.Frames(2);
+        Tap(runtime, Key.Right);
+
+        Tap(runtime, Key.Right);
+        var partWay = scroll.HorizontalNormalizedPosition;
+        Assert.InRange(partWay, 0.001f, 0.999f);
+        runtime.Advance(0.5f);
+        var arrived = scroll.HorizontalNormalizedPosition;
+        Assert.True(arrived > partWay, $"{arrived} after {partWay}");
+
+        Tap(runtime, Key.Right);
+        runtime.PointerAt(runtime.Ui.CenterOf(view));
+        runtime.Input.ScrollDelta = 1f;
+        runtime.RunFrame(TestRuntime.Frame);
+        runtime.Input.ScrollDelta = 0f;
+        var wheeled = scroll.HorizontalNormalizedPosition;
+        runtime.Advance(0.5f);
+        Assert.Equal(wheeled, scroll.HorizontalNormalizedPosition, 4);
+    }
+
     private sealed class Stepper : Behaviour, IFocusable
     {
         public int Value;

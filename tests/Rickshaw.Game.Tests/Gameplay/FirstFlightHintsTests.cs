@@ -122,8 +122,15 @@ public sealed class FirstFlightHintsTests : IDisposable
         HoldAt(AwayFromPickup(40f, 25f), offNose: 0f);
         Assert.Equal("Let go of Space to sink, and land inside the blue ring.", Shown);
 
+        // Over the ring the HUD's own landing prompt speaks; the hint does not say it twice.
+        HoldAt(Pickup + new Vector3(1f, 20f, 0f), offNose: 0f);
+        Vehicle.GetComponent<Rigidbody>()!.IsKinematic = false;
+        _game!.Frames(15);
+        Assert.True(Objects.All(includeInactive: true).Single(o => o.Name == "panel_landing" && o.IsAlive()).ActiveInHierarchy);
+        Assert.Equal("", Shown);
+
         Vehicle.Position = Pickup + new Vector3(0f, 1.5f, 0f);
-        _game!.Frames(10);
+        _game.Frames(10);
         Assert.Equal("Wait while the riders walk up.", Shown);
 
         GameManager.FadeCounter = Level.HowManayPassenger;

@@ -2,7 +2,6 @@ using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Menus;
-using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Tests.Menus;
 
 namespace Rickshaw.Game.Tests.Scenes;
@@ -58,15 +57,16 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
-    public void VehiclePage_SidewaysToTheNextCell_TurnsTheShowroomToThatVehicle()
+    public void VehiclePage_EnterOnTheChosenOneSaysSo_SidewaysToTheNextCellTurnsTheShowroomToThatVehicle()
     {
         _runtime.Click("btn_start");
         _runtime.Click("panel_levelselection/btn_select");
         Frames(30);
         var page = _runtime.Find("panel_objectselectiona").GetComponent<SelectionUI>()!;
         Assert.Equal(0, page.CurrentlySelectedCellIndex);
+        _runtime.PressKey(Key.Enter);
+        Assert.EndsWith("is already your rickshaw.", Rickshaw.Game.Framework.Toast.Instance!.Message);
 
-        _runtime.PressKey(Key.Right);
         _runtime.PressKey(Key.Right);
         Frames(60);
 

@@ -36,4 +36,26 @@ public class SceneAllocationTests
             Assert.Equal(0, Allocations.Fewest(() => runtime.Frames(60)));
         }
     }
+
+    /// <summary>Focus follows the page's default every frame until moved; on the level page that default is looked up among the cells.</summary>
+    [Fact]
+    public void LevelAndVehiclePages_HeldOpenWithTheFocusRingShowingAndAKeyRepeating_AllocateNothingPerFrame()
+    {
+        var (runtime, _, _) = MenuTestKit.Create();
+        using (runtime)
+        {
+            runtime.OpenMenu();
+            runtime.PressKey(Key.Enter);
+            runtime.Frames(60);
+            Assert.True(runtime.Ui.FocusRingVisible);
+            Assert.Equal(0, Allocations.Fewest(() => runtime.Frames(60)));
+
+            runtime.Click("panel_levelselection/btn_select");
+            runtime.Frames(60);
+            runtime.Input.SetKey(Key.Up, true);
+            runtime.Frames(60);
+            Assert.Equal(0, Allocations.Fewest(() => runtime.Frames(60)));
+            runtime.Input.SetKey(Key.Up, false);
+        }
+    }
 }

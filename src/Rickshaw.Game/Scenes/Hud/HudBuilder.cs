@@ -33,6 +33,14 @@ public static class HudBuilder
         var (moodPanel, mood) = Mood(root);
         var pause = UiKit.Button("btn_pause", root, "II", UiKit.TopRight, new Vector2(-Margin, -Margin), new Vector2(64f, 64f), ButtonStyle.Secondary, Palette.HeadingSize);
         var (minimap, view) = Minimap(root);
+        var (distancePanel, distanceText, distanceMark) = Distance(root);
+        var edge = UiKit.Place("img_edge_marker", root, UiKit.Center, Vector2.Zero, new Vector2(56f, 56f)).SceneObject.AddComponent<Image>();
+        edge.RaycastTarget = false;
+        edge.Enabled = false;
+        var mapMark = UiKit.Place("img_minimap_target", view.Transform, UiKit.Center, Vector2.Zero, new Vector2(30f, 30f)).SceneObject.AddComponent<Image>();
+        mapMark.RaycastTarget = false;
+        mapMark.Enabled = false;
+        var landing = Landing(root);
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
         var hint = HintPanelBuilder.Build(root);
         var objective = Objective(root);
@@ -82,6 +90,12 @@ public static class HudBuilder
             TimeText = time,
             MoodPanel = moodPanel,
             Mood = mood,
+            DistancePanel = distancePanel,
+            DistanceText = distanceText,
+            DistanceMark = distanceMark,
+            EdgeMark = edge,
+            MinimapMark = mapMark,
+            LandingPanel = landing,
             Minimap = minimap,
             MinimapView = view,
             Fade = fade,
@@ -184,6 +198,28 @@ public static class HudBuilder
         view.RaycastTarget = false;
         UiKit.Label("txt_north", frame.Transform, "N", 16f, UiKit.TopCenter, new Vector2(0f, -4f), new Vector2(24f, 20f), TextAlignment.MiddleCenter, Palette.Text, bold: true);
         return (frame.SceneObject, view);
+    }
+
+    /// <summary>Under the clock: the current place's mark and how far it is.</summary>
+    private static (SceneObject Panel, TextLabel Text, Image Mark) Distance(Transform root)
+    {
+        var panel = UiKit.Panel("panel_distance", root, UiKit.TopLeft, new Vector2(Margin, -Margin - 64f - 10f), new Vector2(170f, 48f));
+        panel.RaycastTarget = false;
+        var mark = UiKit.Place("img_distance_mark", panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(36f, 36f)).SceneObject.AddComponent<Image>();
+        mark.RaycastTarget = false;
+        var text = UiKit.Label("txt_distance", panel.Transform, "0 m", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(106f, 36f), TextAlignment.MiddleLeft, bold: true);
+        panel.SceneObject.SetActive(false);
+        return (panel.SceneObject, text, mark);
+    }
+
+    /// <summary>Above the vehicle, clear of the ring under it: what to do over the pickup place.</summary>
+    private static SceneObject Landing(Transform root)
+    {
+        var panel = UiKit.Panel("panel_landing", root, UiKit.Center, new Vector2(0f, 150f), new Vector2(520f, 52f));
+        panel.RaycastTarget = false;
+        UiKit.Label("txt_landing", panel.Transform, "Land inside the blue ring: let go of thrust to sink", Palette.BodySize, UiKit.Center, Vector2.Zero, new Vector2(500f, 40f), TextAlignment.MiddleCenter, Palette.Pickup, bold: true);
+        panel.SceneObject.SetActive(false);
+        return panel.SceneObject;
     }
 
     private static (SceneObject Panel, TextLabel Text, Button LetsGo) PassengerPanel(Transform root)

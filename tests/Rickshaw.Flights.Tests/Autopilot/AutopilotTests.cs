@@ -3,7 +3,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Autopilot;
 
-namespace Rickshaw.EndToEnd.Tests.Autopilot;
+namespace Rickshaw.Flights.Tests.Autopilot;
 
 public class AutopilotTests
 {

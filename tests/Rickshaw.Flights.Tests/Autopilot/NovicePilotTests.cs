@@ -2,7 +2,7 @@ using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
 
-namespace Rickshaw.EndToEnd.Tests.Autopilot;
+namespace Rickshaw.Flights.Tests.Autopilot;
 
 /// <summary>
 /// The newcomer's measure of level 1: the novice pilot (keys on or off, 0.3 s late, steering by the arrow,
@@ -43,5 +43,32 @@ public class NovicePilotTests
         Console.WriteLine(summary);
         Assert.True(completed >= 8, summary);
         Assert.True(moodLeft >= 6, summary);
+    }
+
+    /// <summary>The newcomer's hands: every key fully down or up, never a half-pushed stick.</summary>
+    [Fact]
+    public void NovicePilot_PressesKeysFullyOrNotAtAll()
+    {
+        using var game = new GameplaySceneFixture(4, vehicle: 0);
+        game.Run("click btn_play\nautopilot novice");
+        var input = game.Runtime.Input;
+        var pressed = new HashSet<float>();
+        var thrustChanges = 0;
+        var thrust = false;
+        for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            game.Frames(1);
+            pressed.Add(input.GetAxis("Horizontal"));
+            pressed.Add(input.GetAxis("Vertical"));
+            if (input.GetButton("Jump") != thrust)
+            {
+                thrust = !thrust;
+                thrustChanges++;
+            }
+        }
+
+        Assert.Subset(new HashSet<float> { -1f, 0f, 1f }, pressed);
+        Assert.Contains(1f, pressed);
+        Assert.True(thrustChanges >= 1, "the thrust key went down");
     }
 }
