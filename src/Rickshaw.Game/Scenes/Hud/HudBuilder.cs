@@ -16,8 +16,8 @@ public static class HudBuilder
 {
     public const float MinimapSize = 180f;
 
-    /// <summary>The least room the HUD needs: the clock and the mood bar side by side, the minimap above the thrust button.</summary>
-    public static readonly Vector2 MinimumSize = new(1010f, 540f);
+    /// <summary>The least room the HUD needs: the clock and the mood bar side by side, the minimap above the thrust button, the objective card between the stick and the thrust button.</summary>
+    public static readonly Vector2 MinimumSize = new(1080f, 540f);
     private const float Margin = 24f;
     private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.45f);
 
