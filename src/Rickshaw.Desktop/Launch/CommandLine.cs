@@ -34,7 +34,7 @@ public static class CommandLine
 
         Script commands, one a line (# starts a comment; the first runs after the first frame):
           wait S | frames N | click NAME | slide NAME V | key KEY [S] | button NAME S | axis NAME V [S]
-          autopilot on|off | until active|inactive NAME [S] | until scene NAME [S] | until setting KEY VALUE [S]
+          autopilot on|novice|off | until active|inactive NAME [S] | until scene NAME [S] | until setting KEY VALUE [S]
           until text NAME TEXT...          (runs frames until it holds; fails after S s, default 60)
           expect scene|active|inactive|text|setting|money ... | print text NAME | print state
           print objects NAME | screenshot FILE | seed N

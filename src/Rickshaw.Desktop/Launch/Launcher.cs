@@ -5,7 +5,6 @@ using Rickshaw.Game.Options;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
 using Rickshaw.Game.Startup;
-using Rickshaw.Game.Platform.Host;
 
 namespace Rickshaw.Desktop;
 

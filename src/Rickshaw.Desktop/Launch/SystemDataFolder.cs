@@ -1,4 +1,4 @@
-using Rickshaw.Game;
+using Rickshaw.Engine;
 using Rickshaw.Game.Platform.Host;
 
 namespace Rickshaw.Desktop;

@@ -40,16 +40,17 @@ public sealed class PlayerPointer
         if (!button.Interactable) return $"cannot click {name}: it is not interactable";
         var ui = _runtime.Ui;
         var centre = ui.CenterOf(button);
-        var at = $"cannot click {name} at ({Pixels(centre.X)}, {Pixels(centre.Y)})";
         if (centre.X < 0f || centre.Y < 0f || centre.X >= ui.ScreenWidth || centre.Y >= ui.ScreenHeight)
         {
-            return $"{at}: it is off screen (the window is {ui.ScreenWidth}×{ui.ScreenHeight})";
+            return $"{At(name, centre)}: it is off screen (the window is {ui.ScreenWidth}×{ui.ScreenHeight})";
         }
         if (!ui.IsCovered(button)) return null;
-        if (ScrolledAway(button, centre) is { } scroll) return $"{at}: it is scrolled out of view of {ObjectQuery.PathOf(scroll.SceneObject)}";
+        if (ScrolledAway(button, centre) is { } scroll) return $"{At(name, centre)}: it is scrolled out of view of {ObjectQuery.PathOf(scroll.SceneObject)}";
         var top = ui.HitTest(centre);
-        return top is null ? $"{at}: nothing there takes the pointer" : $"{at}: {ObjectQuery.PathOf(top.SceneObject)} is on top of it";
+        return top is null ? $"{At(name, centre)}: nothing there takes the pointer" : $"{At(name, centre)}: {ObjectQuery.PathOf(top.SceneObject)} is on top of it";
     }
+
+    private static string At(string name, Vector2 centre) => $"cannot click {name} at ({Pixels(centre.X)}, {Pixels(centre.Y)})";
 
     public bool CanPress(Button button) => WhyNotPressable(button) is null;
 

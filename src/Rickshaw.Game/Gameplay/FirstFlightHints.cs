@@ -25,15 +25,6 @@ public sealed class FirstFlightHints : Behaviour
     public GameManager? Level;
     public HintPanel? Panel;
 
-    /// <summary>The HUD's own landing prompt, shown while the vehicle is over the ring: the landing hint gives way to it.</summary>
-    public SceneObject? LandingPrompt;
-
-    /// <summary>
-    /// Whether the vehicle is over the ring, where the HUD's landing prompt belongs. That prompt waits while
-    /// a hint shows, so the landing hint must give way on this, not on the prompt already showing.
-    /// </summary>
-    public Func<bool>? OverRing;
-
     /// <summary>Seconds a prompt stays at most when the player does not act on it.</summary>
     public float PromptSeconds = 7f;
 
@@ -43,6 +34,9 @@ public sealed class FirstFlightHints : Behaviour
 
     /// <summary>Horizontal metres from the pickup place within which the landing prompt comes (and sinking is meant).</summary>
     public float LandingDistance = 60f;
+
+    /// <summary>Over the ring (this close, horizontally) the HUD's own landing prompt speaks, so the landing hint ends.</summary>
+    public float OverRingDistance = 8f;
 
     /// <summary>Degrees off the nose beyond which the turn prompt comes, and within which it is done.</summary>
     public float TurnAngle = 40f;
@@ -147,12 +141,24 @@ public sealed class FirstFlightHints : Behaviour
         }
 
         var target = toPickup ? pickup.Transform.Position : drop.Transform.Position;
-        var nearPickup = toPickup && Flat(target - vehicle.Position).Length() < LandingDistance;
+        var fromPickup = Flat(target - vehicle.Position).Length();
+        var nearPickup = toPickup && fromPickup < LandingDistance;
         if (nearPickup && !_landDone)
         {
-            var overRing = OverRing?.Invoke() ?? (LandingPrompt is not null && LandingPrompt.ActiveInHierarchy);
-            if (_showing != Hint.Land && !overRing) Show(Hint.Land);
-            else if (_showing == Hint.Land && (overRing || _shownFor >= PromptSeconds)) EndPrompt();
+            var overRing = fromPickup <= OverRingDistance;
+            // Over the ring the HUD's own landing prompt speaks: no hint talks over it, whichever was showing.
+            if (overRing)
+            {
+                if (_showing != Hint.None) EndPrompt();
+            }
+            else if (_showing != Hint.Land)
+            {
+                Show(Hint.Land);
+            }
+            else if (_shownFor >= PromptSeconds)
+            {
+                EndPrompt();
+            }
             return;
         }
 

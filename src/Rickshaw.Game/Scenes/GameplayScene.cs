@@ -107,7 +107,7 @@ public static class GameplayScene
         guidance.MapView = hud.MinimapView.RectTransform;
         guidance.MapMark = hud.MinimapMark;
         guidance.LandingPanel = hud.LandingPanel;
-        guidance.HintPanel = hud.Hint.Panel;
+        guidance.Chase = mainCamera.GetComponent<ChaseCamera>();
         var fade = hud.Fade.SceneObject;
         fade.AddComponent<Animator>();
         fade.AddComponent<FadeOverlay>().FadeSeconds = FadeSeconds;
@@ -126,8 +126,6 @@ public static class GameplayScene
         var hints = manager.AddComponent<FirstFlightHints>();
         hints.Level = level;
         hints.Panel = hud.Hint;
-        hints.LandingPrompt = hud.LandingPanel;
-        hints.OverRing = () => guidance.OverPickup;
         manager.AddComponent<LevelStateReport>();
         manager.AddComponent<RickshawPilot>();
         var keys = manager.AddComponent<PauseKeys>();

@@ -1,3 +1,5 @@
+using Rickshaw.Engine;
+
 namespace Rickshaw.Desktop.Tests.Packaging;
 
 /// <summary>

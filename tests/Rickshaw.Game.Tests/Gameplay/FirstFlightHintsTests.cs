@@ -126,6 +126,7 @@ public sealed class FirstFlightHintsTests : IDisposable
         HoldAt(Pickup + new Vector3(1f, 20f, 0f), offNose: 0f);
         Vehicle.GetComponent<Rigidbody>()!.IsKinematic = false;
         _game!.Frames(15);
+        Assert.Equal("", Shown);
         Assert.True(Objects.All(includeInactive: true).Single(o => o.Name == "panel_landing" && o.IsAlive()).ActiveInHierarchy);
         Assert.Equal("", Shown);
 

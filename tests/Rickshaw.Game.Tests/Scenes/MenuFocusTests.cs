@@ -1,6 +1,7 @@
 using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
+using Rickshaw.Game.Framework;
 using Rickshaw.Game.Menus;
 using Rickshaw.Game.Tests.Menus;
 

@@ -24,6 +24,19 @@ public class SceneAllocationTests
         Assert.True(game.Level.IsLevelStart, "the level still runs while measured");
     }
 
+    /// <summary>The newcomer's pilot looks, decides and waits out its reaction time every frame, all without the heap.</summary>
+    [Fact]
+    public void GameplayScene_FlownByTheNovicePilot_AllocatesNothingPerFrame()
+    {
+        using var game = new GameplaySceneFixture(4);
+        game.Run("click btn_play\nautopilot novice");
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+        game.Frames(120);
+
+        Assert.Equal(0, Allocations.Fewest(() => game.Frames(60)));
+        Assert.True(game.Runtime.Input.GetAxis("Vertical") != 0f || game.Runtime.Input.GetButton("Jump"), "the pilot is flying while measured");
+    }
+
     [Fact]
     public void MenuScene_LeftOpen_AllocatesNothingPerFrame()
     {

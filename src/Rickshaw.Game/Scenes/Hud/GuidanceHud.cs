@@ -37,6 +37,12 @@ public sealed class GuidanceHud : Behaviour
     /// <summary>Size of the vehicle's map arrow at the nearer range, against its modelled size.</summary>
     public float MapIconScale = 1.4f;
 
+    /// <summary>The chase camera, raised and tipped down near the pickup place so the ring shows around the vehicle.</summary>
+    public ChaseCamera? Chase;
+
+    /// <summary>Within this many metres over the ground of the pickup place the camera starts to look down on it.</summary>
+    public float LookDownRadius = 40f;
+
     public SceneObject? DistancePanel;
     public TextLabel? DistanceText;
     public Image? DistanceMark;
@@ -46,13 +52,11 @@ public sealed class GuidanceHud : Behaviour
     public Image? MapMark;
     public SceneObject? LandingPanel;
 
-    /// <summary>The first-flight hint; while it shows, it already says what to do and the landing prompt waits.</summary>
-    public SceneObject? HintPanel;
-
-    /// <summary>True while the vehicle hangs over the pickup ring, whether or not the prompt can show yet.</summary>
-    public bool OverPickup { get; private set; }
-
     [NonCloned] private GuideMarks? _marks;
+    [NonCloned] private float _lookDown;
+    [NonCloned] private float _chaseHeight = float.NaN;
+    [NonCloned] private float _chaseDistance;
+    [NonCloned] private float _chaseLookAhead;
     [NonCloned] private string[]? _metres;
     [NonCloned] private int _shownMetres = -1;
     [NonCloned] private MarkerPulse? _pulse;
@@ -88,6 +92,7 @@ public sealed class GuidanceHud : Behaviour
         var target = vehicle is null ? null : FindTarget(level!);
         Target = target;
         var over = false;
+        var nearPickup = false;
         if (target is not null)
         {
             var from = vehicle!.Transform.Position;
@@ -99,6 +104,7 @@ public sealed class GuidanceHud : Behaviour
             PlaceMapMark(flat);
             ScaleMapIcon(vehicle);
             over = TargetIsPickup && metres <= OverRadius && from.Y - to.Y <= OverHeight;
+            nearPickup = TargetIsPickup && metres <= LookDownRadius && from.Y - to.Y <= OverHeight + 20f;
         }
         else
         {
@@ -106,9 +112,9 @@ public sealed class GuidanceHud : Behaviour
             if (EdgeMark is not null) EdgeMark.Enabled = false;
             if (MapMark is not null) MapMark.Enabled = false;
         }
-        OverPickup = over;
         Brighten(level, over);
-        SetActive(LandingPanel, over && (HintPanel is null || !HintPanel.ActiveInHierarchy));
+        LookDown(nearPickup);
+        SetActive(LandingPanel, over);
     }
 
     /// <summary>The chosen vehicle while a level runs and it flies (not held for boarding), else null.</summary>
@@ -214,6 +220,27 @@ public sealed class GuidanceHud : Behaviour
         }
         if (_mapIcon is null || Map.ZoomLevels.Length == 0) return;
         _mapIcon.LocalScale = new Vector3(MapIconScale * Map.ViewSize / Map.ZoomLevels[0]);
+    }
+
+    /// <summary>
+    /// Eases the chase camera up and its gaze down while the vehicle comes in over the pickup place (a
+    /// second to change either way), so the ring under the vehicle stays in sight; the usual view otherwise.
+    /// </summary>
+    private void LookDown(bool near)
+    {
+        if (Chase is null) return;
+        if (float.IsNaN(_chaseHeight))
+        {
+            _chaseHeight = Chase.Height;
+            _chaseDistance = Chase.Distance;
+            _chaseLookAhead = Chase.LookAhead;
+        }
+        var step = Time.DeltaTime;
+        _lookDown = Math.Clamp(_lookDown + (near ? step : -step), 0f, 1f);
+        var k = _lookDown * _lookDown * (3f - 2f * _lookDown);
+        Chase.Height = _chaseHeight + 6f * k;
+        Chase.Distance = _chaseDistance - 2f * k;
+        Chase.LookAhead = _chaseLookAhead - 8f * k;
     }
 
     private void Brighten(GameManager? level, bool over)

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Gameplay;
-using Rickshaw.Game.Platform.Components;
 using Rickshaw.Game.Scenes.City;
 using Rickshaw.Game.Scenes.Hud;
+using Rickshaw.Game.Tests.Gameplay;
 
 namespace Rickshaw.Game.Tests.Scenes.Hud;
 
@@ -129,17 +129,34 @@ public class GuidanceHudTests
         body.Velocity = Vector3.Zero;
         game.Frames(2);
 
-        // A first-flight hint on show already says what to do: the prompt waits for it to go.
-        hud.HintPanel!.SetActive(true);
-        game.Frames(1);
-        Assert.False(hud.LandingPanel!.ActiveInHierarchy);
-        Objects.FindObjectOfType<FirstFlightHints>()!.Enabled = false;
-        hud.HintPanel.SetActive(false);
-        game.Frames(1);
-
+        // The first-flight landing hint gives way to the prompt: the player is told once.
+        Assert.False(Objects.FindObjectOfType<FirstFlightHints>()!.Panel!.Panel.ActiveInHierarchy);
         Assert.True(hud.LandingPanel!.ActiveInHierarchy);
         Assert.Contains("Land inside the blue ring", Text("txt_landing"));
         Assert.True(pulse.Bright);
         Assert.True(ring.Color.R > plain.R + 0.1f, $"the ring brightens: {ring.Color} against {plain}");
+    }
+
+    /// <summary>Coming in over the pickup place the camera rises and looks down on the ring, and eases back after.</summary>
+    [Fact]
+    public void NearThePickup_TheCameraLooksDownOnTheRing_AndEasesBackAfter()
+    {
+        var (game, hud, vehicle, marker) = Started();
+        using var _game = game;
+        var chase = hud.Chase!;
+        var usual = (chase.Height, chase.LookAhead);
+        var body = vehicle.GetComponent<Rigidbody>()!;
+
+        body.Position = marker.Position + new Vector3(10f, 30f, 0f);
+        game.Frames(20);
+        Assert.True(chase.Height > usual.Height && chase.Height < usual.Height + 6f, $"eases up, not at once: {chase.Height}");
+        game.Frames(60);
+        Assert.Equal(usual.Height + 6f, chase.Height, 2);
+        Assert.True(chase.LookAhead < 0f, "looks down behind the nose, at the ring under the vehicle");
+
+        body.Position = marker.Position + new Vector3(200f, 90f, 0f);
+        game.Frames(70);
+        Assert.Equal(usual.Height, chase.Height, 2);
+        Assert.Equal(usual.LookAhead, chase.LookAhead, 2);
     }
 }
