@@ -5,7 +5,8 @@ using Rickshaw.Engine;
 namespace Rickshaw.Desktop;
 
 /// <summary>
-/// Feeds keyboard and mouse into the engine's input as <see cref="InputSource.Device"/>, and the gamepad as a
+/// Feeds every key the game knows and the mouse into the engine's input as <see cref="InputSource.Device"/>
+/// (the game's key bindings turn keys into flight input), and the gamepad as a
 /// <see cref="GamepadSnapshot"/> (the engine applies the dead zone and maps it onto the flight axes). The
 /// first pad raylib reports is used, looked for again every frame while there is none, so a pad plugged in
 /// after the start is picked up. The pointer is only written when the mouse moves or its button changes
@@ -16,14 +17,7 @@ public sealed class DeviceInput
 {
     private const int PadSlots = 4;
 
-    private static readonly (Key Key, KeyboardKey Device)[] Keys =
-    [
-        (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
-        (Key.E, KeyboardKey.E), (Key.P, KeyboardKey.P), (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A),
-        (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
-        (Key.Tab, KeyboardKey.Tab), (Key.F1, KeyboardKey.F1), (Key.M, KeyboardKey.M),
-    ];
+    private static readonly (Key Key, KeyboardKey Device, KeyboardKey Other)[] Keys = BuildKeys();
 
     private static readonly (PadButton Button, GamepadButton Device)[] PadButtons =
     [
@@ -38,17 +32,15 @@ public sealed class DeviceInput
     private bool _pointerDown;
     private int _pad = -1;
     private bool _triggerArmed;
+    private bool _wheelTurning;
 
     public void Read(InputState input)
     {
-        foreach (var (key, device) in Keys) input.SetKey(key, Raylib.IsKeyDown(device), InputSource.Device);
-        input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift), InputSource.Device);
-
-        var vertical = Direction(KeyboardKey.W, KeyboardKey.Up) - Direction(KeyboardKey.S, KeyboardKey.Down);
-        var horizontal = Direction(KeyboardKey.D, KeyboardKey.Right) - Direction(KeyboardKey.A, KeyboardKey.Left);
-        input.SetAxis(InputNames.Vertical, vertical, InputSource.Device);
-        input.SetAxis(InputNames.Horizontal, horizontal, InputSource.Device);
-        input.SetButton(InputNames.Jump, Raylib.IsKeyDown(KeyboardKey.Space), InputSource.Device);
+        foreach (var (key, device, other) in Keys)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(device) || (other != KeyboardKey.Null && Raylib.IsKeyDown(other)), InputSource.Device);
+        }
+        // The keyboard reaches the flight through the game's key bindings; the pad feeds its own source.
         input.SetGamepad(ReadPad());
 
         var delta = Raylib.GetMouseDelta();
@@ -64,7 +56,38 @@ public sealed class DeviceInput
             input.SetPointerButton(down);
             _pointerDown = down;
         }
-        input.ScrollDelta = Raylib.GetMouseWheelMove();
+        // Like the pointer, the wheel is written only when it turns (and once more as it stops), so a
+        // script's wheel turn is not undone by a mouse wheel standing still.
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f || _wheelTurning) input.ScrollDelta = wheel;
+        _wheelTurning = wheel != 0f;
+    }
+
+    /// <summary>Every key the game knows, by its raylib key (Shift and Control on either side).</summary>
+    private static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(Key, KeyboardKey, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            var (device, other) = key switch
+            {
+                Key.Escape => (KeyboardKey.Escape, KeyboardKey.Null),
+                Key.Space => (KeyboardKey.Space, KeyboardKey.Null),
+                Key.Enter => (KeyboardKey.Enter, KeyboardKey.KpEnter),
+                Key.Up => (KeyboardKey.Up, KeyboardKey.Null),
+                Key.Down => (KeyboardKey.Down, KeyboardKey.Null),
+                Key.Left => (KeyboardKey.Left, KeyboardKey.Null),
+                Key.Right => (KeyboardKey.Right, KeyboardKey.Null),
+                Key.Tab => (KeyboardKey.Tab, KeyboardKey.Null),
+                Key.Shift => (KeyboardKey.LeftShift, KeyboardKey.RightShift),
+                Key.Control => (KeyboardKey.LeftControl, KeyboardKey.RightControl),
+                _ when key.ToString().StartsWith("Digit", StringComparison.Ordinal) =>
+                    (KeyboardKey.Zero + (key - Key.Digit0), KeyboardKey.Null),
+                _ => (Enum.Parse<KeyboardKey>(key.ToString()), KeyboardKey.Null),
+            };
+            keys.Add((key, device, other));
+        }
+        return [.. keys];
     }
 
     private GamepadSnapshot ReadPad()
@@ -91,6 +114,4 @@ public sealed class DeviceInput
         if (trigger < 0.1f) _triggerArmed = true;
         return new GamepadSnapshot(true, stick, _triggerArmed ? trigger : 0f, buttons);
     }
-
-    private static float Direction(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
 }

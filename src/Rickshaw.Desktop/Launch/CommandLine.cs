@@ -26,19 +26,23 @@ public static class CommandLine
           --ads live|auto|none how the stand-in ads behave (default live)
           --width W            window width in pixels (default 1280)
           --height H           window height in pixels (default 720)
-          --fullscreen         start in full screen (F11 toggles it)
+          --fullscreen         full screen (F11 toggles it; both are remembered as the full-screen option)
           --version            print the game's version
           --help               show this text
 
         In the window: F11 toggles full screen, F12 saves a screenshot into the data folder's screenshots/.
 
         Script commands, one a line (# starts a comment; the first runs after the first frame):
-          wait S | frames N | click NAME | key KEY [S] | button NAME S | axis NAME V [S] | autopilot on|novice|off
-          until active|inactive NAME [S] | until scene NAME [S] | until setting KEY VALUE [S]
+          wait S | frames N | click NAME | slide NAME V | key KEY [S] | button NAME S | axis NAME V [S]
+          autopilot on|novice|off | until active|inactive NAME [S] | until scene NAME [S] | until setting KEY VALUE [S]
           until text NAME TEXT...          (runs frames until it holds; fails after S s, default 60)
           expect scene|active|inactive|text|setting|money ... | print text NAME | print state
           print objects NAME | screenshot FILE | seed N
         NAME is an object's name, NAME#k the k-th of that name, A/B a B below an A.
+        slide NAME V is a real pointer drag of that slider's handle to the fraction V (0 to 1) of its track.
+        key takes every key a binding can use, by the names the bindings store: A-Z, 0-9, Up, Down, Left,
+        Right, Space, Enter, Escape, Tab, Shift, Control, F1-F12.
+        print state adds, in a level, "vehicle": x, y, z in metres, speed in m/s, pitch and yaw in degrees.
         """;
 
     /// <summary>The widest and tallest window asked for: beyond any screen, and beyond what the graphics driver takes.</summary>

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
+using Rickshaw.Game.Options;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
 using Rickshaw.Game.Startup;
@@ -124,6 +125,8 @@ public static class Launcher
     private static void Start(Runtime runtime, LaunchOptions options)
     {
         GameServices.QuitHook = Application.Quit;
+        // The same as F11 once the window is up: the option remembers it.
+        if (options.Fullscreen) GameOptions.SetOn(GameOptions.Fullscreen, true);
         // A fuzz run presses the store and privacy buttons hundreds of times: it only logs what it would open.
         GameServices.Install(options.Ads, options.DataFolder, options.Headless || options.FuzzSeconds is not null);
         GameScenes.Start(runtime, new GameLaunch(options.Scene, options.Ads), DiagnosticsScene.Name);

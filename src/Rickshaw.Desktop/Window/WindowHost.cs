@@ -5,9 +5,9 @@ using Rickshaw.Game.Automation;
 namespace Rickshaw.Desktop;
 
 /// <summary>
-/// The game in a raylib window: each frame reads the devices, runs the engine frame (which draws
-/// through <see cref="FrameRenderer"/>), and handles the window's own keys (F11 full screen, F12
-/// screenshot). Escape belongs to the game, so raylib's exit key is switched off; closing the window ends the run.
+/// The game in a raylib window: each frame reads the devices, brings the window in line with what the
+/// game asks of it (full screen, which F11 flips through the game's options, and vsync), runs the engine
+/// frame (which draws through <see cref="FrameRenderer"/>), and saves an F12 screenshot. Escape belongs to the game, so raylib's exit key is switched off; closing the window ends the run.
 /// <para>
 /// The native library has its own F12 screenshot built in, which writes screenshot000.png (and up) into the
 /// working folder, over whatever has that name there. So while the window is open the process works in
@@ -27,6 +27,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private readonly string _previousFolder;
     private readonly string _scratchFolder;
     private int _screenshotCount;
+    private bool _fullscreen;
+    private bool _vsync = true;
 
     public WindowHost(Runtime runtime, LaunchOptions options)
     {
@@ -43,7 +45,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         _renderer = new FrameRenderer(runtime);
         runtime.Renderer = _renderer;
         _audio = new WindowAudio(runtime);
@@ -58,12 +59,32 @@ public sealed class WindowHost : IScriptHost, IDisposable
         if (Raylib.WindowShouldClose()) return false;
         _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Read(_runtime.Input);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        FollowWindowSettings();
         var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);
         _runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
         _audio.Update();
         if (shoot) SaveNumberedScreenshot();
         return !_runtime.QuitRequested && !Raylib.WindowShouldClose();
+    }
+
+    /// <summary>Full screen and vsync as the game asks (its options, F11), and the focus as the window has it.</summary>
+    private void FollowWindowSettings()
+    {
+        var window = _runtime.Window;
+        window.Focused = Raylib.IsWindowFocused();
+        // Acted on when the wish changes, not when the window disagrees: a desktop that refuses full
+        // screen must not see it asked for again every frame.
+        if (window.Fullscreen != _fullscreen)
+        {
+            _fullscreen = window.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (window.VSync != _vsync)
+        {
+            _vsync = window.VSync;
+            if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     public void RunUntilQuit()

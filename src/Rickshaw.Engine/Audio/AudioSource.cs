@@ -12,6 +12,7 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _mute;
+    private AudioChannel _channel;
     [NonCloned] private AudioVoice? _main;
 
     /// <summary>The main clip; changing it stops the main clip that is playing.</summary>
@@ -23,6 +24,18 @@ public sealed class AudioSource : Behaviour
             if (value == _clip) return;
             _clip = value;
             if (_main is not null) Audio.Stop(_main);
+        }
+    }
+
+    /// <summary>The player's volume control this source answers to (effects unless it is music).</summary>
+    public AudioChannel Channel
+    {
+        get => _channel;
+        set
+        {
+            if (value == _channel) return;
+            _channel = value;
+            Refresh();
         }
     }
 

@@ -13,6 +13,10 @@ public sealed class AudioSystem : IDisposable
     private readonly Stack<AudioVoice> _pool = new(32);
     private IAudioOutput _output;
     private int _nextId;
+    private float _master = 1f;
+    private float _music = 1f;
+    private float _effects = 1f;
+    private bool _silenced;
 
     internal AudioSystem(Runtime runtime)
     {
@@ -23,6 +27,39 @@ public sealed class AudioSystem : IDisposable
     }
 
     public AudioClipRegistry Clips { get; } = new();
+
+    /// <summary>The player's volume for everything, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set => SetGain(ref _master, value, 1f);
+    }
+
+    /// <summary>A gain on the <see cref="AudioChannel.Music"/> sources, 0..2 (the voice itself still stops at 1).</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => SetGain(ref _music, value, 2f);
+    }
+
+    /// <summary>A gain on the <see cref="AudioChannel.Effects"/> sources, 0..2.</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => SetGain(ref _effects, value, 2f);
+    }
+
+    /// <summary>True silences every voice (they keep playing, unheard), as while the window is in the background.</summary>
+    public bool Silenced
+    {
+        get => _silenced;
+        set
+        {
+            if (value == _silenced) return;
+            _silenced = value;
+            RefreshAll();
+        }
+    }
 
     /// <summary>
     /// Where voices are heard; a silent <see cref="RecordingAudioOutput"/> until the host sets its device.
@@ -133,9 +170,26 @@ public sealed class AudioSystem : IDisposable
         _pool.Push(voice);
     }
 
-    private static bool Apply(AudioVoice voice, AudioSource source)
+    private void SetGain(ref float gain, float value, float max)
     {
-        var volume = source.Mute ? 0f : Math.Clamp(source.Volume * voice.VolumeScale, 0f, 1f);
+        var clamped = float.IsFinite(value) ? Math.Clamp(value, 0f, max) : 1f;
+        if (clamped == gain) return;
+        gain = clamped;
+        RefreshAll();
+    }
+
+    private void RefreshAll()
+    {
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            if (Apply(_voices[i], _voices[i].Source)) _output.VoiceChanged(_voices[i]);
+        }
+    }
+
+    private bool Apply(AudioVoice voice, AudioSource source)
+    {
+        var channel = source.Channel == AudioChannel.Music ? _music : _effects;
+        var volume = source.Mute || _silenced ? 0f : Math.Clamp(source.Volume * voice.VolumeScale * _master * channel, 0f, 1f);
         var loop = !voice.IsOneShot && source.Loop;
         var changed = volume != voice.Volume || source.Pitch != voice.Pitch || loop != voice.Loop;
         voice.Volume = volume;

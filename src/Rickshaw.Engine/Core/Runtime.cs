@@ -57,6 +57,9 @@ public sealed class Runtime : IDisposable
 
     public InputState Input { get; }
 
+    /// <summary>The window's full-screen and vsync wishes, and whether it has the focus.</summary>
+    public WindowSettings Window { get; } = new();
+
     public SettingsStore Settings { get; }
 
     public ResourceStore Resources { get; }

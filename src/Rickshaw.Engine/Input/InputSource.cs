@@ -12,6 +12,9 @@ public enum InputSource
     /// <summary>The on-screen joystick and buttons.</summary>
     Screen,
 
+    /// <summary>The game's key bindings: held keys turned into flight axes and buttons.</summary>
+    Bindings,
+
     /// <summary>Automation scripts, the autopilot and tests.</summary>
     Script,
 }

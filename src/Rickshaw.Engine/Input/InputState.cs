@@ -26,6 +26,12 @@ public sealed class InputState
         _buttons[InputNames.Jump] = new ButtonState();
     }
 
+    /// <summary>
+    /// Runs at every frame start once the keys are latched and before the buttons are: where a game turns
+    /// held keys into axes and buttons, so a physics step of the same frame sees them.
+    /// </summary>
+    public IInputMapper? Mapper { get; set; }
+
     /// <summary>The gamepad in use, latched at frame start.</summary>
     public Gamepad Pad { get; } = new();
 
@@ -130,7 +136,6 @@ public sealed class InputState
     {
         Blocked = blocked;
         Pad.Latch(blocked);
-        foreach (var button in _buttons.Values) button.Latch();
         for (var k = 0; k < KeyCount; k++)
         {
             var raw = false;
@@ -139,6 +144,8 @@ public sealed class InputState
             _keyUp[k] = !raw && _keyHeld[k];
             _keyHeld[k] = raw;
         }
+        Mapper?.Map(this);
+        foreach (var button in _buttons.Values) button.Latch();
         PointerDown = _pointerRaw && !PointerHeld;
         PointerUp = !_pointerRaw && PointerHeld;
         PointerHeld = _pointerRaw;

@@ -1,6 +1,9 @@
 namespace Rickshaw.Engine;
 
-/// <summary>The keys the game and its scripts know.</summary>
+/// <summary>
+/// The keys the game, its key bindings and its scripts know. <see cref="KeyNames"/> spells them as
+/// scripts and stored bindings write them ("A", "7", "Space", "F1").
+/// </summary>
 public enum Key
 {
     Escape,
@@ -18,8 +21,47 @@ public enum Key
     Right,
     F11,
     F12,
+    B,
+    C,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    Q,
+    R,
+    T,
+    U,
+    V,
+    X,
+    Y,
+    Z,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
     Tab,
     Shift,
+    Control,
     F1,
-    M,
+    F2,
+    F3,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
 }

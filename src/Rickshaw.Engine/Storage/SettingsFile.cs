@@ -7,11 +7,28 @@ namespace Rickshaw.Engine;
 /// <summary>
 /// The text form of settings.json: <c>{ "format": 1, "ints": {…}, "floats": {…}, "strings": {…} }</c>.
 /// Parsing keeps every entry that can be trusted and lists what it had to drop, so a hand-edited file
-/// with one bad value loses only that value.
+/// with one bad value loses only that value. An option or key binding (<c>opt_*</c>, <c>bind_*</c>) whose
+/// value has the wrong JSON kind for its map is no damage: it is kept as written (and written back so
+/// until the game sets it), and the game reading it falls back to the option's default.
 /// </summary>
 internal static class SettingsFile
 {
     public const int Format = 1;
+
+    /// <summary>Keys whose values the game checks itself when it reads them.</summary>
+    private static readonly string[] OptionPrefixes = ["opt_", "bind_"];
+
+    /// <summary>A value kept as the file wrote it, in the map it was found in.</summary>
+    public readonly record struct KeptEntry(string Map, string Json);
+
+    public static bool IsOption(string key)
+    {
+        foreach (var prefix in OptionPrefixes)
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
 
     // Entries named in the single log line about a damaged file; the rest are only counted.
     private const int ProblemsNamed = 3;
@@ -24,12 +41,15 @@ internal static class SettingsFile
         public readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
         public readonly List<string> Problems = new();
 
+        /// <summary>Options stored with the wrong kind of value, kept as written.</summary>
+        public readonly Dictionary<string, KeptEntry> Kept = new(StringComparer.Ordinal);
+
         /// <summary>True when nothing in the file could be used at all (not JSON, wrong format…).</summary>
         public bool Unreadable { get; set; }
 
         public int Count => Ints.Count + Floats.Count + Strings.Count;
 
-        public bool HasKey(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
+        public bool HasKey(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key) || Kept.ContainsKey(key);
 
         /// <summary>The problems for a log line: the first few by name, the others as a count.</summary>
         public string DescribeProblems()
@@ -125,9 +145,15 @@ internal static class SettingsFile
                 continue;
             }
             // A key lives in one map at a time; the first place the file names it wins.
-            var problem = contents.HasKey(key)
+            var duplicate = contents.HasKey(key);
+            var problem = duplicate
                 ? "appears more than once"
                 : read(key, entry.Value, contents);
+            if (problem is not null && !duplicate && IsOption(key))
+            {
+                contents.Kept[key] = new KeptEntry(mapName, entry.Value.GetRawText());
+                continue;
+            }
             if (problem is not null) contents.Problems.Add($"{mapName}.{LogText.Printable(key, NameShown)} {problem}");
         }
     }
@@ -209,7 +235,8 @@ internal static class SettingsFile
     };
 
     /// <summary>The file's bytes, keys in ordinal order so that the file reads the same for the same values.</summary>
-    public static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
+    public static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings,
+        Dictionary<string, KeptEntry>? kept = null)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
@@ -223,17 +250,31 @@ internal static class SettingsFile
             writer.WriteNumber("format", Format);
             writer.WriteStartObject("ints");
             foreach (var key in SortedKeys(ints)) writer.WriteNumber(key, ints[key]);
+            WriteKept(writer, kept, "ints");
             writer.WriteEndObject();
             writer.WriteStartObject("floats");
             foreach (var key in SortedKeys(floats)) writer.WriteNumber(key, floats[key]);
+            WriteKept(writer, kept, "floats");
             writer.WriteEndObject();
             writer.WriteStartObject("strings");
             foreach (var key in SortedKeys(strings)) writer.WriteString(key, strings[key]);
+            WriteKept(writer, kept, "strings");
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
         buffer.Write(Encoding.UTF8.GetBytes("\n"));
         return buffer.ToArray();
+    }
+
+    private static void WriteKept(Utf8JsonWriter writer, Dictionary<string, KeptEntry>? kept, string map)
+    {
+        if (kept is null) return;
+        foreach (var key in SortedKeys(kept))
+        {
+            if (kept[key].Map != map) continue;
+            writer.WritePropertyName(key);
+            writer.WriteRawValue(kept[key].Json);
+        }
     }
 
     private static string[] SortedKeys<T>(Dictionary<string, T> map)

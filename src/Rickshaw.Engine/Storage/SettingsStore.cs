@@ -19,6 +19,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> _ints;
     private readonly Dictionary<string, float> _floats;
     private readonly Dictionary<string, string> _strings;
+    private readonly Dictionary<string, SettingsFile.KeptEntry> _kept;
     private readonly EngineLog _log;
     private readonly string? _folder;
     private bool _saveFailing;
@@ -42,6 +43,7 @@ public sealed class SettingsStore
         _ints = contents.Ints;
         _floats = contents.Floats;
         _strings = contents.Strings;
+        _kept = contents.Kept;
     }
 
     /// <summary>settings.json, or null when the settings live in memory only.</summary>
@@ -62,7 +64,15 @@ public sealed class SettingsStore
     /// <summary>Tests only: pushes the temporary file to the disk.</summary>
     internal Action<Stream> FlushTemporary { get; set; } = FlushToDisk;
 
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
+    /// <summary>True when the key is stored, in any map (an option kept with the wrong kind of value included).</summary>
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key) || _kept.ContainsKey(key);
+
+    /// <summary>The key's value when it is stored as an integer (not as a float or a string).</summary>
+    public bool TryGetInt(string key, out int value) => _ints.TryGetValue(key, out value);
+
+    public bool TryGetFloat(string key, out float value) => _floats.TryGetValue(key, out value);
+
+    public bool TryGetString(string key, out string value) => _strings.TryGetValue(key, out value!);
 
     public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
 
@@ -108,7 +118,7 @@ public sealed class SettingsStore
     }
 
     /// <summary>Removes the key from whichever map holds it.</summary>
-    private bool Take(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
+    private bool Take(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key) | _kept.Remove(key);
 
     private SettingsFile.Contents Load(string folder, Func<DateTime> utcNow)
     {
@@ -211,12 +221,13 @@ public sealed class SettingsStore
             ? "starting from defaults"
             : $"kept {contents.Count} good value(s), the rest start from defaults";
         _log.Warning($"Stored settings in {path} {state} ({contents.DescribeProblems()}); a copy is kept as {Path.GetFileName(aside)}; {outcome}.");
-        Write(contents.Ints, contents.Floats, contents.Strings);
+        Write(contents.Ints, contents.Floats, contents.Strings, contents.Kept);
     }
 
-    private void Save() => Write(_ints, _floats, _strings);
+    private void Save() => Write(_ints, _floats, _strings, _kept);
 
-    private void Write(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
+    private void Write(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings,
+        Dictionary<string, SettingsFile.KeptEntry> kept)
     {
         if (_folder is null || _readFailed) return;
         var path = Path.Combine(_folder, FileName);
@@ -224,7 +235,7 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(_folder);
-            var bytes = SettingsFile.Serialize(ints, floats, strings);
+            var bytes = SettingsFile.Serialize(ints, floats, strings, kept);
             // Made new each time (never opened through whatever sits at that name, a link included).
             if (DiskFile.KindOf(temporary) != FileKind.Missing) File.Delete(temporary);
             using (var stream = CreateTemporary(temporary))

@@ -6,7 +6,8 @@ namespace Rickshaw.Engine;
 /// The root of a screen-space overlay. Its rectangle covers the screen; its content is laid out against
 /// <see cref="ReferenceResolution"/> and scaled by <see cref="ScaleFactor"/> = min(width / reference width,
 /// height / reference height), so the whole reference area always fits the window (1920×1080 scales by 1.5,
-/// 960×540 by 0.75, and a wider window gives the extra room to the sides). Canvases draw in
+/// 960×540 by 0.75, and a wider window gives the extra room to the sides), times the player's
+/// <see cref="UiSystem.UiScale"/> (above 1 the canvas has fewer units than the reference to lay out in). Canvases draw in
 /// <see cref="SortOrder"/> (higher on top), equal orders in hierarchy order. Only a canvas with no canvas
 /// above it draws; one nested inside another is a plain part of it. A canvas belongs on a root object.
 /// </summary>
@@ -14,6 +15,7 @@ public sealed class Canvas : Behaviour
 {
     private int _sortOrder;
     private Vector2 _referenceResolution = new(Screen.DefaultWidth, Screen.DefaultHeight);
+    private Vector2 _minimumSize;
 
     [NonCloned] internal long HierarchyKey;
 
@@ -33,6 +35,21 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// The fewest canvas units the content needs to lay out without overlapping (zero: no floor). A UI scale
+    /// above 1 grows the canvas only as far as this much still fits the window; it never shrinks it below
+    /// the plain fit of the reference resolution.
+    /// </summary>
+    public Vector2 MinimumSize
+    {
+        get => _minimumSize;
+        set
+        {
+            _minimumSize = new Vector2(MathF.Max(0f, value.X), MathF.Max(0f, value.Y));
+            MarkDirty();
+        }
+    }
+
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -43,7 +60,8 @@ public sealed class Canvas : Behaviour
     public override void OnEnable()
     {
         Runtime.Current.Ui.Register(this);
-        Drive(Runtime.Current.Ui.ScreenWidth, Runtime.Current.Ui.ScreenHeight);
+        var ui = Runtime.Current.Ui;
+        Drive(ui.ScreenWidth, ui.ScreenHeight, ui.UiScale);
     }
 
     public override void OnDisable() => Runtime.Current.Ui.Unregister(this);
@@ -62,10 +80,17 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Fits the rectangle to the screen: pivot at the screen's centre, size in canvas units.</summary>
-    internal void Drive(int screenWidth, int screenHeight)
+    /// <param name="uiScale">The player's UI size on top of the fit (1 leaves the fit as it is).</param>
+    internal void Drive(int screenWidth, int screenHeight, float uiScale)
     {
         if (!IsRoot) return;
-        var scale = MathF.Min(screenWidth / _referenceResolution.X, screenHeight / _referenceResolution.Y);
+        var fit = MathF.Min(screenWidth / _referenceResolution.X, screenHeight / _referenceResolution.Y);
+        var scale = fit * uiScale;
+        if (_minimumSize.X > 0f && _minimumSize.Y > 0f)
+        {
+            var room = MathF.Min(screenWidth / _minimumSize.X, screenHeight / _minimumSize.Y);
+            scale = MathF.Min(scale, MathF.Max(fit, room));
+        }
         if (!(scale > 0f)) scale = 1f;
         ScaleFactor = scale;
         var rect = RectTransform;

@@ -8,12 +8,15 @@ namespace Rickshaw.Engine;
 /// switched on, interactable, its centre inside the window and nothing on top of it there), and always
 /// through the UI's pointer routing. A click is one pattern of frames: the pointer moves onto the point
 /// with the button up (one frame, so hover shows), goes down for <see cref="HeldFrames"/> frames and comes
-/// up (the frame that clicks). Scripts, the fuzzer and tests all click through this, so a click that
-/// works for them works for a player.
+/// up (the frame that clicks). A slide is a real drag: down on the slider's handle, across the track over
+/// <see cref="SlideFrames"/> frames, up at the fraction asked for. Scripts, the fuzzer and tests all click
+/// through this, so a click that works for them works for a player.
 /// </summary>
 public sealed class PlayerPointer
 {
     public const int HeldFrames = 2;
+
+    public const int SlideFrames = 6;
 
     /// <summary>How far a quick flick of the wheel turns it in one frame.</summary>
     public const int WheelNotchesPerFrame = 5;
@@ -115,6 +118,68 @@ public sealed class PlayerPointer
         return true;
     }
 
+    /// <summary>Null when a player could take the slider's handle now; otherwise why not, naming what is in the way.</summary>
+    public string? WhyNotSlidable(Slider slider)
+    {
+        var name = slider.SceneObject.Name;
+        if (!slider.SceneObject.ActiveInHierarchy) return $"cannot slide {name}: it is inactive";
+        if (!slider.Enabled || !slider.Interactable) return $"cannot slide {name}: it is not interactable";
+        var ui = _runtime.Ui;
+        var start = ui.CenterOf(Grip(slider));
+        var at = $"cannot slide {name} at ({Pixels(start.X)}, {Pixels(start.Y)})";
+        if (start.X < 0f || start.Y < 0f || start.X >= ui.ScreenWidth || start.Y >= ui.ScreenHeight)
+        {
+            return $"{at}: it is off screen (the window is {ui.ScreenWidth}×{ui.ScreenHeight})";
+        }
+        var top = ui.HitTest(start);
+        if (top is not null && top.Transform.IsChildOf(slider.Transform)) return null;
+        return top is null ? $"{at}: nothing there takes the pointer" : $"{at}: {ObjectQuery.PathOf(top.SceneObject)} is on top of it";
+    }
+
+    /// <summary>
+    /// Drags the slider's handle to <paramref name="fraction"/> (0 to 1) of its track; throws
+    /// <see cref="InvalidOperationException"/> saying why a player could not.
+    /// </summary>
+    public void Slide(Slider slider, float fraction)
+    {
+        if (WhyNotSlidable(slider) is { } why) throw new InvalidOperationException(why);
+        var ui = _runtime.Ui;
+        var start = ui.CenterOf(Grip(slider));
+        var track = ui.ScreenRectOf(slider);
+        var end = new Vector2(track.X + Math.Clamp(fraction, 0f, 1f) * track.Width, start.Y);
+        var input = _runtime.Input;
+        input.PointerPosition = start;
+        input.SetPointerButton(false);
+        _runFrame();
+        input.SetPointerButton(true);
+        _runFrame();
+        for (var i = 1; i <= SlideFrames; i++)
+        {
+            input.PointerPosition = Vector2.Lerp(start, end, i / (float)SlideFrames);
+            _runFrame();
+        }
+        input.PointerPosition = end;
+        input.SetPointerButton(false);
+        _runFrame();
+    }
+
+    /// <summary>Where a player takes a slider: its handle when it shows one, else the middle of the track.</summary>
+    private static Component Grip(Slider slider) =>
+        slider.Handle is { } handle && handle.SceneObject.ActiveInHierarchy ? handle : slider;
+
+    /// <summary>True when the object lies at least partly outside the window of a scroll view it sits in.</summary>
+    public bool IsScrolledAway(Component target)
+    {
+        var rect = _runtime.Ui.ScreenRectOf(target);
+        for (var t = target.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ScrollRect>() is not { IsActiveAndEnabled: true } scroll) continue;
+            var view = _runtime.Ui.ScreenRectOf(scroll.ViewRect);
+            if (rect.X < view.X || rect.XMax > view.XMax || rect.Y < view.Y || rect.YMax > view.YMax) return true;
+        }
+        return false;
+    }
+
     /// <summary>The click pattern at a window position (top-left origin), whatever is there.</summary>
     public void ClickAt(Vector2 point)
     {
@@ -171,7 +236,8 @@ public sealed class PlayerPointer
             // The middle first, then outwards along the list.
             var step = (i + 1) / 2 * (i % 2 == 0 ? 1 : -1) / 10f;
             var point = scroll.Vertical ? new Vector2(view.Center.X, view.Center.Y + step * view.Height) : new Vector2(view.Center.X + step * view.Width, view.Center.Y);
-            if (_runtime.Ui.HitTest(point) is { } hit && hit.Transform.IsChildOf(scroll.Transform)) return point;
+            // Not over a slider: the wheel there moves the slider's value, not the list.
+            if (_runtime.Ui.HitTest(point) is { } hit && hit.Transform.IsChildOf(scroll.Transform) && hit.GetComponentInParent<Slider>() is null) return point;
         }
         throw new InvalidOperationException($"no part of {ObjectQuery.PathOf(scroll.SceneObject)} takes the wheel");
     }

@@ -16,6 +16,8 @@ internal sealed class TextLayout
     private int _measurerVersion = -1;
     private float _width = -1f;
     private float _height = -1f;
+    private float _textScale = -1f;
+    private float _scale = 1f;
 
     // Working state of one build.
     private IReadOnlyList<TextRun> _runs = Array.Empty<TextRun>();
@@ -34,9 +36,13 @@ internal sealed class TextLayout
 
     private readonly record struct Line(int FirstPiece, float Width, float Height);
 
-    public void Ensure(TextWidget label, float width, float height, ITextMeasurer measurer, int measurerVersion)
+    /// <summary>The factor on the label's sizes the last build settled on (large text that still fits).</summary>
+    public float Scale => _scale;
+
+    public void Ensure(TextWidget label, float width, float height, ITextMeasurer measurer, int measurerVersion, float textScale = 1f)
     {
-        if (label.LayoutVersion == _version && measurerVersion == _measurerVersion && width == _width && height == _height)
+        if (label.LayoutVersion == _version && measurerVersion == _measurerVersion && width == _width && height == _height
+            && textScale == _textScale)
         {
             return;
         }
@@ -44,11 +50,19 @@ internal sealed class TextLayout
         _measurerVersion = measurerVersion;
         _width = width;
         _height = height;
-        Build(label, width, height, measurer);
+        _textScale = textScale;
+        // Larger text only where it still fits: step down towards the label's own size until it does.
+        var scale = textScale;
+        while (!Build(label, width, height, measurer, scale) && scale > 1f)
+        {
+            scale = MathF.Max(1f, scale - 0.05f);
+        }
     }
 
-    private void Build(TextWidget label, float width, float height, ITextMeasurer measurer)
+    /// <summary>Lays the text out at <paramref name="scale"/> times its sizes; false when it then spills out of its rectangle.</summary>
+    private bool Build(TextWidget label, float width, float height, ITextMeasurer measurer, float scale)
     {
+        _scale = scale;
         Pieces.Clear();
         _sources.Clear();
         _lines.Clear();
@@ -97,9 +111,27 @@ internal sealed class TextLayout
         PlaceWord(maxWidth);
         _spaces.Clear();
         EndLine();
+        var fits = scale <= 1f || Fits(width, height, label.FontSize * scale);
         Arrange(label, width, height);
         _runs = Array.Empty<TextRun>();
         _label = null;
+        return fits;
+    }
+
+    /// <summary>
+    /// True when every line is within the width and the lines within the height. The last line's leading
+    /// (the room a line keeps below its letters) may stand out of the rectangle: no letter is cut by that.
+    /// </summary>
+    private bool Fits(float width, float height, float size)
+    {
+        var total = 0f;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            if (_lines[i].Width > width + 0.5f) return false;
+            total += _lines[i].Height;
+        }
+        var leading = MathF.Max(0f, _measurer.LineHeight(size) - size);
+        return total <= height + leading + 0.5f;
     }
 
     private float Measure(int run, int start, int end)
@@ -108,7 +140,7 @@ internal sealed class TextLayout
         return _measurer.MeasureWidth(r.Text.AsSpan(start, end - start), SizeOf(r), r.Bold || _label!.Bold);
     }
 
-    private float SizeOf(TextRun run) => run.Size ?? _label!.FontSize;
+    private float SizeOf(TextRun run) => (run.Size ?? _label!.FontSize) * _scale;
 
     /// <summary>Puts the word gathered so far on this line, or on a new one when it does not fit.</summary>
     private void PlaceWord(float maxWidth)
@@ -156,7 +188,7 @@ internal sealed class TextLayout
 
     private void EndLine()
     {
-        var height = _measurer.LineHeight(_label!.FontSize) * _label.LineSpacing;
+        var height = _measurer.LineHeight(_label!.FontSize * _scale) * _label.LineSpacing;
         for (var i = _lineStart; i < Pieces.Count; i++)
         {
             height = MathF.Max(height, _measurer.LineHeight(Pieces[i].Size) * _label.LineSpacing);

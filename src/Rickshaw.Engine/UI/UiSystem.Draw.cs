@@ -162,7 +162,7 @@ public sealed partial class UiSystem
 
     private void EmitText(TextWidget label, UiRect rect, Vector2 size, Vector2 unit, bool clipped, UiRect clip)
     {
-        label.Layout.Ensure(label, size.X, size.Y, _measurer, _measurerVersion);
+        label.Layout.Ensure(label, size.X, size.Y, _measurer, _measurerVersion, _textScale);
         var pieces = label.Layout.Pieces;
         if (pieces.Count == 0) return;
         var start = _drawList.PieceList.Count;

@@ -60,6 +60,12 @@ public sealed partial class UiSystem
     /// <summary>This frame's back press went to a scope's back button; the game should not act on it again.</summary>
     public bool BackHandled { get; private set; }
 
+    /// <summary>
+    /// True while a widget reads the keys itself (a key binding waiting for the key to bind): focus neither
+    /// moves, presses nor goes back, and no back press is reported. Whoever sets it clears it.
+    /// </summary>
+    public bool CapturingKeys { get; set; }
+
     /// <summary>A back press that no scope took: for the game's own meaning of Escape (the quit question).</summary>
     public bool BackUnhandled => BackPressed && !BackHandled;
 
@@ -205,8 +211,15 @@ public sealed partial class UiSystem
     /// <summary>Frame start, after the pointer: keys and pad move, press and go back.</summary>
     private void Navigate(InputState input, float unscaledDelta)
     {
-        BackPressed = input.KeyDownUnblocked(Key.Escape) || input.Pad.DownUnblocked(PadButton.East);
         BackHandled = false;
+        if (CapturingKeys)
+        {
+            // A widget reads the raw keys itself (a key binding waiting for its key): focus keeps off them.
+            BackPressed = false;
+            _heldDirection = null;
+            return;
+        }
+        BackPressed = input.KeyDownUnblocked(Key.Escape) || input.Pad.DownUnblocked(PadButton.East);
         if (input.PointerPosition != _focusPointer)
         {
             // A player back on the mouse cannot see where focus was left, so Enter goes back to the panel's main button.

@@ -39,7 +39,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < _ordered.Count; i++)
         {
             var rect = _ordered[i].RectTransform;
-            _ordered[i].Drive(ScreenWidth, ScreenHeight);
+            _ordered[i].Drive(ScreenWidth, ScreenHeight, _uiScale);
             Fit(rect);
             rect.Sync();
         }

@@ -7,6 +7,8 @@ public sealed partial class UiSystem
     private Button? _pressed;
     private ScrollRect? _dragCandidate;
     private ScrollRect? _dragging;
+    private Slider? _sliding;
+    private float _slideGrip;
     private bool _pressOnUi;
     private Vector2 _pressPosition;
     private Vector2 _lastPointer;
@@ -21,17 +23,24 @@ public sealed partial class UiSystem
         var hit = HitAt(pointer);
         var hovered = hit is null ? null : FindUp<Button>(hit);
         var scrollUnder = hit is null ? null : FindUp<ScrollRect>(hit);
+        var sliderUnder = hit is null ? null : FindUp<Slider>(hit);
 
         if (input.PointerDown)
         {
             _pressOnUi = hit is not null;
             _pressed = hovered is { Interactable: true } ? hovered : null;
-            _dragCandidate = scrollUnder;
+            // A press on a slider moves the slider, not the scroll view around it.
+            _dragCandidate = sliderUnder is null ? scrollUnder : null;
             _dragCandidate?.StopGliding();
             _dragging = null;
             _pressPosition = pointer;
+            PressSlider(sliderUnder, pointer);
         }
-        if (input.PointerHeld) Drag(pointer, deltaTime);
+        if (input.PointerHeld)
+        {
+            if (_sliding is { IsActiveAndEnabled: true } sliding) sliding.PointTo(pointer.X - _slideGrip, ScreenRectOf(sliding));
+            Drag(pointer, deltaTime);
+        }
         Button? clicked = null;
         if (input.PointerUp)
         {
@@ -40,8 +49,13 @@ public sealed partial class UiSystem
             _pressed = null;
             _dragging = null;
             _dragCandidate = null;
+            _sliding = null;
         }
-        if (input.ScrollDelta != 0f && scrollUnder is not null)
+        if (input.ScrollDelta != 0f && sliderUnder is { Interactable: true })
+        {
+            sliderUnder.Nudge(input.ScrollDelta > 0f ? 1 : -1);
+        }
+        else if (input.ScrollDelta != 0f && scrollUnder is not null)
         {
             scrollUnder.Wheel(input.ScrollDelta, scrollUnder.RectTransform.LossyScale.X);
         }
@@ -56,11 +70,30 @@ public sealed partial class UiSystem
                 ? hovered == button ? ButtonState.Pressed : ButtonState.Normal
                 : button == hovered && _pressed is null && _dragging is null ? ButtonState.Highlighted : ButtonState.Normal;
         }
-        PointerOverUi = hit is not null || _dragging is not null || (input.PointerHeld && _pressOnUi);
+        PointerOverUi = hit is not null || _dragging is not null || _sliding is not null || (input.PointerHeld && _pressOnUi);
         if (!input.PointerHeld) _pressOnUi = false;
         _lastPointer = pointer;
         Navigate(input, deltaTime);
         if (clicked is not null) Click(clicked);
+    }
+
+    /// <summary>A press on a slider's handle keeps the grip where the handle was taken; on the track the handle jumps to the press.</summary>
+    private void PressSlider(Slider? slider, Vector2 pointer)
+    {
+        _sliding = null;
+        if (slider is null || !slider.Interactable) return;
+        _sliding = slider;
+        _slideGrip = 0f;
+        if (slider.Handle is { } handle && handle.SceneObject.ActiveInHierarchy)
+        {
+            var grip = ScreenRectOf(handle);
+            if (grip.Contains(pointer))
+            {
+                _slideGrip = pointer.X - grip.Center.X;
+                return;
+            }
+        }
+        slider.PointTo(pointer.X, ScreenRectOf(slider));
     }
 
     /// <summary>A held press that travels far enough over a scroll view becomes its drag and stops being a click.</summary>

@@ -21,10 +21,13 @@ public sealed partial class UiSystem
     private readonly List<Widget> _widgets = new();
     private readonly List<Button> _buttons = new();
     private readonly List<ScrollRect> _scrollRects = new();
+    private readonly List<Slider> _sliders = new();
     private int _screenVersion;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private int _measurerVersion;
     private bool _layoutDirty = true;
+    private float _uiScale = 1f;
+    private float _textScale = 1f;
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
 
@@ -43,6 +46,47 @@ public sealed partial class UiSystem
             _measurerVersion++;
         }
     }
+
+    /// <summary>Smallest and largest <see cref="UiScale"/>.</summary>
+    public const float MinUiScale = 0.8f;
+
+    public const float MaxUiScale = 1.5f;
+
+    /// <summary>
+    /// The player's size of everything on the canvases, on top of fitting the reference resolution to the
+    /// window; kept in <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.
+    /// </summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set
+        {
+            var scale = float.IsFinite(value) ? Math.Clamp(value, MinUiScale, MaxUiScale) : 1f;
+            if (scale == _uiScale) return;
+            _uiScale = scale;
+            _layoutDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// A factor on every label's font size (large text). A label whose text would then no longer fit its
+    /// rectangle grows only as far as it still fits, and never below its own size.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set
+        {
+            var scale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+            if (scale == _textScale) return;
+            _textScale = scale;
+            _measurerVersion++;
+            _layoutDirty = true;
+        }
+    }
+
+    /// <summary>True while the pointer holds a slider (a UI scale taken from it waits for the release, so the track does not move under the pointer).</summary>
+    public bool SliderHeld => _sliding is not null;
 
     /// <summary>True when the pointer is over a widget, or a press that began on one is still held.</summary>
     public bool PointerOverUi { get; private set; }
@@ -125,6 +169,14 @@ public sealed partial class UiSystem
         Release(button);
         button.PointerState = ButtonState.Normal;
         Remove(_buttons, button);
+    }
+
+    internal void Register(Slider slider) => Add(_sliders, slider);
+
+    internal void Unregister(Slider slider)
+    {
+        if (_sliding == slider) _sliding = null;
+        Remove(_sliders, slider);
     }
 
     internal void Register(ScrollRect scrollRect) => Add(_scrollRects, scrollRect);

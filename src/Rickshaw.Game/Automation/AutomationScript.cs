@@ -50,6 +50,7 @@ public sealed class AutomationScript
             "frames" => new ScriptCommand(line, ScriptVerb.Frames) { Count = words.Count() },
             "click" => new ScriptCommand(line, ScriptVerb.Click) { Target = words.Query() },
             "key" => ParseKey(line, words),
+            "slide" => ParseSlide(line, words),
             "button" => new ScriptCommand(line, ScriptVerb.Button) { Word = words.Next("a button name"), Seconds = words.Seconds() },
             "axis" => new ScriptCommand(line, ScriptVerb.Axis)
             {
@@ -73,11 +74,19 @@ public sealed class AutomationScript
     private static ScriptCommand ParseKey(int line, LineWords words)
     {
         var name = words.Next("a key");
-        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key) || char.IsDigit(name[0]))
+        if (!KeyNames.TryParse(name, out var key))
         {
-            throw new ScriptFailure(line, $"unknown key '{name}' (known: {string.Join(", ", Enum.GetNames<Key>())})");
+            throw new ScriptFailure(line, $"unknown key '{name}' (known: {string.Join(", ", KeyNames.All.Select(KeyNames.NameOf))})");
         }
-        return new ScriptCommand(line, ScriptVerb.Key) { Key = key, Word = key.ToString(), Seconds = words.HasMore ? words.Seconds() : null };
+        return new ScriptCommand(line, ScriptVerb.Key) { Key = key, Word = KeyNames.NameOf(key), Seconds = words.HasMore ? words.Seconds() : null };
+    }
+
+    private static ScriptCommand ParseSlide(int line, LineWords words)
+    {
+        var target = words.Query();
+        var fraction = words.Number("a fraction of the track (0 to 1)");
+        if (fraction is < 0f or > 1f) throw new ScriptFailure(line, $"slide wants a fraction from 0 to 1, not {fraction.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return new ScriptCommand(line, ScriptVerb.Slide) { Target = target, Value = fraction };
     }
 
     private static ScriptCommand ParseExpect(int line, LineWords words)

@@ -31,7 +31,7 @@ public sealed class InputFuzzer
 
     /// <summary>What a player presses to get back to playing, in the order they would try them.</summary>
     private static readonly string[] WayHome =
-        ["btn_ad_close", "btn_controls_back", "btn_no", "btn_accept", "btn_resume", "btn_letsgo", "btn_play", "btn_home", "btn_back", "btn_next", "btn_retry"];
+        ["btn_ad_close", "btn_controls_back", "btn_no", "btn_accept", "btn_settings_reset_no", "btn_settings_back", "btn_resume", "btn_letsgo", "btn_play", "btn_home", "btn_back", "btn_next", "btn_retry"];
 
     private readonly Runtime _runtime;
     private readonly IScriptHost _host;

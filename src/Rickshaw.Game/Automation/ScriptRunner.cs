@@ -87,7 +87,12 @@ public sealed class ScriptRunner
                 for (var i = 0; i < command.Count; i++) RunFrame(line);
                 break;
             case ScriptVerb.Click:
-                if (!_pointer.TryClick(Require(command), out var why)) throw new ScriptFailure(line, why);
+                var clicked = Require(command);
+                WheelIntoView(line, clicked);
+                if (!_pointer.TryClick(clicked, out var why)) throw new ScriptFailure(line, why);
+                break;
+            case ScriptVerb.Slide:
+                Slide(line, Require(command), command.Value);
                 break;
             case ScriptVerb.Key:
                 PressKey(command);
@@ -154,6 +159,34 @@ public sealed class ScriptRunner
         var start = _runtime.Clock.UnscaledTime;
         if (atLeastOneFrame) RunFrame(line);
         while (!_ended && _runtime.Clock.UnscaledTime - start < seconds - TimeEpsilon) RunFrame(line);
+    }
+
+    /// <summary>A widget scrolled (partly) out of its list is wheeled into view first, as a player would.</summary>
+    private void WheelIntoView(int line, SceneObject target)
+    {
+        if (target.Transform is not RectTransform || !target.ActiveInHierarchy || !_pointer.IsScrolledAway(target.Transform)) return;
+        try
+        {
+            _pointer.WheelIntoView(target.Transform);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ScriptFailure(line, e.Message);
+        }
+    }
+
+    private void Slide(int line, SceneObject target, float fraction)
+    {
+        var slider = target.GetComponent<Slider>() ?? throw new ScriptFailure(line, $"{target.Name} is not a slider");
+        WheelIntoView(line, target);
+        try
+        {
+            _pointer.Slide(slider, fraction);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ScriptFailure(line, e.Message);
+        }
     }
 
     private void PressKey(ScriptCommand command)

@@ -9,6 +9,7 @@ public enum ScriptVerb
     Frames,
     Click,
     Key,
+    Slide,
     Button,
     Axis,
     Autopilot,

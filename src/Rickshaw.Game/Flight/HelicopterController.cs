@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Options;
 using Rickshaw.Game.Platform.Components;
 
 namespace Rickshaw.Game.Flight;
@@ -153,24 +154,28 @@ public sealed class HelicopterController : Behaviour
         if (Input.GetButton(InputNames.Jump)) forwardSpeedPressed = true;
         if (Input.GetButtonUp(InputNames.Jump)) forwardSpeedPressed = false;
 
+        // The player's options: inverted pitch swaps nose up and down on every device, and the sensitivity
+        // scales how fast a held stick or key moves the controls (both leave centring alone).
+        var push = GameOptions.Get(GameOptions.Sensitivity) * step;
         var v = Input.GetAxis(InputNames.Vertical);
+        if (GameOptions.IsOn(GameOptions.InvertPitch)) v = -v;
         vertAxis = v;
         if (v > joyStickNeutralArea)
         {
             // Above the ceiling the up-stick is ignored and the pitch control keeps centring.
             var ground = Earth is null ? 0f : Earth.Transform.Position.Y;
             var height = HelicopterModel.Transform.Position.Y - ground;
-            if (EffectiveHeight >= height) dy = -verticalSmoothness * step;
+            if (EffectiveHeight >= height) dy = -verticalSmoothness * push;
         }
         else if (v < -joyStickNeutralArea)
         {
-            dy = verticalSmoothness * step;
+            dy = verticalSmoothness * push;
         }
 
         var h = Input.GetAxis(InputNames.Horizontal);
         horAxis = h;
-        if (h > joyStickNeutralArea) dx = horizontalSmoothness * step;
-        else if (h < -joyStickNeutralArea) dx = -horizontalSmoothness * step;
+        if (h > joyStickNeutralArea) dx = horizontalSmoothness * push;
+        else if (h < -joyStickNeutralArea) dx = -horizontalSmoothness * push;
 
         hMove.X = Math.Clamp(hMove.X + dx, -1f, 1f);
         hMove.Y = Math.Clamp(hMove.Y + dy, -1f, 1f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Framework;
+using Rickshaw.Game.Options;
 using Rickshaw.Game.Progress;
 
 namespace Rickshaw.Game.Gameplay;
@@ -10,17 +11,16 @@ namespace Rickshaw.Game.Gameplay;
 /// at the moment it helps and each once per level: thrust and nose up together to climb (at the start,
 /// and again whenever the vehicle sinks near the ground away from the pickup place), turn towards the
 /// arrow, land inside the ring, wait while the riders walk up, follow the arrow to the beacon. The stored
-/// option "opt_hints" (0 or 1, default 1) switches them off. Prompt times are game time, so a pause holds them.
+/// option "opt_hints" (0 or 1, default 1) switches them off, at once when changed during a level. The
+/// prompts name the keys as the player has bound them. Prompt times are game time, so a pause holds them.
 /// </summary>
 public sealed class FirstFlightHints : Behaviour
 {
-    public const string OptionKey = "opt_hints";
-
-    /// <summary>Key names as the player presses them.</summary>
-    public string ThrustKey = "Space";
-    public string NoseUpKey = "W";
-    public string TurnLeftKey = "A";
-    public string TurnRightKey = "D";
+    // The keys the prompts were last written for; a rebinding during the level writes them again.
+    [NonCloned] private Key _thrustKey;
+    [NonCloned] private Key _noseUpKey;
+    [NonCloned] private Key _turnLeftKey;
+    [NonCloned] private Key _turnRightKey;
 
     public GameManager? Level;
     public HintPanel? Panel;
@@ -46,11 +46,6 @@ public sealed class FirstFlightHints : Behaviour
     public float ClimbAgainSeconds = 12f;
 
     private const float GroundProbeSeconds = 0.25f;
-
-    /// <summary>The out-of-range option is said once a run, not at every level.</summary>
-    private static bool _badOptionLogged;
-
-    static FirstFlightHints() => Runtime.RegisterClassState(static () => _badOptionLogged = false);
 
     private enum Hint
     {
@@ -85,16 +80,34 @@ public sealed class FirstFlightHints : Behaviour
 
     public override void Start()
     {
-        _enabled = Level is not null && Panel is not null && HintsWanted() && !AnyLevelCompleted();
-        _climbText = "Hold " + ThrustKey + " and " + NoseUpKey + " together to climb.";
-        _turnText = "Turn with " + TurnLeftKey + " and " + TurnRightKey + " towards the arrow.";
-        _landText = "Let go of " + ThrustKey + " to sink, and land inside the blue ring.";
+        _enabled = Level is not null && Panel is not null && !AnyLevelCompleted();
+        WriteTexts();
         Panel?.Hide();
+    }
+
+    /// <summary>The prompts with the keys as bound now; written again only when a binding changed.</summary>
+    private void WriteTexts()
+    {
+        var thrust = KeyBindings.KeyFor(BoundAction.Thrust);
+        var noseUp = KeyBindings.KeyFor(BoundAction.NoseUp);
+        var left = KeyBindings.KeyFor(BoundAction.TurnLeft);
+        var right = KeyBindings.KeyFor(BoundAction.TurnRight);
+        if (_climbText.Length > 0 && thrust == _thrustKey && noseUp == _noseUpKey && left == _turnLeftKey && right == _turnRightKey) return;
+        (_thrustKey, _noseUpKey, _turnLeftKey, _turnRightKey) = (thrust, noseUp, left, right);
+        _climbText = "Hold " + KeyNames.NameOf(thrust) + " and " + KeyNames.NameOf(noseUp) + " together to climb.";
+        _turnText = "Turn with " + KeyNames.NameOf(left) + " and " + KeyNames.NameOf(right) + " towards the arrow.";
+        _landText = "Let go of " + KeyNames.NameOf(thrust) + " to sink, and land inside the blue ring.";
     }
 
     public override void Update()
     {
         if (!_enabled) return;
+        if (!GameOptions.IsOn(GameOptions.Hints))
+        {
+            if (_showing != Hint.None) Show(Hint.None);
+            return;
+        }
+        WriteTexts();
         var level = Level!;
         var dt = Time.DeltaTime;
         _shownFor += dt;
@@ -133,8 +146,19 @@ public sealed class FirstFlightHints : Behaviour
         if (nearPickup && !_landDone)
         {
             var overRing = fromPickup <= OverRingDistance;
-            if (_showing != Hint.Land && !overRing) Show(Hint.Land);
-            else if (_showing == Hint.Land && (overRing || _shownFor >= PromptSeconds)) EndPrompt();
+            // Over the ring the HUD's own landing prompt speaks: no hint talks over it, whichever was showing.
+            if (overRing)
+            {
+                if (_showing != Hint.None) EndPrompt();
+            }
+            else if (_showing != Hint.Land)
+            {
+                Show(Hint.Land);
+            }
+            else if (_shownFor >= PromptSeconds)
+            {
+                EndPrompt();
+            }
             return;
         }
 
@@ -177,10 +201,10 @@ public sealed class FirstFlightHints : Behaviour
             case Hint.Climb:
                 _climbShown = true;
                 _sinceClimb = 0f;
-                Panel!.Show(_climbText, ThrustKey, NoseUpKey);
+                Panel!.Show(_climbText, KeyNames.NameOf(_thrustKey), KeyNames.NameOf(_noseUpKey));
                 break;
-            case Hint.Turn: Panel!.Show(_turnText, TurnLeftKey, TurnRightKey); break;
-            case Hint.Land: Panel!.Show(_landText, ThrustKey, null); break;
+            case Hint.Turn: Panel!.Show(_turnText, KeyNames.NameOf(_turnLeftKey), KeyNames.NameOf(_turnRightKey)); break;
+            case Hint.Land: Panel!.Show(_landText, KeyNames.NameOf(_thrustKey), null); break;
             case Hint.Wait: Panel!.Show(WaitText, null, null); break;
             case Hint.Follow: Panel!.Show(FollowText, null, null); break;
         }
@@ -232,16 +256,6 @@ public sealed class FirstFlightHints : Behaviour
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    /// <summary>"opt_hints": 1 (the default) shows them, 0 does not; anything else falls back to the default, said once a run in the log.</summary>
-    private static bool HintsWanted()
-    {
-        var value = StoredSettings.GetInt(OptionKey, 1);
-        if (value is 0 or 1) return value == 1;
-        if (!_badOptionLogged) Log.Warning("The stored option " + OptionKey + " is out of range; hints stay on.");
-        _badOptionLogged = true;
-        return true;
-    }
 
     private static bool AnyLevelCompleted()
     {

@@ -29,6 +29,7 @@ public sealed partial class GameManager
     public override void FixedUpdate()
     {
         if (!IsLevelStart || !TimeText.IsAlive()) return;
+        FollowRelaxedMode();
         var step = Time.DeltaTime;
         GameTime -= step;
         if (GameTime <= OneMinLeftSeconds && !IsOneMinLeft)
@@ -85,7 +86,7 @@ public sealed partial class GameManager
     public void HeliDamage()
     {
         FxSound.PlayOneShot(DamageSound[GameRandom.Range(0, DamageSound.Length)]);
-        if (IsLevelStart) Mood.FillAmount -= CollisionDamage;
+        if (IsLevelStart) Mood.FillAmount -= CurrentCollisionDamage;
     }
 
     public void OnLevelFailed()

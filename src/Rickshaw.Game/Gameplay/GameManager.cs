@@ -232,6 +232,8 @@ public sealed partial class GameManager : Behaviour
         GameTime = GameTimeDivision = minutes * 60f;
         LevelGivenTime.Text = MathF.Floor(GameTime / 60f).ToString("00", CultureInfo.InvariantCulture) + "  Minutes";
         _clockLabels = new ClockLabels(GameTime);
+        _relaxed = false;
+        FollowRelaxedMode();
 
         LevelMoney = GameRandom.Range(300, 500);
         OfferedMoney = LevelMoney;

@@ -24,7 +24,8 @@ public sealed class ControlsPage : Behaviour
 
     public override void Update()
     {
-        if (!Input.GetKeyDown(Key.F1)) return;
+        // Under the options page F1 would open this page out of sight (and there a key may be waiting to be bound).
+        if (!Input.GetKeyDown(Key.F1) || SettingsPage.IsOpen) return;
         if (IsOpen) Close();
         else Open();
     }

@@ -23,7 +23,8 @@ public sealed class GameExit : Behaviour
 
     public override void Update()
     {
-        if (Runtime.Current.Ui.BackUnhandled) GameExitPanal?.SetActive(true);
+        // A back press the options page took (its back button) has been answered already.
+        if (Runtime.Current.Ui.BackUnhandled && !SettingsPage.IsOpen) GameExitPanal?.SetActive(true);
     }
 
     public void OnYesClick() => GameServices.OperatingSystem.Quit();

@@ -138,6 +138,9 @@ public static class GameplayScene
         ClickSounds.AddToAllButtons(controls.SceneObject);
         controls.BeforeOpen = keys.TryPause;
         hud.PauseControlsButton.OnClick.AddListener(controls.Open);
+        // Options from the pause panel: the level stays paused under the page and after it closes.
+        var settings = SettingsPanel.Build();
+        hud.PauseSettingsButton.OnClick.AddListener(settings.Open);
         yield return 1f;
     }
 
@@ -181,6 +184,7 @@ public static class GameplayScene
         level.levelText = hud.LevelText;
         level.LevelGivenMoney = hud.FareText;
         level.LevelGivenTime = hud.TimeLimitText;
+        level.RelaxedBadges = hud.RelaxedBadges;
         level.StartGameButton = hud.PlayButton;
 
         level.PassengerObjectivePanal = hud.PassengerPanel;
@@ -232,6 +236,7 @@ public static class GameplayScene
         source.Loop = loop;
         source.Volume = volume;
         source.PlayOnAwake = clip is not null;
+        if (loop) source.Channel = AudioChannel.Music;
         return source;
     }
 

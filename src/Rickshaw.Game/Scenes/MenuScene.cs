@@ -22,6 +22,8 @@ public static class MenuScene
     private static void Build(Scene scene)
     {
         var canvas = UiKit.Canvas("Canvas");
+        // The pages are laid out for the whole reference area: a larger UI scale grows them only where that fits.
+        canvas.MinimumSize = canvas.ReferenceResolution;
         var navigator = canvas.SceneObject.AddComponent<MainMenuUiNavigator>();
         navigator.currentUiState = UIState.MainMenu;
         var root = canvas.Transform;
@@ -51,5 +53,8 @@ public static class MenuScene
         follow.Scroll = vehicleScroll;
         follow.Left = FocusPanels.ButtonIn(vehicles, "btn_left");
         follow.Right = FocusPanels.ButtonIn(vehicles, "btn_right");
+
+        var settings = SettingsPanel.Build();
+        FocusPanels.ButtonIn(main, MainMenuPage.SettingsButtonName)!.OnClick.AddListener(settings.Open);
     }
 }

@@ -2,6 +2,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
 using Rickshaw.Game.Framework;
 using Rickshaw.Game.Menus;
+using Rickshaw.Game.Options;
 using Rickshaw.Game.Progress;
 using Rickshaw.Game.Scenes.Ui;
 using Rickshaw.Game.Services;
@@ -14,7 +15,8 @@ namespace Rickshaw.Game.Scenes;
 /// alive across loads. Built by the start-up scene, or directly when a run starts in another scene.
 /// Building it again (the start-up scene loaded a second time) brings a second root that removes itself.
 /// The <see cref="SaveNotice"/> rides along, to tell the player once if progress cannot be saved, and the
-/// <see cref="Toast"/>, to say why a press did nothing.
+/// <see cref="Toast"/>, to say why a press did nothing; the <see cref="OptionsApplier"/> and the flight keys
+/// put the player's options and key bindings to work.
 /// </summary>
 public static class PersistentRoot
 {
@@ -40,6 +42,8 @@ public static class PersistentRoot
         new SceneObject(nameof(orVane)).AddComponent<orVane>();
         SaveNotice.Build();
         ToastPanel.Build();
+        new SceneObject(nameof(OptionsApplier)).AddComponent<OptionsApplier>();
+        FlightKeys.Install(runtime);
         return root;
     }
 }

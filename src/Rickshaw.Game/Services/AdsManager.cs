@@ -1,6 +1,7 @@
 using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
 using Rickshaw.Game.Platform.Ads;
 
 namespace Rickshaw.Game.Services;
@@ -52,7 +53,12 @@ public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
 
     public virtual bool IsInterstitialAvailable(AdPlacements adId) => QuarvelAds.Instance.IsInterstitialReady((int)adId);
 
-    public virtual void ShowInterstitialAd(AdPlacements adId) => QuarvelAds.Instance.ShowInterstitial((int)adId);
+    /// <summary>Never over the options page: a request while it is open is dropped.</summary>
+    public virtual void ShowInterstitialAd(AdPlacements adId)
+    {
+        if (SettingsPage.IsOpen) return;
+        QuarvelAds.Instance.ShowInterstitial((int)adId);
+    }
 
     public virtual void ShowVideoAd(AdPlacements adId, Action<bool> callback)
     {

@@ -16,6 +16,41 @@ public class AudioSourceTests
         return source;
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, false, 0.6f, 0.5f)]
+    [InlineData(0.5f, 1f, 1f, false, 0.3f, 0.25f)]  // master: everything
+    [InlineData(1f, 0f, 1f, false, 0f, 0.5f)]       // music only the music
+    [InlineData(1f, 1f, 0.5f, false, 0.6f, 0.25f)]  // effects only the rest
+    [InlineData(1f, 1.5f, 2f, false, 0.9f, 1f)]     // gains above 1, the voice still stops at 1
+    [InlineData(1f, 1f, 1f, true, 0f, 0f)]          // silenced: nothing heard, both keep playing
+    public void VolumeControls_ReachVoicesAlreadySounding_ByChannel(float master, float music, float effects, bool silenced, float musicHeard, float effectHeard)
+    {
+        var runtime = TestRuntime.Create();
+        var song = Source("music");
+        song.Channel = AudioChannel.Music;
+        song.Volume = 0.6f;
+        song.Clip = Clip("song", 2f);
+        song.Loop = true;
+        song.Play();
+        var engine = Source("engine");
+        engine.Volume = 0.5f;
+        engine.Clip = Clip("hum", 2f);
+        engine.Loop = true;
+        engine.Play();
+        runtime.Frames(2);
+
+        runtime.Audio.MasterVolume = master;
+        runtime.Audio.MusicVolume = music;
+        runtime.Audio.EffectsVolume = effects;
+        runtime.Audio.Silenced = silenced;
+        runtime.Frames(1);
+
+        var voices = runtime.Audio.Voices;
+        Assert.Equal(musicHeard, voices.Single(v => v.Source == song).Volume, 4);
+        Assert.Equal(effectHeard, voices.Single(v => v.Source == engine).Volume, 4);
+        Assert.True(song.IsPlaying && engine.IsPlaying);
+    }
+
     [Fact]
     public void PlayOneShot_OverPlayingLoop_KeepsTheLoopAndRecordsBoth()
     {

@@ -181,4 +181,54 @@ public sealed class SettingsStoreTests : IDisposable
 
     private static string Flatten<T>(Dictionary<string, T> map) =>
         string.Join(",", map.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture)}"));
+
+    [Theory]
+    [InlineData("ints", "opt_relaxed", "true")]
+    [InlineData("floats", "opt_fov", "\"wide\"")]
+    [InlineData("strings", "bind_thrust", "32")]
+    [InlineData("ints", "opt_ui_scale", "1.25")]
+    public void AnOptionStoredAsTheWrongKind_IsNoDamage_IsKeptAsWritten_UntilItIsSet(string map, string key, string json)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(SettingsStore.FileName);
+        var text = map == "ints"
+            ? $"{{\"format\": 1, \"ints\": {{\"unlocked_level\": 3, \"{key}\": {json}}}}}"
+            : $"{{\"format\": 1, \"ints\": {{\"unlocked_level\": 3}}, \"{map}\": {{\"{key}\": {json}}}}}";
+        File.WriteAllText(file, text);
+        var log = new EngineLog(null, echo: false);
+        var store = new SettingsStore(folder.Path, log);
+
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+        Assert.True(store.HasKey(key));
+        Assert.False(store.TryGetInt(key, out _) || store.TryGetFloat(key, out _) || store.TryGetString(key, out _));
+        Assert.Equal(3, store.GetInt("unlocked_level"));
+
+        // Another change saves the file: the odd value goes back as it was written, in its map.
+        store.SetInt("levelComplete", 1);
+        var again = new SettingsStore(folder.Path, log);
+        Assert.Empty(log.Lines);
+        Assert.True(again.HasKey(key));
+        Assert.Contains(json, File.ReadAllText(file));
+
+        again.SetInt(key, 1);
+        Assert.True(new SettingsStore(folder.Path, log).TryGetInt(key, out var value) && value == 1);
+        using var saved = JsonDocument.Parse(File.ReadAllText(file));
+        var holders = new[] { "ints", "floats", "strings" }.Where(m => saved.RootElement.GetProperty(m).TryGetProperty(key, out _)).ToArray();
+        Assert.Equal(["ints"], holders);
+        Assert.Equal(1, saved.RootElement.GetProperty("ints").GetProperty(key).GetInt32());
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AnyOtherKeyStoredAsTheWrongKind_IsStillDamage()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), "{\"format\": 1, \"ints\": {\"unlocked_level\": true}}");
+        var log = new EngineLog(null, echo: false);
+        var store = new SettingsStore(folder.Path, log);
+        Assert.False(store.HasKey("unlocked_level"));
+        Assert.Single(log.Lines);
+        Assert.Single(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+    }
 }

@@ -62,6 +62,26 @@ public class RectTransformLayoutTests
         UiFixture.AssertRect(new UiRect(0, 0, width, height), runtime.Ui.ScreenRectOf(canvas));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1.5f, 0f, 0f, 1.5f)]        // no floor: the whole canvas grows
+    [InlineData(1280, 720, 1.5f, 1280f, 720f, 1f)]     // laid out for the whole reference area: it cannot grow here
+    [InlineData(1280, 720, 1.5f, 1010f, 540f, 1.267f)] // grows as far as its floor still fits
+    [InlineData(1920, 1080, 1.5f, 1010f, 540f, 1.901f)]
+    [InlineData(1280, 720, 0.8f, 1280f, 720f, 0.8f)]   // smaller always works
+    [InlineData(960, 540, 1f, 1280f, 720f, 0.75f)]     // never below the plain fit, whatever the floor
+    public void UiScale_ScalesTheCanvas_AsFarAsItsMinimumSizeStillFits(int width, int height, float uiScale, float minWidth, float minHeight, float expected)
+    {
+        var runtime = TestRuntime.Create();
+        runtime.Screen.Resize(width, height);
+        runtime.Ui.UiScale = uiScale;
+        var canvas = UiFixture.Canvas();
+        canvas.MinimumSize = new Vector2(minWidth, minHeight);
+        runtime.Frames(1);
+
+        Assert.Equal(expected, canvas.ScaleFactor, 3);
+        UiFixture.AssertRect(new UiRect(0, 0, width, height), runtime.Ui.ScreenRectOf(canvas));
+    }
+
     [Fact]
     public void NestedRectangles_FollowTheirParentRectangle()
     {

@@ -110,6 +110,22 @@ public class TextLabelTests
         Assert.Equal(new Vector2(0, 24), pieces[1].Position);
     }
 
+    [Theory]
+    [InlineData(222f, 100f, 24f)] // room to spare: one size step up
+    [InlineData(80f, 24f, 20f)]   // "Level 1" only just fits at 20: it stays at 20 rather than spill
+    [InlineData(60f, 24f, 20f)]   // spills even at 20 (it wraps): never drawn below its own size
+    public void LargeText_GrowsALabelOnlyAsFarAsItStillFits(float width, float height, float expected)
+    {
+        var (_, runtime) = Label("Level 1", new(width, height), TextAlignment.UpperLeft);
+        using (runtime)
+        {
+            runtime.Ui.TextScale = 1.2f;
+            Assert.All(Pieces(runtime), piece => Assert.Equal(expected, piece.FontSize, 1));
+            runtime.Ui.TextScale = 1f;
+            Assert.All(Pieces(runtime), piece => Assert.Equal(20f, piece.FontSize, 1));
+        }
+    }
+
     [Fact]
     public void WithoutWrapping_OneLineRunsPastTheRectangle()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Options;
 using Rickshaw.Game.Scenes.Ui;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Tests.Scenes;
@@ -65,6 +66,24 @@ public sealed class FirstFlightHintsTests : IDisposable
 
         HoldAt(AwayFromPickup(200f, 40f), offNose: 0f);
 
+        Assert.Equal("", Shown);
+    }
+
+    [Fact]
+    public void ThePrompts_NameTheKeysAsBound_AndGoAtOnceWhenHintsAreSwitchedOff()
+    {
+        Start(() => KeyBindings.Bind(BoundAction.Thrust, Key.G));
+        Assert.Equal("Hold G and W together to climb.", Shown);
+        var caps = Panel.GetComponentsInChildren<TextLabel>().Where(l => l.Name == "txt_keycap").Select(l => l.Text);
+        Assert.Equal(["G", "W"], caps);
+
+        // Rebound during the level (from the pause panel's options), the next prompt says so.
+        KeyBindings.Bind(BoundAction.TurnLeft, Key.J);
+        HoldAt(AwayFromPickup(200f, 40f), offNose: 120f);
+        Assert.Equal("Turn with J and D towards the arrow.", Shown);
+
+        GameOptions.SetOn(GameOptions.Hints, false);
+        _game!.Frames(1);
         Assert.Equal("", Shown);
     }
 

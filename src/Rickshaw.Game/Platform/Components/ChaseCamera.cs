@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Options;
 
 namespace Rickshaw.Game.Platform.Components;
 
@@ -54,10 +55,18 @@ public sealed class ChaseCamera : Behaviour
     [NonCloned] private Vector3 _heading = Vector3.UnitZ;
     [NonCloned] private Vector3 _offset;
 
+    /// <summary>How fast the heading follows the vehicle's under reduced motion: the share left after one second.</summary>
+    public float SoftTurnLag = 0.15f;
+
+    [NonCloned] private Camera? _camera;
+
+    // The player's camera distance, a factor on the designer's distance and height.
+    [NonCloned] private float _reach = 1f;
+
     public override void Start()
     {
-        var camera = GetComponent<Camera>();
-        if (camera is not null) camera.FieldOfView = FieldOfView;
+        _camera = GetComponent<Camera>();
+        if (_camera is not null) _camera.FieldOfView = FieldOfView;
     }
 
     public override void LateUpdate()
@@ -71,7 +80,10 @@ public sealed class ChaseCamera : Behaviour
             _followedBody = target!.GetComponentInParent<Rigidbody>();
         }
 
-        UpdateHeading(target!);
+        // The player's field of view and distance stand in for the designer's at their defaults (60°, 1×).
+        if (_camera is not null) _camera.FieldOfView = GameOptions.Get(GameOptions.FieldOfView) * FieldOfView / GameOptions.FieldOfView.Default;
+        _reach = GameOptions.Get(GameOptions.CameraDistance);
+        UpdateHeading(target!, fresh);
         var anchor = target!.Position;
         var goal = Place(anchor, out var dodging);
         Vector3 position;
@@ -94,11 +106,20 @@ public sealed class ChaseCamera : Behaviour
     }
 
     // The heading ignores pitch and roll, so a tilting vehicle does not swing the camera up and down.
-    private void UpdateHeading(Transform target)
+    // Under reduced motion the heading eases towards the vehicle's, so turns swing the view softly.
+    private void UpdateHeading(Transform target, bool fresh)
     {
         var forward = target.Forward;
         var flat = new Vector3(forward.X, 0f, forward.Z);
-        if (flat.LengthSquared() > 1e-6f) _heading = Vector3.Normalize(flat);
+        if (flat.LengthSquared() <= 1e-6f) return;
+        var heading = Vector3.Normalize(flat);
+        if (fresh || !GameOptions.IsOn(GameOptions.ReducedMotion))
+        {
+            _heading = heading;
+            return;
+        }
+        var eased = Vector3.Lerp(_heading, heading, 1f - MathF.Pow(SoftTurnLag, Time.DeltaTime));
+        _heading = eased.LengthSquared() > 1e-6f ? Vector3.Normalize(eased) : heading;
     }
 
     /// <summary>
@@ -108,8 +129,9 @@ public sealed class ChaseCamera : Behaviour
     /// </summary>
     private Vector3 Place(Vector3 anchor, out bool dodging)
     {
-        var behind = -_heading * Distance;
-        var wanted = anchor + behind + Vector3.UnitY * Height;
+        var behind = -_heading * (Distance * _reach);
+        var height = Height * _reach;
+        var wanted = anchor + behind + Vector3.UnitY * height;
         var gap = WallGap * Foresight;
         var reach = Reach(anchor, wanted, gap);
         dodging = reach < 1f;
@@ -118,7 +140,7 @@ public sealed class ChaseCamera : Behaviour
         var bestPlace = wanted;
         for (var k = 1; k <= Rises; k++)
         {
-            var raised = anchor + behind + Vector3.UnitY * (Height + k * RiseStep);
+            var raised = anchor + behind + Vector3.UnitY * (height + k * RiseStep);
             var share = Reach(anchor, raised, gap);
             if (share >= 1f) return raised;
             if (share * (raised - anchor).Length() > best * (bestPlace - anchor).Length())

@@ -1,17 +1,21 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Options;
 
 namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
-/// Keeps a place marker alive on screen: its icon turns and bobs, its beam breathes. Runs on unscaled
-/// time so a paused or finished level still shows a living marker.
+/// Keeps a place marker alive on screen: its icon turns and bobs, its beam breathes (all still under
+/// reduced motion). Runs on unscaled time so a paused or finished level still shows a living marker.
 /// </summary>
 public sealed class MarkerPulse : Behaviour
 {
     public Transform? Icon;
 
     public MeshRenderer? Beam;
+
+    /// <summary>A dark band round the ring, shown under high contrast.</summary>
+    public SceneObject? Outline;
 
     /// <summary>The ground ring, lit up while <see cref="Bright"/> holds.</summary>
     public MeshRenderer? Ring;
@@ -38,16 +42,22 @@ public sealed class MarkerPulse : Behaviour
 
     public override void Update()
     {
-        _time += Time.UnscaledDeltaTime;
+        var contrast = GameOptions.IsOn(GameOptions.HighContrast);
+        if (Outline is not null && Outline.ActiveSelf != contrast) Outline.SetActive(contrast);
+        // Reduced motion: nothing turns, bobs or pulses; the marker stays as visible as ever (a bright ring stays bright).
+        var still = GameOptions.IsOn(GameOptions.ReducedMotion);
+        if (!still) _time += Time.UnscaledDeltaTime;
         if (Icon is not null)
         {
-            Icon.LocalPosition = new Vector3(0f, IconHeight + BobHeight * MathF.Sin(_time * 2f), 0f);
-            Icon.LocalRotation = EulerMath.FromEuler(0f, _time * TurnSpeed % 360f, 0f);
+            Icon.LocalPosition = new Vector3(0f, IconHeight + (still ? 0f : BobHeight * MathF.Sin(_time * 2f)), 0f);
+            if (!still) Icon.LocalRotation = EulerMath.FromEuler(0f, _time * TurnSpeed % 360f, 0f);
         }
         if (Beam is not null)
         {
             var color = Beam.Color;
-            var alpha = Bright ? MathF.Min(1f, BeamAlpha * 2.2f) * (0.8f + 0.2f * MathF.Sin(_time * 6f)) : BeamAlpha * (0.75f + 0.25f * MathF.Sin(_time * 1.3f));
+            var alpha = Bright
+                ? MathF.Min(1f, BeamAlpha * 2.2f) * (still ? 1f : 0.8f + 0.2f * MathF.Sin(_time * 6f))
+                : BeamAlpha * (still ? 1f : 0.75f + 0.25f * MathF.Sin(_time * 1.3f));
             // A camera coming down through the beam would see the world through a coloured sheet: it thins out.
             var view = Camera.Main;
             if (view is not null)
@@ -64,7 +74,8 @@ public sealed class MarkerPulse : Behaviour
                 _ringColor = Ring.Color;
                 _ringColorKept = true;
             }
-            Ring.Color = Bright ? Color.Lerp(_ringColor, Color.White, 0.45f + 0.2f * MathF.Sin(_time * 6f)) : _ringColor;
+            var glow = still ? 0.55f : 0.45f + 0.2f * MathF.Sin(_time * 6f);
+            Ring.Color = Bright ? Color.Lerp(_ringColor, Color.White, glow) : _ringColor;
         }
     }
 }

@@ -61,6 +61,8 @@ public static class PlaceMaker
         var pulse = marker.AddComponent<MarkerPulse>();
         pulse.Icon = icon.Transform;
         pulse.Beam = beam;
+        pulse.Outline = Outline(marker.Transform, RingRadius - 0.5f, RingRadius + 1.3f);
+
         pulse.Ring = ring;
         Renderer("MinimapIcon", marker.Transform, new Vector3(0f, 20f, 0f), MeshBuilder.Ring(11f, 19f, 24), Palette.Pickup, unlit: true).Layer = SceneLayers.Minimap;
 
@@ -123,6 +125,7 @@ public static class PlaceMaker
         var pulse = beacon.AddComponent<MarkerPulse>();
         pulse.Icon = icon.Transform;
         pulse.Beam = beam;
+        pulse.Outline = Outline(beacon.Transform, 4.4f, 6.6f);
         pulse.IconHeight = 16f;
         pulse.BobHeight = 1.2f;
         pulse.BeamAlpha = 0.4f;
@@ -135,6 +138,14 @@ public static class PlaceMaker
         trigger.Center = new Vector3(0f, 15f, 0f);
         trigger.Size = new Vector3(16f, 30f, 16f);
         return beacon;
+    }
+
+    /// <summary>A dark band round a marker's ring, shown under high contrast so the ring stands out of any ground.</summary>
+    private static SceneObject Outline(Transform marker, float inner, float outer)
+    {
+        var outline = Renderer("Outline", marker, new Vector3(0f, 0.02f, 0f), MeshBuilder.Ring(inner, outer, 32), Palette.PanelSolid, unlit: true).SceneObject;
+        outline.SetActive(false);
+        return outline;
     }
 
     private static MeshRenderer Renderer(string name, Transform parent, Vector3 localPosition, Mesh mesh, Color color, bool unlit)

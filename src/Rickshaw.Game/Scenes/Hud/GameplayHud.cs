@@ -41,6 +41,10 @@ public sealed class GameplayHud
     public required Button PauseRetryButton { get; init; }
     public required Button PauseHomeButton { get; init; }
     public required Button PauseControlsButton { get; init; }
+    public required Button PauseSettingsButton { get; init; }
+
+    /// <summary>The "Relaxed" words on the objective and result panels.</summary>
+    public required SceneObject[] RelaxedBadges { get; init; }
 
     public required SceneObject CompletePanel { get; init; }
     public required TextLabel EarnedText { get; init; }

@@ -4,6 +4,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Platform.Components;
 using Rickshaw.Game.Scenes.City;
+using Rickshaw.Game.Options;
 
 namespace Rickshaw.Game.Scenes.Hud;
 
@@ -83,7 +84,8 @@ public sealed class GuidanceHud : Behaviour
 
     public override void Update()
     {
-        if (Map is not null && Input.GetKeyDown(Key.M) && Map.IsActiveAndEnabled) Map.CycleZoom();
+        // M zooms the map unless the player bound it to a flight action.
+        if (Map is not null && Input.GetKeyDown(Key.M) && Map.IsActiveAndEnabled && KeyBindings.ActionOf(Key.M) is null) Map.CycleZoom();
     }
 
     public override void LateUpdate()

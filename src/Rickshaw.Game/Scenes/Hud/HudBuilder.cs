@@ -15,13 +15,18 @@ namespace Rickshaw.Game.Scenes.Hud;
 public static class HudBuilder
 {
     public const float MinimapSize = 180f;
+
+    /// <summary>The least room the HUD needs: the clock and the mood bar side by side, the minimap above the thrust button, the objective card between the stick and the thrust button.</summary>
+    public static readonly Vector2 MinimumSize = new(1080f, 540f);
     private const float Margin = 24f;
     private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.45f);
 
     public static GameplayHud Build()
     {
         var canvas = UiKit.Canvas("Canvas");
+        canvas.MinimumSize = MinimumSize;
         var root = canvas.Transform;
+        canvas.SceneObject.AddComponent<HighContrastHud>();
 
         var input = Input(root);
         var (clock, time) = Clock(root);
@@ -39,22 +44,25 @@ public static class HudBuilder
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
         var hint = HintPanelBuilder.Build(root);
         var objective = Objective(root);
-        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 450f), "Paused", Palette.Text, out var pauseCard);
-        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 74f), new Vector2(260f, 60f), ButtonStyle.Positive);
-        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, 2f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseControls = UiKit.Button(ControlsPanel.OpenName, pauseCard, "Controls", UiKit.Center, new Vector2(0f, -70f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -142f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 510f), "Paused", Palette.Text, out var pauseCard);
+        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 130f), new Vector2(260f, 60f), ButtonStyle.Positive);
+        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, 58f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseControls = UiKit.Button(ControlsPanel.OpenName, pauseCard, "Controls", UiKit.Center, new Vector2(0f, -14f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseSettings = UiKit.Button("btn_settings", pauseCard, "Options", UiKit.Center, new Vector2(0f, -86f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -158f), new Vector2(260f, 60f), ButtonStyle.Secondary);
 
         var complete = Modal(root, "panel_complete", new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
         var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         var breakdown = RideBreakdownRows.Build(completeCard, new Vector2(0f, 66f));
         UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var relaxedComplete = Relaxed(completeCard, new Vector2(0f, -118f));
         var next = UiKit.Button("btn_next", completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         var completeRetry = UiKit.Button("btn_retry", completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
         var completeHome = UiKit.Button("btn_home", completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
 
         var failed = Modal(root, "panel_failed", new Vector2(520f, 330f), "Out of time!", Palette.Danger, out var failedCard);
         UiKit.Label("txt_failed", failedCard, "The clock ran out before the ride was done.", Palette.BodySize, UiKit.Center, new Vector2(0f, 10f), new Vector2(460f, 60f), TextAlignment.MiddleCenter, Palette.SecondaryText).Wrap = true;
+        var relaxedFailed = Relaxed(failedCard, new Vector2(0f, -68f));
         var failedRetry = UiKit.Button("btn_retry", failedCard, "Retry", UiKit.BottomCenter, new Vector2(92f, Palette.Padding), null, ButtonStyle.Primary);
         var failedHome = UiKit.Button("btn_home", failedCard, "Home", UiKit.BottomCenter, new Vector2(-92f, Palette.Padding), null, ButtonStyle.Secondary);
 
@@ -99,6 +107,8 @@ public static class HudBuilder
             ResumeButton = resume,
             PauseRetryButton = pauseRetry,
             PauseHomeButton = pauseHome,
+            PauseSettingsButton = pauseSettings,
+            RelaxedBadges = [objective.Relaxed, relaxedComplete, relaxedFailed],
             PauseControlsButton = pauseControls,
             CompletePanel = complete,
             EarnedText = earned,
@@ -222,7 +232,15 @@ public static class HudBuilder
         return (panel.SceneObject, text, letsGo);
     }
 
-    private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Fare, TextLabel TimeLimit, Button Play);
+    private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Fare, TextLabel TimeLimit, Button Play, SceneObject Relaxed);
+
+    /// <summary>"txt_relaxed": the word "Relaxed" on a panel, shown while relaxed mode is on.</summary>
+    private static SceneObject Relaxed(Transform card, Vector2 at)
+    {
+        var label = UiKit.Label("txt_relaxed", card, "Relaxed", Palette.BodySize, UiKit.Center, at, new Vector2(200f, 28f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
+        label.SceneObject.SetActive(false);
+        return label.SceneObject;
+    }
 
     private static ObjectiveWidgets Objective(Transform root)
     {
@@ -235,7 +253,8 @@ public static class HudBuilder
         Stat(card, "Fare", new Vector2(-130f, -40f), out var fare);
         Stat(card, "Time limit", new Vector2(130f, -40f), out var timeLimit);
         var play = UiKit.Button("btn_play", card, "Play", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), new Vector2(240f, 64f), ButtonStyle.Primary);
-        return new ObjectiveWidgets(panel, text, level, fare, timeLimit, play);
+        var relaxed = Relaxed(card, new Vector2(0f, -110f));
+        return new ObjectiveWidgets(panel, text, level, fare, timeLimit, play, relaxed);
     }
 
     private static void Stat(Transform card, string caption, Vector2 at, out TextLabel value)

@@ -1,13 +1,16 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Options;
 
 namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>
 /// The keyboard's and the pad's way to the pause buttons. While a level can be paused, Escape (when no panel
-/// took it as its back button), P, the pad's Start, or a pad pulled out presses the pause button; while the
-/// pause panel shows, P or Start presses resume (Escape reaches resume as the panel's back button, and Enter
-/// presses whichever of its buttons has focus). A press counts only where a click would: the button must be
-/// active and interactable and no objective, result or loading panel may show.
+/// took it as its back button), the bound pause key (P unless rebound), the pad's Start, or a pad pulled out
+/// presses the pause button; while the pause panel shows, the pause key or Start presses resume (Escape
+/// reaches resume as the panel's back button, and Enter presses whichever of its buttons has focus). Nothing
+/// here acts while the options page is open over the level. A press counts only where a click would: the
+/// button must be active and interactable and no objective, result or loading panel may show.
 /// </summary>
 public sealed class PauseKeys : Behaviour
 {
@@ -20,8 +23,9 @@ public sealed class PauseKeys : Behaviour
 
     public override void Update()
     {
+        if (SettingsPage.IsOpen) return;
         var pad = Input.Pad;
-        var toggle = Input.GetKeyDown(Key.P) || pad.GetButtonDown(PadButton.Start);
+        var toggle = Input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause)) || pad.GetButtonDown(PadButton.Start);
         if (PausePanel is not null && PausePanel.ActiveInHierarchy)
         {
             if (toggle) Press(ResumeButton);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Menus;
+using Rickshaw.Game.Options;
 
 namespace Rickshaw.Game.Scenes.Ui;
 
@@ -38,13 +39,34 @@ public static class ControlsPanel
 
     private static readonly Row[] Rows =
     [
-        new("Thrust", () => ["Space"], ["A", "/or", "RT"], "hold THRUST"),
-        new("Nose up / down", () => ["W", "S", "/or", "↑", "↓"], ["L stick ↑ ↓"], "drag the stick"),
-        new("Turn", () => ["A", "D", "/or", "←", "→"], ["L stick ← →"], "drag the stick"),
-        new("Pause", () => ["Esc", "/or", "P"], ["Start"], "the II button"),
+        new("Thrust", () => [Cap(BoundAction.Thrust)], ["A", "/or", "RT"], "hold THRUST"),
+        new("Nose up / down", () => Pair(BoundAction.NoseUp, BoundAction.NoseDown, Key.Up, Key.Down), ["L stick ↑ ↓"], "drag the stick"),
+        new("Turn", () => Pair(BoundAction.TurnLeft, BoundAction.TurnRight, Key.Left, Key.Right), ["L stick ← →"], "drag the stick"),
+        new("Pause", () => ["Esc", "/or", Cap(BoundAction.Pause)], ["Start"], "the II button"),
         new("Menus", () => ["↑", "↓", "←", "→", "Enter", "Esc"], ["D-pad", "A", "B"], "point and click"),
         new("This page", () => ["F1"], [], ""),
     ];
+
+    /// <summary>The key bound to the action, as its cap reads (arrows as arrows).</summary>
+    private static string Cap(BoundAction action) => Cap(KeyBindings.KeyFor(action));
+
+    private static string Cap(Key key) => key switch
+    {
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Left => "←",
+        Key.Right => "→",
+        Key.Escape => "Esc",
+        _ => KeyNames.NameOf(key),
+    };
+
+    /// <summary>Two bound keys, and the two arrows that also steer while neither of them is bound to anything.</summary>
+    private static string[] Pair(BoundAction first, BoundAction second, Key firstArrow, Key secondArrow)
+    {
+        var keys = new List<string> { Cap(first), Cap(second) };
+        if (KeyBindings.ActionOf(firstArrow) is null && KeyBindings.ActionOf(secondArrow) is null) keys.AddRange(["/or", Cap(firstArrow), Cap(secondArrow)]);
+        return [.. keys];
+    }
 
     public static ControlsPage Build()
     {

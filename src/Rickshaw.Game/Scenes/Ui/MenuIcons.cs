@@ -2,9 +2,32 @@ using Rickshaw.Engine;
 
 namespace Rickshaw.Game.Scenes.Ui;
 
-/// <summary>Small pictures the menu pages paint themselves: the padlock and the highlight frame.</summary>
+/// <summary>Small pictures the menu pages paint themselves: the padlock, the gear and the highlight frame.</summary>
 public static class MenuIcons
 {
+    /// <summary>A gear in <paramref name="color"/>, 64×64 pixels: eight teeth round a ring with a clear hub.</summary>
+    public static Sprite Gear(Color color)
+    {
+        const int size = 64;
+        var texture = new PixelTexture(size, size, Color.Clear);
+        const float c = 31.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x - c;
+                var dy = y - c;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                var angle = MathF.Atan2(dy, dx);
+                // Eight teeth: the rim reaches out where the angle sits near one of eight spokes.
+                var tooth = MathF.Abs(MathF.Sin(angle * 4f)) < 0.42f;
+                var outer = tooth ? 30f : 23f;
+                if (r <= outer && r >= 10f) texture.SetPixel(x, y, color);
+            }
+        }
+        return new Sprite(texture) { Name = "gear" };
+    }
+
     /// <summary>A padlock in <paramref name="color"/>, 64×80 pixels: a round shackle over a body with a keyhole.</summary>
     public static Sprite Padlock(Color color)
     {
