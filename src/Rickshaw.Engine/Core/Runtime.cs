@@ -123,7 +123,8 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: input → starts due → fixed steps (fixed updates, physics, its callbacks) → updates →
+    /// One frame: input → starts due → fixed steps (fixed updates, physics, its callbacks) → dynamic bodies
+    /// shown between their last two steps → updates →
     /// routines → tweens → late updates → audio → render → deferred destroys → a deferred scene load.
     /// </summary>
     public void RunFrame(float unscaledDelta)
@@ -137,8 +138,11 @@ public sealed class Runtime : IDisposable
             Ui.BeginFrame();
             Scenes.AdvanceAsync();
             Lifecycle.RunStarts();
+            var stepped = false;
             while (Clock.TryTakeFixedStep())
             {
+                if (!stepped) Physics.BeginSteps();
+                stepped = true;
                 Clock.InFixedStep = true;
                 try
                 {
@@ -150,6 +154,7 @@ public sealed class Runtime : IDisposable
                     Clock.InFixedStep = false;
                 }
             }
+            Physics.ShowInterpolated(Clock.FixedStepFraction);
             Lifecycle.Updates();
             Routines.Resume();
             Tweens.Advance();

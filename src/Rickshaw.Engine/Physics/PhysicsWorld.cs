@@ -85,6 +85,18 @@ public sealed partial class PhysicsWorld
         Deliver();
     }
 
+    /// <summary>Before a frame's first step: dynamic bodies shown between steps go back to their simulated pose.</summary>
+    internal void BeginSteps()
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Owner!.RestoreSimulatedPose();
+    }
+
+    /// <summary>After a frame's steps: dynamic bodies are shown <paramref name="fraction"/> of a step past their step before the last.</summary>
+    internal void ShowInterpolated(float fraction)
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Owner!.ShowInterpolatedPose(fraction);
+    }
+
     /// <summary>Frees Jitter2's unmanaged buffers when the runtime ends.</summary>
     internal void Dispose() => _world.Dispose();
 
@@ -94,6 +106,22 @@ public sealed partial class PhysicsWorld
         handle.SyncedVersion = handle.Transform.Version;
         var parts = handle.Parts;
         for (var i = 0; i < parts.Count; i++) parts[i].SyncedVersion = parts[i].Transform.Version;
+    }
+
+    /// <summary>
+    /// Puts a body's transform at a pose shown between steps; the body itself stays where it is, and parts that
+    /// game code moved since the last step keep counting as moved.
+    /// </summary>
+    internal void ShowPose(PhysicsBody handle, Vector3 position, Quaternion rotation)
+    {
+        var parts = handle.Parts;
+        for (var i = 0; i < parts.Count; i++) parts[i].WasSynced = parts[i].Transform.Version == parts[i].SyncedVersion;
+        handle.Transform.SetPositionAndRotation(position, rotation);
+        handle.SyncedVersion = handle.Transform.Version;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (parts[i].WasSynced) parts[i].SyncedVersion = parts[i].Transform.Version;
+        }
     }
 
     /// <summary>A body was put where its transform is; a new scale means new shapes.</summary>
