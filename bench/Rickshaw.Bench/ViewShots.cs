@@ -45,8 +45,11 @@ internal static class ViewShots
             main.Transform.Rotation = EulerMath.FromEuler(pitch, yaw, 0f);
             if (map is not null) map.Transform.Position = new Vector3(eye.X + 60f, 150f, eye.Z + 60f);
             var path = Path.GetFullPath(Path.Combine(folder, $"{name}.png"));
-            ((Rickshaw.Desktop.WindowHost)run.Host).SaveScreenshot(path);
-            output.WriteLine($"views: {path}");
+            var host = (Rickshaw.Desktop.WindowHost)run.Host;
+            host.SaveScreenshot(path);
+            var naive = 0;
+            foreach (var camera in run.Runtime.Rendering.Cameras) naive += NaiveView.Triangles(run.Runtime.Rendering, camera);
+            output.WriteLine($"views: {path}: {host.Renderer.TrianglesLastFrame} triangles drawn, {naive} without cheap versions");
         }
         return 0;
     }

@@ -31,6 +31,12 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         _ui = new UiPass(_fonts, _textures, _targets);
     }
 
+    /// <summary>The world passes, for the benchmark's counts and its record of what was drawn.</summary>
+    public WorldPass World => _world;
+
+    /// <summary>Triangles the world passes drew in the last frame, every camera together.</summary>
+    public int TrianglesLastFrame { get; private set; }
+
     /// <summary>Meshes currently on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
 
@@ -48,12 +54,14 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
 
         var cameras = registry.Cameras;
+        var triangles = 0;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (camera.TargetTexture is not { } texture) continue;
             Raylib.BeginTextureMode(_targets.Get(texture));
             _world.Draw(camera, registry, texture.Width, texture.Height);
+            triangles += _world.TrianglesLastPass;
             Raylib.EndTextureMode();
         }
 
@@ -62,8 +70,11 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
         for (var i = 0; i < cameras.Count; i++)
         {
-            if (cameras[i].TargetTexture is null) _world.Draw(cameras[i], registry, width, height);
+            if (cameras[i].TargetTexture is not null) continue;
+            _world.Draw(cameras[i], registry, width, height);
+            triangles += _world.TrianglesLastPass;
         }
+        TrianglesLastFrame = triangles;
         _ui.Draw(_runtime.Ui.BuildDrawList());
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();

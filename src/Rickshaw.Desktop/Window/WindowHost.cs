@@ -51,7 +51,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     public bool CanTakeScreenshots => true;
 
-    internal FrameRenderer Renderer => _renderer;
+    public FrameRenderer Renderer => _renderer;
 
     public bool RunFrame()
     {

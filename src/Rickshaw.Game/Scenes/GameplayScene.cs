@@ -82,6 +82,7 @@ public static class GameplayScene
         var mainCamera = MainCamera();
         var hud = HudBuilder.Build();
         var miniMap = hud.Minimap.AddComponent<MiniMap>();
+        miniMap.CullingMask = SceneLayers.MapMask;
         miniMap.Height = 160f;
         miniMap.ViewSize = 190f;
         hud.MinimapView.Sprite = new Sprite(miniMap.Texture) { Name = "Minimap" };

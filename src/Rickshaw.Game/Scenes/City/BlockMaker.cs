@@ -27,6 +27,7 @@ public static class BlockMaker
         var half = CityPlan.BlockSize * 0.5f - PavementWidth;
         var c = new Vector2(block.Centre.X, block.Centre.Z);
         Split(kit, group, c - new Vector2(half), c + new Vector2(half), 0, CityPlan.Centrality(block.Centre));
+        kit.FlushMap(group);
     }
 
     /// <summary>A square slab on the street surface with a static collider, so the vehicle lands on its top.</summary>
@@ -37,7 +38,7 @@ public static class BlockMaker
     {
         kit.Parts.Box(new Vector3(0f, CityPlan.SlabHeight * 0.5f, 0f), new Vector3(size.X, CityPlan.SlabHeight, size.Y), color);
         kit.Parts.Box(new Vector3(0f, CityPlan.SlabHeight * 0.25f, 0f), new Vector3(size.X + 0.3f, CityPlan.SlabHeight * 0.5f, size.Y + 0.3f), color.Scaled(0.82f));
-        var slab = kit.Static("Slab", parent, new Vector3(centre.X, 0f, centre.Z), kit.Parts.Build("Slab"));
+        var slab = kit.Ground("Slab", parent, new Vector3(centre.X, 0f, centre.Z), kit.Parts.Build("Slab"));
         kit.Solid(slab, new Vector3(0f, CityPlan.SlabHeight * 0.5f, 0f), new Vector3(size.X, CityPlan.SlabHeight, size.Y), obstacle: false);
         return slab;
     }
