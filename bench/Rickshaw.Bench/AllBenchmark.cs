@@ -19,7 +19,11 @@ internal static class AllBenchmark
     private const double LevelLimitSeconds = 600;
     private const float FixedStep = 0.02f;
 
-    private const string FrameAim = "median ≤ 1.3× baseline; p99 < 2× median";
+    private const string FrameAim = "median ≤ 1.1× baseline; p99 < 2× median";
+    private const string GainAim = "median ≤ 0.5× baseline";
+    private const string TrianglesAim = "≤ 0.33× the full-detail count";
+    private const int DrawsPerFrame = 512;
+    private const int NaiveDrawsPerFrame = 1024;
     private const string BytesAim = "0 B";
     private const string SpeedAim = "≥ 300× real time";
     private const string LoadAim = "gameplay < 300 ms";
@@ -30,35 +34,40 @@ internal static class AllBenchmark
 
     private static readonly string[] LoadedScenes = ["Startup", "Menu", AutopilotLevel.Scene];
 
-    public static int Run(TextWriter output)
+    /// <summary>The groups of rows, for running a few while working on them (<c>all</c> runs every one).</summary>
+    public static readonly string[] Groups = ["loads", "frame", "speed", "growth"];
+
+    public static int Run(TextWriter output, string? only = null)
     {
+        if (only is not null && !Groups.Contains(only))
+        {
+            Console.Error.WriteLine($"unknown group '{only}'; the groups are {string.Join(", ", Groups)}");
+            return 2;
+        }
+        bool Runs(string group) => only is null || only == group;
         var table = new ResultTable();
         var window = Display.IsAvailable(Environment.GetEnvironmentVariable);
+        const string why = "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"";
 
-        Guard(table, "Scene loads, headless, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
+        if (Runs("loads")) Guard(table, "Scene loads, headless, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
         Guard(table, "Warm-up", "—", WarmUp);
-        Guard(table, "Steady gameplay, headless", BytesAim, () => SteadyGameplay(table, GameRun.Headless));
-        Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
-        if (window)
+        if (Runs("frame")) Guard(table, "Steady gameplay, headless", BytesAim, () => SteadyGameplay(table, GameRun.Headless));
+        if (Runs("speed")) Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
+        if (Runs("loads"))
         {
-            Guard(table, "Scene loads, window, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Window));
-            Guard(table, "Gameplay frame, window 1280×720, autopilot flying", FrameAim, () => SteadyGameplay(table, GameRun.Window));
+            if (window) Guard(table, "Scene loads, window, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Window));
+            else table.Missing("Scene loads, window, first / second (ms)", LoadAim, why);
         }
-        else
+        if (Runs("frame"))
         {
-            const string why = "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"";
-            table.Missing("Scene loads, window, first / second (ms)", LoadAim, why);
-            table.Missing("Gameplay frame, window 1280×720, autopilot flying", FrameAim, why);
+            if (window) Guard(table, "Gameplay frame, window 1280×720, autopilot flying", FrameAim, () => SteadyGameplay(table, GameRun.Window));
+            else table.Missing("Gameplay frame, window 1280×720, autopilot flying", FrameAim, why);
         }
-        Guard(table, "Growth, headless: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, () => Growth(table, GameRun.Headless));
-        if (window)
+        if (Runs("growth"))
         {
-            Guard(table, "Growth, window: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, () => Growth(table, GameRun.Window));
-        }
-        else
-        {
-            table.Missing("Growth, window: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim,
-                "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            Guard(table, "Growth, headless: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, () => Growth(table, GameRun.Headless));
+            if (window) Guard(table, "Growth, window: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, () => Growth(table, GameRun.Window));
+            else table.Missing("Growth, window: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, why);
         }
 
         table.Write(output, $"Rotor Rickshaw benchmarks: {MachineInfo.Describe()}");
@@ -133,16 +142,24 @@ internal static class AllBenchmark
         for (var i = 0; i < WarmUpFrames && !level.Over; i++) level.Frame();
         var times = new StepTimings(MeasuredFrames);
         var path = new BareReplay.Path(MeasuredFrames);
+        var drawn = new DrawLog(path, MeasuredFrames * DrawsPerFrame);
+        if (run.WindowHost is { } window) window.Renderer.World.DrawObserver = drawn;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
         for (; frames < MeasuredFrames && !level.Over; frames++)
         {
-            if (run.IsWindow) path.Record(run.Runtime.Rendering);
+            if (run.IsWindow)
+            {
+                path.Record(run.Runtime.Rendering);
+                drawn.BeginFrame();
+            }
             var begin = Stopwatch.GetTimestamp();
             level.Frame();
             times.Add(begin, Stopwatch.GetTimestamp());
+            if (run.IsWindow) drawn.EndFrame();
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
+        if (run.WindowHost is { } host) host.Renderer.World.DrawObserver = null;
         if (frames < MeasuredFrames / 2) throw new BenchFailure($"the level ended after {frames} measured frames");
 
         var median = times.Median / 1000.0;
@@ -155,15 +172,32 @@ internal static class AllBenchmark
                 "—", "—", "p99 < 2× median", $"{frames} frames");
             return;
         }
-        using var bare = BareReplay.Prepare(run.Runtime, path);
-        var baseline = bare.Measure(WarmUpFrames);
-        var bareMedian = baseline.Median / 1000.0;
+        drawn.RequireComplete();
+        var naive = BareReplay.LogNaive(run.Runtime, path, MeasuredFrames * NaiveDrawsPerFrame);
+        var ours = drawn.Triangles / (double)Math.Max(1, drawn.Frames);
+        var without = naive.Triangles / (double)Math.Max(1, naive.Frames);
+        table.Add("Triangles drawn per frame, window, autopilot flying (mean)", ResultTable.Number(ours, "0"),
+            $"{ResultTable.Number(without, "0")} (every triangle the cameras saw, full detail, the minimap drawing the city)",
+            ResultTable.Ratio(ours, without), TrianglesAim,
+            $"main and minimap cameras, the same {drawn.Frames} frames and poses; cheap far versions, nothing past the fog's end, the minimap's top-down stand-ins");
+
+        StepTimings overhead, gain;
+        using (var bare = new BareReplay(path, drawn)) overhead = bare.Measure(WarmUpFrames);
+        using (var bare = new BareReplay(path, naive)) gain = bare.Measure(WarmUpFrames);
+        var overheadMedian = overhead.Median / 1000.0;
+        var gainMedian = gain.Median / 1000.0;
         table.Add("Gameplay frame, window 1280×720, autopilot flying (median / p99)",
             $"{ResultTable.Number(median)} / {ResultTable.Number(p99)} ms",
-            $"{ResultTable.Number(bareMedian)} / {ResultTable.Number(baseline.P99 / 1000.0)} ms",
-            ResultTable.Ratio(median, bareMedian),
+            $"{ResultTable.Number(overheadMedian)} / {ResultTable.Number(overhead.P99 / 1000.0)} ms",
+            ResultTable.Ratio(median, overheadMedian),
             FrameAim,
-            $"baseline: bare raylib loop drawing the {bare.Triangles} triangles the main and minimap cameras saw, as static meshes from the same poses; our p99/median {ResultTable.Number(p99 / median)}");
+            $"baseline: bare raylib loop drawing, frame by frame from the same poses, the meshes our main and minimap cameras drew; our p99/median {ResultTable.Number(p99 / median)}");
+        table.Add("Gameplay frame, window, against drawing without cheap versions (median / p99)",
+            $"{ResultTable.Number(median)} / {ResultTable.Number(p99)} ms",
+            $"{ResultTable.Number(gainMedian)} / {ResultTable.Number(gain.P99 / 1000.0)} ms",
+            ResultTable.Ratio(median, gainMedian),
+            GainAim,
+            $"baseline: bare raylib loop drawing, frame by frame from the same poses, every triangle the cameras saw in full detail ({ResultTable.Number(without, "0")} a frame)");
     }
 
     /// <summary>

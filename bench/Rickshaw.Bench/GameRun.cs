@@ -44,6 +44,8 @@ internal sealed class GameRun : IDisposable
 
     public bool IsWindow => _window is not null;
 
+    public WindowHost? WindowHost => _window;
+
     public string Kind => IsWindow ? "window" : "headless";
 
     public static GameRun Headless() => new(window: false);

@@ -17,19 +17,19 @@ internal static class NaiveView
         (camera.CullingMask & (1 << SceneLayers.MapOnly)) != 0 ? ~(1 << SceneLayers.MapOnly) : camera.CullingMask & ~(1 << SceneLayers.MapOnly);
 
     /// <summary>Calls <paramref name="visit"/> with each mesh the naive renderer would draw for the camera where it stands.</summary>
-    public static void Visit(RenderRegistry registry, Camera camera, Action<Rickshaw.Engine.Mesh, System.Numerics.Matrix4x4, Color> visit)
+    public static void Visit(RenderRegistry registry, Camera camera, Action<Rickshaw.Engine.Mesh, System.Numerics.Matrix4x4, Color, bool> visit)
     {
         var mask = Mask(camera);
         var frustum = camera.GetFrustum();
         foreach (var batch in registry.StaticBatches)
         {
-            if ((mask & (1 << batch.Layer)) != 0 && frustum.Intersects(batch.Bounds)) visit(batch.Mesh, System.Numerics.Matrix4x4.Identity, Color.White);
+            if ((mask & (1 << batch.Layer)) != 0 && frustum.Intersects(batch.Bounds)) visit(batch.Mesh, System.Numerics.Matrix4x4.Identity, Color.White, batch.Unlit);
         }
         foreach (var renderer in registry.Renderers)
         {
             if (renderer.Mesh is { } mesh && (mask & (1 << renderer.Layer)) != 0 && frustum.Intersects(renderer.WorldBounds))
             {
-                visit(mesh, renderer.LocalToWorld, renderer.Color);
+                visit(mesh, renderer.LocalToWorld, renderer.Color, renderer.Unlit);
             }
         }
     }
@@ -37,7 +37,7 @@ internal static class NaiveView
     public static int Triangles(RenderRegistry registry, Camera camera)
     {
         var triangles = 0;
-        Visit(registry, camera, (mesh, _, _) => triangles += mesh.TriangleCount);
+        Visit(registry, camera, (mesh, _, _, _) => triangles += mesh.TriangleCount);
         return triangles;
     }
 }

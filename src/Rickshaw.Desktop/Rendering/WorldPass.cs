@@ -16,9 +16,16 @@ public sealed class WorldPass
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>Batches lower than this (metres) are flat ground, drawn after the rest.</summary>
+    private const float FlatHeight = 1.5f;
+
+    private const float FlatLast = 1e6f;
+
     private readonly GpuMeshes _meshes;
     private readonly WorldShader _shader;
     private readonly List<MeshRenderer> _seeThrough = new(64);
+    private float[] _batchOrder = new float[256];
+    private int[] _batchIndex = new int[256];
     private int _triangles;
 
     public WorldPass(GpuMeshes meshes, WorldShader shader)
@@ -33,8 +40,8 @@ public sealed class WorldPass
     /// <summary>Triangles drawn by the last pass.</summary>
     public int TrianglesLastPass { get; private set; }
 
-    /// <summary>Told of every mesh a pass draws, with its placement and colour (the benchmark records the frame with it).</summary>
-    public Action<Camera, Rickshaw.Engine.Mesh, Matrix4x4, Rickshaw.Engine.Color>? DrawObserver { get; set; }
+    /// <summary>Told of every mesh a pass draws, with its placement and colour.</summary>
+    public IDrawObserver? DrawObserver { get; set; }
 
     /// <summary>
     /// Draws what the camera sees: batches and renderers of its layers inside its view and its draw distance
@@ -56,15 +63,30 @@ public sealed class WorldPass
         var drawn = 0;
         _triangles = 0;
 
+        // Nearest first, and flat ground after what stands on it: the depth test then throws away hidden
+        // pixels before they are shaded, which is most of the cost of a frame under a software rasteriser.
         var batches = registry.StaticBatches;
+        if (_batchOrder.Length < batches.Count)
+        {
+            _batchOrder = new float[batches.Count * 2];
+            _batchIndex = new int[batches.Count * 2];
+        }
+        var visible = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
             if (!camera.DrawsLayer(batch.Layer) || !frustum.Intersects(batch.Bounds)) continue;
-            if (batch.Bounds.DistanceTo(eye) > (batch.Unlit ? unlitReach : litReach)) continue;
-            _shader.SetUnlit(batch.Unlit);
+            var distance = batch.Bounds.DistanceTo(eye);
+            if (distance > (batch.Unlit ? unlitReach : litReach)) continue;
+            _batchOrder[visible] = batch.Bounds.Size.Y < FlatHeight ? FlatLast + distance : distance;
+            _batchIndex[visible++] = i;
+        }
+        _batchOrder.AsSpan(0, visible).Sort(_batchIndex.AsSpan(0, visible));
+        for (var i = 0; i < visible; i++)
+        {
+            var batch = batches[_batchIndex[i]];
             var mesh = camera.FarVersionsOnly ? batch.FarMesh ?? batch.Mesh : batch.MeshSeenFrom(eye, settings);
-            DrawMesh(camera, mesh, Matrix4x4.Identity, Rickshaw.Engine.Color.White);
+            DrawMesh(camera, mesh, Matrix4x4.Identity, Rickshaw.Engine.Color.White, batch.Unlit);
             drawn++;
         }
 
@@ -93,17 +115,17 @@ public sealed class WorldPass
 
     private void DrawRenderer(Camera camera, MeshRenderer renderer, Vector3 eye, RenderSettings settings)
     {
-        _shader.SetUnlit(renderer.Unlit);
         var mesh = camera.FarVersionsOnly ? renderer.FarMesh ?? renderer.Mesh! : renderer.MeshSeenFrom(eye, settings)!;
-        DrawMesh(camera, mesh, renderer.LocalToWorld, renderer.Color);
+        DrawMesh(camera, mesh, renderer.LocalToWorld, renderer.Color, renderer.Unlit);
     }
 
-    private void DrawMesh(Camera camera, Rickshaw.Engine.Mesh mesh, Matrix4x4 placement, Rickshaw.Engine.Color color)
+    private void DrawMesh(Camera camera, Rickshaw.Engine.Mesh mesh, Matrix4x4 placement, Rickshaw.Engine.Color color, bool unlit)
     {
         if (mesh.TriangleCount == 0) return;
+        _shader.SetUnlit(unlit);
         _shader.Draw(_meshes.Get(mesh), placement, color.ToRaylib());
         _triangles += mesh.TriangleCount;
-        DrawObserver?.Invoke(camera, mesh, placement, color);
+        DrawObserver?.Drawn(camera, mesh, placement, color, unlit);
     }
 
     private static void Clear(Camera camera, RenderSettings settings, int x, int y, int w, int h)
