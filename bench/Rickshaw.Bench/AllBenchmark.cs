@@ -118,14 +118,15 @@ internal static class AllBenchmark
             }
             // The first load also compiles the scene's code, as a player's first visit does; the second is the steady cost.
             var cold = Stopwatch.StartNew();
-            run.LoadAndShow(scene);
+            run.LoadLikeTheButtons(scene);
             var first = cold.Elapsed.TotalMilliseconds;
             var warm = Stopwatch.StartNew();
-            run.LoadAndShow(scene);
+            run.LoadLikeTheButtons(scene);
             figures.Add($"{scene} {ResultTable.Number(first, "0")} / {ResultTable.Number(warm.Elapsed.TotalMilliseconds, "0")}");
         }
         if (figures.Count == 0) throw new BenchFailure($"not in the build yet: {string.Join(", ", missing)}");
-        var note = "first / second load, from the request to the first drawn frame";
+        var note = "first / second load, from the request to the first drawn frame; the gameplay scene first from the vehicle page, then with Retry behind the loading panel";
+        if (run.LongestLoadFrame > 0) note += $"; longest frame while the gameplay scene loaded {ResultTable.Number(run.LongestLoadFrame, "0")} ms";
         if (missing.Count > 0) note += $"; not in the build yet: {string.Join(", ", missing)}";
         table.Add($"Scene loads, {run.Kind}, first / second (ms)", string.Join(", ", figures), "—", "—", LoadAim, note);
     }

@@ -72,6 +72,35 @@ internal sealed class GameRun : IDisposable
         Frame();
     }
 
+    /// <summary>
+    /// Loads a scene as the game's own buttons do, and runs frames until it has drawn once: the gameplay
+    /// scene straight from the vehicle page (a direct load), or again from a level with Retry, behind the
+    /// loading panel; the other scenes in the background, as the consent dialogue loads the menu.
+    /// </summary>
+    public void LoadLikeTheButtons(string scene)
+    {
+        if (scene != AutopilotLevel.Scene)
+        {
+            LoadAndShow(scene);
+            return;
+        }
+        var old = Runtime.Scenes.Active;
+        var level = old.Name == scene ? Objects.FindObjectsOfType<GameManager>().FirstOrDefault() : null;
+        if (level is null) Runtime.Scenes.Load(scene);
+        else level.OnRetryClick();
+        for (var frames = 0; Runtime.Scenes.Active == old; frames++)
+        {
+            if (frames > 60 * 60) throw new BenchFailure($"scene {scene} did not finish loading in a minute of frames");
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Frame();
+            LongestLoadFrame = Math.Max(LongestLoadFrame, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+        Frame();
+    }
+
+    /// <summary>The longest frame while a gameplay load was under way (the loading bar moves once a frame).</summary>
+    public double LongestLoadFrame { get; private set; }
+
     public void Frame()
     {
         if (!Host.RunFrame()) throw new BenchFailure("the game ended (it quit or its window closed)");

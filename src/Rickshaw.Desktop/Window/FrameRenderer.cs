@@ -53,9 +53,12 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             _textures.BeginRound();
         }
 
+        // A screen-covering panel (loading) hides the world: it is left undrawn, so a load is not slowed by it.
+        var ui = _runtime.Ui.BuildDrawList();
+        var world = !ui.CoversScreen;
         var cameras = registry.Cameras;
         var triangles = 0;
-        for (var i = 0; i < cameras.Count; i++)
+        for (var i = 0; i < cameras.Count && world; i++)
         {
             var camera = cameras[i];
             if (camera.TargetTexture is not { } texture) continue;
@@ -68,14 +71,14 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
-        for (var i = 0; i < cameras.Count; i++)
+        for (var i = 0; i < cameras.Count && world; i++)
         {
             if (cameras[i].TargetTexture is not null) continue;
             _world.Draw(cameras[i], registry, width, height);
             triangles += _world.TrianglesLastPass;
         }
         TrianglesLastFrame = triangles;
-        _ui.Draw(_runtime.Ui.BuildDrawList());
+        _ui.Draw(ui);
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
 

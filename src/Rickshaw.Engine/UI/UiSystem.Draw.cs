@@ -136,6 +136,10 @@ public sealed partial class UiSystem
                 break;
         }
         if (rect.IsEmpty || (fill == FillMethod.Radial360 && amount <= 0f)) return;
+        if (sprite is null && fill == FillMethod.None && color.A >= 1f && image.CornerRadius <= 0f && Covers(rect) && (!clipped || Covers(clip)))
+        {
+            _drawList.CoversScreen = true;
+        }
         _drawList.ItemList.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Image,
@@ -153,6 +157,9 @@ public sealed partial class UiSystem
             CornerRadius = MathF.Max(0f, image.CornerRadius * MathF.Min(unit.X, unit.Y)),
         });
     }
+
+    private bool Covers(UiRect rect) =>
+        rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= _screenWidth && rect.Y + rect.Height >= _screenHeight;
 
     private void EmitText(TextWidget label, UiRect rect, Vector2 size, Vector2 unit, bool clipped, UiRect clip)
     {
