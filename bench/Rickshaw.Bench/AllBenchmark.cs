@@ -25,7 +25,7 @@ internal static class AllBenchmark
     private const int DrawsPerFrame = 512;
     private const int NaiveDrawsPerFrame = 1024;
     private const string BytesAim = "0 B";
-    private const string SpeedAim = "≥ 300× real time";
+    private const string SpeedAim = "≥ 400× real time";
     private const string LoadAim = "gameplay < 300 ms";
     private const string GrowthAim = "far below 16× at 16× the buildings";
 
@@ -227,6 +227,43 @@ internal static class AllBenchmark
             ResultTable.Ratio(ours, bare),
             SpeedAim,
             $"{ResultTable.Number(simulated, "0.0")} s of game time, level {outcome}; baseline without triggers, {log.Steps} steps");
+
+        // The same level again with the frame profiler on (it costs a little, so the figures above are taken without it).
+        using var profiled = GameRun.Headless();
+        var again = AutopilotLevel.Begin(profiled);
+        var profiler = profiled.Runtime.Profiler;
+        profiler.Enabled = true;
+        var profiledWatch = Stopwatch.StartNew();
+        again.FlyToEnd(LevelLimitSeconds);
+        var profiledWall = profiledWatch.Elapsed;
+        profiler.Enabled = false;
+        var perFrame = 1000.0 / Math.Max(1, profiler.Frames);
+        string Us(TimeSpan t) => ResultTable.Number(t.TotalMilliseconds * perFrame, "0.0");
+        var physics = profiler.TimeIn(FramePhase.PhysicsStep);
+        var jitter = profiler.TimeIn(FramePhase.JitterStep);
+        var parts = new List<string>
+        {
+            $"physics step {Us(physics)} (Jitter2's own {Us(jitter)}, the engine's layer {Us(physics - jitter)})",
+            $"fixed updates {Us(profiler.TimeIn(FramePhase.FixedUpdates))}",
+            $"updates {Us(profiler.TimeIn(FramePhase.Updates))}",
+            $"late updates {Us(profiler.TimeIn(FramePhase.LateUpdates))}",
+            $"input and UI pass {Us(profiler.TimeIn(FramePhase.InputAndUi))}",
+            $"routines and tweens {Us(profiler.TimeIn(FramePhase.Routines) + profiler.TimeIn(FramePhase.Tweens))}",
+            $"audio {Us(profiler.TimeIn(FramePhase.Audio))}",
+            $"interpolation {Us(profiler.TimeIn(FramePhase.Interpolation))}",
+            $"render {Us(profiler.TimeIn(FramePhase.Render))}",
+        };
+        if (Environment.GetEnvironmentVariable("BENCH_HOOKS") is not null)
+        {
+            foreach (var h in profiler.Hooks) Console.Error.WriteLine($"{h.Type.Name}.{h.Hook} {Us(h.Time)}");
+        }
+        var hooks = profiler.Hooks.Take(6).Select(h => $"{h.Type.Name}.{h.Hook} {Us(h.Time)}");
+        table.Add("Headless frame, where the time goes (µs a frame, a whole level)",
+            $"{ResultTable.Number(profiledWall.TotalMilliseconds * perFrame, "0.0")} µs a frame: " + string.Join("; ", parts),
+            $"{ResultTable.Number(bareWall * 1e6 / Math.Max(1.0, simulated * 60.0), "0.0")} µs a frame (bare Jitter2 step, as often)",
+            $"{ResultTable.Ratio(physics.TotalSeconds, bareWall)} (physics step against bare)",
+            "physics step ≤ 1.3× bare Jitter2",
+            $"profiled separately, {profiler.Frames} frames; longest hooks: {string.Join(", ", hooks)}");
     }
 
     /// <summary>

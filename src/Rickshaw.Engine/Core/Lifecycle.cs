@@ -41,9 +41,12 @@ internal sealed class Lifecycle
         if (component.SceneObject.ActiveInHierarchy) Activate(component);
     }
 
+    /// <summary>
+    /// The hook lists hold disabled behaviours too (each call checks), so switching one on or off leaves them
+    /// be: effects that blink renderers every few frames do not cost a walk over the whole hierarchy.
+    /// </summary>
     public void EnabledChanged(Behaviour behaviour)
     {
-        _dirty = true;
         if (!behaviour.SceneObject.ActiveInHierarchy || !behaviour.Awoken) return;
         if (behaviour.Enabled)
         {
@@ -149,30 +152,42 @@ internal sealed class Lifecycle
     public void FixedUpdates()
     {
         Rebuild();
+        var profile = _runtime.Profiler;
         for (var i = 0; i < _fixed.Count; i++)
         {
             var c = _fixed[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, static x => x.FixedUpdate());
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            var started = profile.Begin();
+            Guard(c, static x => x.FixedUpdate());
+            profile.EndHook(c, "FixedUpdate", started);
         }
     }
 
     public void Updates()
     {
         Rebuild();
+        var profile = _runtime.Profiler;
         for (var i = 0; i < _update.Count; i++)
         {
             var c = _update[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, static x => x.Update());
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            var started = profile.Begin();
+            Guard(c, static x => x.Update());
+            profile.EndHook(c, "Update", started);
         }
     }
 
     public void LateUpdates()
     {
         Rebuild();
+        var profile = _runtime.Profiler;
         for (var i = 0; i < _late.Count; i++)
         {
             var c = _late[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, static x => x.LateUpdate());
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            var started = profile.Begin();
+            Guard(c, static x => x.LateUpdate());
+            profile.EndHook(c, "LateUpdate", started);
         }
     }
 

@@ -66,6 +66,9 @@ public sealed class Runtime : IDisposable
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Times the parts of each frame while enabled (the benchmarks read it).</summary>
+    public FrameProfiler Profiler { get; } = new();
+
     public NavigationSystem Navigation { get; }
 
     public AudioSystem Audio { get; }
@@ -133,11 +136,18 @@ public sealed class Runtime : IDisposable
         InFrame = true;
         try
         {
+            var profile = Profiler;
             Clock.BeginFrame(unscaledDelta);
+            var t = profile.Begin();
             Input.BeginFrame();
             Ui.BeginFrame();
+            profile.End(FramePhase.InputAndUi, t);
+            t = profile.Begin();
             Scenes.AdvanceAsync();
+            profile.End(FramePhase.Loading, t);
+            t = profile.Begin();
             Lifecycle.RunStarts();
+            profile.End(FramePhase.Starts, t);
             var stepped = false;
             while (Clock.TryTakeFixedStep())
             {
@@ -146,22 +156,43 @@ public sealed class Runtime : IDisposable
                 Clock.InFixedStep = true;
                 try
                 {
+                    t = profile.Begin();
                     Lifecycle.FixedUpdates();
+                    profile.End(FramePhase.FixedUpdates, t);
+                    t = profile.Begin();
                     Physics.Step(Clock.FixedDeltaTime);
+                    profile.End(FramePhase.PhysicsStep, t);
                 }
                 finally
                 {
                     Clock.InFixedStep = false;
                 }
             }
+            t = profile.Begin();
             Physics.ShowInterpolated(Clock.FixedStepFraction);
+            profile.End(FramePhase.Interpolation, t);
+            t = profile.Begin();
             Lifecycle.Updates();
+            profile.End(FramePhase.Updates, t);
+            t = profile.Begin();
             Routines.Resume();
+            profile.End(FramePhase.Routines, t);
+            t = profile.Begin();
             Tweens.Advance();
+            profile.End(FramePhase.Tweens, t);
+            t = profile.Begin();
             Lifecycle.LateUpdates();
+            profile.End(FramePhase.LateUpdates, t);
+            t = profile.Begin();
             Audio.Advance();
+            profile.End(FramePhase.Audio, t);
+            t = profile.Begin();
             Renderer?.Render(this);
+            profile.End(FramePhase.Render, t);
+            t = profile.Begin();
             Lifecycle.ProcessDestroys();
+            profile.End(FramePhase.Destroys, t);
+            if (profile.Enabled) profile.Frames++;
         }
         finally
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Rickshaw.Engine;
 
@@ -78,7 +79,9 @@ public sealed partial class PhysicsWorld
             handle.Owner!.BeforeStep(dt);
         }
         Rehome();
+        var started = _runtime.Profiler.Begin();
         _world.Step(dt, multiThread: false);
+        _runtime.Profiler.End(FramePhase.JitterStep, started);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].Owner!.AfterStep();
         FindContacts();
         FindOverlaps();
@@ -220,6 +223,8 @@ public sealed partial class PhysicsWorld
             var shape = trigger.Shape!;
             var holder = trigger.Holder!;
             var box = shape.WorldBoundingBox;
+            // A static trigger can only meet a moving body: with none near it, the tree need not be asked.
+            if (holder.IsStatic && !NearAMovingBody(in box)) continue;
             _hits.Clear();
             tree.Query(_hits, in box);
             for (var h = 0; h < _hits.Count; h++)
@@ -242,6 +247,22 @@ public sealed partial class PhysicsWorld
         }
         _overlaps.Report(_events, PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerExit);
     }
+
+    private bool NearAMovingBody(in JBoundingBox box)
+    {
+        for (var b = 0; b < _bodies.Count; b++)
+        {
+            var parts = _bodies[b].Parts;
+            for (var p = 0; p < parts.Count; p++)
+            {
+                if (parts[p].Shape is { } shape && Overlap(in box, shape.WorldBoundingBox)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     private void Deliver()
     {

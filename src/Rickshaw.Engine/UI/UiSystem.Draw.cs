@@ -19,8 +19,11 @@ public sealed partial class UiSystem
             rect.Width * Factor, rect.Height * Factor);
     }
 
-    private void Collect()
+    private bool _drawing;
+
+    private void Collect(bool drawing)
     {
+        _drawing = drawing;
         _stamp++;
         for (var i = 0; i < _buttons.Count; i++)
         {
@@ -31,7 +34,7 @@ public sealed partial class UiSystem
             target.Tint = button.CurrentTint;
             target.TintStamp = _stamp;
         }
-        _drawList.Clear(_screenWidth, _screenHeight);
+        if (drawing) _drawList.Clear(_screenWidth, _screenHeight);
         _hits.Clear();
         for (var i = 0; i < _ordered.Count; i++)
         {
@@ -80,6 +83,7 @@ public sealed partial class UiSystem
             if (components[i] is not Widget widget || !widget.IsActiveAndEnabled || screen.IsEmpty) continue;
             if (clipped && clip.Intersect(screen).IsEmpty) continue;
             if (widget.RaycastTarget) _hits.Add(new HitEntry(widget, screen, clipped, clip));
+            if (!_drawing) continue;
             if (widget is Image image) EmitImage(image, drawn, unit, clipped, clip);
             else if (widget is TextWidget label) EmitText(label, drawn, size, unit, clipped, clip);
         }
