@@ -42,7 +42,7 @@ public static class BuildingMaker
                 : new Vector3(depth + 0.8f, height - eaves, width + 0.8f);
             var turn = ridgeAlongZ ? Quaternion.Identity : EulerMath.FromEuler(0f, 90f, 0f);
             parts.Add(parts.UnitGable, new Vector3(0f, eaves, 0f), roofSize, turn, roof);
-            far.Box(new Vector3(0f, eaves * 0.5f, 0f), new Vector3(width, eaves, depth), tone);
+            far.Sides(new Vector3(0f, eaves * 0.5f, 0f), new Vector3(width, eaves, depth), tone);
             far.Add(far.UnitGable, new Vector3(0f, eaves, 0f), roofSize, turn, roof);
             map.Quad(foot + new Vector3(0f, height, 0f), width + 0.8f, depth + 0.8f, roof);
             kit.Solid(obj, new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, depth), obstacle: true);
@@ -89,13 +89,13 @@ public static class BuildingMaker
     /// </summary>
     private static Color Walls(ModelParts parts, Vector3 bottom, float width, float depth, float height, Color wall, CityKit kit)
     {
-        parts.Box(bottom + new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, depth), wall);
+        parts.Sides(bottom + new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, depth), wall);
         var glass = kit.Chance(0.25f) ? Color.Lerp(CityPalette.Glass, wall, 0.35f).Scaled(0.8f) : CityPalette.Glass;
         var band = kit.Chance(0.3f) ? 1.6f : 1.1f;
         var covered = 0f;
         for (var y = 2.4f; y + band < height - 1.2f; y += FloorHeight)
         {
-            parts.Box(bottom + new Vector3(0f, y + band * 0.5f, 0f), new Vector3(width + 0.14f, band, depth + 0.14f), glass);
+            parts.Sides(bottom + new Vector3(0f, y + band * 0.5f, 0f), new Vector3(width + 0.14f, band, depth + 0.14f), glass);
             covered += band;
         }
         return Color.Lerp(wall, glass, covered / height);
@@ -104,15 +104,16 @@ public static class BuildingMaker
     /// <summary>One plain block of a building's far version, roof on top, and its roof top on the minimap.</summary>
     private static void Block(ModelParts far, ModelParts map, Vector3 foot, Vector3 bottom, float width, float depth, float height, Color tone, Color roof)
     {
-        far.Box(bottom + new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, depth), tone);
-        far.Box(bottom + new Vector3(0f, height + 0.275f, 0f), new Vector3(width + 0.3f, 0.55f, depth + 0.3f), roof);
+        const float lid = 0.55f;
+        far.Sides(bottom + new Vector3(0f, (height + lid) * 0.5f, 0f), new Vector3(width, height + lid, depth), tone);
+        far.Quad(bottom + new Vector3(0f, height + lid, 0f), width, depth, roof);
         map.Quad(foot + bottom + new Vector3(0f, height + 0.6f, 0f), width + 0.3f, depth + 0.3f, roof);
     }
 
     private static void FlatRoof(ModelParts parts, Vector3 top, float width, float depth, Color roof)
     {
-        parts.Box(top + new Vector3(0f, 0.25f, 0f), new Vector3(width + 0.3f, 0.5f, depth + 0.3f), roof.Scaled(1.12f));
-        parts.Box(top + new Vector3(0f, 0.3f, 0f), new Vector3(width - 0.5f, 0.5f, depth - 0.5f), roof);
+        parts.Cap(top + new Vector3(0f, 0.25f, 0f), new Vector3(width + 0.3f, 0.5f, depth + 0.3f), roof.Scaled(1.12f));
+        parts.Cap(top + new Vector3(0f, 0.3f, 0f), new Vector3(width - 0.5f, 0.5f, depth - 0.5f), roof);
     }
 
     private static void RoofDetails(CityKit kit, Vector3 top, float width, float depth)
