@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Scenes.City;
 
 namespace Rickshaw.Bench;
 
@@ -32,7 +33,7 @@ internal static class AllBenchmark
     private static readonly int[] CityScales = [1, 4, 16];
     private const int GrowthFrames = 300;
 
-    private static readonly string[] LoadedScenes = ["Startup", "Menu", AutopilotLevel.Scene];
+    private static readonly string[] LoadedScenes = [StartupScene.Name, MenuScene.Name, AutopilotLevel.Scene];
 
     /// <summary>The groups of rows, for running a few while working on them (<c>all</c> runs every one).</summary>
     public static readonly string[] Groups = ["loads", "frame", "speed", "growth"];

@@ -1,7 +1,12 @@
 using Raylib_cs;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Automation;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Services;
+using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Bench;
 

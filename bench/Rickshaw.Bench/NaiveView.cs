@@ -1,5 +1,5 @@
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Scenes;
 using Camera = Rickshaw.Engine.Camera;
 
 namespace Rickshaw.Bench;

@@ -11,7 +11,7 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"Rickshaw.Desktop: {e.Message}");
+            Console.Error.WriteLine($"Rickshaw.Desktop: {Rickshaw.Engine.LogText.Printable(e.Message, 1000)}");
             Console.Error.WriteLine("Try 'Rickshaw.Desktop --help'.");
             return ExitCodes.Usage;
         }

@@ -1,4 +1,5 @@
 using System.Text;
+using Rickshaw.Engine;
 
 namespace Rickshaw.SettingsWriter;
 
@@ -13,6 +14,15 @@ public static class Generation
     public const string HalfKey = "half";
 
     private const int LongestPayload = 4000;
+
+    /// <summary>The writer's second mode: set the same damaged file aside again and again.</summary>
+    public const string DamagedMode = "--set-aside";
+
+    /// <summary>A damaged file of that mode: one good value (<see cref="Key"/> = 4) and one bad one.</summary>
+    public const string Damaged = "{\"format\": 1, \"ints\": {\"generation\": 4, \"bad\": \"x\"}}";
+
+    /// <summary>Where that mode stages the damaged file before renaming it into place.</summary>
+    public const string DamagedStagingName = "damaged.staging";
 
     public static string Payload(int generation)
     {

@@ -12,9 +12,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[1] == Generation.DamagedMode) return SetAsideForever(args[0]);
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("usage: Rickshaw.SettingsWriter DATA-FOLDER");
+            Console.Error.WriteLine($"usage: Rickshaw.SettingsWriter DATA-FOLDER [{Generation.DamagedMode}]");
             return 2;
         }
         var store = new SettingsStore(args[0], new EngineLog(null, echo: true));
@@ -29,6 +30,25 @@ public static class Program
             store.SetString(Generation.PayloadKey, Generation.Payload(generation));
             store.SetFloat(Generation.HalfKey, generation / 2f);
             store.SetInt(Generation.Key, generation);
+        }
+    }
+
+    /// <summary>
+    /// Puts the damaged file of <see cref="Generation.Damaged"/> in place (whole, by a rename) and starts
+    /// a store on it, which sets it aside and saves what it keeps, over and over until killed.
+    /// </summary>
+    private static int SetAsideForever(string folder)
+    {
+        var path = Path.Combine(folder, SettingsStore.FileName);
+        var staging = Path.Combine(folder, Generation.DamagedStagingName);
+        Console.WriteLine("writing");
+        Console.Out.Flush();
+        while (true)
+        {
+            File.WriteAllText(staging, Generation.Damaged);
+            File.Move(staging, path, overwrite: true);
+            _ = new SettingsStore(folder, new EngineLog(null, echo: false));
+            foreach (var aside in Directory.GetFiles(folder, SettingsStore.FileName + ".corrupt-*")) File.Delete(aside);
         }
     }
 }

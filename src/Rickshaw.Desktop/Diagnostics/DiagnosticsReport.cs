@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Automation;
 
 namespace Rickshaw.Desktop;
 

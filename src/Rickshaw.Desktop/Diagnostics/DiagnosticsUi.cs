@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Scenes.Ui;
 
 namespace Rickshaw.Desktop;
 

@@ -46,9 +46,9 @@ public sealed class DeviceInput
             if (horizontal == 0f) horizontal = DeadZone(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
             jump |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
         }
-        input.SetAxis("Vertical", vertical, InputSource.Device);
-        input.SetAxis("Horizontal", horizontal, InputSource.Device);
-        input.SetButton("Jump", jump, InputSource.Device);
+        input.SetAxis(InputNames.Vertical, vertical, InputSource.Device);
+        input.SetAxis(InputNames.Horizontal, horizontal, InputSource.Device);
+        input.SetButton(InputNames.Jump, jump, InputSource.Device);
 
         var delta = Raylib.GetMouseDelta();
         if (!_pointerSeen || delta != Vector2.Zero)

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Rickshaw.Game;
+using Rickshaw.Engine;
+using Rickshaw.Game.Services;
 
 namespace Rickshaw.Desktop;
 
@@ -28,6 +29,9 @@ public static class CommandLine
         In the window: F11 toggles full screen, F12 saves a screenshot into the data folder's screenshots/.
         """;
 
+    /// <summary>The widest and tallest window asked for: beyond any screen, and beyond what the graphics driver takes.</summary>
+    public const int MaxWindowSide = 16384;
+
     public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
         var options = new LaunchOptions();
@@ -49,6 +53,7 @@ public static class CommandLine
                     break;
                 case "--data-dir":
                     dataFolder = Value(args, ref i);
+                    if (string.IsNullOrWhiteSpace(dataFolder)) throw new UsageException("--data-dir needs a folder, not an empty name");
                     break;
                 case "--script":
                     options = options with { ScriptFile = Value(args, ref i) };
@@ -66,10 +71,10 @@ public static class CommandLine
                     options = options with { Ads = Ads(Value(args, ref i)) };
                     break;
                 case "--width":
-                    options = options with { Width = Integer(arg, Value(args, ref i), 320) };
+                    options = options with { Width = Integer(arg, Value(args, ref i), 320, MaxWindowSide) };
                     break;
                 case "--height":
-                    options = options with { Height = Integer(arg, Value(args, ref i), 240) };
+                    options = options with { Height = Integer(arg, Value(args, ref i), 240, MaxWindowSide) };
                     break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
@@ -100,13 +105,14 @@ public static class CommandLine
         return args[i];
     }
 
-    private static int Integer(string option, string text, int minimum)
+    private static int Integer(string option, string text, int minimum, int maximum = int.MaxValue)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
         {
             throw new UsageException($"{option} wants a whole number, not '{text}'");
         }
         if (value < minimum) throw new UsageException($"{option} must be at least {minimum}, not {value}");
+        if (value > maximum) throw new UsageException($"{option} must be at most {maximum}, not {value}");
         return value;
     }
 

@@ -1,4 +1,5 @@
-using Rickshaw.Game;
+using Rickshaw.Engine;
+using Rickshaw.Game.Services;
 
 namespace Rickshaw.Desktop;
 

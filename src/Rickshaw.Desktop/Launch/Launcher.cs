@@ -1,5 +1,8 @@
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Automation;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Services;
+using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Desktop;
 
@@ -17,21 +20,32 @@ public static class Launcher
         {
             try
             {
-                script = File.ReadAllText(file);
+                script = ScriptText(file);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                errors.WriteLine($"Rickshaw.Desktop: cannot read the script '{file}': {e.Message}");
+                errors.WriteLine($"Rickshaw.Desktop: cannot read the script '{LogText.Printable(file)}': {LogText.Printable(e.Message)}");
                 return ExitCodes.Usage;
             }
         }
-        if (!options.Headless && !Display.IsAvailable(Environment.GetEnvironmentVariable))
+        if (!options.Headless && Display.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
-            errors.WriteLine("Rickshaw.Desktop: there is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            errors.WriteLine($"Rickshaw.Desktop: there is no display to open a window on ({LogText.Printable(noDisplay)}).");
             errors.WriteLine("Run with --headless, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" Rickshaw.Desktop …");
             return ExitCodes.Usage;
         }
 
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Take(options.DataFolder);
+        }
+        catch (UsageException e)
+        {
+            errors.WriteLine($"Rickshaw.Desktop: {LogText.Printable(e.Message, 1000)}");
+            return ExitCodes.Usage;
+        }
+        using var heldLock = folderLock;
         using var runtime = Runtime.StartFresh(new RuntimeOptions
         {
             DataFolder = options.DataFolder,
@@ -42,11 +56,11 @@ public static class Launcher
         DiagnosticsScene.Register(runtime);
         if (options.Scene is { } scene && runtime.Scenes.Find(scene) is null)
         {
-            errors.WriteLine($"Rickshaw.Desktop: there is no scene '{scene}' (known: {SceneNames(runtime)}).");
+            errors.WriteLine($"Rickshaw.Desktop: there is no scene '{LogText.Printable(scene)}' (known: {SceneNames(runtime)}).");
             return ExitCodes.Usage;
         }
 
-        var problems = GameData.Problems();
+        var problems = StartupDataCheck.Problems();
         if (problems.Count > 0)
         {
             // Each problem names its file and field; the log echoes it to the terminal and keeps it in log.txt.
@@ -64,9 +78,16 @@ public static class Launcher
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             runtime.Log.Exception(e, "the host");
-            errors.WriteLine($"Rotor Rickshaw stopped: {e.Message} (details in {Path.Combine(options.DataFolder, "log.txt")})");
+            errors.WriteLine($"Rotor Rickshaw stopped: {LogText.Printable(e.Message)} (details in {Path.Combine(options.DataFolder, EngineLog.FileName)})");
             return ExitCodes.Crashed;
         }
+    }
+
+    /// <summary>The script file's text: a regular file of sane size (a FIFO or a device would never end), as UTF-8.</summary>
+    private static string ScriptText(string file)
+    {
+        var bytes = DiskFile.ReadAllBytes(file);
+        return new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false).GetString(bytes).TrimStart('\uFEFF');
     }
 
     private static int RunHeadless(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string workingFolder)

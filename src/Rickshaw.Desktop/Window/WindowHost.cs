@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Automation;
 
 namespace Rickshaw.Desktop;
 
@@ -39,8 +39,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _runtime = runtime;
         _screenshotFolder = Path.Combine(options.DataFolder, "screenshots");
         _previousFolder = Environment.CurrentDirectory;
-        _scratchFolder = Path.Combine(Path.GetTempPath(), $"rotor-rickshaw-{Environment.ProcessId}");
-        Directory.CreateDirectory(_scratchFolder);
+        _scratchFolder = ScratchFolder.Create();
         Environment.CurrentDirectory = _scratchFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -109,7 +108,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         {
             Directory.Delete(_scratchFolder, recursive: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Left for the system's temporary-file cleaning; nothing of the player's is in it.
         }

@@ -41,12 +41,13 @@ public sealed class Clock
     /// <summary>Scaled frame time, or the fixed step while fixed updates run.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 
-    internal void BeginFrame(float unscaledDelta)
+    /// <param name="held">An overlay holds the game: this frame adds no scaled time, whatever the time scale.</param>
+    internal void BeginFrame(float unscaledDelta, bool held = false)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        FrameDeltaTime = unscaledDelta * _timeScale;
+        FrameDeltaTime = held ? 0f : unscaledDelta * _timeScale;
         Time += FrameDeltaTime;
         UnscaledTime += unscaledDelta;
         _accumulator += Math.Min(FrameDeltaTime, MaximumCatchUp);

@@ -84,6 +84,12 @@ public sealed class Runtime : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>What holds the game while it shows; asked once at the start of every frame.</summary>
+    public IModalOverlay? Overlay { get; set; }
+
+    /// <summary>True when the current frame began under a showing <see cref="Overlay"/>.</summary>
+    public bool Held { get; private set; }
+
     /// <summary>Draws each frame; null runs without drawing (headless).</summary>
     public IFrameRenderer? Renderer { get; set; }
 
@@ -126,8 +132,8 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: input → starts due → fixed steps (fixed updates, physics, its callbacks) → dynamic bodies
-    /// shown between their last two steps → updates →
+    /// One frame: the overlay's hold → input → starts due → fixed steps (fixed updates, physics, its callbacks) →
+    /// dynamic bodies shown between their last two steps → updates →
     /// routines → tweens → late updates → audio → render → deferred destroys → a deferred scene load.
     /// </summary>
     public void RunFrame(float unscaledDelta)
@@ -137,9 +143,10 @@ public sealed class Runtime : IDisposable
         try
         {
             var profile = Profiler;
-            Clock.BeginFrame(unscaledDelta);
+            Held = Overlay?.IsShowing == true;
+            Clock.BeginFrame(unscaledDelta, Held);
             var t = profile.Begin();
-            Input.BeginFrame();
+            Input.BeginFrame(Held);
             Ui.BeginFrame();
             profile.End(FramePhase.InputAndUi, t);
             t = profile.Begin();

@@ -22,12 +22,20 @@ public sealed class InputState
 
     public InputState()
     {
-        foreach (var axis in new[] { "Horizontal", "Vertical" }) _axes[axis] = new float[SourceCount];
-        _buttons["Jump"] = new ButtonState();
+        foreach (var axis in new[] { InputNames.Horizontal, InputNames.Vertical }) _axes[axis] = new float[SourceCount];
+        _buttons[InputNames.Jump] = new ButtonState();
     }
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>
+    /// True for a frame that began under a showing overlay: keys, buttons and axes read as released. Their
+    /// states are still latched underneath, so a key held through the overlay does not count as pressed
+    /// when it goes away; only a fresh press does. The pointer is not blocked: the UI sends it to the
+    /// overlay on top.
+    /// </summary>
+    public bool Blocked { get; private set; }
 
     public bool PointerHeld { get; private set; }
 
@@ -53,7 +61,7 @@ public sealed class InputState
     /// <summary>The strongest of the sources' values; 0 for an axis nobody feeds.</summary>
     public float GetAxis(string name)
     {
-        if (!_axes.TryGetValue(name, out var values)) return 0f;
+        if (Blocked || !_axes.TryGetValue(name, out var values)) return 0f;
         var best = 0f;
         for (var i = 0; i < SourceCount; i++)
         {
@@ -63,24 +71,28 @@ public sealed class InputState
     }
 
     public float GetAxis(string name, InputSource source) =>
-        _axes.TryGetValue(name, out var values) ? values[(int)source] : 0f;
+        !Blocked && _axes.TryGetValue(name, out var values) ? values[(int)source] : 0f;
 
     public void SetButton(string name, bool held, InputSource source = InputSource.Script) =>
         Button(name).Raw[(int)source] = held;
 
-    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButton(string name) => !Blocked && _buttons.TryGetValue(name, out var b) && b.Held;
 
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Down;
+    /// <summary>What one source holds of the button, before the sources are combined (read as released while <see cref="Blocked"/>).</summary>
+    public bool GetButton(string name, InputSource source) =>
+        !Blocked && _buttons.TryGetValue(name, out var b) && b.Raw[(int)source];
 
-    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.Up;
+    public bool GetButtonDown(string name) => !Blocked && _buttons.TryGetValue(name, out var b) && b.Down;
+
+    public bool GetButtonUp(string name) => !Blocked && _buttons.TryGetValue(name, out var b) && b.Up;
 
     public void SetKey(Key key, bool held, InputSource source = InputSource.Device) => _keyRaw[(int)key, (int)source] = held;
 
-    public bool GetKey(Key key) => _keyHeld[(int)key];
+    public bool GetKey(Key key) => !Blocked && _keyHeld[(int)key];
 
-    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+    public bool GetKeyDown(Key key) => !Blocked && _keyDown[(int)key];
 
-    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+    public bool GetKeyUp(Key key) => !Blocked && _keyUp[(int)key];
 
     /// <summary>Releases everything a source holds (a script ending, the autopilot switching off).</summary>
     public void ReleaseAll(InputSource source)
@@ -91,8 +103,10 @@ public sealed class InputState
     }
 
     /// <summary>Frame start: latches held states and works out this frame's presses and releases.</summary>
-    public void BeginFrame()
+    /// <param name="blocked">An overlay holds the game this frame (<see cref="Blocked"/>).</param>
+    public void BeginFrame(bool blocked = false)
     {
+        Blocked = blocked;
         foreach (var button in _buttons.Values) button.Latch();
         for (var k = 0; k < KeyCount; k++)
         {

@@ -13,8 +13,10 @@ public abstract class Collider : Behaviour
 {
     private bool _isTrigger;
     private Vector3 _center;
+    private float _friction = Rigidbody.DefaultFriction;
+    private float _bounciness;
     [NonCloned] private Collision? _collision;
-    [NonCloned] internal PhysicsBody? Holder;
+    [NonCloned] internal PhysicsLink? Link;
     [NonCloned] internal ColliderShape? Shape;
     [NonCloned] internal int PhysicsId;
     [NonCloned] internal int SyncedVersion;
@@ -37,8 +39,33 @@ public abstract class Collider : Behaviour
         set => SetShape(ref _center, value);
     }
 
+    /// <summary>
+    /// Friction of a static collider's surface (a part of a rigid body uses the body's). A contact takes the
+    /// larger of the two sides' values.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = float.IsFinite(value) ? MathF.Max(0f, value) : Rigidbody.DefaultFriction;
+            if (Link is { IsStatic: true } link) link.Body.Friction = _friction;
+        }
+    }
+
+    /// <summary>Bounciness of a static collider's surface, 0..1 (a part of a rigid body uses the body's).</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (Link is { IsStatic: true } link) link.Body.Restitution = _bounciness;
+        }
+    }
+
     /// <summary>The body this collider is part of; null while it is static or out of the world.</summary>
-    public Rigidbody? AttachedRigidbody => Holder?.Owner;
+    public Rigidbody? AttachedRigidbody => Link?.Rigidbody;
 
     /// <summary>Local centre of the shape, before the object's scale.</summary>
     internal Vector3 LocalCenter => _center;
@@ -48,7 +75,10 @@ public abstract class Collider : Behaviour
 
     public sealed override void OnEnable() => Runtime.Current.Physics.AddCollider(this);
 
-    public sealed override void OnDisable() => Holder?.World.RemoveCollider(this);
+    public sealed override void OnDisable() => Link?.World.RemoveCollider(this);
+
+    /// <summary>How the primitive lies in the collider's own space (a capsule along x or z is turned from upright).</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
     /// <summary>The primitive at the origin, sized with the object's lossy scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
@@ -58,7 +88,7 @@ public abstract class Collider : Behaviour
     {
         if (field.Equals(value)) return;
         field = value;
-        Holder?.World.RebuildCollider(this);
+        Link?.World.RebuildCollider(this);
     }
 
     /// <summary>Jitter2 refuses empty shapes; a zero scale or size collapses to this thickness instead.</summary>

@@ -12,11 +12,11 @@ internal sealed class ColliderShape : TransformedShape
     public ColliderShape(Collider owner, RigidBodyShape primitive, JVector translation, JMatrix rotation)
         : base(primitive, translation, rotation)
     {
-        Owner = owner;
+        Collider = owner;
         IsTrigger = owner.IsTrigger;
     }
 
-    public Collider Owner { get; }
+    public Collider Collider { get; }
 
     /// <summary>Fixed at creation; a collider that changes its trigger switch gets a fresh shape.</summary>
     public bool IsTrigger { get; }

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
             ? tree.RayCast(origin.ToJitter(), unit.ToJitter(), filter, null, out proxy, out normal, out lambda)
             : tree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, filter, null, out proxy, out normal, out lambda);
         if (!found || proxy is not ColliderShape shape) return false;
-        hit = new RaycastHit(origin + unit * lambda, normal.ToNumerics(), lambda, shape.Owner);
+        hit = new RaycastHit(origin + unit * lambda, normal.ToNumerics(), lambda, shape.Collider);
         return true;
     }
 
@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
             if (body is null) continue;
             var orientation = body.Orientation;
             var bodyPosition = body.Position;
-            if (NarrowPhase.Overlap(_probe, shape, identity, orientation, position, bodyPosition)) results.Add(shape.Owner);
+            if (NarrowPhase.Overlap(_probe, shape, identity, orientation, position, bodyPosition)) results.Add(shape.Collider);
         }
         _hits.Clear();
         return results.Count;

@@ -9,67 +9,67 @@ public sealed partial class PhysicsWorld
 {
     internal void AddCollider(Collider collider)
     {
-        if (collider.Holder is not null) return;
+        if (collider.Link is not null) return;
         collider.PhysicsId = ++_nextId;
         var owner = FindOwner(collider, null);
-        Attach(collider, owner?.Handle ?? CreateStatic(collider));
-        if (owner is not null) UpdateMass(owner.Handle!);
+        Attach(collider, owner?.Link ?? CreateStatic(collider));
+        if (owner is not null) UpdateMass(owner.Link!);
     }
 
     internal void RemoveCollider(Collider collider)
     {
-        var holder = collider.Holder;
-        if (holder is null) return;
+        var link = collider.Link;
+        if (link is null) return;
         Detach(collider);
-        UpdateMass(holder);
+        UpdateMass(link);
     }
 
     /// <summary>A registered collider's size, centre or trigger switch changed.</summary>
     internal void RebuildCollider(Collider collider)
     {
-        var holder = collider.Holder;
-        if (holder is null) return;
+        var link = collider.Link;
+        if (link is null) return;
         ReplaceShape(collider);
-        UpdateMass(holder);
+        UpdateMass(link);
     }
 
     internal void AddBody(Rigidbody rigidbody)
     {
-        if (rigidbody.Handle is not null) return;
+        if (rigidbody.Link is not null) return;
         var transform = rigidbody.Transform;
         var body = _world.CreateRigidBody();
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
-        var handle = new PhysicsBody(this, body, transform, rigidbody) { ListIndex = _bodies.Count };
-        body.Tag = handle;
-        _bodies.Add(handle);
-        rigidbody.Handle = handle;
+        var link = new PhysicsLink(this, body, transform, rigidbody) { ListIndex = _dynamicLinks.Count };
+        body.Tag = link;
+        _dynamicLinks.Add(link);
+        rigidbody.Link = link;
         _scratch.Clear();
         CollectParts(rigidbody.SceneObject, rigidbody, _scratch);
         for (var i = 0; i < _scratch.Count; i++)
         {
             var part = _scratch[i];
-            var previous = part.Holder!;
+            var previous = part.Link!;
             Detach(part);
             UpdateMass(previous);
-            Attach(part, handle);
+            Attach(part, link);
         }
         _scratch.Clear();
         rigidbody.Configure(body);
-        UpdateMass(handle);
+        UpdateMass(link);
     }
 
     /// <summary>
     /// Mass and inertia from the solid parts, scaled to the rigid body's mass. Triggers weigh nothing, and
     /// a body without solid parts gets its mass as its inertia about every axis.
     /// </summary>
-    internal void UpdateMass(PhysicsBody handle)
+    internal void UpdateMass(PhysicsLink link)
     {
-        var owner = handle.Owner;
+        var owner = link.Rigidbody;
         if (owner is null) return;
         var inertia = JSymmetricMatrix.Zero;
         var volume = 0f;
-        var parts = handle.Parts;
+        var parts = link.Parts;
         for (var i = 0; i < parts.Count; i++)
         {
             var shape = parts[i].Shape;
@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
         }
         if (!(volume > 0f)) inertia = JSymmetricMatrix.Identity;
         else inertia *= 1f / volume;
-        handle.Body.SetMassInertia(inertia * owner.Mass, owner.Mass);
+        link.Body.SetMassInertia(inertia * owner.Mass, owner.Mass);
     }
 
     /// <summary>
@@ -89,16 +89,16 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void RemoveBody(Rigidbody rigidbody)
     {
-        var handle = rigidbody.Handle;
-        if (handle is null) return;
-        rigidbody.Released(handle.Body);
-        rigidbody.Handle = null;
+        var link = rigidbody.Link;
+        if (link is null) return;
+        rigidbody.Released(link.Body);
+        rigidbody.Link = null;
         _scratch.Clear();
-        var parts = handle.Parts;
+        var parts = link.Parts;
         for (var i = 0; i < parts.Count; i++) _scratch.Add(parts[i]);
         for (var i = 0; i < _scratch.Count; i++) Detach(_scratch[i]);
-        _world.Remove(handle.Body);
-        RemoveAt(_bodies, handle);
+        _world.Remove(link.Body);
+        RemoveAt(_dynamicLinks, link);
         if (rigidbody.SceneObject.ActiveInHierarchy)
         {
             for (var i = 0; i < _scratch.Count; i++)
@@ -106,8 +106,8 @@ public sealed partial class PhysicsWorld
                 var part = _scratch[i];
                 if (!part.IsActiveAndEnabled) continue;
                 var owner = FindOwner(part, rigidbody);
-                Attach(part, owner?.Handle ?? CreateStatic(part));
-                if (owner is not null) UpdateMass(owner.Handle!);
+                Attach(part, owner?.Link ?? CreateStatic(part));
+                if (owner is not null) UpdateMass(owner.Link!);
             }
         }
         _scratch.Clear();
@@ -119,12 +119,12 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _rehome.Count; i++)
         {
             var collider = _rehome[i];
-            var previous = collider.Holder!;
+            var previous = collider.Link!;
             Detach(collider);
             UpdateMass(previous);
             var owner = FindOwner(collider, null);
-            Attach(collider, owner?.Handle ?? CreateStatic(collider));
-            if (owner is not null) UpdateMass(owner.Handle!);
+            Attach(collider, owner?.Link ?? CreateStatic(collider));
+            if (owner is not null) UpdateMass(owner.Link!);
         }
         _rehome.Clear();
     }
@@ -136,7 +136,7 @@ public sealed partial class PhysicsWorld
         {
             var rigidbody = t.SceneObject.GetComponent<Rigidbody>();
             if (rigidbody is null || rigidbody == leaving) continue;
-            return rigidbody.Handle is null ? null : rigidbody;
+            return rigidbody.Link is null ? null : rigidbody;
         }
         return null;
     }
@@ -149,73 +149,75 @@ public sealed partial class PhysicsWorld
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { Holder: not null } collider) results.Add(collider);
+            if (components[i] is Collider { Link: not null } collider) results.Add(collider);
         }
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) CollectParts(children[i].SceneObject, rigidbody, results);
     }
 
-    private PhysicsBody CreateStatic(Collider collider)
+    private PhysicsLink CreateStatic(Collider collider)
     {
         var transform = collider.Transform;
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        body.Friction = collider.Friction;
+        body.Restitution = collider.Bounciness;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
-        var handle = new PhysicsBody(this, body, transform, null) { ListIndex = _statics.Count };
-        body.Tag = handle;
-        _statics.Add(handle);
+        var link = new PhysicsLink(this, body, transform, null) { ListIndex = _staticLinks.Count };
+        body.Tag = link;
+        _staticLinks.Add(link);
         transform.CarriesStaticCollider = true;
         _staticMovesSynced = -1;
-        return handle;
+        return link;
     }
 
-    private void Attach(Collider collider, PhysicsBody holder)
+    private void Attach(Collider collider, PhysicsLink link)
     {
-        collider.Holder = holder;
-        holder.Parts.Add(collider);
+        collider.Link = link;
+        link.Parts.Add(collider);
         collider.SyncedVersion = collider.Transform.Version;
-        CreateShape(collider, holder);
+        CreateShape(collider, link);
     }
 
     private void Detach(Collider collider)
     {
-        var holder = collider.Holder!;
+        var link = collider.Link!;
         var shape = collider.Shape!;
         Forget(collider, shape);
-        holder.Parts.Remove(collider);
-        collider.Holder = null;
+        link.Parts.Remove(collider);
+        collider.Link = null;
         collider.Shape = null;
-        if (holder.IsStatic)
+        if (link.IsStatic)
         {
-            _world.Remove(holder.Body);
-            RemoveAt(_statics, holder);
+            _world.Remove(link.Body);
+            RemoveAt(_staticLinks, link);
         }
         else
         {
-            holder.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
     }
 
     /// <summary>A new shape for a collider in place, for a new size, scale, placement or trigger switch.</summary>
     private void ReplaceShape(Collider collider)
     {
-        var holder = collider.Holder!;
+        var link = collider.Link!;
         var shape = collider.Shape!;
         Forget(collider, shape);
-        holder.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        CreateShape(collider, holder);
+        link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        CreateShape(collider, link);
     }
 
-    private void CreateShape(Collider collider, PhysicsBody holder)
+    private void CreateShape(Collider collider, PhysicsLink link)
     {
-        ComputePose(collider, holder, out var center, out var rotation, out var scale);
+        ComputePose(collider, link, out var center, out var rotation, out var scale);
         collider.PoseCenter = center;
         collider.PoseRotation = rotation;
         collider.PoseScale = scale;
         var shape = new ColliderShape(collider, collider.CreatePrimitive(scale), center.ToJitter(),
-            JMatrix.CreateFromQuaternion(rotation.ToJitter()));
-        holder.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotation * collider.ShapeRotation).ToJitter()));
+        link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;
         _byShape[shape.ShapeId] = collider;
         if (shape.IsTrigger) _triggers.Add(collider);
@@ -228,28 +230,28 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The collider's centre and rotation in its body's frame, and its lossy scale.</summary>
-    private static void ComputePose(Collider collider, PhysicsBody holder, out Vector3 center, out Quaternion rotation,
+    private static void ComputePose(Collider collider, PhysicsLink link, out Vector3 center, out Quaternion rotation,
         out Vector3 scale)
     {
         var transform = collider.Transform;
         scale = transform.LossyScale;
-        if (transform == holder.Transform)
+        if (transform == link.Transform)
         {
             center = collider.LocalCenter * scale;
             rotation = Quaternion.Identity;
             return;
         }
-        var bodyTransform = holder.Transform;
+        var bodyTransform = link.Transform;
         var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
         center = Vector3.Transform(transform.TransformPoint(collider.LocalCenter) - bodyTransform.Position, inverse);
         rotation = Quaternion.Normalize(inverse * transform.Rotation);
     }
 
-    private static void RemoveAt(List<PhysicsBody> list, PhysicsBody handle)
+    private static void RemoveAt(List<PhysicsLink> list, PhysicsLink link)
     {
         var last = list[^1];
-        list[handle.ListIndex] = last;
-        last.ListIndex = handle.ListIndex;
+        list[link.ListIndex] = last;
+        last.ListIndex = link.ListIndex;
         list.RemoveAt(list.Count - 1);
     }
 }

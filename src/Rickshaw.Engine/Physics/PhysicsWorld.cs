@@ -27,8 +27,8 @@ public sealed partial class PhysicsWorld
 
     private readonly Runtime _runtime;
     private readonly World _world;
-    private readonly List<PhysicsBody> _bodies = new(16);
-    private readonly List<PhysicsBody> _statics = new(512);
+    private readonly List<PhysicsLink> _dynamicLinks = new(16);
+    private readonly List<PhysicsLink> _staticLinks = new(512);
     private readonly List<Collider> _triggers = new(16);
     private readonly Dictionary<ulong, Collider> _byShape = new(512);
     private readonly PairTracker _contacts = new();
@@ -59,10 +59,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Dynamic and kinematic bodies in the world.</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => _dynamicLinks.Count;
 
     /// <summary>Static colliders in the world.</summary>
-    public int StaticCount => _statics.Count;
+    public int StaticCount => _staticLinks.Count;
 
     /// <summary>The Jitter2 world itself, for the benchmark that steps a bare copy of it.</summary>
     internal World JitterWorld => _world;
@@ -72,17 +72,17 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0f)) return;
         SyncStatics();
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _dynamicLinks.Count; i++)
         {
-            var handle = _bodies[i];
-            SyncParts(handle);
-            handle.Owner!.BeforeStep(dt);
+            var link = _dynamicLinks[i];
+            SyncParts(link);
+            link.Rigidbody!.BeforeStep(dt);
         }
         Rehome();
         var started = _runtime.Profiler.Begin();
         _world.Step(dt, multiThread: false);
         _runtime.Profiler.End(FramePhase.JitterStep, started);
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Owner!.AfterStep();
+        for (var i = 0; i < _dynamicLinks.Count; i++) _dynamicLinks[i].Rigidbody!.AfterStep();
         FindContacts();
         FindOverlaps();
         Deliver();
@@ -91,23 +91,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Before a frame's first step: dynamic bodies shown between steps go back to their simulated pose.</summary>
     internal void BeginSteps()
     {
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Owner!.RestoreSimulatedPose();
+        for (var i = 0; i < _dynamicLinks.Count; i++) _dynamicLinks[i].Rigidbody!.RestoreSimulatedPose();
     }
 
     /// <summary>After a frame's steps: dynamic bodies are shown <paramref name="fraction"/> of a step past their step before the last.</summary>
     internal void ShowInterpolated(float fraction)
     {
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Owner!.ShowInterpolatedPose(fraction);
+        for (var i = 0; i < _dynamicLinks.Count; i++) _dynamicLinks[i].Rigidbody!.ShowInterpolatedPose(fraction);
     }
 
     /// <summary>Frees Jitter2's unmanaged buffers when the runtime ends.</summary>
     internal void Dispose() => _world.Dispose();
 
     /// <summary>After a dynamic body wrote its placement back: that placement is not a move by game code.</summary>
-    internal void MarkSynced(PhysicsBody handle)
+    internal void MarkSynced(PhysicsLink link)
     {
-        handle.SyncedVersion = handle.Transform.Version;
-        var parts = handle.Parts;
+        link.SyncedVersion = link.Transform.Version;
+        var parts = link.Parts;
         for (var i = 0; i < parts.Count; i++) parts[i].SyncedVersion = parts[i].Transform.Version;
     }
 
@@ -115,12 +115,12 @@ public sealed partial class PhysicsWorld
     /// Puts a body's transform at a pose shown between steps; the body itself stays where it is, and parts that
     /// game code moved since the last step keep counting as moved.
     /// </summary>
-    internal void ShowPose(PhysicsBody handle, Vector3 position, Quaternion rotation)
+    internal void ShowPose(PhysicsLink link, Vector3 position, Quaternion rotation)
     {
-        var parts = handle.Parts;
+        var parts = link.Parts;
         for (var i = 0; i < parts.Count; i++) parts[i].WasSynced = parts[i].Transform.Version == parts[i].SyncedVersion;
-        handle.Transform.SetPositionAndRotation(position, rotation);
-        handle.SyncedVersion = handle.Transform.Version;
+        link.Transform.SetPositionAndRotation(position, rotation);
+        link.SyncedVersion = link.Transform.Version;
         for (var i = 0; i < parts.Count; i++)
         {
             if (parts[i].WasSynced) parts[i].SyncedVersion = parts[i].Transform.Version;
@@ -128,15 +128,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A body was put where its transform is; a new scale means new shapes.</summary>
-    internal void TransformMoved(PhysicsBody handle)
+    internal void TransformMoved(PhysicsLink link)
     {
-        handle.SyncedVersion = handle.Transform.Version;
-        var scale = handle.Transform.LossyScale;
-        if (scale == handle.SyncedScale) return;
-        handle.SyncedScale = scale;
-        var parts = handle.Parts;
+        link.SyncedVersion = link.Transform.Version;
+        var scale = link.Transform.LossyScale;
+        if (scale == link.SyncedScale) return;
+        link.SyncedScale = scale;
+        var parts = link.Parts;
         for (var i = 0; i < parts.Count; i++) ReplaceShape(parts[i]);
-        UpdateMass(handle);
+        UpdateMass(link);
     }
 
     private void SyncStatics()
@@ -148,22 +148,22 @@ public sealed partial class PhysicsWorld
             return;
         }
         _staticMovesSynced = moves;
-        for (var i = 0; i < _statics.Count; i++)
+        for (var i = 0; i < _staticLinks.Count; i++)
         {
-            var handle = _statics[i];
-            if (handle.Transform.Version == handle.SyncedVersion) continue;
-            if (FindOwner(handle.Parts[0], null) is not null)
+            var link = _staticLinks[i];
+            if (link.Transform.Version == link.SyncedVersion) continue;
+            if (FindOwner(link.Parts[0], null) is not null)
             {
-                _rehome.Add(handle.Parts[0]);
+                _rehome.Add(link.Parts[0]);
                 continue;
             }
-            var transform = handle.Transform;
+            var transform = link.Transform;
             var position = transform.Position.ToJitter();
             var orientation = transform.Rotation.ToJitter();
-            var body = handle.Body;
+            var body = link.Body;
             if (body.Position != position) body.Position = position;
             if (body.Orientation != orientation) body.Orientation = orientation;
-            TransformMoved(handle);
+            TransformMoved(link);
         }
         Rehome();
     }
@@ -172,25 +172,25 @@ public sealed partial class PhysicsWorld
     /// Child parts that game code moved relative to their body get their shapes moved too; parts moved out
     /// from under it (and static colliders moved under a body) change bodies.
     /// </summary>
-    private void SyncParts(PhysicsBody handle)
+    private void SyncParts(PhysicsLink link)
     {
-        var parts = handle.Parts;
+        var parts = link.Parts;
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             var transform = part.Transform;
             if (transform.Version == part.SyncedVersion) continue;
             part.SyncedVersion = transform.Version;
-            if (transform == handle.Transform) continue;
-            if (FindOwner(part, null) != handle.Owner)
+            if (transform == link.Transform) continue;
+            if (FindOwner(part, null) != link.Rigidbody)
             {
                 _rehome.Add(part);
                 continue;
             }
-            ComputePose(part, handle, out var center, out var rotation, out var scale);
+            ComputePose(part, link, out var center, out var rotation, out var scale);
             if (center == part.PoseCenter && rotation == part.PoseRotation && scale == part.PoseScale) continue;
             ReplaceShape(part);
-            UpdateMass(handle);
+            UpdateMass(link);
         }
     }
 
@@ -201,11 +201,27 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var contact = ref contacts[i];
-            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!Touching(ref contact)) continue;
             if (!_byShape.TryGetValue(contact.Key.Key1, out var a) || !_byShape.TryGetValue(contact.Key.Key2, out var b)) continue;
             _contacts.Add(a, b);
         }
         _contacts.Report(_events, PhysicsEventKind.CollisionEnter, PhysicsEventKind.CollisionExit);
+    }
+
+    /// <summary>
+    /// A pair touches when one of its points is valid after the step, or when the solver pushed the bodies
+    /// apart at one of them this step. The second case matters: a body stopped or deflected at a wall ends the
+    /// step just clear of it (the contact was solved ahead of the touch), and that hit is still a hit.
+    /// </summary>
+    private static bool Touching(ref ContactData contact)
+    {
+        var mask = contact.UsageMask;
+        if ((mask & ContactData.MaskContactAll) != 0) return true;
+        var solved = mask >> 4;
+        return ((solved & ContactData.MaskContact0) != 0 && contact.Contact0.Impulse > 0f)
+            || ((solved & ContactData.MaskContact1) != 0 && contact.Contact1.Impulse > 0f)
+            || ((solved & ContactData.MaskContact2) != 0 && contact.Contact2.Impulse > 0f)
+            || ((solved & ContactData.MaskContact3) != 0 && contact.Contact3.Impulse > 0f);
     }
 
     /// <summary>
@@ -221,22 +237,22 @@ public sealed partial class PhysicsWorld
         {
             var trigger = _triggers[t];
             var shape = trigger.Shape!;
-            var holder = trigger.Holder!;
+            var link = trigger.Link!;
             var box = shape.WorldBoundingBox;
             // A static trigger can only meet a moving body: with none near it, the tree need not be asked.
-            if (holder.IsStatic && !NearAMovingBody(in box)) continue;
+            if (link.IsStatic && !NearAMovingBody(in box)) continue;
             _hits.Clear();
             tree.Query(_hits, in box);
             for (var h = 0; h < _hits.Count; h++)
             {
                 if (_hits[h] is not ColliderShape other) continue;
-                var otherCollider = other.Owner;
-                var otherHolder = otherCollider.Holder;
-                if (otherHolder is null || otherHolder == holder) continue;
-                if (holder.IsStatic && otherHolder.IsStatic) continue;
+                var otherCollider = other.Collider;
+                var otherLink = otherCollider.Link;
+                if (otherLink is null || otherLink == link) continue;
+                if (link.IsStatic && otherLink.IsStatic) continue;
                 if (other.IsTrigger && otherCollider.PhysicsId < trigger.PhysicsId) continue;
-                var bodyA = holder.Body;
-                var bodyB = otherHolder.Body;
+                var bodyA = link.Body;
+                var bodyB = otherLink.Body;
                 var orientationA = bodyA.Orientation;
                 var orientationB = bodyB.Orientation;
                 var positionA = bodyA.Position;
@@ -250,9 +266,9 @@ public sealed partial class PhysicsWorld
 
     private bool NearAMovingBody(in JBoundingBox box)
     {
-        for (var b = 0; b < _bodies.Count; b++)
+        for (var b = 0; b < _dynamicLinks.Count; b++)
         {
-            var parts = _bodies[b].Parts;
+            var parts = _dynamicLinks[b].Parts;
             for (var p = 0; p < parts.Count; p++)
             {
                 if (parts[p].Shape is { } shape && Overlap(in box, shape.WorldBoundingBox)) return true;

@@ -33,8 +33,13 @@ public sealed class Rigidbody : Component
     private bool _isKinematic;
     private bool _allowSleep = true;
     private RigidbodyConstraints _constraints;
+    private float _friction = DefaultFriction;
+    private float _bounciness;
 
-    [NonCloned] internal PhysicsBody? Handle;
+    /// <summary>The friction every body and static collider has unless told otherwise.</summary>
+    public const float DefaultFriction = 0.2f;
+
+    [NonCloned] internal PhysicsLink? Link;
     [NonCloned] private Vector3 _velocity;
     [NonCloned] private Vector3 _angularVelocity;
     [NonCloned] private Vector3 _accelerationSum;
@@ -62,7 +67,7 @@ public sealed class Rigidbody : Component
         set
         {
             _mass = float.IsFinite(value) ? MathF.Max(value, 1e-6f) : 1f;
-            Handle?.World.UpdateMass(Handle);
+            Link?.World.UpdateMass(Link);
         }
     }
 
@@ -95,7 +100,7 @@ public sealed class Rigidbody : Component
         set
         {
             _useGravity = value;
-            if (Handle is not null) Handle.Body.AffectedByGravity = value;
+            if (Link is not null) Link.Body.AffectedByGravity = value;
         }
     }
 
@@ -115,14 +120,14 @@ public sealed class Rigidbody : Component
             ClearPending();
             _velocity = Vector3.Zero;
             _angularVelocity = Vector3.Zero;
-            if (Handle is null) return;
-            var body = Handle.Body;
+            if (Link is null) return;
+            var body = Link.Body;
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
             if (!value)
             {
-                Handle.World.UpdateMass(Handle);
+                Link.World.UpdateMass(Link);
                 body.AffectedByGravity = _useGravity;
             }
         }
@@ -135,9 +140,34 @@ public sealed class Rigidbody : Component
         set
         {
             _allowSleep = value;
-            if (Handle is null) return;
-            Handle.Body.DeactivationTime = value ? DefaultSleepDelay : NeverSleep;
-            if (!value) Handle.Body.SetActivationState(true);
+            if (Link is null) return;
+            Link.Body.DeactivationTime = value ? DefaultSleepDelay : NeverSleep;
+            if (!value) Link.Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// How strongly a contact resists sliding along it (0: not at all). A contact takes the larger of the two
+    /// sides' values, so a slippery body slides only along slippery colliders.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = NonNegative(value);
+            if (Link is not null) Link.Body.Friction = _friction;
+        }
+    }
+
+    /// <summary>How much of the speed into a contact comes back out of it, 0..1; a contact takes the larger side's.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = Math.Clamp(NonNegative(value), 0f, 1f);
+            if (Link is not null) Link.Body.Restitution = _bounciness;
         }
     }
 
@@ -147,7 +177,7 @@ public sealed class Rigidbody : Component
         set
         {
             _constraints = value;
-            if (Handle is not null) Handle.Body.AllowedMotion = ToMotionAxes(value);
+            if (Link is not null) Link.Body.AllowedMotion = ToMotionAxes(value);
         }
     }
 
@@ -163,31 +193,31 @@ public sealed class Rigidbody : Component
     /// <summary>World velocity in units per second. Writing it on a kinematic body does nothing.</summary>
     public Vector3 Velocity
     {
-        get => Handle is null ? _velocity : Handle.Body.Velocity.ToNumerics();
+        get => Link is null ? _velocity : Link.Body.Velocity.ToNumerics();
         set
         {
             if (_isKinematic) return;
             _velocity = value;
-            if (Handle is not null) Handle.Body.Velocity = value.ToJitter();
+            if (Link is not null) Link.Body.Velocity = value.ToJitter();
         }
     }
 
     /// <summary>World angular velocity in radians per second. Writing it on a kinematic body does nothing.</summary>
     public Vector3 AngularVelocity
     {
-        get => Handle is null ? _angularVelocity : Handle.Body.AngularVelocity.ToNumerics();
+        get => Link is null ? _angularVelocity : Link.Body.AngularVelocity.ToNumerics();
         set
         {
             if (_isKinematic) return;
             _angularVelocity = value;
-            if (Handle is not null) Handle.Body.AngularVelocity = value.ToJitter();
+            if (Link is not null) Link.Body.AngularVelocity = value.ToJitter();
         }
     }
 
     /// <summary>The body's placement; writing it teleports body and transform together.</summary>
     public Vector3 Position
     {
-        get => InSync ? Handle!.Body.Position.ToNumerics() : Transform.Position;
+        get => InSync ? Link!.Body.Position.ToNumerics() : Transform.Position;
         set
         {
             Transform.Position = value;
@@ -197,7 +227,7 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation
     {
-        get => InSync ? Handle!.Body.Orientation.ToNumerics() : Transform.Rotation;
+        get => InSync ? Link!.Body.Orientation.ToNumerics() : Transform.Rotation;
         set
         {
             Transform.Rotation = value;
@@ -206,13 +236,13 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>False while game code has moved the transform and the body has not followed yet.</summary>
-    private bool InSync => Handle is not null && Handle.Transform.Version == Handle.SyncedVersion;
+    private bool InSync => Link is not null && Link.Transform.Version == Link.SyncedVersion;
 
     /// <summary>The point forces act through without turning the body: the body's origin, its object's position.</summary>
     public Vector3 WorldCenterOfMass => Position;
 
     /// <summary>True while the body is asleep (at rest and skipped by the simulation).</summary>
-    public bool IsSleeping => Handle is not null && !Handle.Body.IsActive;
+    public bool IsSleeping => Link is not null && !Link.Body.IsActive;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -273,11 +303,11 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Handle?.Body.SetActivationState(true);
+    public void WakeUp() => Link?.Body.SetActivationState(true);
 
     public override void OnEnable() => Runtime.Current.Physics.AddBody(this);
 
-    public override void OnDisable() => Handle?.World.RemoveBody(this);
+    public override void OnDisable() => Link?.World.RemoveBody(this);
 
     /// <summary>Copies the settings onto a freshly made Jitter2 body (the world then sets its mass).</summary>
     internal void Configure(RigidBody body)
@@ -286,6 +316,8 @@ public sealed class Rigidbody : Component
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = ToMotionAxes(_constraints);
         body.DeactivationTime = _allowSleep ? DefaultSleepDelay : NeverSleep;
+        body.Friction = _friction;
+        body.Restitution = _bounciness;
         if (!_isKinematic)
         {
             body.Velocity = _velocity.ToJitter();
@@ -306,9 +338,9 @@ public sealed class Rigidbody : Component
     /// <summary>Before the step: follow a moved transform, apply the gathered forces, prepare kinematic moves.</summary>
     internal void BeforeStep(float dt)
     {
-        var handle = Handle!;
-        var body = handle.Body;
-        if (handle.Transform.Version != handle.SyncedVersion) Teleport();
+        var link = Link!;
+        var body = link.Body;
+        if (link.Transform.Version != link.SyncedVersion) Teleport();
         if (_isKinematic)
         {
             PrepareKinematicMove(body, dt);
@@ -333,8 +365,8 @@ public sealed class Rigidbody : Component
     /// <summary>After the step: write the new placement back to the transform.</summary>
     internal void AfterStep()
     {
-        var handle = Handle!;
-        var body = handle.Body;
+        var link = Link!;
+        var body = link.Body;
         if (_isKinematic)
         {
             if (!_hasMovePosition && !_hasMoveRotation) return;
@@ -353,8 +385,8 @@ public sealed class Rigidbody : Component
             _fromRotation = _toRotation;
             return;
         }
-        handle.Transform.SetPositionAndRotation(_toPosition, _toRotation);
-        handle.World.MarkSynced(handle);
+        link.Transform.SetPositionAndRotation(_toPosition, _toRotation);
+        link.World.MarkSynced(link);
         _showsBetween = false;
     }
 
@@ -366,45 +398,45 @@ public sealed class Rigidbody : Component
     {
         if (!_showsBetween) return;
         _showsBetween = false;
-        var handle = Handle!;
-        if (handle.Transform.Version != handle.SyncedVersion) return;
-        handle.World.ShowPose(handle, _toPosition, _toRotation);
+        var link = Link!;
+        if (link.Transform.Version != link.SyncedVersion) return;
+        link.World.ShowPose(link, _toPosition, _toRotation);
     }
 
     /// <summary>After the frame's steps: the transform shows the pose <paramref name="fraction"/> of the way from the step before the last to the last.</summary>
     internal void ShowInterpolatedPose(float fraction)
     {
-        var handle = Handle!;
-        if (_isKinematic || handle.Transform.Version != handle.SyncedVersion) return;
+        var link = Link!;
+        if (_isKinematic || link.Transform.Version != link.SyncedVersion) return;
         if (_fromPosition == _toPosition && _fromRotation == _toRotation && !_showsBetween) return;
         var position = Vector3.Lerp(_fromPosition, _toPosition, fraction);
         var rotation = Quaternion.Slerp(_fromRotation, _toRotation, fraction);
-        var transform = handle.Transform;
+        var transform = link.Transform;
         if (transform.Position == position && transform.Rotation == rotation) return;
-        handle.World.ShowPose(handle, position, rotation);
+        link.World.ShowPose(link, position, rotation);
         _showsBetween = true;
     }
 
     /// <summary>Snaps the transform to the simulated pose and forgets the step before, so nothing slides from it.</summary>
     private void ShowSimulatedPose()
     {
-        var handle = Handle;
-        if (handle is null) return;
-        var body = handle.Body;
+        var link = Link;
+        if (link is null) return;
+        var body = link.Body;
         _toPosition = _fromPosition = body.Position.ToNumerics();
         _toRotation = _fromRotation = body.Orientation.ToNumerics();
         if (!_showsBetween) return;
         _showsBetween = false;
-        if (handle.Transform.Version != handle.SyncedVersion) return;
-        handle.World.ShowPose(handle, _toPosition, _toRotation);
+        if (link.Transform.Version != link.SyncedVersion) return;
+        link.World.ShowPose(link, _toPosition, _toRotation);
     }
 
     private void Teleport()
     {
-        var handle = Handle;
-        if (handle is null) return;
-        var body = handle.Body;
-        var transform = handle.Transform;
+        var link = Link;
+        if (link is null) return;
+        var body = link.Body;
+        var transform = link.Transform;
         var position = transform.Position.ToJitter();
         var orientation = transform.Rotation.ToJitter();
 
@@ -420,7 +452,7 @@ public sealed class Rigidbody : Component
         _toPosition = _fromPosition = transform.Position;
         _toRotation = _fromRotation = transform.Rotation;
         _showsBetween = false;
-        handle.World.TransformMoved(handle);
+        link.World.TransformMoved(link);
     }
 
     private void PrepareKinematicMove(RigidBody body, float dt)

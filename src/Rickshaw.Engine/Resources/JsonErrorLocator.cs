@@ -28,7 +28,7 @@ internal static class JsonErrorLocator
                 {
                     case JsonTokenType.PropertyName:
                         var named = levels[^1];
-                        named.Name = reader.GetString();
+                        named.Name = TryName(ref reader);
                         levels[^1] = named;
                         break;
                     case JsonTokenType.StartObject:
@@ -53,6 +53,19 @@ internal static class JsonErrorLocator
             return Describe(levels);
         }
         return "";
+    }
+
+    /// <summary>The field's name as printable text; a name that is not valid text shows as "?".</summary>
+    private static string TryName(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return LogText.Printable(reader.GetString(), 60);
+        }
+        catch (InvalidOperationException)
+        {
+            return "?";
+        }
     }
 
     private static void CountArrayItem(List<Level> levels)

@@ -25,12 +25,13 @@ internal static class RecordReader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in json.EnumerateObject())
         {
-            var at = where.Length == 0 ? property.Name : $"{where}.{property.Name}";
-            if (!fields.TryGetValue(property.Name, out var field))
+            var name = Name(property, where);
+            var at = where.Length == 0 ? name : $"{where}.{name}";
+            if (!fields.TryGetValue(name, out var field))
             {
-                throw new RecordFieldException(at, $"is not a field of {type.Name}{Suggest(fields, property.Name)}");
+                throw new RecordFieldException(LogText.Printable(at), $"is not a field of {type.Name}{Suggest(fields, name)}");
             }
-            if (!seen.Add(property.Name)) throw new RecordFieldException(at, "is given twice");
+            if (!seen.Add(name)) throw new RecordFieldException(at, "is given twice");
             field.SetValue(record, ReadValue(field.FieldType, property.Value, at));
         }
         return record;
@@ -44,7 +45,7 @@ internal static class RecordReader
         {
             return json.ValueKind switch
             {
-                JsonValueKind.String => json.GetString(),
+                JsonValueKind.String => Text(json, where),
                 JsonValueKind.Null => null,
                 _ => throw Expected(where, "a string", json),
             };
@@ -81,7 +82,7 @@ internal static class RecordReader
         if (type.IsEnum) return ReadEnum(type, json, where);
         if (type == typeof(Color))
         {
-            return json.ValueKind == JsonValueKind.String && Color.TryParseHex(json.GetString()!, out var color)
+            return json.ValueKind == JsonValueKind.String && Color.TryParseHex(Text(json, where), out var color)
                 ? color
                 : throw Expected(where, "a colour like \"#rrggbb\" or \"#rrggbbaa\"", json);
         }
@@ -99,7 +100,7 @@ internal static class RecordReader
     {
         if (json.ValueKind == JsonValueKind.String)
         {
-            var text = json.GetString()!;
+            var text = Text(json, where);
             var names = Enum.GetNames(type);
             if (Array.IndexOf(names, text) >= 0) return Enum.Parse(type, text);
             // Flag sets are written the way the enum prints them: "Front, Back".
@@ -175,6 +176,34 @@ internal static class RecordReader
         return "";
     }
 
+    /// <summary>
+    /// A string value; bytes that are not UTF-8 or an escaped lone surrogate pass the JSON reader and
+    /// only fail here, as a broken field rather than an exception of the reader's.
+    /// </summary>
+    private static string Text(JsonElement json, string where)
+    {
+        try
+        {
+            return json.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            throw new RecordFieldException(where, "holds text that is not valid (bytes that are not UTF-8, or a lone surrogate)");
+        }
+    }
+
+    private static string Name(JsonProperty property, string where)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new RecordFieldException(where, "has a field name that is not valid text");
+        }
+    }
+
     private static RecordFieldException Expected(string where, string what, JsonElement json) =>
         new(where, $"expects {what}, found {Found(json)}");
 
@@ -186,9 +215,17 @@ internal static class RecordReader
                 return "an object";
             case JsonValueKind.Array:
                 return "a list";
+            case JsonValueKind.String:
+                try
+                {
+                    return LogText.Printable(json.GetRawText(), 40);
+                }
+                catch (InvalidOperationException)
+                {
+                    return "a string that is not valid text";
+                }
             default:
-                var raw = json.GetRawText();
-                return raw.Length <= 40 ? raw : raw[..37] + "...";
+                return LogText.Printable(json.GetRawText(), 40);
         }
     }
 }

@@ -58,6 +58,12 @@ public sealed class ResourceStore
         return records;
     }
 
+    /// <summary>The paths <see cref="LoadAll{T}"/> loads from <paramref name="folder"/>, in the same order.</summary>
+    public IReadOnlyList<string> PathsOf(string folder) => PathsIn(folder);
+
+    /// <summary>The file a record path is read from, for messages that name it.</summary>
+    public string FileOf(string path) => ResourcePath.Resolve(Folder, path, isFolder: false) + ".json";
+
     private string[] PathsIn(string folder)
     {
         if (_folderPaths.TryGetValue(folder, out var known)) return known;
@@ -98,8 +104,11 @@ public sealed class ResourceStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(file)) throw new ResourceException($"Resource '{path}' not found: there is no file {file}.");
-            bytes = File.ReadAllBytes(file);
+            bytes = DiskFile.ReadAllBytes(file);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new ResourceException($"Resource '{path}' not found: there is no file {file}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -122,6 +131,8 @@ public sealed class ResourceStore
             var reason = e.Message;
             var position = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
             if (position > 0) reason = reason[..position];
+            // The reader quotes the file's own text, line breaks and all: one printable line of it.
+            reason = LogText.Printable(reason);
             throw new ResourceException($"Resource '{path}' in {file} is not valid JSON{near} (line {e.LineNumber + 1}): {reason}", e);
         }
 
@@ -133,8 +144,13 @@ public sealed class ResourceStore
             }
             catch (RecordFieldException e)
             {
-                var what = e.Field.Length == 0 ? "the record" : $"field '{e.Field}'";
+                var what = e.Field.Length == 0 ? "the record" : $"field '{LogText.Printable(e.Field)}'";
                 throw new ResourceException($"Resource '{path}' in {file}: {what} {e.Message}.", e.InnerException);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OverflowException)
+            {
+                // Whatever else the reader trips over is still a broken record, named as one.
+                throw new ResourceException($"Resource '{path}' in {file} cannot be read as a {type.Name}: {LogText.Printable(e.Message)}", e);
             }
         }
     }

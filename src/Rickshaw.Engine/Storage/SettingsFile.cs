@@ -62,18 +62,23 @@ internal static class SettingsFile
             if (!root.TryGetProperty("format", out var format)) return Unreadable(contents, "it has no \"format\" number");
             if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var number) || number != Format)
             {
-                return Unreadable(contents, $"its \"format\" is {format.GetRawText()}, not {Format}");
+                return Unreadable(contents, $"its \"format\" is {Describe(format)}, not {Format}");
             }
 
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in root.EnumerateObject())
             {
-                if (!seen.Add(property.Name))
+                if (!TryName(property, out var name))
                 {
-                    contents.Problems.Add($"\"{property.Name}\" appears twice");
+                    contents.Problems.Add("an entry's name is not valid text");
                     continue;
                 }
-                switch (property.Name)
+                if (!seen.Add(name))
+                {
+                    contents.Problems.Add($"\"{LogText.Printable(name, NameShown)}\" appears twice");
+                    continue;
+                }
+                switch (name)
                 {
                     case "format":
                         break;
@@ -87,7 +92,7 @@ internal static class SettingsFile
                         ReadMap(property.Value, "strings", contents, ReadString);
                         break;
                     default:
-                        contents.Problems.Add($"unknown entry \"{property.Name}\"");
+                        contents.Problems.Add($"unknown entry \"{LogText.Printable(name, NameShown)}\"");
                         break;
                 }
             }
@@ -114,11 +119,16 @@ internal static class SettingsFile
         }
         foreach (var entry in map.EnumerateObject())
         {
+            if (!TryName(entry, out var key))
+            {
+                contents.Problems.Add($"a key in \"{mapName}\" is not valid text");
+                continue;
+            }
             // A key lives in one map at a time; the first place the file names it wins.
-            var problem = contents.HasKey(entry.Name)
+            var problem = contents.HasKey(key)
                 ? "appears more than once"
-                : read(entry.Name, entry.Value, contents);
-            if (problem is not null) contents.Problems.Add($"{mapName}.{entry.Name} {problem}");
+                : read(key, entry.Value, contents);
+            if (problem is not null) contents.Problems.Add($"{mapName}.{LogText.Printable(key, NameShown)} {problem}");
         }
     }
 
@@ -126,7 +136,7 @@ internal static class SettingsFile
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
         {
-            return $"is {Shorten(value.GetRawText())}, not a whole number that fits an int";
+            return $"is {Describe(value)}, not a whole number that fits an int";
         }
         contents.Ints[key] = number;
         return null;
@@ -136,7 +146,7 @@ internal static class SettingsFile
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
         {
-            return $"is {Shorten(value.GetRawText())}, not a finite float";
+            return $"is {Describe(value)}, not a finite float";
         }
         contents.Floats[key] = number;
         return null;
@@ -144,12 +154,59 @@ internal static class SettingsFile
 
     private static string? ReadString(string key, JsonElement value, Contents contents)
     {
-        if (value.ValueKind != JsonValueKind.String) return $"is {Shorten(value.GetRawText())}, not a string";
-        contents.Strings[key] = value.GetString()!;
+        if (value.ValueKind != JsonValueKind.String) return $"is {Describe(value)}, not a string";
+        if (!TryText(value, out var text)) return "is not valid text";
+        contents.Strings[key] = text;
         return null;
     }
 
-    private static string Shorten(string raw) => raw.Length <= 24 ? raw : raw[..21] + "...";
+    // Names in the log line are cut to this length; the file itself may hold keys of any length.
+    private const int NameShown = 40;
+
+    /// <summary>
+    /// The name of an entry, or false when it cannot be text: bytes that are not UTF-8 or an escaped
+    /// lone surrogate pass the JSON reader and fail only when the name is asked for.
+    /// </summary>
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    /// <summary>A string value, or false when it is not valid text (see <see cref="TryName"/>).</summary>
+    private static bool TryText(JsonElement value, out string text)
+    {
+        try
+        {
+            text = value.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    /// <summary>A value for the log line: numbers and literals as written, everything else by its kind (never its bytes).</summary>
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a string",
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Null => "null",
+        _ => LogText.Printable(value.GetRawText(), 24),
+    };
 
     /// <summary>The file's bytes, keys in ordinal order so that the file reads the same for the same values.</summary>
     public static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)

@@ -23,14 +23,19 @@ public sealed class SettingsStore
     private readonly string? _folder;
     private bool _saveFailing;
 
+    // settings.json is there but could not be read, or could not be kept aside: it is never written over this run.
+    private bool _readFailed;
+
     public SettingsStore(string? dataFolder, EngineLog log)
         : this(dataFolder, log, static () => DateTime.UtcNow)
     {
     }
 
     /// <param name="utcNow">The clock that names a damaged file when it is moved aside.</param>
-    internal SettingsStore(string? dataFolder, EngineLog log, Func<DateTime> utcNow)
+    /// <param name="step">Tests only: see <see cref="Step"/>; given here to reach the first start's own saves.</param>
+    internal SettingsStore(string? dataFolder, EngineLog log, Func<DateTime> utcNow, Action<SettingsStep>? step = null)
     {
+        Step = step;
         _log = log;
         _folder = dataFolder;
         var contents = dataFolder is null ? new SettingsFile.Contents() : Load(dataFolder, utcNow);
@@ -42,11 +47,20 @@ public sealed class SettingsStore
     /// <summary>settings.json, or null when the settings live in memory only.</summary>
     public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
 
-    /// <summary>True while the last save failed (the folder cannot be written); the values still work in memory.</summary>
-    public bool SaveFailing => _saveFailing;
+    /// <summary>True while nothing is saved: the last save failed, or the file could not be read; the values still work in memory.</summary>
+    public bool SaveFailing => _saveFailing || _readFailed;
 
-    /// <summary>Tests only: runs after the temporary file is on disk and before it is renamed over settings.json.</summary>
-    internal Action? BeforeRename { get; set; }
+    /// <summary>True when settings.json could not be read: this run plays from defaults and leaves the file alone.</summary>
+    public bool ReadFailed => _readFailed;
+
+    /// <summary>Tests only: runs at each step of a save (<see cref="SettingsStep"/>); throwing there stands for a crash.</summary>
+    internal Action<SettingsStep>? Step { get; set; }
+
+    /// <summary>Tests only: makes the temporary file's stream, to stand in a disk that fails.</summary>
+    internal Func<string, Stream> CreateTemporary { get; set; } = CreateNewFile;
+
+    /// <summary>Tests only: pushes the temporary file to the disk.</summary>
+    internal Action<Stream> FlushTemporary { get; set; } = FlushToDisk;
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
@@ -103,19 +117,41 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return new SettingsFile.Contents();
-            bytes = File.ReadAllBytes(path);
+            bytes = DiskFile.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return new SettingsFile.Contents();
+        }
+        catch (FileRefusedException e) when (e.TooLarge)
+        {
+            // No settings file grows this large by itself: it is damage, kept aside whole for a person to look at.
+            var huge = new SettingsFile.Contents { Unreadable = true };
+            huge.Problems.Add($"it is larger than the {DiskFile.MaxReadBytes} bytes a settings file may have");
+            SetAside(path, huge, null, utcNow);
+            return huge;
         }
         catch (Exception e) when (IsDiskTrouble(e))
         {
-            var unread = new SettingsFile.Contents { Unreadable = true };
-            unread.Problems.Add($"it cannot be read ({e.Message})");
-            SetAside(path, unread, utcNow);
-            return unread;
+            // A read that failed says nothing about the file: it may be whole, so it is neither moved nor overwritten.
+            _readFailed = true;
+            _log.Warning($"Stored settings in {path} cannot be read ({LogText.Printable(e.Message)}); the game plays on from defaults and saves nothing this run, leaving the file as it is.");
+            return new SettingsFile.Contents();
         }
 
-        var contents = SettingsFile.Parse(bytes);
-        if (contents.Problems.Count > 0) SetAside(path, contents, utcNow);
+        SettingsFile.Contents contents;
+        try
+        {
+            contents = SettingsFile.Parse(bytes);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The parser answers every damage it knows with a problem; anything else the reader throws
+            // still means "damaged", never a start that fails.
+            contents = new SettingsFile.Contents { Unreadable = true };
+            contents.Problems.Add($"it cannot be parsed ({e.GetType().Name})");
+        }
+        if (contents.Problems.Count > 0) SetAside(path, contents, bytes, utcNow);
         return contents;
     }
 
@@ -128,7 +164,7 @@ public sealed class SettingsStore
         try
         {
             var temporary = Path.Combine(folder, TemporaryFileName);
-            if (File.Exists(temporary)) File.Delete(temporary);
+            if (DiskFile.KindOf(temporary) is FileKind.Regular or FileKind.Link) File.Delete(temporary);
         }
         catch (Exception e) when (IsDiskTrouble(e))
         {
@@ -137,52 +173,67 @@ public sealed class SettingsStore
     }
 
     /// <summary>
-    /// Moves a damaged file aside for a person to look at, says so in one warning line, and saves what
-    /// could be kept so that it survives the next start.
+    /// Keeps a damaged file for a person to look at and saves what could be kept in its place, saying so
+    /// in one warning line. The damaged bytes are copied aside first and the cleaned file then renamed
+    /// over the damaged one, so a crash at any moment leaves one of the two as settings.json. When no
+    /// copy can be made the damaged file is the only one: it stays, and nothing is saved this run.
     /// </summary>
-    private void SetAside(string path, SettingsFile.Contents contents, Func<DateTime> utcNow)
+    /// <param name="bytes">The file as read, or null to copy it from disk (a file too large to read).</param>
+    private void SetAside(string path, SettingsFile.Contents contents, byte[]? bytes, Func<DateTime> utcNow)
     {
         var stamp = utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        for (var n = 1; DiskFile.KindOf(aside) != FileKind.Missing; n++) aside = $"{path}.corrupt-{stamp}-{n}";
 
-        string where;
+        var state = contents.Unreadable ? "could not be parsed" : "were partly unreadable";
         try
         {
-            File.Move(path, aside);
-            where = $"moved aside as {Path.GetFileName(aside)}";
+            if (bytes is null)
+            {
+                File.Copy(path, aside);
+            }
+            else
+            {
+                using var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                copy.Write(bytes);
+                copy.Flush(flushToDisk: true);
+            }
         }
         catch (Exception e) when (IsDiskTrouble(e))
         {
-            where = $"it could not be moved aside ({e.Message})";
+            _readFailed = true;
+            _log.Warning($"Stored settings in {path} {state} ({contents.DescribeProblems()}); no copy of it could be kept ({LogText.Printable(e.Message)}), so it is left as it is and nothing is saved this run.");
+            return;
         }
+        Step?.Invoke(SettingsStep.CopiedAside);
 
         var outcome = contents.Unreadable || contents.Count == 0
             ? "starting from defaults"
             : $"kept {contents.Count} good value(s), the rest start from defaults";
-        var state = contents.Unreadable ? "could not be read" : "were partly unreadable";
-        _log.Warning($"Stored settings in {path} {state} ({contents.DescribeProblems()}); {where}; {outcome}.");
-
-        if (contents.Count > 0) Write(contents.Ints, contents.Floats, contents.Strings);
+        _log.Warning($"Stored settings in {path} {state} ({contents.DescribeProblems()}); a copy is kept as {Path.GetFileName(aside)}; {outcome}.");
+        Write(contents.Ints, contents.Floats, contents.Strings);
     }
 
     private void Save() => Write(_ints, _floats, _strings);
 
     private void Write(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
     {
-        if (_folder is null) return;
+        if (_folder is null || _readFailed) return;
         var path = Path.Combine(_folder, FileName);
         var temporary = Path.Combine(_folder, TemporaryFileName);
         try
         {
             Directory.CreateDirectory(_folder);
             var bytes = SettingsFile.Serialize(ints, floats, strings);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Made new each time (never opened through whatever sits at that name, a link included).
+            if (DiskFile.KindOf(temporary) != FileKind.Missing) File.Delete(temporary);
+            using (var stream = CreateTemporary(temporary))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush();
+                FlushTemporary(stream);
             }
-            BeforeRename?.Invoke();
+            Step?.Invoke(SettingsStep.BeforeRename);
             File.Move(temporary, path, overwrite: true);
             if (_saveFailing)
             {
@@ -192,10 +243,18 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (IsDiskTrouble(e))
         {
+            // The old settings.json is untouched until the rename, so a failed save loses nothing but itself.
             if (_saveFailing) return;
             _saveFailing = true;
-            _log.Warning($"Stored settings cannot be written to {path} ({e.Message}); progress will not be saved.");
+            _log.Warning($"Stored settings cannot be written to {path} ({LogText.Printable(e.Message)}); progress will not be saved.");
         }
+    }
+
+    private static Stream CreateNewFile(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    private static void FlushToDisk(Stream stream)
+    {
+        if (stream is FileStream file) file.Flush(flushToDisk: true);
     }
 
     private static bool IsDiskTrouble(Exception e) =>

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Audio;
 
 /// <summary>
 /// Every clip the game plays, made by the synthesiser and registered by name once per run.

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Audio;
 
 /// <summary>
 /// Small additive synthesiser behind every sound of the game, so the repository ships no audio files.

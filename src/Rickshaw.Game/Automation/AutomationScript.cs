@@ -1,7 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// A parsed automation script: one command a line. A <c>#</c> at the start of a line or after a space
@@ -54,7 +54,7 @@ public sealed class AutomationScript
                 Value = words.Number("an axis value"),
                 Seconds = words.HasMore ? words.Seconds() : null,
             },
-            "autopilot" => new ScriptCommand(line, ScriptVerb.Autopilot) { Word = words.OneOf("on", "off") },
+            "autopilot" => new ScriptCommand(line, ScriptVerb.Autopilot) { Word = words.OneOf("on", "novice", "off") },
             "expect" => ParseExpect(line, words),
             "print" => ParsePrint(line, words),
             "screenshot" => new ScriptCommand(line, ScriptVerb.Screenshot) { Word = words.Rest("a file name") },

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>What one fuzz run did and found. Clean when nothing was logged as an error, nothing threw, and
 /// every check found the way back to a working menu or level.</summary>

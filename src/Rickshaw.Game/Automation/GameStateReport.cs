@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// The script's <c>print state</c> line: scene, time scale, money, unlocked levels and the active panels

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>What runs the game's frames for a script: the window, or the headless loop.</summary>
 public interface IScriptHost

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// A seeded monkey at the controls: it clicks random visible buttons, taps and drags at random points,
@@ -26,9 +28,6 @@ public sealed class InputFuzzer
 
     private static readonly Key[] Keys =
         [Key.Escape, Key.Space, Key.Enter, Key.E, Key.P, Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right];
-
-    private static readonly string[] Axes = ["Horizontal", "Vertical"];
-    private const string Thrust = "Jump";
 
     /// <summary>What a player presses to get back to playing, in the order they would try them.</summary>
     private static readonly string[] WayHome =
@@ -157,14 +156,14 @@ public sealed class InputFuzzer
         Note($"axes ({horizontal:0.00},{vertical:0.00}){(thrust ? " + thrust" : "")} {seconds:0.0}s", () =>
         {
             var input = _runtime.Input;
-            input.SetAxis(Axes[0], horizontal, InputSource.Script);
-            input.SetAxis(Axes[1], vertical, InputSource.Script);
-            if (thrust) input.SetButton(Thrust, true, InputSource.Script);
+            input.SetAxis(InputNames.Horizontal, horizontal, InputSource.Script);
+            input.SetAxis(InputNames.Vertical, vertical, InputSource.Script);
+            if (thrust) input.SetButton(InputNames.Jump, true, InputSource.Script);
             Frame();
             Wait(seconds);
-            input.SetAxis(Axes[0], 0f, InputSource.Script);
-            input.SetAxis(Axes[1], 0f, InputSource.Script);
-            input.SetButton(Thrust, false, InputSource.Script);
+            input.SetAxis(InputNames.Horizontal, 0f, InputSource.Script);
+            input.SetAxis(InputNames.Vertical, 0f, InputSource.Script);
+            input.SetButton(InputNames.Jump, false, InputSource.Script);
             Frame();
         });
     }
@@ -206,8 +205,8 @@ public sealed class InputFuzzer
     private bool AtWorkingPlace()
     {
         var scene = _runtime.Scenes.Active.Name;
-        if (scene == MenuScene.Name) return IsShown("panel_mainmenu") && Clickable("btn_start") is not null;
-        if (scene == "Gameplay") return Clickable("btn_play") is not null || (_runtime.Clock.TimeScale > 0f && Clickable("btn_pause") is not null);
+        if (scene == MenuScene.Name) return IsShown(MainMenuUiNavigator.PanelMainMenuName) && Clickable("btn_start") is not null;
+        if (scene == GameplayScene.SceneName) return Clickable("btn_play") is not null || (_runtime.Clock.TimeScale > 0f && Clickable("btn_pause") is not null);
         return false;
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// A script's way of naming an object: <c>NAME</c> is the first active object of that name in hierarchy

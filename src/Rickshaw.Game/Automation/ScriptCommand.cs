@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// One parsed script line. Which fields a verb fills: <see cref="Target"/> for object commands,

@@ -2,7 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>Writes the script's printed lines: one JSON object a line, <c>{"key": value, …}</c>, non-ASCII text kept readable.</summary>
 public static class ScriptJson

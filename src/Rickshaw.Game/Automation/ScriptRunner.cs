@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
+using Rickshaw.Game.Autopilot;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// Runs an automation script against the game: each command either runs frames through the host or
@@ -101,7 +102,7 @@ public sealed class ScriptRunner
                 }
                 break;
             case ScriptVerb.Autopilot:
-                SetAutopilot(line, command.Word == "on");
+                SetAutopilot(line, command.Word);
                 break;
             case ScriptVerb.ExpectScene:
                 ExpectScene(line, command.Word);
@@ -161,10 +162,16 @@ public sealed class ScriptRunner
         RunFrame(command.Line);
     }
 
-    private void SetAutopilot(int line, bool on)
+    private void SetAutopilot(int line, string word)
     {
         var pilot = Objects.FindObjectOfType<IAutopilot>() ?? throw new ScriptFailure(line, "no autopilot in this scene");
-        pilot.Engaged = on;
+        if (word == "off")
+        {
+            pilot.Engaged = false;
+            return;
+        }
+        pilot.Style = word == "novice" ? PilotStyle.Novice : PilotStyle.Expert;
+        pilot.Engaged = true;
     }
 
     private void ExpectScene(int line, string expected)

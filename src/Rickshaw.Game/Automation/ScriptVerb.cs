@@ -1,4 +1,6 @@
-namespace Rickshaw.Game;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Automation;
 
 /// <summary>The commands of the automation script language.</summary>
 public enum ScriptVerb

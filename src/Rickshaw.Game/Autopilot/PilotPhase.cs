@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Autopilot;
 
 /// <summary>Where the autopilot is in a level.</summary>
 public enum PilotPhase

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Flight;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Autopilot;
 
 /// <summary>
 /// The autopilot's flying, as a pure function of what the vehicle shows (placement, velocity, the

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Automation;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Scenes.Vehicles;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Autopilot;
 
 /// <summary>
 /// The built-in pilot of the gameplay scene (<c>autopilot on</c>), for tests, demos and benchmarks. It
@@ -10,18 +14,43 @@ namespace Rickshaw.Game;
 /// marker and down into its trigger, hands off while the passengers board, a pointer click on the
 /// lets-go button, then to the drop place and down into its beacon. Works in each frame's updates; the
 /// flight model reads the input at the next physics step.
+/// <para>
+/// In the <see cref="PilotStyle.Novice"/> style it flies as a newcomer at the keyboard would: it looks at
+/// what the screen shows (<see cref="NoviceView"/>), presses keys fully or not at all, and its hands follow
+/// its eyes <see cref="NoviceReaction"/> seconds late. It sees a wall only within <see cref="NoviceSight"/>.
+/// </para>
 /// </summary>
 public sealed class RickshawPilot : Behaviour, IAutopilot
 {
-    private const string Horizontal = "Horizontal";
-    private const string Vertical = "Vertical";
-    private const string Jump = "Jump";
-
     [NonCloned] private bool _engaged;
     [NonCloned] private int _clickStep = -1;
     [NonCloned] private Vector2 _clickAt;
+    [NonCloned] private PilotStyle _style;
+
+    /// <summary>Seconds between what the newcomer sees and what the keys do.</summary>
+    public const float NoviceReaction = 0.3f;
+
+    /// <summary>How far ahead the newcomer notices a wall, metres.</summary>
+    public const float NoviceSight = 20f;
 
     public PilotSteering Steering { get; } = new();
+
+    public NoviceSteering Novice { get; } = new();
+
+    private ReactionDelay Hands { get; } = new(NoviceReaction);
+
+    public PilotStyle Style
+    {
+        get => _style;
+        set
+        {
+            if (_style == value) return;
+            _style = value;
+            Hands.Clear();
+            Novice.Reset();
+            Steering.Reset();
+        }
+    }
 
     public PilotPhase Phase { get; private set; }
 
@@ -33,6 +62,8 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
             if (_engaged == value) return;
             _engaged = value;
             _clickStep = -1;
+            Hands.Clear();
+            Novice.Reset();
             if (!value) Release();
         }
     }
@@ -47,18 +78,22 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
         if (!_engaged) return;
         var level = GameManager.instence;
         var phase = Observe(level);
-        if (phase != Phase) Steering.Reset();
+        if (phase != Phase)
+        {
+            Steering.Reset();
+            Novice.Reset();
+        }
         Phase = phase;
         switch (Phase)
         {
             case PilotPhase.ToPickup:
-                Apply(Steering.Steer(Flight(level!), Marker(level!).Position, Marker(level!).Position.Y));
+                Fly(Flight(level!), Marker(level!).Position);
                 break;
             case PilotPhase.ToDrop:
-                var drop = level!.PassengerDropPoints[level.CurrentPassengerDropPoint].Transform.Position;
-                Apply(Steering.Steer(Flight(level), drop, drop.Y));
+                Fly(Flight(level!), level!.PassengerDropPoints[level.CurrentPassengerDropPoint].Transform.Position);
                 break;
             case PilotPhase.Boarding:
+                Hands.Clear();
                 Apply(PilotCommand.Idle);
                 if (level!.PassengerObjectivePanal.ActiveInHierarchy) PressLetsGo(level);
                 break;
@@ -66,6 +101,79 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
                 Apply(PilotCommand.Idle);
                 break;
         }
+    }
+
+    private void Fly(HelicopterController flight, Vector3 target)
+    {
+        if (_style == PilotStyle.Expert)
+        {
+            Apply(Steering.Steer(flight, target, target.Y));
+            return;
+        }
+        var view = Look(flight, target);
+        Apply(Hands.Step(Time.DeltaTime, Novice.Decide(view, Time.DeltaTime)));
+    }
+
+    /// <summary>
+    /// What the screen tells a player: the arrow's bearing as the chase camera shows it, the distance
+    /// readout, the height (from the shadow and the scene), a wall only when it is close, speed and nose.
+    /// </summary>
+    private static NoviceView Look(HelicopterController flight, Vector3 target)
+    {
+        var body = flight.HelicopterModel;
+        var position = body.Transform.Position;
+        var velocity = body.Velocity;
+        var forward = body.Transform.Forward;
+        var flatForward = Flat(forward);
+        var view = Camera.Main;
+        var facing = view is not null && view.IsActiveAndEnabled ? Flat(view.Transform.Forward) : flatForward;
+        if (facing.LengthSquared() < 1e-6f) facing = flatForward;
+        var toTarget = new Vector2(target.X - position.X, target.Z - position.Z);
+        var bearing = toTarget.LengthSquared() < 1e-6f || facing.LengthSquared() < 1e-6f
+            ? 0f
+            : EulerMath.Signed((MathF.Atan2(toTarget.X, toTarget.Y) - MathF.Atan2(facing.X, facing.Y)) * EulerMath.RadToDeg);
+        var clearance = Physics.Raycast(position - new Vector3(0f, RickshawBuilder.RestHeight + 0.1f, 0f), -Vector3.UnitY, out var below, NoviceSight)
+            ? below.Distance
+            : float.PositiveInfinity;
+        var wall = float.PositiveInfinity;
+        var left = float.PositiveInfinity;
+        var right = float.PositiveInfinity;
+        if (flatForward.LengthSquared() > 1e-6f)
+        {
+            var ahead = Vector3.Normalize(new Vector3(flatForward.X, 0f, flatForward.Y));
+            var side = new Vector3(ahead.Z, 0f, -ahead.X); // to the right, x right and z ahead
+            wall = MathF.Min(Sight(body, position, ahead), Sight(body, position - new Vector3(0f, 0.8f, 0f), ahead));
+            left = Sight(body, position, Vector3.Normalize(ahead - side));
+            right = Sight(body, position, Vector3.Normalize(ahead + side));
+        }
+        return new NoviceView
+        {
+            Bearing = bearing,
+            Distance = toTarget.Length(),
+            Height = position.Y - target.Y,
+            Clearance = clearance,
+            WallAhead = wall,
+            FreeLeft = left,
+            FreeRight = right,
+            Speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z),
+            Climb = velocity.Y,
+            NoseUp = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * EulerMath.RadToDeg,
+        };
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Free distance ahead up to <see cref="NoviceSight"/>, past the vehicle's own box.</summary>
+    private static float Sight(Rigidbody self, Vector3 origin, Vector3 direction)
+    {
+        var travelled = 0f;
+        for (var i = 0; i < 16 && travelled < NoviceSight; i++)
+        {
+            if (!Physics.Raycast(origin + direction * travelled, direction, out var hit, NoviceSight - travelled)) return float.PositiveInfinity;
+            if (hit.Rigidbody != self) return travelled + hit.Distance;
+            travelled += MathF.Max(hit.Distance, 0f) + 0.25f;
+        }
+        return float.PositiveInfinity;
     }
 
     private static PilotPhase Observe(GameManager? level)
@@ -114,9 +222,9 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
     private static void Apply(PilotCommand command)
     {
         var input = Runtime.Current.Input;
-        input.SetAxis(Horizontal, command.Horizontal, InputSource.Script);
-        input.SetAxis(Vertical, command.Vertical, InputSource.Script);
-        input.SetButton(Jump, command.Thrust, InputSource.Script);
+        input.SetAxis(InputNames.Horizontal, command.Horizontal, InputSource.Script);
+        input.SetAxis(InputNames.Vertical, command.Vertical, InputSource.Script);
+        input.SetButton(InputNames.Jump, command.Thrust, InputSource.Script);
     }
 
     private static void Release()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Flight;
 
 /// <summary>
 /// A direct-steering alternative to <see cref="HelicopterController"/>: each physics step it moves and
@@ -79,13 +79,13 @@ public sealed class CustomFlightController : Behaviour
 
     private void ForwardMovement()
     {
-        if (Input.GetButton("Jump")) Transform.Translate(Transform.Forward * (Time.DeltaTime * Forwardspeed));
+        if (Input.GetButton(InputNames.Jump)) Transform.Translate(Transform.Forward * (Time.DeltaTime * Forwardspeed));
     }
 
     private void Rotation()
     {
         var dt = Time.DeltaTime;
-        var v = Input.GetAxis("Vertical");
+        var v = Input.GetAxis(InputNames.Vertical);
         if (v != 0f)
         {
             Transform.Rotate(new Vector3(-(v * dt * VertitalRotationSpeed), 0f, 0f));
@@ -101,7 +101,7 @@ public sealed class CustomFlightController : Behaviour
             }
         }
 
-        var h = Input.GetAxis("Horizontal");
+        var h = Input.GetAxis(InputNames.Horizontal);
         if (h != 0f) Transform.Rotate(new Vector3(0f, h * dt * HorizontalRotationSpeed, 0f));
         else hTilt.X = FlightMath.Lerp(hMove.X * TurnTiltForce, hTilt.X, dt);
     }

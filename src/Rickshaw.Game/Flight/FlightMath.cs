@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Flight;
 
 /// <summary>The interpolation the flight code is tuned with: the fraction is clamped to 0..1.</summary>
 internal static class FlightMath

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Components;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Flight;
 
 /// <summary>
 /// The flight model of every playable vehicle, on the vehicle's root beside its rigid body. Each physics
@@ -147,10 +148,10 @@ public sealed class HelicopterController : Behaviour
         var dy = Centring(hMove.Y, verticalSmoothness, step);
         var dx = Centring(hMove.X, horizontalSmoothness, step);
 
-        if (Input.GetButton("Jump")) forwardSpeedPressed = true;
-        if (Input.GetButtonUp("Jump")) forwardSpeedPressed = false;
+        if (Input.GetButton(InputNames.Jump)) forwardSpeedPressed = true;
+        if (Input.GetButtonUp(InputNames.Jump)) forwardSpeedPressed = false;
 
-        var v = Input.GetAxis("Vertical");
+        var v = Input.GetAxis(InputNames.Vertical);
         vertAxis = v;
         if (v > joyStickNeutralArea)
         {
@@ -164,7 +165,7 @@ public sealed class HelicopterController : Behaviour
             dy = verticalSmoothness * step;
         }
 
-        var h = Input.GetAxis("Horizontal");
+        var h = Input.GetAxis(InputNames.Horizontal);
         horAxis = h;
         if (h > joyStickNeutralArea) dx = horizontalSmoothness * step;
         else if (h < -joyStickNeutralArea) dx = -horizontalSmoothness * step;

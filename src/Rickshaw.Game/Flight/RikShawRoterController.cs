@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Components;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Flight;
 
 /// <summary>
 /// Spins its own object about one local axis at <see cref="RotarSpeed"/> degrees per second of frame time.

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Framework;
 
 /// <summary>Shared keys and texts.</summary>
 public static class Constants

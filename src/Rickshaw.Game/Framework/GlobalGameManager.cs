@@ -1,4 +1,6 @@
-namespace Rickshaw.Game;
+using Rickshaw.Game.Progress;
+
+namespace Rickshaw.Game.Framework;
 
 /// <summary>
 /// The persistent root through which every scene reaches the progress stores. The stores sit on the

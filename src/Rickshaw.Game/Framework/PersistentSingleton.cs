@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Framework;
 
 /// <summary>
 /// First come, kept for the whole run: the first <typeparamref name="T"/> to wake becomes

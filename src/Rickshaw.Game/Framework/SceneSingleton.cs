@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Framework;
 
 /// <summary>
 /// The one <typeparamref name="T"/> of the loaded scenes, looked up on first use and cached. A cached

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Framework;
 
 /// <summary>
 /// The optional argument of a bus event: nothing, a whole number or a text. A value type, so firing

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Framework;
 
 /// <summary>
 /// The game-wide event bus. Everything is class-wide and works without an instance; one placed in a

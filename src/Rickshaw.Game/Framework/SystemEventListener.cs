@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Framework;
 
 /// <summary>
 /// A component that hears the event bus from its creation until it is destroyed (listeners of a scene

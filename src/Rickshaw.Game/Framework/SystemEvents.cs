@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Framework;
 
 /// <summary>What the event bus announces; the comment on each value says what its argument holds.</summary>
 public enum SystemEvents

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Framework;
 
 /// <summary>Class-wide helpers: a reachability check, smooth turning, a membership test, a UI-rectangle
 /// conversion and a time formatter.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// The running clock's texts, "Time Left: MM:SS", made once per level so the physics step that shows them

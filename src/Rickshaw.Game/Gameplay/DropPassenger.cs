@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>A drop place's trigger; only the drawn place is shown, so only it can fire.</summary>
 public sealed class DropPassenger : Behaviour

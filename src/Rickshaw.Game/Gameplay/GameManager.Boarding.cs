@@ -1,7 +1,8 @@
 using System.Collections;
 using Rickshaw.Engine;
+using Rickshaw.Game.Flight;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// From the landing at the pickup place to the drop: the walkers are sent off, boarding waits for every
@@ -80,6 +81,7 @@ public sealed partial class GameManager
     public void DropedPassenger()
     {
         if (_completion is { IsRunning: true }) return;
+        TripSeconds = GameTimeDivision - GameTime;
         ShowFade();
         _completion = StartRoutine(LevelCompleted());
     }

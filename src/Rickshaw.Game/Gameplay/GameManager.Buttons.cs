@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// Pause and the result buttons. No button checks the state it is pressed in: pause also works on a
@@ -40,6 +41,9 @@ public sealed partial class GameManager
         // Leaving from the pause panel during the completion fade must not pay the level while the
         // next scene loads at time scale 1.
         StopRoutine(_completion);
+        // Leaving ends the level: its clock counts on at time scale 1 while the next scene loads, and
+        // running out then would fail it and stop time in the scene that takes over.
+        IsLevelStart = false;
         PausePanal.SetActive(false);
         LevelComplete.SetActive(false);
         LevelFailed.SetActive(false);

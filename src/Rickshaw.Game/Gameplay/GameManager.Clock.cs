@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Platform.Analytics;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// The level clock and the passengers' mood, counted once per physics step (so a time scale of 0 freezes
@@ -115,6 +119,7 @@ public sealed partial class GameManager
         LevelComplete.SetActive(true);
         IsLevelStart = false;
         EarnMoney.Text = "Earned Money :  " + LevelMoney.ToString(CultureInfo.InvariantCulture);
+        ShowRideBreakdown();
         PassengerDropPoints[CurrentPassengerDropPoint].SetActive(false);
         var root = GlobalGameManager.Instance!;
         root.PlayerStateManager!.AddAmount(LevelMoney);

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Platform.Components;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>The start button and the spawning of the vehicle and the passengers.</summary>
 public sealed partial class GameManager

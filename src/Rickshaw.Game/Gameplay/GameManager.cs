@@ -1,7 +1,10 @@
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Progress;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// The gameplay scene's controller: every reference, number and flag of one level and all of its
@@ -223,6 +226,7 @@ public sealed partial class GameManager : Behaviour
         _clockLabels = new ClockLabels(GameTime);
 
         LevelMoney = GameRandom.Range(300, 500);
+        OfferedMoney = LevelMoney;
         LevelGivenMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// A marker that scene-editing tools draw as a solid box in <see cref="color"/>, centred on the object and

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>How a passenger covers the ground to the vehicle.</summary>
 public enum MovementType

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>One pickup place of the gameplay scene (plain designer data).</summary>
 public sealed class PickupPoints

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>The approach volume of a pickup place: the vehicle's entry is one of the two things boarding waits for.</summary>
 public sealed class RikshawApproch : Behaviour

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>One vehicle route of a <see cref="SpawnManager"/>: where the vehicle starts, where it may go, and its passengers.</summary>
 public class RikshawDriving

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// Draws, once, a passenger count, a route among <see cref="Passengers"/> and a passenger spawn point of

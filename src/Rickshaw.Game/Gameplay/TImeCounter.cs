@@ -1,7 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Gameplay;
 
 /// <summary>
 /// A stand-alone countdown from twenty minutes shown in <see cref="timerText"/> as "Time Left: mm:ss".

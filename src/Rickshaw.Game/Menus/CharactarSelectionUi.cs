@@ -1,7 +1,9 @@
 using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// The vehicle page ("panel_objectselectiona"). The chosen record's key becomes key A of the selection

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>Makes the button on its object click audibly through the run's sound player; silent when there is none.</summary>
 public sealed class FXButton : Behaviour

@@ -1,7 +1,8 @@
 using System.Collections;
 using Rickshaw.Engine;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// The start-up scene's data-protection question. It asks until an acceptance has been stored once;

@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// Asks before quitting: the back key (Escape) opens the panel, yes quits the app, no closes the panel.

@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// The intro screen's controller. The start-up scene loads the menu through the consent dialog, so this one

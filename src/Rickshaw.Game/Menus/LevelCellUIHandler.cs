@@ -1,7 +1,10 @@
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// One level cell of the level-selection page. Its children are found by name at creation; the page gives
@@ -98,11 +101,21 @@ public sealed class LevelCellUIHandler : SystemEventListener
     /// <summary>Locked or not, a selected cell becomes the level to play; the layout keeps locked cells' level button covered.</summary>
     private void BtnSelectLevelPressed() => _onBtnSelected?.Invoke(_levelNum);
 
+    /// <summary>Only the next level to unlock opens by video; a press on any other lock says what opens it.</summary>
     private void BtnUnlockLevelPressed()
     {
-        if (_levelNum != MaxUnlockedLevel()) return;
+        var unlocked = MaxUnlockedLevel();
+        if (_levelNum != unlocked)
+        {
+            if (_levelNum > unlocked) Toast.Show(ToastTexts.LevelLocked(_levelNum));
+            return;
+        }
         var ads = AdsManager.Instance;
-        if (ads is null || !ads.IsVideoAdAvailable(AdPlacements.MainMenu)) return;
+        if (ads is null || !ads.IsVideoAdAvailable(AdPlacements.MainMenu))
+        {
+            Toast.Show(ToastTexts.NextLevelLockedNoVideo(_levelNum));
+            return;
+        }
         ads.ShowVideoAd(AdPlacements.MainMenu, VideoWatched);
     }
 

@@ -1,5 +1,7 @@
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Progress;
 
 namespace BoilerPlate;
 

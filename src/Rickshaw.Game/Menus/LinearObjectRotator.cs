@@ -1,13 +1,14 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// The 3D carousel of the object-selection pages, on the menu camera or one of its children: the models
 /// stand in one row along the carousel's local x axis and the whole row slides so that the current model
 /// stands in front of the camera. Each model's root box collider, scaled by the model's local scale, is its
-/// extent (x width, y height, z depth). Knows scene objects and indices only, nothing of records.
+/// extent (x width, y height, z depth); a model that turns in the showroom needs a box as wide as its turning
+/// circle. Knows scene objects and indices only, nothing of records.
 /// </summary>
 public sealed class LinearObjectRotator : Behaviour
 {
@@ -53,19 +54,25 @@ public sealed class LinearObjectRotator : Behaviour
         if (j < count) MoveTo(j);
     }
 
+    /// <summary>
+    /// Side by side with the gap between neighbouring boxes, each model centred on its pivot: a row spaced by
+    /// the first model's whole width alone lets a wider neighbour cut into it.
+    /// </summary>
     private void UpdateSize()
     {
         _objectPositionIndexes.Clear();
         var gap = Gap();
         var x = 0f;
+        var previousHalf = 0f;
         for (var i = 0; i < _allSceneObjects.Count; i++)
         {
             var model = _allSceneObjects[i].Transform;
-            var width = model.LocalScale.X * BoxSize(_allSceneObjects[i]).X;
+            var half = 0.5f * model.LocalScale.X * BoxSize(_allSceneObjects[i]).X;
+            if (i > 0) x += previousHalf + gap + half;
             var position = new Vector3(x, 0f, 0f);
             model.LocalPosition = position;
             _objectPositionIndexes.Add(position);
-            x += gap + width;
+            previousHalf = half;
         }
         MoveToIndex(_currentObjectIndex);
     }

@@ -1,5 +1,9 @@
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Platform.Host;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Services;
 
 namespace BoilerPlate;
 
@@ -35,14 +39,14 @@ public sealed class MainMenuUIHandler : Behaviour
 
     public override void Awake() => ReadUi();
 
-    public void BtnShopPressed() => Os.OpenURL(Links.DeveloperPage(Links.DovAccount, "en"));
+    public void BtnShopPressed() => Open(Links.DeveloperPage(Links.DovAccount, "en"));
 
     public void BtnPrivacyPressed()
     {
         var bundle = Os.BundleIdentifier;
-        if (bundle.Contains(DovFragment, StringComparison.Ordinal)) Os.OpenURL(Links.DovPrivacyPolicyAddress);
-        else if (bundle.Contains(KazFragment, StringComparison.Ordinal)) Os.OpenURL(Links.KazPrivacyPolicyAddress);
-        else Log.Error(NoAccountLine);
+        if (bundle.Contains(DovFragment, StringComparison.Ordinal)) Open(Links.DovPrivacyPolicyAddress);
+        else if (bundle.Contains(KazFragment, StringComparison.Ordinal)) Open(Links.KazPrivacyPolicyAddress);
+        else NoAccount();
     }
 
     public void BtnStartPressed()
@@ -54,20 +58,40 @@ public sealed class MainMenuUIHandler : Behaviour
     public void BtnVideoGoldPressed()
     {
         var ads = AdsManager.Instance;
-        if (ads is null || !ads.IsVideoAdAvailable(AdPlacements.MainMenu)) return;
-        _videoGoldCallback ??= static _ => GlobalGameManager.Instance?.PlayerStateManager?.AddAmount(VideoGoldReward);
+        if (ads is null || !ads.IsVideoAdAvailable(AdPlacements.MainMenu))
+        {
+            Toast.Show(ToastTexts.NoVideo);
+            return;
+        }
+        _videoGoldCallback ??= static _ =>
+        {
+            GlobalGameManager.Instance?.PlayerStateManager?.AddAmount(VideoGoldReward);
+            Toast.Show(ToastTexts.VideoGold);
+        };
         ads.ShowVideoAd(AdPlacements.MainMenu, _videoGoldCallback);
     }
 
     public void BtnMoreGamesPressed()
     {
         var bundle = Os.BundleIdentifier;
-        if (bundle.Contains(DovFragment, StringComparison.Ordinal)) Os.OpenURL(Links.DeveloperPage(Links.DovAccount));
-        else if (bundle.Contains(KazFragment, StringComparison.Ordinal)) Os.OpenURL(Links.DeveloperPage(Links.KazAccount));
-        else Log.Error(NoAccountLine);
+        if (bundle.Contains(DovFragment, StringComparison.Ordinal)) Open(Links.DeveloperPage(Links.DovAccount));
+        else if (bundle.Contains(KazFragment, StringComparison.Ordinal)) Open(Links.DeveloperPage(Links.KazAccount));
+        else NoAccount();
     }
 
-    private void BtnRateUsPressed() => Os.OpenURL(Links.AppPage(Os.BundleIdentifier));
+    private void BtnRateUsPressed() => Open(Links.AppPage(Os.BundleIdentifier));
+
+    /// <summary>An address the system could not open is shown whole, so the player can still get there.</summary>
+    private static void Open(string address)
+    {
+        if (!Os.OpenURL(address)) Toast.Show(ToastTexts.CouldNotOpen(address));
+    }
+
+    private static void NoAccount()
+    {
+        Log.Error(NoAccountLine);
+        Toast.Show(ToastTexts.NoPage);
+    }
 
     private void ReadUi()
     {

@@ -1,5 +1,5 @@
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Framework;
 
 namespace BoilerPlate;
 

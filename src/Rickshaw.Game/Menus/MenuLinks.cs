@@ -1,4 +1,6 @@
-namespace Rickshaw.Game;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// The web pages the main menu opens: the store's app-details and developer addresses and the two

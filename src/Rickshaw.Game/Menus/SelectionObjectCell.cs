@@ -1,7 +1,10 @@
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// One cell of an object-selection page: the record's name and description, and by its flags either the
@@ -26,6 +29,12 @@ public sealed class SelectionObjectCell : SystemEventListener
     [NonCloned] private SelectionScreenAsset? _mySelectionObject;
     [NonCloned] private Action<SelectionScreenAsset>? _selectButtonEvent;
 
+    /// <summary>The choose button's caption on an unlocked record that is not the chosen one.</summary>
+    public string chooseCaption = "Choose";
+
+    /// <summary>The caption on the chosen record's button, which then cannot be pressed: it is chosen already.</summary>
+    public string chosenCaption = "Chosen";
+
     public override void Awake()
     {
         base.Awake();
@@ -42,6 +51,12 @@ public sealed class SelectionObjectCell : SystemEventListener
         if (_objectDescription is not null) _objectDescription.Text = selectionObject.ObjectDescription ?? "";
         UpdateCellUi();
         if (selectionObject.IsSelected) BtnSelectPressed();
+    }
+
+    /// <summary>The page chose a record (this one or another): the choose button says which.</summary>
+    public void RefreshChosen()
+    {
+        if (_mySelectionObject is not null) UpdateCellUi();
     }
 
     /// <summary>Unlocked, not chosen: the choose button appears and the store key stays as it was.</summary>
@@ -94,9 +109,18 @@ public sealed class SelectionObjectCell : SystemEventListener
         _btnBuyMoney?.SceneObject.SetActive(locked && record.IsBuyableWithMoney);
         _btnUnlockVideo?.SceneObject.SetActive(locked && record.IsVideoAdUnlockable);
         _btnSelect?.SceneObject.SetActive(!locked);
+        ShowChosen(!locked && record.IsSelected);
         if (_btnBuyMoney is null || !_btnBuyMoney.SceneObject.ActiveSelf) return;
         var price = _btnBuyMoney.GetComponentInChildren<RichTextLabel>(includeInactive: true);
         if (price is not null) price.Text = "BUY NOW - " + record.CostInNormalCurrency.ToString(CultureInfo.CurrentCulture);
+    }
+
+    private void ShowChosen(bool chosen)
+    {
+        if (_btnSelect is null) return;
+        _btnSelect.Interactable = !chosen;
+        var caption = _btnSelect.GetComponentInChildren<TextLabel>(includeInactive: true);
+        if (caption is not null) caption.Text = chosen ? chosenCaption : chooseCaption;
     }
 
     /// <summary>Equality is enough: buying with exactly the price leaves 0.</summary>
@@ -105,7 +129,11 @@ public sealed class SelectionObjectCell : SystemEventListener
         if (_mySelectionObject is null) return;
         var wallet = GlobalGameManager.Instance!.PlayerStateManager!;
         var price = _mySelectionObject.CostInNormalCurrency;
-        if (!wallet.IsEnoughMoney(price)) return;
+        if (!wallet.IsEnoughMoney(price))
+        {
+            Toast.Show(ToastTexts.TooFewCoins(price, wallet.GetMoney()));
+            return;
+        }
         wallet.DeductAmount(price);
         UnlockObject();
     }
@@ -113,7 +141,11 @@ public sealed class SelectionObjectCell : SystemEventListener
     private void BtnUnlockVideoPressed()
     {
         var ads = AdsManager.Instance;
-        if (ads is null || !ads.IsVideoAdAvailable(AdPlacements.SelectionScreen)) return;
+        if (ads is null || !ads.IsVideoAdAvailable(AdPlacements.SelectionScreen))
+        {
+            Toast.Show(ToastTexts.NoVideo);
+            return;
+        }
         ads.ShowVideoAd(AdPlacements.SelectionScreen, VideoWatched);
     }
 

@@ -1,7 +1,9 @@
 using System.Collections;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// An object-selection page: every <see cref="SelectionScreenAsset"/> under <see cref="assetResourcesPath"/>
@@ -65,13 +67,15 @@ public abstract class SelectionUI : SystemEventListener
 
     protected virtual void BtnBackPressed() { }
 
-    /// <summary>Marks the records that share <paramref name="obj"/>'s key as selected and every other one not.</summary>
+    /// <summary>Marks the records that share <paramref name="obj"/>'s key as selected and every other one not, and
+    /// every cell shows which is chosen.</summary>
     protected virtual void CellSelectPressed(SelectionScreenAsset obj)
     {
         for (var i = 0; i < _allAssetFiles.Length; i++)
         {
             _allAssetFiles[i].IsSelected = string.Equals(_allAssetFiles[i].ObjectUniqueKey, obj.ObjectUniqueKey, StringComparison.Ordinal);
         }
+        foreach (var cell in _selectionObjectCell) cell.RefreshChosen();
     }
 
     private void ReadUi()

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Rickshaw.Engine;
-using Rickshaw.Game;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
 
 namespace BoilerPlate;
 
@@ -64,10 +65,10 @@ public sealed class TopBarUIHandler : SystemEventListener
 
     private static string? TitleOf(string pageName) => pageName switch
     {
-        "panel_mainmenu" => "Main Menu",
-        "panel_levelselection" => "Level Selection",
-        "panel_objectselectiona" => "Character Selection",
-        "panel_objectselectionb" => "Weapon Selection",
+        MainMenuUiNavigator.PanelMainMenuName => "Main Menu",
+        MainMenuUiNavigator.PanelLevelSelection => "Level Selection",
+        MainMenuUiNavigator.PanelSelectionAName => "Character Selection",
+        MainMenuUiNavigator.PanelSelectionBName => "Weapon Selection",
         _ => null,
     };
 

@@ -1,6 +1,8 @@
 using BoilerPlate;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// The second object-selection page ("panel_objectselectionb"), for a second list whose key is key B of

@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Progress;
 
 /// <summary>
 /// Level progress: how many levels are unlocked (persisted under <see cref="Constants.UnlockedLevelKey"/>),

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Progress;
 
 /// <summary>
 /// The wallet record, a resource loaded from "PlayerSaveState"; its JSON property names are the field

@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Progress;
 
 /// <summary>
 /// The wallet over the <see cref="PlayerState"/> resource. Every run starts from the record as authored;

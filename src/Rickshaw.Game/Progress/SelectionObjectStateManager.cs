@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Progress;
 
 /// <summary>
 /// The keys of the objects chosen on the two object-selection pages, for this run only. Key A is the

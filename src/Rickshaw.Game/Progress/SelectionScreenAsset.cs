@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Progress;
 
 /// <summary>
 /// One selectable object of an object-selection page, authored as a resource record (JSON property names
@@ -91,6 +91,9 @@ public sealed class SelectionScreenAsset
         get => string.IsNullOrEmpty(templateObject) ? null : Runtime.Current.Templates.Get(templateObject);
         set => templateObject = value is null ? null : RegisteredName(value);
     }
+
+    /// <summary>The template name the record stores, unresolved (null when it names none).</summary>
+    public string? TemplateName => templateObject;
 
     public bool IsSelected
     {

@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Startup;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes;
 
 /// <summary>
 /// The one place that decides what the game is made of and where it starts: the build list

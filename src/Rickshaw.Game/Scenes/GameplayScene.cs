@@ -1,8 +1,19 @@
 using System.Globalization;
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
+using Rickshaw.Game.Autopilot;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Scenes.City;
+using Rickshaw.Game.Scenes.Hud;
+using Rickshaw.Game.Scenes.Level;
+using Rickshaw.Game.Scenes.Models;
+using Rickshaw.Game.Scenes.Passengers;
+using Rickshaw.Game.Scenes.Vehicles;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes;
 
 /// <summary>
 /// Build index 2, "Gameplay": the city, the places, the three rickshaws, the passenger templates, the
@@ -13,7 +24,7 @@ public static class GameplayScene
 {
     public const int BuildIndex = 2;
     public const string SceneName = "Gameplay";
-    public const string MenuSceneName = "Menu";
+    public const string MenuSceneName = MenuScene.Name;
 
     /// <summary>Shortest and longest level clock drawn, in whole minutes (the draw's upper bound is exclusive).</summary>
     public const int MinMinutes = 3;
@@ -44,7 +55,7 @@ public static class GameplayScene
             var (ground, yaw) = CityPlan.StartPlaces[i];
             starts[i] = PlaceMaker.StartPad(places, ground, yaw, i).Transform;
         }
-        var pickups = new PickupPlace[CityPlan.Plazas.Count];
+        var pickups = new PickupGear[CityPlan.Plazas.Count];
         for (var i = 0; i < pickups.Length; i++)
         {
             pickups[i] = PlaceMaker.Pickup(places, CityPlan.Plazas[i], i, PassengerCatalog.All.Count);
@@ -65,7 +76,7 @@ public static class GameplayScene
 
         var passengers = PassengerTemplates.Define(runtime);
         var vehicles = new SceneObject("Vehicles").Transform;
-        var parts = new ModelParts();
+        var parts = new MeshGatherer();
         var markers = new SceneObject[pickups.Length];
         for (var i = 0; i < markers.Length; i++) markers[i] = pickups[i].Marker;
         var rikshaws = new SceneObject[RickshawCatalog.All.Count];
@@ -101,6 +112,9 @@ public static class GameplayScene
         {
             hidden.SetActive(false);
         }
+        var hints = manager.AddComponent<FirstFlightHints>();
+        hints.Level = level;
+        hints.Panel = hud.Hint;
         manager.AddComponent<LevelStateReport>();
         manager.AddComponent<RickshawPilot>();
         var keys = manager.AddComponent<PauseKeys>();
@@ -112,7 +126,7 @@ public static class GameplayScene
     }
 
     /// <summary>Every designer value of the level controller, within the index relations it relies on.</summary>
-    private static void Fill(GameManager level, GameplayHud hud, SceneObject mainCamera, Transform[] starts, PickupPlace[] pickups,
+    private static void Fill(GameManager level, GameplayHud hud, SceneObject mainCamera, Transform[] starts, PickupGear[] pickups,
         SceneObject[] drops, SceneObject[] rikshaws, SceneObject[] passengers, AudioSource music, AudioSource effects)
     {
         var clips = Runtime.Current.Audio.Clips;
@@ -164,6 +178,10 @@ public static class GameplayScene
         level.InputPanal = hud.InputPanel;
         level.LevelComplete = hud.CompletePanel;
         level.EarnMoney = hud.EarnedText;
+        level.OfferedText = hud.Breakdown.Offered;
+        level.CutsText = hud.Breakdown.Cuts;
+        level.TripTimeText = hud.Breakdown.TripTime;
+        level.BestText = hud.Breakdown.Best;
         level.LevelCompleteNextLevelButton = hud.NextButton;
         level.LevelCompleteHomeButton = hud.CompleteHomeButton;
         level.LevelCompleteRepley = hud.CompleteRetryButton;
@@ -225,7 +243,7 @@ public static class GameplayScene
         var pointer = vehicle.Arrow.AddComponent<ArrowPointer>();
         foreach (var marker in markers) pointer.destinations.Add(marker);
         foreach (var drop in drops) pointer.destinations.Add(drop);
-        var tint = vehicle.Arrow.AddComponent<PointerTint>();
+        var tint = vehicle.Arrow.AddComponent<GuideArrow>();
         tint.Pickups = markers;
         tint.Drops = drops;
         tint.Arrow = vehicle.ArrowRenderer;

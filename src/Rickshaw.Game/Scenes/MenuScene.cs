@@ -1,7 +1,10 @@
 using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Menu;
+using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Scenes.Vehicles;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes;
 
 /// <summary>
 /// Build index 1: the menu. One canvas carries the navigator; below it the backdrop, the five panels

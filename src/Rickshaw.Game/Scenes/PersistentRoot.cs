@@ -1,13 +1,20 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes;
 
 /// <summary>
 /// The objects that live for the whole run: the root with its three progress stores, the ads manager,
 /// the click-sound player, the analytics start-up and the game's synthesised clips. Each keeps itself
 /// alive across loads. Built by the start-up scene, or directly when a run starts in another scene.
 /// Building it again (the start-up scene loaded a second time) brings a second root that removes itself.
-/// The <see cref="SaveNotice"/> rides along, to tell the player once if progress cannot be saved.
+/// The <see cref="SaveNotice"/> rides along, to tell the player once if progress cannot be saved, and the
+/// <see cref="Toast"/>, to say why a press did nothing.
 /// </summary>
 public static class PersistentRoot
 {
@@ -32,6 +39,7 @@ public static class PersistentRoot
 
         new SceneObject(nameof(orVane)).AddComponent<orVane>();
         SaveNotice.Build();
+        ToastPanel.Build();
         return root;
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Scenes.Menu;
+using Rickshaw.Game.Scenes.Ui;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes;
 
 /// <summary>
 /// Build index 0: makes the run's persistent objects, shows the title over the city sky and asks for the

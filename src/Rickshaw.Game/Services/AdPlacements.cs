@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Services;
 
 /// <summary>Where an ad is asked for; the value is the ad service's placement index.</summary>
 public enum AdPlacements

@@ -1,6 +1,10 @@
+using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Platform.Ads;
+using Rickshaw.Game.Platform.Host;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Services;
 
 /// <summary>
 /// The game's only door to the ad service (<see cref="QuarvelAds.Instance"/>). Lives for the whole run on a
@@ -12,11 +16,6 @@ namespace Rickshaw.Game;
 /// </summary>
 public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
 {
-    private const string MainMenuPage = "panel_mainmenu";
-    private const string LevelSelectionPage = "panel_levelselection";
-    private const string ObjectSelectionPageA = "panel_objectselectiona";
-    private const string ObjectSelectionPageB = "panel_objectselectionb";
-
     // Made where the manager is made: on the main thread.
     private readonly MainThreadQueue _mainThread = new();
     private readonly Action _adsInitialised;
@@ -74,12 +73,12 @@ public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
         if (systemEvent != SystemEvents.UIPageChanged) return;
         switch (argument.Text)
         {
-            case MainMenuPage:
+            case MainMenuUiNavigator.PanelMainMenuName:
                 ShowInterstitialAd(AdPlacements.MainMenu);
                 break;
-            case LevelSelectionPage:
-            case ObjectSelectionPageA:
-            case ObjectSelectionPageB:
+            case MainMenuUiNavigator.PanelLevelSelection:
+            case MainMenuUiNavigator.PanelSelectionAName:
+            case MainMenuUiNavigator.PanelSelectionBName:
                 ShowInterstitialAd(AdPlacements.SelectionScreen);
                 break;
         }

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Services;
 
 /// <summary>What the game may ask of the ads. Every placement is handed to the ad service as its index.</summary>
 public interface AdsManagerInterface

@@ -1,6 +1,9 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Ads;
+using Rickshaw.Game.Platform.Analytics;
+using Rickshaw.Game.Platform.Host;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Services;
 
 /// <summary>
 /// Puts the outside services of one run in place: the local ad service with its overlay, the local
@@ -31,7 +34,7 @@ public static class GameServices
 
     /// <summary>
     /// Installs the services in the current runtime and returns the ad service. The overlay's object is
-    /// persistent. <paramref name="dataFolder"/> is where analytics.jsonl goes (null: events are dropped);
+    /// persistent, and the service holds the game while an ad shows. <paramref name="dataFolder"/> is where analytics.jsonl goes (null: events are dropped);
     /// <paramref name="headless"/> keeps addresses from being opened. Installing again replaces the overlay.
     /// </summary>
     public static LocalAdService Install(AdsMode mode, string? dataFolder, bool headless)
@@ -41,6 +44,7 @@ public static class GameServices
         var holder = new SceneObject(AdsObjectName);
         holder.MarkPersistent();
         holder.AddComponent<LocalAdOverlay>().Bind(ads);
+        Runtime.Current.Overlay = ads;
         QuarvelAds.Instance = ads;
         AnalyticsSdk.Instance = new LocalAnalyticsSdk(dataFolder, Runtime.Current.Log);
         OperatingSystem = new OperatingSystemService(headless, RequestQuit);

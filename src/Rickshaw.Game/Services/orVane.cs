@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Analytics;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Services;
 
 /// <summary>
 /// Starts the analytics service: keeps its object for the whole run and, when first enabled, has the

@@ -28,6 +28,28 @@ public class CollisionTests
         Assert.Equal(new[] { "CollisionEnter:body", "CollisionExit:body" }, groundLog.Journal);
     }
 
+    /// <summary>
+    /// A body thrown at a wall and sliding down its face ends each step just clear of it (the solver works
+    /// ahead of the touch), yet it did hit the wall: the contact is reported.
+    /// </summary>
+    [Fact]
+    public void BodyStoppedAtAWall_WhileSlidingDownIt_ReportsTheContact()
+    {
+        var runtime = PhysicsScene.Create();
+        var wall = PhysicsScene.Box("wall", new Vector3(0f, 40f, 40f), new Vector3(400f, 80f, 4f));
+        var body = PhysicsScene.Body("body", new Vector3(0f, 20f, 34f), gravity: true);
+        body.AllowSleep = false;
+        var log = body.Record();
+        var wallLog = wall.Record();
+        body.Velocity = new Vector3(0f, 0f, 10f);
+
+        runtime.Steps(60);
+
+        Assert.InRange(body.Transform.Position.Z, 37.4f, 37.55f);
+        Assert.Contains("CollisionEnter:wall", log.Journal);
+        Assert.Contains("CollisionEnter:body", wallLog.Journal);
+    }
+
     [Fact]
     public void RestingBodyFallingAsleep_DoesNotReadAsAnExit()
     {

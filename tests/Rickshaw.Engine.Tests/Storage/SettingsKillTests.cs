@@ -63,6 +63,41 @@ public sealed class SettingsKillTests : IDisposable
         Assert.True(killsMidSave * 10 >= kills, $"only {killsMidSave} of {kills} kills landed between a save's write and its rename");
     }
 
+    [Fact]
+    public void KilledWhileSettingADamagedFileAside_LeavesTheDamagedFileOrTheCleanedOne_NeverNone()
+    {
+        var random = new Random(20261225);
+        var clock = Stopwatch.StartNew();
+        var path = _folder.File(SettingsStore.FileName);
+        int kills = 0, damagedLeft = 0, cleanedLeft = 0;
+        while (kills < Kills / 2 && clock.Elapsed < Budget / 2)
+        {
+            using (var writer = StartWriter(Generation.DamagedMode))
+            {
+                Thread.Sleep(random.Next(LongestDelayMs + 1));
+                writer.Kill(entireProcessTree: true);
+                writer.WaitForExit();
+            }
+            kills++;
+
+            Assert.True(File.Exists(path), $"kill {kills}: no settings.json at all");
+            var text = File.ReadAllText(path);
+            if (text == Generation.Damaged)
+            {
+                damagedLeft++;
+                continue;
+            }
+            var log = new EngineLog(null, echo: false);
+            var store = new SettingsStore(_folder.Path, log);
+            Assert.True(log.Lines.Count == 0, $"kill {kills}: settings.json is neither the damaged file nor a sound one:\n{text}");
+            Assert.Equal(4, store.GetInt(Generation.Key));
+            cleanedLeft++;
+        }
+
+        _output.WriteLine($"{kills} kills: {damagedLeft} left the damaged file, {cleanedLeft} the cleaned one");
+        Assert.True(damagedLeft > 0 && cleanedLeft > 0, "the kills must land on both sides of the rename");
+    }
+
     /// <summary>
     /// Checks settings.json is exactly one of the writer's saves and returns its generation. A
     /// generation is saved payload first, then half, then the generation number, so a whole save holds
@@ -101,7 +136,7 @@ public sealed class SettingsKillTests : IDisposable
     }
 
     /// <summary>Starts the writer and returns once it is saving, so the kill never lands in .NET's own start-up.</summary>
-    private Process StartWriter()
+    private Process StartWriter(string? mode = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -111,6 +146,7 @@ public sealed class SettingsKillTests : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rickshaw.SettingsWriter.dll"));
         start.ArgumentList.Add(_folder.Path);
+        if (mode is not null) start.ArgumentList.Add(mode);
         var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();

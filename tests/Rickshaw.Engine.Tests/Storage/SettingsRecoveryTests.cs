@@ -41,6 +41,11 @@ public sealed class SettingsRecoveryTests : IDisposable
     [InlineData("map that is not an object", "{\"format\": 1, \"ints\": [1, 2], \"strings\": {\"s\": \"v\"}}", "s:s=v", "")]
     [InlineData("one key in two maps", "{\"format\": 1, \"ints\": {\"k\": 1}, \"strings\": {\"k\": \"x\", \"t\": \"y\"}}", "i:k=1,s:t=y", "")]
     [InlineData("key twice in a map", "{\"format\": 1, \"ints\": {\"k\": 1, \"k\": 2}}", "i:k=1", "")]
+    [InlineData("lone surrogate in a value", "{\"format\": 1, \"strings\": {\"bad\": \"\\uD800\", \"good\": \"ok\"}}", "s:good=ok", "bad")]
+    [InlineData("lone surrogate in a key", "{\"format\": 1, \"ints\": {\"\\uDC00\": 1, \"good\": 2}}", "i:good=2", "")]
+    [InlineData("lone surrogate in a top-level name", "{\"format\": 1, \"\\uD83D\": {}, \"ints\": {\"good\": 2}}", "i:good=2", "")]
+    [InlineData("deep nesting", "{\"format\": 1, \"ints\": {\"a\": 1, \"deep\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}}", "", "a")]
+    [InlineData("nested values", "{\"format\": 1, \"ints\": {\"a\": {\"b\": [\"\\uD800\"]}, \"c\": 3}}", "i:c=3", "a")]
     public void DamagedFile_IsMovedAside_KeepsWhatItCan_AndWarnsOnce(string name, string content, string kept, string dropped)
     {
         _ = name;
@@ -57,7 +62,7 @@ public sealed class SettingsRecoveryTests : IDisposable
         AssertHolds(store, kept, dropped);
 
         // What was kept is saved again, so the next start neither warns nor forgets it.
-        Assert.Equal(kept.Length > 0, File.Exists(SettingsFile));
+        Assert.True(File.Exists(SettingsFile), "the cleaned file takes the damaged one's place");
         var restarted = Open();
         Assert.Single(_log.Lines);
         AssertHolds(restarted, kept, dropped);
@@ -100,7 +105,10 @@ public sealed class SettingsRecoveryTests : IDisposable
         store.SetString("vehicle", "taxi");
         var before = File.ReadAllText(SettingsFile);
 
-        store.BeforeRename = () => throw new SimulatedCrash();
+        store.Step = step =>
+        {
+            if (step == SettingsStep.BeforeRename) throw new SimulatedCrash();
+        };
         Assert.Throws<SimulatedCrash>(() => store.SetInt("money", 900));
 
         Assert.Equal(before, File.ReadAllText(SettingsFile));

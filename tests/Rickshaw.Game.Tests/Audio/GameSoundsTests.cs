@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
 
 namespace Rickshaw.Game.Tests.Audio;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Ui;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Automation;
 
 public sealed class ClickTests
 {

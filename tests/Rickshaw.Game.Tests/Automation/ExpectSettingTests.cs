@@ -1,4 +1,6 @@
-namespace Rickshaw.Game.Tests;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Tests.Automation;
 
 public sealed class ExpectSettingTests
 {

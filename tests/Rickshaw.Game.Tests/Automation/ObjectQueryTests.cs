@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Automation;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Automation;
 
 public sealed class ObjectQueryTests
 {

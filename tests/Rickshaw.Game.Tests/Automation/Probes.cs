@@ -1,6 +1,8 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Automation;
+using Rickshaw.Game.Autopilot;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Automation;
 
 /// <summary>Records, frame by frame, what the game's input looked like while a script ran.</summary>
 internal sealed class InputProbe : Behaviour
@@ -28,6 +30,8 @@ internal sealed class InputProbe : Behaviour
 internal sealed class FakeAutopilot : Behaviour, IAutopilot
 {
     public bool Engaged { get; set; }
+
+    public PilotStyle Style { get; set; }
 }
 
 /// <summary>Adds a level field to the printed state, as the gameplay scene will.</summary>

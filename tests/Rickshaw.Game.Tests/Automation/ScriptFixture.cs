@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Automation;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Automation;
 
 /// <summary>
 /// A headless game for script tests: a runtime with a small two-scene build list, a <see cref="ScriptRunner"/>

@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Autopilot;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Automation;
 
 public sealed class ScriptRunnerTests
 {
@@ -65,13 +66,14 @@ public sealed class ScriptRunnerTests
     [InlineData("key 3", "unknown key '3'")]
     [InlineData("button Jump", "missing a number of seconds")]
     [InlineData("axis Vertical up", "expected an axis value")]
-    [InlineData("autopilot maybe", "expected on or off")]
+    [InlineData("autopilot maybe", "expected on or novice or off")]
     [InlineData("expect colour red", "expected scene or active")]
     [InlineData("expect setting Volume", "missing a value or 'absent'")]
     [InlineData("print everything", "expected text or state or objects")]
     [InlineData("frames 2 3", "unexpected '3'")]
     [InlineData("click btn#0", "bad index")]
     [InlineData("seed x", "expected a seed")]
+    [InlineData("jump\u001b[2J\u202Edone", "unknown command 'jump\\u001b[2J\\u202edone'")]
     public void Run_RejectsABadLineBeforeRunningAnyFrame(string badLine, string message)
     {
         using var game = new ScriptFixture(PanelScene);
@@ -179,8 +181,14 @@ public sealed class ScriptRunnerTests
         var pilot = Objects.FindObjectOfType<FakeAutopilot>()!;
         game.Run("autopilot on");
         Assert.True(pilot.Engaged);
+        Assert.Equal(PilotStyle.Expert, pilot.Style);
         game.Run("autopilot off");
         Assert.False(pilot.Engaged);
+        game.Run("autopilot novice");
+        Assert.True(pilot.Engaged);
+        Assert.Equal(PilotStyle.Novice, pilot.Style);
+        game.Run("autopilot on");
+        Assert.Equal(PilotStyle.Expert, pilot.Style);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
-using Rickshaw.Tests;
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Tests;
 
 namespace Rickshaw.Game.Tests.Flight;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Flight;
 
 namespace Rickshaw.Game.Tests.Flight;
 

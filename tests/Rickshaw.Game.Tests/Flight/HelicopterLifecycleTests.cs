@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Components;
 
 namespace Rickshaw.Game.Tests.Flight;
 

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Framework;
 
 /// <summary>
 /// A one-purpose HTTP server on 127.0.0.1 that answers every request with a fixed status, so the

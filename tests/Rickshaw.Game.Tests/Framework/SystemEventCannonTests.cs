@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Framework;
 
 public class SystemEventCannonTests
 {

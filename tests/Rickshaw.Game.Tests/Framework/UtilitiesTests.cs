@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Framework;
 
 public class UtilitiesTests
 {

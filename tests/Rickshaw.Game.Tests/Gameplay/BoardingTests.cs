@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Platform.Components;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 

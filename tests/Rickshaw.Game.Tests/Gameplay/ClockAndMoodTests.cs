@@ -1,4 +1,6 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Platform.Components;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 
@@ -273,6 +275,45 @@ public class ClockAndMoodTests
 
         Assert.Equal(1f, manager.Mood.FillAmount);
         Assert.Equal(1, fixture.Audio.PlayCount("damage1") + fixture.Audio.PlayCount("damage2"));
+    }
+
+    /// <summary>
+    /// Touch the obstacle, get clear of it for a while, touch it again: the second touch costs only after
+    /// half a second clear; a second obstacle costs at once, whatever the first one's contact did.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f, false, 1)]
+    [InlineData(0.35f, false, 1)]
+    [InlineData(0.8f, false, 2)]
+    [InlineData(0.1f, true, 2)]
+    public void AContact_CountsOnlyAfterHalfASecondClearOfThatObstacle(float clear, bool other, int hits)
+    {
+        var fixture = OneMinuteLevel();
+        var manager = fixture.Manager;
+        var second = fixture.Level.Obstacle;
+        if (other)
+        {
+            second = new SceneObject("Obstacle2");
+            second.Transform.Position = new System.Numerics.Vector3(70f, 1f, 12f);
+            second.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(4f, 2f, 4f);
+            second.AddComponent<DamageApplied>();
+        }
+        DropOntoTheObstacle(fixture);
+        var vehicle = fixture.Level.Vehicle.Transform;
+        var resting = vehicle.Position - fixture.Level.Obstacle.Transform.Position;
+
+        // Lifted clear (the exit comes after the next step), then straight back down within reach.
+        vehicle.Position = second.Transform.Position + new System.Numerics.Vector3(0f, 30f, 0f);
+        fixture.Level.Body.Velocity = System.Numerics.Vector3.Zero;
+        RunSteps(fixture, 1);
+        fixture.Seconds(clear - Time.FixedDeltaTime);
+        vehicle.Position = second.Transform.Position + resting - new System.Numerics.Vector3(0f, 0.02f, 0f);
+        fixture.Level.Body.Velocity = new System.Numerics.Vector3(0f, -1f, 0f);
+        fixture.Seconds(1f);
+
+        Assert.Equal(hits, fixture.Audio.PlayCount("damage1") + fixture.Audio.PlayCount("damage2"));
+        Assert.True(manager.Mood.FillAmount < 1f - 0.1f * hits + 0.05f && manager.Mood.FillAmount > 1f - 0.1f * hits - 0.05f,
+            $"mood {manager.Mood.FillAmount} after {hits} hits");
     }
 
     [Fact]

@@ -1,4 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Platform.Analytics;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Scenes.Ui;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 

@@ -1,3 +1,4 @@
+using Rickshaw.Engine;
 using Rickshaw.Tests;
 
 namespace Rickshaw.Game.Tests.Gameplay;

@@ -1,5 +1,12 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Platform.Ads;
+using Rickshaw.Game.Platform.Analytics;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Tests.Services;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Gameplay;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Scenes.City;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 
@@ -90,7 +95,7 @@ internal sealed class LevelScene
         for (var i = 0; i < PickupSpotsCount; i++)
         {
             var spot = LevelFixture.PickupSpots[i];
-            var place = new SceneObject($"PickupPlace{i}");
+            var place = new SceneObject($"PickupGear{i}");
             var marker = new SceneObject($"PassengerPickUp{i}");
             marker.Transform.SetParent(place.Transform, false);
             marker.Transform.Position = spot;

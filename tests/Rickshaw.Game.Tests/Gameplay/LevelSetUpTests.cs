@@ -1,4 +1,8 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Scenes;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 

@@ -1,3 +1,5 @@
+using Rickshaw.Game.Platform.Analytics;
+
 namespace Rickshaw.Game.Tests.Gameplay;
 
 /// <summary>An analytics service that keeps every event it is given, in order.</summary>

@@ -1,4 +1,6 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Scenes;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 
@@ -90,6 +92,32 @@ public class ResultButtonsTests
         else
         {
             Assert.Equal(1, fixture.MenuBuilds);
+        }
+    }
+
+    // The old clock must not run out while the next scene loads: its failure would stop time in the new one.
+    [Theory]
+    [InlineData("pause retry")]
+    [InlineData("pause home")]
+    public void LeavingFromThePausePanel_InTheLastSecond_EndsTheOldLevel_AndTheNextSceneRunsAtTimeScaleOne(string button)
+    {
+        var fixture = LevelFixture.Create().Start();
+        var old = fixture.Manager;
+        fixture.Manager.GameTime = 0.2f;
+        var target = Reach(fixture, button);
+
+        fixture.Click(target);
+        fixture.Frames(LevelFixture.LoadFrames + 5);
+
+        Assert.False(old.IsAlive());
+        Assert.Equal(1f, Time.TimeScale);
+        if (button == "pause retry")
+        {
+            Assert.True(fixture.Level.Ui.ObjectivePanel.ActiveSelf);
+            fixture.Click(fixture.Level.Ui.Start);
+            var start = fixture.Manager.GameTime;
+            fixture.Seconds(1f);
+            Assert.True(fixture.Manager.GameTime < start - 0.9f, "the new level's clock runs");
         }
     }
 

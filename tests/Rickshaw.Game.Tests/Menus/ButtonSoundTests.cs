@@ -1,4 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Scenes;
 
 namespace Rickshaw.Game.Tests.Menus;
 

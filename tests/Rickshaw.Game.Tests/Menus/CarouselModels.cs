@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Menus;
 
 /// <summary>Stand-in carousel models: a box collider on the root, as the carousel requires, and nothing else.</summary>
 internal static class CarouselModels

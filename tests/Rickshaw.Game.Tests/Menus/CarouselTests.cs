@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Menus;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Menus;
 
 public class CarouselTests
 {
@@ -39,15 +40,17 @@ public class CarouselTests
     }
 
     [Fact]
-    public void ThreeModels_StandInARow_SpacedByTheGapAndTheScaledWidths()
+    public void ThreeModels_StandInARow_WithTheGapBetweenTheirScaledBoxes()
     {
         var (_, _, carousel) = Rig();
         var models = AddThree(carousel);
-        float w0 = 2f, w1 = 1.5f * 1f;
+        float w0 = 2f, w1 = 1.5f * 1f, w2 = 4f;
 
         Assert.Equal(0f, models[0].Transform.LocalPosition.X, 4);
-        Assert.Equal(Gap + w0, models[1].Transform.LocalPosition.X, 4);
-        Assert.Equal(2f * Gap + w0 + w1, models[2].Transform.LocalPosition.X, 4);
+        Assert.Equal(w0 / 2f + Gap + w1 / 2f, models[1].Transform.LocalPosition.X, 4);
+        Assert.Equal(w0 / 2f + 2f * Gap + w1 + w2 / 2f, models[2].Transform.LocalPosition.X, 4);
+        // The wide third box keeps the gap from the narrow second one.
+        Assert.Equal(Gap, models[2].Transform.LocalPosition.X - w2 / 2f - (models[1].Transform.LocalPosition.X + w1 / 2f), 4);
         Assert.All(models, m => Assert.Equal(Vector2.Zero, new Vector2(m.Transform.LocalPosition.Y, m.Transform.LocalPosition.Z)));
         Assert.All(models, m => Assert.Same(carousel.Transform, m.Transform.Parent));
     }
@@ -177,7 +180,7 @@ public class CarouselTests
         carousel.AddObjectToRotator(next);
 
         Assert.Contains(runtime.Errors(), line => line.Contains("bare", StringComparison.Ordinal));
-        Assert.Equal(Gap, next.Transform.LocalPosition.X, 4);
+        Assert.Equal(Gap + 0.5f, next.Transform.LocalPosition.X, 4);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Scenes.Menu;
 
 namespace Rickshaw.Game.Tests.Menus;
 

@@ -1,5 +1,8 @@
 using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Services;
 
 namespace Rickshaw.Game.Tests.Menus;
 

@@ -1,4 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Ads;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Services;
 
 namespace Rickshaw.Game.Tests.Menus;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Scenes.Menu;
+using Rickshaw.Game.Scenes.Ui;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Menus;
 
 /// <summary>
 /// A second object-selection page, which the menu scene does not have: "panel_objectselectionb" with its

@@ -1,8 +1,12 @@
 using System.Globalization;
 using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Menus;
 
 public class ObjectSelectionTests
 {

@@ -1,8 +1,13 @@
 using System.Numerics;
 using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Scenes.Menu;
+using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Menus;
 
 /// <summary>
 /// A menu scene in miniature for the level and object-selection pages: the persistent root with its three

@@ -1,3 +1,5 @@
+using Rickshaw.Game.Platform.Ads;
+
 namespace Rickshaw.Game.Tests.Menus;
 
 /// <summary>An ad service that writes down what the game asks of it and answers from settable flags.</summary>

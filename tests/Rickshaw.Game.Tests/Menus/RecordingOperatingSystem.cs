@@ -1,3 +1,5 @@
+using Rickshaw.Game.Platform.Host;
+
 namespace Rickshaw.Game.Tests.Menus;
 
 /// <summary>An operating system that keeps the addresses it was asked to open and counts quits.</summary>
@@ -9,7 +11,14 @@ internal sealed class RecordingOperatingSystem(string bundleIdentifier = "com.do
 
     public string BundleIdentifier { get; } = bundleIdentifier;
 
-    public void OpenURL(string address) => Opened.Add(address);
+    /// <summary>What <see cref="OpenURL"/> answers: false stands for a system that could not open the page.</summary>
+    public bool Opens { get; set; } = true;
+
+    public bool OpenURL(string address)
+    {
+        Opened.Add(address);
+        return Opens;
+    }
 
     public void Quit() => Quits++;
 }

@@ -1,6 +1,10 @@
 using System.Globalization;
 using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Scenes.Ui;
 
 namespace Rickshaw.Game.Tests.Menus;
 

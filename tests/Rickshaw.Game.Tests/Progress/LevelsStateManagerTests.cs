@@ -1,6 +1,8 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Progress;
 
 public class LevelsStateManagerTests
 {

@@ -1,4 +1,8 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Scenes;
 
 namespace Rickshaw.Game.Tests.Scenes;
 
@@ -128,7 +132,7 @@ public class GameplaySceneTests
         {
             Assert.False(vehicle.ActiveSelf);
             Assert.Equal("RikShaw", vehicle.Tag);
-            Assert.NotNull(vehicle.GetComponent<BoxCollider>());
+            Assert.NotNull(vehicle.GetComponent<CapsuleCollider>());
             masses.Add(vehicle.GetComponent<Rigidbody>()!.Mass);
             var flight = vehicle.GetComponent<HelicopterController>()!;
             Assert.True(flight.verticalSmoothness > 0f && flight.horizontalSmoothness > 0f, "the construction defaults never move the controls");

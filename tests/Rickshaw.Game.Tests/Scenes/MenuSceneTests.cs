@@ -1,5 +1,6 @@
 using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Tests.Menus;
 
 namespace Rickshaw.Game.Tests.Scenes;

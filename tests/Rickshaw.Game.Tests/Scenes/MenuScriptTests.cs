@@ -1,4 +1,8 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Automation;
+using Rickshaw.Game.Platform.Ads;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Startup;
 using Rickshaw.Game.Tests.Menus;
 
 namespace Rickshaw.Game.Tests.Scenes;

@@ -1,4 +1,8 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Scenes;
 
 namespace Rickshaw.Game.Tests.Scenes;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Scenes.City;
+using Rickshaw.Game.Scenes.Models;
+using Rickshaw.Game.Scenes.Passengers;
+using Rickshaw.Game.Scenes.Vehicles;
 
 namespace Rickshaw.Game.Tests.Scenes;
 
@@ -16,7 +22,7 @@ public class RickshawFlightTests
         var ground = earth.AddComponent<BoxCollider>();
         ground.Center = new Vector3(0f, -0.5f, 0f);
         ground.Size = new Vector3(4000f, 1f, 4000f);
-        var vehicle = RickshawBuilder.Build(new SceneObject("Vehicles").Transform, RickshawCatalog.All[key], key, PassengerCatalog.All, new ModelParts());
+        var vehicle = RickshawBuilder.Build(new SceneObject("Vehicles").Transform, RickshawCatalog.All[key], key, PassengerCatalog.All, new MeshGatherer());
         vehicle.Root.Transform.Position = new Vector3(0f, RickshawBuilder.RestHeight + 0.05f, 0f);
         runtime.Frames(30);
         return (runtime, vehicle);
@@ -77,5 +83,45 @@ public class RickshawFlightTests
         var before = rotors[0].Transform.LocalRotation;
         runtime.Frames(3);
         Assert.NotEqual(before, rotors[0].Transform.LocalRotation);
+    }
+
+    /// <summary>
+    /// Thrusting nose-first into a city wall, then steering away with thrust held: the rickshaw turns off
+    /// the wall and gets clear of it, and at a slant it slides along the facade instead of sticking.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(35f)]
+    public void AWallLetsTheRickshawSlideAlongAndTurnAway(float slant)
+    {
+        var (runtime, vehicle) = Vehicle(0);
+        var kit = new CityKit(new SceneObject("City").Transform);
+        var wall = kit.Group("Wall");
+        wall.Transform.Position = new Vector3(0f, 0f, 40f);
+        kit.Solid(wall, new Vector3(0f, 40f, 0f), new Vector3(400f, 80f, 4f), obstacle: true);
+        var contacts = wall.AddComponent<ContactCount>();
+        var body = vehicle.Root.Transform;
+        body.Position = new Vector3(0f, 20f, 30f);
+        body.EulerAngles = new Vector3(0f, slant, 0f);
+        Hold(runtime, 0.5f, vertical: 0f, horizontal: 0f, thrust: false);
+
+        Hold(runtime, 2f, vertical: 0f, horizontal: 0f, thrust: true);
+        var pressed = body.Position;
+        Assert.True(pressed.Z > 34f, $"reached the wall ({pressed.Z:0.0})");
+        Assert.True(contacts.Enters >= 1, $"no contact reported, at {pressed}");
+        if (slant > 0f) Assert.True(pressed.X > 8f, $"slid only {pressed.X:0.0} m along the wall");
+
+        Hold(runtime, 3f, vertical: 0f, horizontal: 1f, thrust: true);
+        var heading = body.EulerAngles.Y;
+        Assert.True(MathF.Abs(EulerMath.Signed(heading)) > 80f, $"turned only to {heading:0} degrees against the wall");
+        Hold(runtime, 1.5f, vertical: 0f, horizontal: 0f, thrust: true);
+        Assert.True(MathF.Abs(body.Position.X - pressed.X) > 15f || body.Position.Z < 30f, $"still at the wall: {body.Position}");
+    }
+
+    private sealed class ContactCount : Behaviour
+    {
+        public int Enters;
+
+        public override void OnCollisionEnter(Collision collision) => Enters++;
     }
 }

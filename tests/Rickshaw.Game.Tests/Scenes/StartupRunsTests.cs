@@ -1,5 +1,8 @@
 using BoilerPlate;
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Tests.Menus;
 
 namespace Rickshaw.Game.Tests.Scenes;

@@ -1,4 +1,9 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.Progress;
+using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Services;
 using Rickshaw.Game.Tests.Menus;
 
 namespace Rickshaw.Game.Tests.Scenes;

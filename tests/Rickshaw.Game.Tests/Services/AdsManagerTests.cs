@@ -1,6 +1,9 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Platform.Ads;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Services;
 
 public class AdsManagerTests
 {

@@ -1,6 +1,11 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Platform.Ads;
+using Rickshaw.Game.Platform.Analytics;
+using Rickshaw.Game.Platform.Host;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Services;
 
 /// <summary>The installed services together with the ads manager, as the game's start-up wires them.</summary>
 public class GameServicesTests
@@ -50,7 +55,7 @@ public class GameServicesTests
 
         SystemEventCannon.FireEvent(SystemEvents.UIPageChanged, "panel_mainmenu");
         Assert.Equal(LocalAdKind.None, ads.Showing);
-        runtime.Advance(45f);
+        runtime.Advance(LocalAdService.InterstitialFirstDelaySeconds);
         SystemEventCannon.FireEvent(SystemEvents.UIPageChanged, "panel_levelselection");
         Assert.Equal(LocalAdKind.Interstitial, ads.Showing);
         Assert.Equal((int)AdPlacements.SelectionScreen, ads.ShowingPlacement);

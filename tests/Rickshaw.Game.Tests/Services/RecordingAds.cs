@@ -1,4 +1,6 @@
-namespace Rickshaw.Game.Tests;
+using Rickshaw.Game.Platform.Ads;
+
+namespace Rickshaw.Game.Tests.Services;
 
 /// <summary>An ad service that writes down every request and raises its reports when the test says so.</summary>
 internal sealed class RecordingAds : IQuarvelAds

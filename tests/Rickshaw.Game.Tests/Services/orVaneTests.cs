@@ -1,6 +1,8 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Analytics;
+using Rickshaw.Game.Services;
 
-namespace Rickshaw.Game.Tests;
+namespace Rickshaw.Game.Tests.Services;
 
 public class orVaneTests
 {

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>What fills one square of the city grid between four streets.</summary>
 public enum BlockKind

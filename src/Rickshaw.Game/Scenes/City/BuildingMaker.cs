@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Models;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// One building on a lot: walls in a pastel, a darker roof, a glass band per floor, and on flat roofs a
@@ -87,7 +88,7 @@ public static class BuildingMaker
     /// The wall block and a slightly proud glass band per floor. Returns the colour the wall reads as from
     /// afar: the wall mixed with its glass by the share of the height the bands cover.
     /// </summary>
-    private static Color Walls(ModelParts parts, Vector3 bottom, float width, float depth, float height, Color wall, CityKit kit)
+    private static Color Walls(MeshGatherer parts, Vector3 bottom, float width, float depth, float height, Color wall, CityKit kit)
     {
         parts.Sides(bottom + new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, depth), wall);
         var glass = kit.Chance(0.25f) ? Color.Lerp(CityPalette.Glass, wall, 0.35f).Scaled(0.8f) : CityPalette.Glass;
@@ -102,7 +103,7 @@ public static class BuildingMaker
     }
 
     /// <summary>One plain block of a building's far version, roof on top, and its roof top on the minimap.</summary>
-    private static void Block(ModelParts far, ModelParts map, Vector3 foot, Vector3 bottom, float width, float depth, float height, Color tone, Color roof)
+    private static void Block(MeshGatherer far, MeshGatherer map, Vector3 foot, Vector3 bottom, float width, float depth, float height, Color tone, Color roof)
     {
         const float lid = 0.55f;
         far.Sides(bottom + new Vector3(0f, (height + lid) * 0.5f, 0f), new Vector3(width, height + lid, depth), tone);
@@ -110,7 +111,7 @@ public static class BuildingMaker
         map.Quad(foot + bottom + new Vector3(0f, height + 0.6f, 0f), width + 0.3f, depth + 0.3f, roof);
     }
 
-    private static void FlatRoof(ModelParts parts, Vector3 top, float width, float depth, Color roof)
+    private static void FlatRoof(MeshGatherer parts, Vector3 top, float width, float depth, Color roof)
     {
         parts.Cap(top + new Vector3(0f, 0.25f, 0f), new Vector3(width + 0.3f, 0.5f, depth + 0.3f), roof.Scaled(1.12f));
         parts.Cap(top + new Vector3(0f, 0.3f, 0f), new Vector3(width - 0.5f, 0.5f, depth - 0.5f), roof);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>One square of the grid: its column (west to east), row (south to north), kind and centre on the ground.</summary>
 public readonly record struct CityBlock(int Column, int Row, BlockKind Kind)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Models;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// What the city's makers share while one city is built: the parent objects, the detail random source
@@ -14,20 +15,27 @@ public sealed class CityKit
     {
         Root = root;
         Random = new Random(CityPlan.DetailSeed);
-        
     }
+
+    /// <summary>
+    /// Obstacles are slippery and a little springy, and so is the rickshaw: a contact with a wall lets it
+    /// slide along and turn away instead of holding it where its thrust presses it in.
+    /// </summary>
+    public const float WallFriction = 0f;
+
+    public const float WallBounciness = 0.3f;
 
     public Transform Root { get; }
 
     public Random Random { get; }
 
-    public ModelParts Parts { get; } = new();
+    public MeshGatherer Parts { get; } = new();
 
     /// <summary>The cheap far version of the building being built.</summary>
-    public ModelParts FarParts { get; } = new();
+    public MeshGatherer FarParts { get; } = new();
 
     /// <summary>The minimap's top-down stand-ins of the block being built, in world space (see <see cref="FlushMap"/>).</summary>
-    public ModelParts MapParts { get; } = new();
+    public MeshGatherer MapParts { get; } = new();
 
     public TreeMeshes Trees { get; } = new();
 
@@ -79,13 +87,19 @@ public sealed class CityKit
         return obj;
     }
 
-    /// <summary>A solid box on the object, in its local space; obstacles are listed for the damage reporter.</summary>
+    /// <summary>
+    /// A solid box on the object, in its local space; obstacles are slippery (<see cref="WallFriction"/>) and
+    /// listed for the damage reporter. Ground slabs keep their grip so a landed rickshaw stays put.
+    /// </summary>
     public BoxCollider Solid(SceneObject obj, Vector3 centre, Vector3 size, bool obstacle)
     {
         var box = obj.AddComponent<BoxCollider>();
         box.Center = centre;
         box.Size = size;
-        if (obstacle) Obstacles.Add(box);
+        if (!obstacle) return box;
+        box.Friction = WallFriction;
+        box.Bounciness = WallBounciness;
+        Obstacles.Add(box);
         return box;
     }
 }

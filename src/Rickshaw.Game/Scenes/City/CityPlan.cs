@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// The layout of the gameplay city, fixed so players learn it: a 12 × 12 grid of 64 m blocks between

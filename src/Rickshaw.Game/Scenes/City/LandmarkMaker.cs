@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Models;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// The five landmarks to steer by, each alone on a paved block in a strong colour: a brick clock tower,
@@ -57,7 +58,7 @@ public static class LandmarkMaker
         _ => "Radio tower",
     };
 
-    private static void ClockTower(CityKit kit, SceneObject obj, ModelParts p)
+    private static void ClockTower(CityKit kit, SceneObject obj, MeshGatherer p)
     {
         p.Box(new Vector3(0f, 2f, 0f), new Vector3(20f, 4f, 20f), Cream);
         p.Box(new Vector3(0f, 30f, 0f), new Vector3(13f, 56f, 13f), Brick);
@@ -77,7 +78,7 @@ public static class LandmarkMaker
         kit.Solid(obj, new Vector3(0f, 41f, 0f), new Vector3(15f, 82f, 15f), obstacle: true);
     }
 
-    private static void TwinTowers(CityKit kit, SceneObject obj, ModelParts p)
+    private static void TwinTowers(CityKit kit, SceneObject obj, MeshGatherer p)
     {
         for (var side = -1f; side <= 1f; side += 2f)
         {
@@ -93,7 +94,7 @@ public static class LandmarkMaker
         kit.Solid(obj, new Vector3(0f, 50f, 0f), new Vector3(10f, 4f, 6f), obstacle: true);
     }
 
-    private static void DomedHall(CityKit kit, SceneObject obj, ModelParts p)
+    private static void DomedHall(CityKit kit, SceneObject obj, MeshGatherer p)
     {
         p.Box(new Vector3(0f, 7f, 0f), new Vector3(36f, 14f, 36f), Cream);
         p.Box(new Vector3(0f, 14.4f, 0f), new Vector3(37f, 0.8f, 37f), Gold.Scaled(0.9f));
@@ -121,7 +122,7 @@ public static class LandmarkMaker
         }
     }
 
-    private static void GlassTower(CityKit kit, SceneObject obj, ModelParts p)
+    private static void GlassTower(CityKit kit, SceneObject obj, MeshGatherer p)
     {
         p.Box(new Vector3(0f, 5f, 0f), new Vector3(34f, 10f, 30f), Cream);
         p.Box(new Vector3(0f, 46f, 0f), new Vector3(20f, 84f, 20f), TealGlass);
@@ -132,7 +133,7 @@ public static class LandmarkMaker
         kit.Solid(obj, new Vector3(0f, 47.5f, 0f), new Vector3(20f, 95f, 20f), obstacle: true);
     }
 
-    private static void RadioTower(CityKit kit, SceneObject obj, ModelParts p)
+    private static void RadioTower(CityKit kit, SceneObject obj, MeshGatherer p)
     {
         p.Cylinder(Vector3.Zero, 9f, 3f, Concrete);
         p.Cylinder(new Vector3(0f, 3f, 0f), 3.2f, 58f, Concrete);

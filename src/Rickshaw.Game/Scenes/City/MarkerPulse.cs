@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// Keeps a place marker alive on screen: its icon turns and bobs, its beam breathes. Runs on unscaled

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// A park block: a lawn that reaches over the streets to neighbouring park blocks (so the central park

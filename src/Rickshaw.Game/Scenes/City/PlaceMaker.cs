@@ -1,7 +1,10 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Models;
+using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Scenes.Vehicles;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// The gameplay places on the city: start pads, pickup places on the plazas and drop beacons. Unlike the
@@ -27,7 +30,7 @@ public static class PlaceMaker
         pad.Transform.SetParent(parent, keepWorldPlacement: false);
         pad.Transform.LocalPosition = ground + new Vector3(0f, RickshawBuilder.RestHeight + 0.05f, 0f);
         pad.Transform.LocalRotation = EulerMath.FromEuler(0f, yaw, 0f);
-        var parts = new ModelParts();
+        var parts = new MeshGatherer();
         var y = -RickshawBuilder.RestHeight + 0.01f;
         parts.Add(MeshBuilder.Disc(4.6f, 24), new Vector3(0f, y - 0.04f, 0f), Vector3.One, CityPalette.DarkMetal);
         parts.Add(MeshBuilder.Ring(3.8f, 4.3f, 24), new Vector3(0f, y, 0f), Vector3.One, Palette.Accent);
@@ -38,7 +41,7 @@ public static class PlaceMaker
         return pad;
     }
 
-    public static PickupPlace Pickup(Transform parent, CityBlock plaza, int index, int spawnPoints)
+    public static PickupGear Pickup(Transform parent, CityBlock plaza, int index, int spawnPoints)
     {
         var ground = plaza.Centre + new Vector3(0f, CityPlan.SlabHeight, 0f);
         var marker = new SceneObject("PickupPoint" + index);
@@ -49,7 +52,7 @@ public static class PlaceMaker
         var beam = Renderer("Beam", marker.Transform, new Vector3(0f, 12f, 0f), MeshBuilder.Cylinder(RingRadius - 0.2f, 24f, 20), Palette.Pickup.WithAlpha(0.3f), unlit: true);
         var icon = new SceneObject("PersonIcon");
         icon.Transform.SetParent(marker.Transform, keepWorldPlacement: false);
-        var person = new ModelParts();
+        var person = new MeshGatherer();
         person.Sphere(new Vector3(0f, 1.05f, 0f), new Vector3(1.1f, 1.1f, 1.1f), Palette.Pickup);
         person.Add(MeshBuilder.Capsule(0.75f, 2.2f, 12), new Vector3(0f, -0.6f, 0f), Vector3.One, Palette.Pickup);
         var iconRenderer = icon.AddComponent<MeshRenderer>();
@@ -97,7 +100,7 @@ public static class PlaceMaker
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.CullingMask = SceneLayers.WorldMask;
-        return new PickupPlace(marker, trigger, approach, hold.Transform, spawns, cameraObject);
+        return new PickupGear(marker, trigger, approach, hold.Transform, spawns, cameraObject);
     }
 
     public static SceneObject Drop(Transform parent, Vector3 ground, int index)
@@ -110,7 +113,7 @@ public static class PlaceMaker
         var beam = Renderer("Beam", beacon.Transform, new Vector3(0f, 70f, 0f), MeshBuilder.Cylinder(2.2f, 140f, 14), Palette.Drop.WithAlpha(0.4f), unlit: true);
         var icon = new SceneObject("ArrowIcon");
         icon.Transform.SetParent(beacon.Transform, keepWorldPlacement: false);
-        var arrow = new ModelParts();
+        var arrow = new MeshGatherer();
         arrow.Box(new Vector3(0f, 1.4f, 0f), new Vector3(1.2f, 2.6f, 1.2f), Palette.Drop);
         arrow.Add(MeshBuilder.Cone(2.2f, 2.4f, 4), new Vector3(0f, 0.1f, 0f), Vector3.One, EulerMath.FromEuler(180f, 45f, 0f), Palette.Drop);
         var iconRenderer = icon.AddComponent<MeshRenderer>();

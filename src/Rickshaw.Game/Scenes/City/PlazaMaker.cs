@@ -1,12 +1,12 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// A plaza block, where passengers wait: pale stone with an inlaid border and centre, walkable ground
 /// for the passengers, a fountain in the north-east quarter, corner trees in planters and benches. The
-/// middle stays open for landing; <see cref="PickupPlaceMaker"/> puts the pickup gear on it.
+/// middle stays open for landing; <see cref="PlaceMaker"/> puts the pickup gear on it.
 /// </summary>
 public static class PlazaMaker
 {

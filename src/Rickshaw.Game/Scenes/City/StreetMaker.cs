@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Models;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// The ground and everything on it that is not a block: the "Earth" street surface, the fields around
@@ -115,7 +116,7 @@ public static class StreetMaker
         }
     }
 
-    private static void Dashes(ModelParts parts, Vector3 mid, bool alongZ)
+    private static void Dashes(MeshGatherer parts, Vector3 mid, bool alongZ)
     {
         const float dash = 3f;
         const float gap = 3f;
@@ -129,7 +130,7 @@ public static class StreetMaker
     }
 
     /// <summary>Stripes across the street at both ends of a stretch, just short of the crossings.</summary>
-    private static void Zebras(ModelParts parts, Vector3 mid, bool alongZ)
+    private static void Zebras(MeshGatherer parts, Vector3 mid, bool alongZ)
     {
         for (var end = -1f; end <= 1f; end += 2f)
         {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Models;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.City;
 
 /// <summary>
 /// A handful of tree models (round, conifer, bushy; three greens each), made once per city and shared by
@@ -12,7 +13,7 @@ public sealed class TreeMeshes
 {
     public const float Height = 7f;
 
-    private readonly ModelParts _parts = new();
+    private readonly MeshGatherer _parts = new();
     private Mesh[]? _meshes;
     private Mesh[]? _far;
 

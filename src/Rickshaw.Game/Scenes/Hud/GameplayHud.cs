@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>The widgets of the gameplay HUD that the level controller and the scene wire up, by role.</summary>
 public sealed class GameplayHud
@@ -35,6 +36,7 @@ public sealed class GameplayHud
 
     public required SceneObject CompletePanel { get; init; }
     public required TextLabel EarnedText { get; init; }
+    public required RideBreakdownRows Breakdown { get; init; }
     public required Button NextButton { get; init; }
     public required Button CompleteHomeButton { get; init; }
     public required Button CompleteRetryButton { get; init; }
@@ -48,4 +50,6 @@ public sealed class GameplayHud
     public required Image LoadingFill { get; init; }
 
     public required SceneObject InputPanel { get; init; }
+
+    public required HintPanel Hint { get; init; }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Scenes.Ui;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>
 /// The gameplay HUD in the house style, at the 1280×720 reference: clock top-left, mood bar and face
-/// top-centre, pause top-right with the minimap under it, stick bottom-left, thrust bottom-right, the
+/// top-centre, pause top-right with the minimap under it, stick bottom-left, thrust bottom-right (both unseen until the mouse uses them), the
 /// passenger panel bottom-centre between them, and the objective, pause, result, fade and loading
 /// layers above. Object names are the ones the automation scripts use. The minimap image is left for
 /// the scene to give the map camera's texture.
@@ -27,15 +29,17 @@ public static class HudBuilder
         var pause = UiKit.Button("btn_pause", root, "II", UiKit.TopRight, new Vector2(-Margin, -Margin), new Vector2(64f, 64f), ButtonStyle.Secondary, Palette.HeadingSize);
         var (minimap, view) = Minimap(root);
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
+        var hint = HintPanelBuilder.Build(root);
         var objective = Objective(root);
         var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 380f), "Paused", Palette.Text, out var pauseCard);
         var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(260f, 60f), ButtonStyle.Positive);
         var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, -36f), new Vector2(260f, 60f), ButtonStyle.Secondary);
         var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -112f), new Vector2(260f, 60f), ButtonStyle.Secondary);
 
-        var complete = Modal(root, "panel_complete", new Vector2(580f, 360f), "Ride complete!", Palette.Positive, out var completeCard);
-        var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 30f), new Vector2(520f, 60f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -20f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var complete = Modal(root, "panel_complete", new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
+        var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var breakdown = RideBreakdownRows.Build(completeCard, new Vector2(0f, 66f));
+        UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
         var next = UiKit.Button("btn_next", completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         var completeRetry = UiKit.Button("btn_retry", completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
         var completeHome = UiKit.Button("btn_home", completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
@@ -74,6 +78,7 @@ public static class HudBuilder
             PauseHomeButton = pauseHome,
             CompletePanel = complete,
             EarnedText = earned,
+            Breakdown = breakdown,
             NextButton = next,
             CompleteHomeButton = completeHome,
             CompleteRetryButton = completeRetry,
@@ -84,6 +89,7 @@ public static class HudBuilder
             LoadingText = loadingText,
             LoadingFill = loadingFill,
             InputPanel = input,
+            Hint = hint,
         };
     }
 
@@ -105,6 +111,9 @@ public static class HudBuilder
         var thrust = UiKit.Button("btn_thrust", panel, "THRUST", UiKit.BottomRight, new Vector2(-40f, 40f), new Vector2(160f, 160f), ButtonStyle.Primary, Palette.BodySize);
         thrust.TargetGraphic!.CornerRadius = 80f;
         thrust.SceneObject.AddComponent<ThrustButton>().Button = thrust;
+        var reveal = panel.SceneObject.AddComponent<TouchControlsReveal>();
+        reveal.Joystick = joystick;
+        reveal.Thrust = thrust;
         return panel.SceneObject;
     }
 

@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.Ui;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>
 /// The face beside the mood bar: green and smiling while the passengers are happy, amber and flat-mouthed

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>
 /// The keyboard's way to the pause buttons: Escape or P presses the pause button while a level can be

@@ -1,4 +1,6 @@
-namespace Rickshaw.Game;
+using Rickshaw.Game.Gameplay;
+
+namespace Rickshaw.Game.Scenes.Passengers;
 
 /// <summary>
 /// The passenger templates, by template index. Sizes and paces differ so a group on a plaza reads as

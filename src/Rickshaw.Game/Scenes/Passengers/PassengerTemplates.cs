@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Passengers;
 
 /// <summary>
 /// The passenger templates of <see cref="PassengerCatalog"/> as detached templates (made once per run):

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Scenes.City;
+using Rickshaw.Game.Scenes.Models;
+using Rickshaw.Game.Scenes.Passengers;
+using Rickshaw.Game.Scenes.Ui;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Vehicles;
 
 /// <summary>
 /// Builds one playable rickshaw as a scene object tagged "RikShaw": rigid body and box collider on the
@@ -16,7 +23,7 @@ public static class RickshawBuilder
     /// <summary>Metres from the ground up to the vehicle's origin when it stands on its wheels.</summary>
     public const float RestHeight = 1f;
 
-    public static RickshawParts Build(Transform parent, RickshawDesign design, int key, IReadOnlyList<PassengerProfile> passengers, ModelParts parts)
+    public static RickshawParts Build(Transform parent, RickshawDesign design, int key, IReadOnlyList<PassengerProfile> passengers, MeshGatherer parts)
     {
         // Built switched off, so every component wakes with its fields already set (the engine hum
         // starts on waking only if its clip is there by then).
@@ -35,10 +42,16 @@ public static class RickshawBuilder
         body.AngularDrag = design.AngularDrag;
         body.UseGravity = true;
         body.AllowSleep = false;
+        // A contact takes the larger side's friction: the body is slippery so the walls can be (the ground keeps its grip).
+        body.Friction = CityKit.WallFriction;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = RickshawModel.ColliderCentre * s + new Vector3(0f, RestHeight * (s - 1f), 0f);
-        box.Size = RickshawModel.ColliderSize * s;
+        // A capsule lying along the vehicle, not a box: a flat face pressed against a wall by the thrust
+        // could not turn, while the rounded nose pivots and glances off.
+        var hull = root.AddComponent<CapsuleCollider>();
+        hull.Direction = Axis.Z;
+        hull.Radius = RickshawModel.ColliderRadius * s;
+        hull.Height = RickshawModel.ColliderLength * s;
+        hull.Center = RickshawModel.HullCentre * s + new Vector3(0f, RestHeight * (s - 1f), 0f);
 
         var mainRotor = Child("MainRotor", model.Transform, RickshawModel.MainRotorHub);
         mainRotor.AddComponent<MeshRenderer>().Mesh = RickshawModel.MainRotor(parts);
@@ -122,7 +135,7 @@ public static class RickshawBuilder
         arrowRenderer.Color = Palette.Pickup;
 
         root.SetActive(true);
-        return new RickshawParts(root, key, body, box, flight, engine, seats, arrow, arrowRenderer);
+        return new RickshawParts(root, key, body, hull, flight, engine, seats, arrow, arrowRenderer);
     }
 
     private static SceneObject Child(string name, Transform parent, Vector3 localPosition)

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Vehicles;
 
 /// <summary>
 /// The three rickshaws, by vehicle key: a balanced classic, a small nimble one that turns and climbs

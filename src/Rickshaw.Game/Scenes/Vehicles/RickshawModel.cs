@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Scenes.City;
+using Rickshaw.Game.Scenes.Models;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Vehicles;
 
 /// <summary>
 /// The low-poly look of a rickshaw in its own space (before <see cref="RickshawDesign.Scale"/>): origin at
@@ -30,6 +32,11 @@ public static class RickshawModel
     public static readonly Vector3 ColliderCentre = new(0f, 0.1f, -0.3f);
     public static readonly Vector3 ColliderSize = new(1.8f, 2.2f, 3.9f);
 
+    /// <summary>The flying vehicle's capsule lying nose to tail: its bottom at the wheels, as long as the box.</summary>
+    public const float ColliderRadius = 1.05f;
+    public const float ColliderLength = 3.9f;
+    public static readonly Vector3 HullCentre = new(0f, ColliderRadius - 1f, -0.3f);
+
     public const float MainRotorRadius = 2.7f;
     public const float TailRotorRadius = 0.45f;
 
@@ -38,7 +45,7 @@ public static class RickshawModel
     private static readonly Color Silver = Color.FromHex("#C9CED6");
     private static readonly Color Lamp = Color.FromHex("#FFF6C8");
 
-    public static Mesh Body(ModelParts p, RickshawDesign design)
+    public static Mesh Body(MeshGatherer p, RickshawDesign design)
     {
         var body = design.Body;
         var trim = design.Trim;
@@ -84,7 +91,7 @@ public static class RickshawModel
     }
 
     /// <summary>Four blades through the hub, lying in the hub's plane (spun about y).</summary>
-    public static Mesh MainRotor(ModelParts p)
+    public static Mesh MainRotor(MeshGatherer p)
     {
         p.Cylinder(new Vector3(0f, -0.06f, 0f), 0.16f, 0.14f, Silver);
         p.Box(Vector3.Zero, new Vector3(MainRotorRadius * 2f, 0.04f, 0.26f), CityPalette.DarkMetal);
@@ -93,7 +100,7 @@ public static class RickshawModel
     }
 
     /// <summary>Two blades in the y–z plane (spun about x).</summary>
-    public static Mesh TailRotor(ModelParts p)
+    public static Mesh TailRotor(MeshGatherer p)
     {
         p.Box(Vector3.Zero, new Vector3(0.05f, TailRotorRadius * 2f, 0.1f), CityPalette.DarkMetal);
         p.Box(Vector3.Zero, new Vector3(0.05f, 0.1f, TailRotorRadius * 2f), CityPalette.DarkMetal);
@@ -101,7 +108,7 @@ public static class RickshawModel
         return p.Build("Tail rotor");
     }
 
-    private static void Wheel(ModelParts p, Vector3 centre, Quaternion turn)
+    private static void Wheel(MeshGatherer p, Vector3 centre, Quaternion turn)
     {
         p.Cylinder(centre, 0.3f, 0.2f, turn, Tyre);
         p.Cylinder(centre, 0.13f, 0.24f, turn, Silver);

@@ -1,13 +1,14 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Flight;
 
-namespace Rickshaw.Game;
+namespace Rickshaw.Game.Scenes.Vehicles;
 
 /// <summary>What <see cref="RickshawBuilder"/> made for one vehicle, for the scene to wire up.</summary>
 public sealed record RickshawParts(
     SceneObject Root,
     int Key,
     Rigidbody Body,
-    BoxCollider Collider,
+    Collider Collider,
     HelicopterController Flight,
     AudioSource Engine,
     IReadOnlyList<SceneObject>[] Seats,

@@ -1,0 +1,9 @@
+namespace Rickshaw.Engine;
+
+/// <summary>One of the three local axes.</summary>
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}

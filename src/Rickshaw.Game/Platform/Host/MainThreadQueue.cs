@@ -1,0 +1,28 @@
+using System.Collections.Concurrent;
+
+namespace Rickshaw.Game.Platform.Host;
+
+/// <summary>
+/// Hands work from other threads to the main thread. The thread that makes the queue counts as the main
+/// thread. Work posted from anywhere waits for the next <see cref="Drain"/>, which the owner calls once a
+/// frame on the main thread; code that may already be on the main thread asks <see cref="IsMainThread"/> first.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly ConcurrentQueue<Action> _waiting = new();
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    public int WaitingCount => _waiting.Count;
+
+    /// <summary>Queues <paramref name="work"/> for the main thread; safe from any thread.</summary>
+    public void Post(Action work) => _waiting.Enqueue(work);
+
+    /// <summary>Runs, in order, the work queued before the call; work queued meanwhile waits for the next
+    /// call, so a frame always ends. Main thread only.</summary>
+    public void Drain()
+    {
+        for (var count = _waiting.Count; count > 0 && _waiting.TryDequeue(out var work); count--) work();
+    }
+}

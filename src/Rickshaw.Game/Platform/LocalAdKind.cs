@@ -1,9 +1,0 @@
-namespace Rickshaw.Game;
-
-/// <summary>Which full-screen ad the local ad service has on show.</summary>
-public enum LocalAdKind
-{
-    None,
-    Interstitial,
-    RewardedVideo,
-}

@@ -1,0 +1,31 @@
+using Rickshaw.Tests;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Desktop.Tests.Window;
+
+/// <summary>The window's frame loop, run inside the test process (it needs a display of its own: CI runs the tests under xvfb-run).</summary>
+public sealed class RenderLoopTests
+{
+    [DisplayFact]
+    public void WindowFrames_AllocateNothing_AndScenesFreeTheirMeshes()
+    {
+        using var folder = new TempFolder();
+        using var runtime = Runtime.StartFresh(new RuntimeOptions { DataFolder = folder.Path, Seed = 1 });
+        DiagnosticsScene.Register(runtime, buildings: 400);
+        using var host = new WindowHost(runtime, new LaunchOptions { DataFolder = folder.Path });
+        runtime.Scenes.Load(DiagnosticsScene.Name);
+        for (var i = 0; i < 60; i++) Assert.True(host.RunFrame());
+        var cityMeshes = host.Renderer.UploadedMeshes;
+
+        var allocated = Allocations.Fewest(() =>
+        {
+            for (var i = 0; i < 120; i++) host.RunFrame();
+        });
+        Assert.Equal(0, allocated);
+
+        runtime.Scenes.Load(DiagnosticsScene.AxesName);
+        host.RunFrame();
+        Assert.True(cityMeshes > 2, $"the city uploaded only {cityMeshes} meshes");
+        Assert.Equal(2, host.Renderer.UploadedMeshes);
+    }
+}
