@@ -289,14 +289,17 @@ internal static class AllBenchmark
                 var statics = run.Runtime.Physics.StaticCount;
                 for (var i = 0; i < WarmUpFrames && !level.Over; i++) level.Frame();
                 var times = new StepTimings(GrowthFrames);
+                long triangles = 0;
                 for (var i = 0; i < GrowthFrames && !level.Over; i++)
                 {
                     var begin = Stopwatch.GetTimestamp();
                     level.Frame();
                     times.Add(begin, Stopwatch.GetTimestamp());
+                    triangles += run.WindowHost?.Renderer.TrianglesLastFrame ?? 0;
                 }
                 medians.Add(times.Median / 1000.0);
-                figures.Add($"{scale}×: {ResultTable.Number(times.Median / 1000.0, "0.000")} / {ResultTable.Number(times.P99 / 1000.0, "0.000")} ms ({statics} static colliders)");
+                var drawn = run.IsWindow ? $", {ResultTable.Number(triangles / (double)GrowthFrames, "0")} triangles a frame" : "";
+                figures.Add($"{scale}×: {ResultTable.Number(times.Median / 1000.0, "0.000")} / {ResultTable.Number(times.P99 / 1000.0, "0.000")} ms ({statics} static colliders{drawn})");
             }
         }
         finally

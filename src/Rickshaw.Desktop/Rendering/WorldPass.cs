@@ -85,7 +85,7 @@ public sealed class WorldPass
         for (var i = 0; i < visible; i++)
         {
             var batch = batches[_batchIndex[i]];
-            var mesh = camera.FarVersionsOnly ? batch.FarMesh ?? batch.Mesh : batch.MeshSeenFrom(eye, settings);
+            var mesh = camera.FarVersionsOnly ? batch.FarMesh ?? batch.Mesh : batch.MeshSeenFrom(eye, settings, camera.Detail.Scale);
             DrawMesh(camera, mesh, Matrix4x4.Identity, Rickshaw.Engine.Color.White, batch.Unlit);
             drawn++;
         }
@@ -110,12 +110,13 @@ public sealed class WorldPass
         _seeThrough.Clear();
         DrawnLastPass = drawn;
         TrianglesLastPass = _triangles;
+        camera.Detail.Drew(_triangles);
         End(targetWidth, targetHeight);
     }
 
     private void DrawRenderer(Camera camera, MeshRenderer renderer, Vector3 eye, RenderSettings settings)
     {
-        var mesh = camera.FarVersionsOnly ? renderer.FarMesh ?? renderer.Mesh! : renderer.MeshSeenFrom(eye, settings)!;
+        var mesh = camera.FarVersionsOnly ? renderer.FarMesh ?? renderer.Mesh! : renderer.MeshSeenFrom(eye, settings, camera.Detail.Scale)!;
         DrawMesh(camera, mesh, renderer.LocalToWorld, renderer.Color, renderer.Unlit);
     }
 

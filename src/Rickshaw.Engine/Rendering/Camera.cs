@@ -54,6 +54,9 @@ public sealed class Camera : Behaviour
     /// <summary>Draws every renderer's far version whatever the distance (a small top-down map has no use for detail).</summary>
     public bool FarVersionsOnly;
 
+    /// <summary>How near this camera draws far versions: within budget, at the scene's detail distance.</summary>
+    public DetailBudget Detail { get; } = new();
+
     /// <summary>The active, enabled camera tagged "MainCamera" that comes first in hierarchy order, or null.</summary>
     public static Camera? Main => Runtime.Current.Rendering.MainCamera;
 

@@ -47,10 +47,10 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <summary>The version to draw for a camera at <paramref name="eye"/>: the far one beyond the switching distance.</summary>
-    public Mesh? MeshSeenFrom(Vector3 eye, RenderSettings settings)
+    public Mesh? MeshSeenFrom(Vector3 eye, RenderSettings settings, float detailScale = 1f)
     {
         if (_farMesh is null || _mesh is null) return _mesh;
-        return _detail.Update(WorldBounds.DistanceTo(eye), settings.DetailDistance, settings.DetailMargin) ? _farMesh : _mesh;
+        return _detail.Update(WorldBounds.DistanceTo(eye), settings.DetailDistance * detailScale, settings.DetailMargin) ? _farMesh : _mesh;
     }
 
     /// <summary>Material colour; an alpha below 1 draws it see-through (and keeps it out of static batches).</summary>

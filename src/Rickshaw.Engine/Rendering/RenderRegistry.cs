@@ -226,12 +226,13 @@ public sealed class RenderRegistry
             foreach (var renderer in members)
             {
                 var mesh = renderer.Mesh!;
-                var far = renderer.FarMesh is { } cheap && cheap.VertexCount <= mesh.VertexCount ? cheap : null;
-                if (vertices + mesh.VertexCount > Mesh.MaxDrawableVertices) Flush(parts, farParts, ref hasFar, key.Unlit, key.Layer, ref vertices);
+                var far = renderer.FarMesh is { } cheap && cheap.VertexCount <= Mesh.MaxDrawableVertices ? cheap : null;
+                var size = Math.Max(mesh.VertexCount, far?.VertexCount ?? 0);
+                if (vertices + size > Mesh.MaxDrawableVertices) Flush(parts, farParts, ref hasFar, key.Unlit, key.Layer, ref vertices);
                 parts.Add(new MeshPart(mesh, renderer.LocalToWorld, renderer.Color));
                 farParts.Add(new MeshPart(far ?? mesh, renderer.LocalToWorld, renderer.Color));
                 hasFar |= far is not null;
-                vertices += mesh.VertexCount;
+                vertices += size;
                 renderer.InBatch = true;
                 renderer.BatchedTransformVersion = renderer.Transform.Version;
                 renderer.BatchedMeshVersion = mesh.Version;

@@ -31,10 +31,13 @@ public sealed class StaticBatch
     /// <summary>World-space box around both versions, for culling.</summary>
     public Bounds Bounds { get; }
 
-    /// <summary>The version to draw for a camera at <paramref name="eye"/>, switching about <see cref="RenderSettings.DetailDistance"/>.</summary>
-    public Mesh MeshSeenFrom(System.Numerics.Vector3 eye, RenderSettings settings)
+    /// <summary>
+    /// The version to draw for a camera at <paramref name="eye"/>, switching about <see cref="RenderSettings.DetailDistance"/>
+    /// times <paramref name="detailScale"/> (see <see cref="DetailBudget"/>).
+    /// </summary>
+    public Mesh MeshSeenFrom(System.Numerics.Vector3 eye, RenderSettings settings, float detailScale = 1f)
     {
         if (FarMesh is null) return Mesh;
-        return _detail.Update(Bounds.DistanceTo(eye), settings.DetailDistance, settings.DetailMargin) ? FarMesh : Mesh;
+        return _detail.Update(Bounds.DistanceTo(eye), settings.DetailDistance * detailScale, settings.DetailMargin) ? FarMesh : Mesh;
     }
 }

@@ -111,4 +111,28 @@ public class FarVersionTests
         var box = new Bounds(new Vector3(-1f, -1f, -1f), new Vector3(1f, 1f, 1f));
         Assert.Equal(expected, box.DistanceTo(new Vector3(x, y, z)), 4);
     }
+
+    [Fact]
+    public void DetailBudget_DrawsFarVersionsNearer_WhileAViewIsOverBudget_AndGivesTheDistanceBack()
+    {
+        var runtime = TestRuntime.Create();
+        var budget = new DetailBudget { Triangles = 1000 };
+        budget.Drew(900);
+        Assert.Equal(1f, budget.Scale);
+        for (var i = 0; i < 100; i++) budget.Drew(5000);
+        Assert.Equal(DetailBudget.SmallestScale, budget.Scale);
+
+        // A batch 150 m off is drawn full at the scene's distance but far once the budget has pulled it in.
+        Static("building", Vector3.Zero, Plain);
+        var batch = Assert.Single(runtime.Rendering.StaticBatches);
+        var eye = new Vector3(0f, 0f, -150f);
+        Assert.Same(batch.Mesh, batch.MeshSeenFrom(eye, runtime.Rendering.Settings));
+        Assert.Same(batch.FarMesh, batch.MeshSeenFrom(eye, runtime.Rendering.Settings, budget.Scale));
+
+        for (var i = 0; i < 200; i++) budget.Drew(100);
+        Assert.Equal(1f, budget.Scale);
+        budget.Triangles = 0;
+        budget.Drew(1_000_000);
+        Assert.Equal(1f, budget.Scale);
+    }
 }

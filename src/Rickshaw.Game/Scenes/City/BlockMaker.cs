@@ -74,13 +74,31 @@ public static class BlockMaker
         }
         var side = Math.Max(1, (int)MathF.Sqrt(BuildingsPerLot));
         var step = size / side;
+        var heights = 0f;
+        var first = CityPalette.Walls[0];
         for (var i = 0; i < side * side; i++)
         {
             var lot = min + step * new Vector2(i % side, i / side);
             var inset = kit.Range(0.3f, 1.2f) / side;
             var height = Height(kit, centrality, step);
-            BuildingMaker.Make(kit, parent, lot + new Vector2(inset), lot + step - new Vector2(inset), height, kit.Pick(CityPalette.Walls));
+            var wall = kit.Pick(CityPalette.Walls);
+            if (i == 0) first = wall;
+            heights += height;
+            BuildingMaker.Make(kit, parent, lot + new Vector2(inset), lot + step - new Vector2(inset), height, wall, farOfItsOwn: side == 1);
         }
+        if (side > 1) LotBlock(kit, parent, min, max, heights / (side * side), first);
+    }
+
+    /// <summary>A lot cut into several buildings is one plain block far away, at their mean height.</summary>
+    private static void LotBlock(CityKit kit, Transform parent, Vector2 min, Vector2 max, float height, Color wall)
+    {
+        var size = max - min;
+        var centre = (min + max) * 0.5f;
+        var far = kit.FarParts;
+        far.Sides(new Vector3(0f, height * 0.5f, 0f), new Vector3(size.X, height, size.Y), Color.Lerp(wall, CityPalette.Glass, 0.3f));
+        far.Quad(new Vector3(0f, height, 0f), size.X, size.Y, CityPalette.RoofOf(wall));
+        var block = kit.Static("Lot", parent, new Vector3(centre.X, CityPlan.SlabHeight, centre.Y), kit.Nothing);
+        block.GetComponent<MeshRenderer>()!.FarMesh = far.Build("Lot, far");
     }
 
     private static float Height(CityKit kit, float centrality, Vector2 size)

@@ -19,7 +19,8 @@ public static class BuildingMaker
     private static readonly Color Unit = Color.FromHex("#A9AEB5");
 
     /// <summary>Builds on the lot between <paramref name="min"/> and <paramref name="max"/> (world x, z), on the block slab.</summary>
-    public static SceneObject Make(CityKit kit, Transform parent, Vector2 min, Vector2 max, float height, Color wall)
+    /// <param name="farOfItsOwn">False when the caller draws the whole lot as one far block: the building then has nothing far away.</param>
+    public static SceneObject Make(CityKit kit, Transform parent, Vector2 min, Vector2 max, float height, Color wall, bool farOfItsOwn = true)
     {
         var width = max.X - min.X;
         var depth = max.Y - min.Y;
@@ -78,7 +79,8 @@ public static class BuildingMaker
 
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = parts.Build("Building");
-        renderer.FarMesh = far.Build("Building, far");
+        var farMesh = far.Build("Building, far");
+        renderer.FarMesh = farOfItsOwn ? farMesh : kit.Nothing;
         renderer.IsStatic = true;
         kit.BuildingCount++;
         return obj;

@@ -31,6 +31,9 @@ public sealed class CityKit
 
     public MeshGatherer Parts { get; } = new();
 
+    /// <summary>A far version with nothing in it, for what is not drawn far away at all.</summary>
+    public Mesh Nothing { get; } = new([], [], [], null, "Nothing");
+
     /// <summary>The cheap far version of the building being built.</summary>
     public MeshGatherer FarParts { get; } = new();
 
