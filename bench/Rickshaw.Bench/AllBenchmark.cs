@@ -145,6 +145,7 @@ internal static class AllBenchmark
         var times = new StepTimings(MeasuredFrames);
         var path = new BareReplay.Path(MeasuredFrames);
         var drawn = new DrawLog(path, MeasuredFrames * DrawsPerFrame);
+        var uiPass = 0.0;
         if (run.WindowHost is { } window) window.Renderer.World.DrawObserver = drawn;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
@@ -159,6 +160,7 @@ internal static class AllBenchmark
             level.Frame();
             times.Add(begin, Stopwatch.GetTimestamp());
             if (run.IsWindow) drawn.EndFrame();
+            uiPass += run.WindowHost?.Renderer.UiPassLastFrame.TotalMilliseconds ?? 0;
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
         if (run.WindowHost is { } host) host.Renderer.World.DrawObserver = null;
@@ -193,7 +195,7 @@ internal static class AllBenchmark
             $"{ResultTable.Number(overheadMedian)} / {ResultTable.Number(overhead.P99 / 1000.0)} ms",
             ResultTable.Ratio(median, overheadMedian),
             FrameAim,
-            $"baseline: bare raylib loop drawing, frame by frame from the same poses, the meshes our main and minimap cameras drew; our p99/median {ResultTable.Number(p99 / median)}");
+            $"baseline: bare raylib loop drawing, frame by frame from the same poses, the meshes our main and minimap cameras drew, and no UI; our UI pass {ResultTable.Number(uiPass / frames)} ms a frame, without it {ResultTable.Ratio(median - uiPass / frames, overheadMedian)}; our p99/median {ResultTable.Number(p99 / median)}");
         table.Add("Gameplay frame, window, against drawing without cheap versions (median / p99)",
             $"{ResultTable.Number(median)} / {ResultTable.Number(p99)} ms",
             $"{ResultTable.Number(gainMedian)} / {ResultTable.Number(gain.P99 / 1000.0)} ms",

@@ -37,6 +37,9 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Triangles the world passes drew in the last frame, every camera together.</summary>
     public int TrianglesLastFrame { get; private set; }
 
+    /// <summary>Time the UI pass took in the last frame (the benchmark's bare loops draw no UI).</summary>
+    public TimeSpan UiPassLastFrame { get; private set; }
+
     /// <summary>Meshes currently on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
 
@@ -78,12 +81,23 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             triangles += _world.TrianglesLastPass;
         }
         TrianglesLastFrame = triangles;
+        var uiStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw(ui);
+        Rlgl.DrawRenderBatchActive();
+        UiPassLastFrame = System.Diagnostics.Stopwatch.GetElapsedTime(uiStarted);
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
 
         if (sweep)
         {
+            // Every batch in both versions goes to the GPU now, in the scene's first frame, rather than one by one
+            // in flight as each comes into view or changes version.
+            var batches = registry.StaticBatches;
+            for (var i = 0; i < batches.Count; i++)
+            {
+                if (batches[i].Mesh.TriangleCount > 0) _meshes.Get(batches[i].Mesh);
+                if (batches[i].FarMesh is { TriangleCount: > 0 } far) _meshes.Get(far);
+            }
             _meshes.Sweep(registry);
             _targets.FreeUnused();
             _textures.FreeUnused();
