@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _rayFilterSolid = proxy => proxy is ColliderShape { IsTrigger: false };
         _rayFilterAll = proxy => proxy is ColliderShape;
+        _rayFilterPast = proxy => proxy is ColliderShape { IsTrigger: false } shape && shape.Collider.Link != _rayIgnored;
     }
 
     /// <summary>Gravity for bodies that use it, in units per second squared.</summary>
