@@ -266,7 +266,7 @@ internal static class AllBenchmark
             $"{ResultTable.Number(bareWall * 1e6 / Math.Max(1.0, simulated * 60.0), "0.0")} µs a frame (bare Jitter2 step, as often)",
             $"{ResultTable.Ratio(physics.TotalSeconds, bareWall)} (physics step against bare)",
             "physics step ≤ 1.3× bare Jitter2",
-            $"profiled separately, {profiler.Frames} frames; longest hooks: {string.Join(", ", hooks)}");
+            $"profiled separately, {profiler.Frames} frames, {profiler.Rebuilds} gatherings of the hook lists; longest hooks: {string.Join(", ", hooks)}");
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public sealed class FrameProfiler
 
     public int Frames { get; internal set; }
 
+    /// <summary>Times the hook lists were gathered again from the hierarchy (an object activated or deactivated, a component added).</summary>
+    public int Rebuilds { get; internal set; }
+
     public TimeSpan TimeIn(FramePhase phase) => Stopwatch.GetElapsedTime(0, _phases[(int)phase]);
 
     /// <summary>Time per component type and hook ("Update", "FixedUpdate", "LateUpdate"), longest first.</summary>
@@ -27,6 +30,7 @@ public sealed class FrameProfiler
         Array.Clear(_phases);
         _hooks.Clear();
         Frames = 0;
+        Rebuilds = 0;
     }
 
     internal long Begin() => Enabled ? Stopwatch.GetTimestamp() : 0L;

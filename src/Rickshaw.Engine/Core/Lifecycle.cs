@@ -300,6 +300,7 @@ internal sealed class Lifecycle
     {
         if (!_dirty) return;
         _dirty = false;
+        if (_runtime.Profiler.Enabled) _runtime.Profiler.Rebuilds++;
         _ordered.Clear();
         _fixed.Clear();
         _update.Clear();
