@@ -145,7 +145,6 @@ internal static class AllBenchmark
         var times = new StepTimings(MeasuredFrames);
         var path = new BareReplay.Path(MeasuredFrames);
         var drawn = new DrawLog(path, MeasuredFrames * DrawsPerFrame);
-        var uiPass = 0.0;
         if (run.WindowHost is { } window) window.Renderer.World.DrawObserver = drawn;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
@@ -160,7 +159,6 @@ internal static class AllBenchmark
             level.Frame();
             times.Add(begin, Stopwatch.GetTimestamp());
             if (run.IsWindow) drawn.EndFrame();
-            uiPass += run.WindowHost?.Renderer.UiPassLastFrame.TotalMilliseconds ?? 0;
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
         if (run.WindowHost is { } host) host.Renderer.World.DrawObserver = null;
@@ -186,8 +184,10 @@ internal static class AllBenchmark
             $"main and minimap cameras, the same {drawn.Frames} frames and poses; cheap far versions, nothing past the fog's end, the minimap's top-down stand-ins");
 
         StepTimings overhead, gain;
-        using (var bare = new BareReplay(path, drawn)) overhead = bare.Measure(WarmUpFrames);
-        using (var bare = new BareReplay(path, naive)) gain = bare.Measure(WarmUpFrames);
+        // The same HUD over both bare loops (as the level last showed it), so they differ from our frame only in the engine.
+        var ui = run.WindowHost!.Renderer.DrawUi;
+        using (var bare = new BareReplay(path, drawn, ui)) overhead = bare.Measure(WarmUpFrames);
+        using (var bare = new BareReplay(path, naive, ui)) gain = bare.Measure(WarmUpFrames);
         var overheadMedian = overhead.Median / 1000.0;
         var gainMedian = gain.Median / 1000.0;
         table.Add("Gameplay frame, window 1280×720, autopilot flying (median / p99)",
@@ -195,13 +195,13 @@ internal static class AllBenchmark
             $"{ResultTable.Number(overheadMedian)} / {ResultTable.Number(overhead.P99 / 1000.0)} ms",
             ResultTable.Ratio(median, overheadMedian),
             FrameAim,
-            $"baseline: bare raylib loop drawing, frame by frame from the same poses, the meshes our main and minimap cameras drew, and no UI; our UI pass {ResultTable.Number(uiPass / frames)} ms a frame, without it {ResultTable.Ratio(median - uiPass / frames, overheadMedian)}; our p99/median {ResultTable.Number(p99 / median)}");
+            $"baseline: bare raylib loop drawing, frame by frame from the same poses, the meshes our main and minimap cameras drew, then our UI as it stood at the end; our p99/median {ResultTable.Number(p99 / median)}, the baseline's {ResultTable.Number(overhead.P99 / overhead.Median)}");
         table.Add("Gameplay frame, window, against drawing without cheap versions (median / p99)",
             $"{ResultTable.Number(median)} / {ResultTable.Number(p99)} ms",
             $"{ResultTable.Number(gainMedian)} / {ResultTable.Number(gain.P99 / 1000.0)} ms",
             ResultTable.Ratio(median, gainMedian),
             GainAim,
-            $"baseline: bare raylib loop drawing, frame by frame from the same poses, every triangle the cameras saw in full detail ({ResultTable.Number(without, "0")} a frame)");
+            $"baseline: bare raylib loop drawing, frame by frame from the same poses, every triangle the cameras saw in full detail ({ResultTable.Number(without, "0")} a frame), then the same UI");
     }
 
     /// <summary>

@@ -26,11 +26,13 @@ internal sealed class BareReplay : IDisposable
     private readonly int[] _counts;
     private readonly int _frames;
     private readonly DrawLog _log;
+    private readonly Action? _ui;
     private readonly GpuMeshes _uploads = new();
     private readonly Dictionary<Camera, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
 
-    public BareReplay(Path path, DrawLog log)
+    public BareReplay(Path path, DrawLog log, Action? ui = null)
     {
+        _ui = ui;
         _views = path.Views;
         _counts = path.Counts;
         _frames = Math.Min(path.Frames, log.Frames);
@@ -145,6 +147,7 @@ internal sealed class BareReplay : IDisposable
                 Raylib.DrawTexture(target.Texture, x, 16, Raylib_cs.Color.White);
                 x += target.Texture.Width + 16;
             }
+            _ui?.Invoke();
             Raylib.EndDrawing();
             if (i >= 0) times.Add(start, Stopwatch.GetTimestamp());
         }

@@ -37,8 +37,8 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Triangles the world passes drew in the last frame, every camera together.</summary>
     public int TrianglesLastFrame { get; private set; }
 
-    /// <summary>Time the UI pass took in the last frame (the benchmark's bare loops draw no UI).</summary>
-    public TimeSpan UiPassLastFrame { get; private set; }
+    /// <summary>Draws the UI as it stands over whatever is on the screen (the benchmark's bare loops add it to theirs).</summary>
+    public void DrawUi() => _ui.Draw(_runtime.Ui.BuildDrawList());
 
     /// <summary>Meshes currently on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
@@ -73,7 +73,8 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
 
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
+        // A screen camera that clears the whole screen clears it anyway: clearing it first as well costs a fill.
+        if (!world || !ClearsScreen(cameras, width, height)) Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
         for (var i = 0; i < cameras.Count && world; i++)
         {
             if (cameras[i].TargetTexture is not null) continue;
@@ -81,10 +82,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             triangles += _world.TrianglesLastPass;
         }
         TrianglesLastFrame = triangles;
-        var uiStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw(ui);
-        Rlgl.DrawRenderBatchActive();
-        UiPassLastFrame = System.Diagnostics.Stopwatch.GetElapsedTime(uiStarted);
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
 
@@ -104,6 +102,19 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             _sweptGeneration = registry.SceneGeneration;
             _sweptBatchVersion = registry.StaticBatchVersion;
         }
+    }
+
+    private static bool ClearsScreen(IReadOnlyList<Camera> cameras, int width, int height)
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture is not null) continue;
+            var rect = camera.PixelRect;
+            // The first screen camera decides: one that leaves colour or part of the screen alone needs the clear.
+            return camera.Clear != CameraClear.DepthOnly && rect.X <= 0f && rect.Y <= 0f && rect.Right >= width && rect.Bottom >= height;
+        }
+        return false;
     }
 
     private static void Capture(string path)
