@@ -28,7 +28,7 @@ internal static class AllBenchmark
     private const string BytesAim = "0 B";
     private const string SpeedAim = "≥ 400× real time";
     private const string LoadAim = "gameplay < 300 ms";
-    private const string GrowthAim = "far below 16× at 16× the buildings";
+    private const string GrowthAim = "≤ 1.5× the 1× frame at 16×; p99 < 2× median at every size";
 
     private static readonly int[] CityScales = [1, 4, 16];
     private const int GrowthFrames = 300;
@@ -256,10 +256,6 @@ internal static class AllBenchmark
             $"interpolation {Us(profiler.TimeIn(FramePhase.Interpolation))}",
             $"render {Us(profiler.TimeIn(FramePhase.Render))}",
         };
-        if (Environment.GetEnvironmentVariable("BENCH_HOOKS") is not null)
-        {
-            foreach (var h in profiler.Hooks) Console.Error.WriteLine($"{h.Type.Name}.{h.Hook} {Us(h.Time)}");
-        }
         var hooks = profiler.Hooks.Take(6).Select(h => $"{h.Type.Name}.{h.Hook} {Us(h.Time)}");
         table.Add("Headless frame, where the time goes (µs a frame, a whole level)",
             $"{ResultTable.Number(profiledWall.TotalMilliseconds * perFrame, "0.0")} µs a frame: " + string.Join("; ", parts),
