@@ -23,9 +23,18 @@ internal sealed class Lifecycle
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>The hooks the lists are gathered for; a subtree without any is not walked.</summary>
+    private const Hooks Gathered = Hooks.Start | Hooks.FixedUpdate | Hooks.Update | Hooks.LateUpdate;
+
     public void StructureChanged() => _dirty = true;
 
-    /// <summary>Every component active in the hierarchy, in hierarchy order (rebuilt when needed).</summary>
+    /// <summary>Adds <paramref name="delta"/> hooked components to the counts of <paramref name="obj"/> and its ancestors.</summary>
+    internal static void CountHooked(SceneObject obj, int delta)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent) t.SceneObject.HookedBelow += delta;
+    }
+
+    /// <summary>Every component with a start or per-frame hook active in the hierarchy, in hierarchy order (rebuilt when needed).</summary>
     public List<Component> Ordered
     {
         get
@@ -38,6 +47,7 @@ internal sealed class Lifecycle
     public void ComponentAdded(Component component)
     {
         _dirty = true;
+        if ((component.HookMask & Gathered) != 0) CountHooked(component.SceneObject, 1);
         if (component.SceneObject.ActiveInHierarchy) Activate(component);
     }
 
@@ -292,6 +302,7 @@ internal sealed class Lifecycle
         if (component.Dead) return;
         var awoken = component.Awoken;
         component.Dead = true;
+        if ((component.HookMask & Gathered) != 0) CountHooked(component.SceneObject, -1);
         if (component is Behaviour behaviour) _runtime.Routines.StopAll(behaviour, includeCalls: true);
         if (awoken && (component.HookMask & Hooks.OnDestroy) != 0) Guard(component, static c => c.OnDestroy());
     }
@@ -315,7 +326,8 @@ internal sealed class Lifecycle
 
     private void Collect(SceneObject obj)
     {
-        if (!obj.ActiveCache) return;
+        // Most of a city is static geometry with no hooks: whole blocks of it are passed over.
+        if (!obj.ActiveCache || obj.HookedBelow == 0) return;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
