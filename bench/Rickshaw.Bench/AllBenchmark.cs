@@ -28,6 +28,7 @@ internal static class AllBenchmark
     private const string BytesAim = "0 B";
     private const string SpeedAim = "≥ 400× real time";
     private const string LoadAim = "gameplay < 300 ms";
+    private const string CityAim = "< 400 ms";
     private const string GrowthAim = "≤ 1.5× the 1× frame at 16×; p99 < 2× median at every size";
 
     private static readonly int[] CityScales = [1, 4, 16];
@@ -50,7 +51,11 @@ internal static class AllBenchmark
         var window = Display.IsAvailable(Environment.GetEnvironmentVariable);
         const string why = "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"";
 
-        if (Runs("loads")) Guard(table, "Scene loads, headless, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
+        if (Runs("loads"))
+        {
+            Guard(table, "Scene loads, headless, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
+            Guard(table, "City build, headless, first / second (ms)", CityAim, () => CityBuild(table));
+        }
         Guard(table, "Warm-up", "—", WarmUp);
         if (Runs("frame")) Guard(table, "Steady gameplay, headless", BytesAim, () => SteadyGameplay(table, GameRun.Headless));
         if (Runs("speed")) Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
@@ -101,6 +106,24 @@ internal static class AllBenchmark
         {
             table.Missing(subject, aim, e.Message);
         }
+    }
+
+    /// <summary>The gameplay city built through all its steps in a fresh runtime, twice: the first build also compiles the builders.</summary>
+    private static void CityBuild(ResultTable table)
+    {
+        var figures = new List<string>();
+        var buildings = 0;
+        for (var i = 0; i < 2; i++)
+        {
+            using var runtime = Runtime.StartFresh(new RuntimeOptions { Seed = 1234 });
+            var watch = Stopwatch.StartNew();
+            var city = new CityBuilder(new SceneObject("City").Transform);
+            foreach (var _ in city.Build()) { }
+            watch.Stop();
+            buildings = city.Kit.BuildingCount;
+            figures.Add(ResultTable.Number(watch.Elapsed.TotalMilliseconds, "0"));
+        }
+        table.Add("City build, headless, first / second (ms)", string.Join(" / ", figures), "—", "—", CityAim, $"{buildings} buildings, every step of the loading bar");
     }
 
     /// <summary>Each scene from the request to its first drawn frame, loaded as the game's buttons load it.</summary>

@@ -37,8 +37,7 @@ internal sealed class GameRun : IDisposable
         }
         else
         {
-            Runtime.Ui.ScreenWidth = Runtime.Rendering.ScreenWidth = Width;
-            Runtime.Ui.ScreenHeight = Runtime.Rendering.ScreenHeight = Height;
+            Runtime.Screen.Resize(Width, Height);
             Host = new SimulatedHost(Runtime);
         }
     }

@@ -1,3 +1,5 @@
+using Rickshaw.Engine;
+
 namespace Rickshaw.Desktop;
 
 public static class Program
@@ -18,6 +20,12 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLine.Help);
+            Console.WriteLine($"This run's data folder: {options.DataFolder}");
+            return ExitCodes.Ok;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(BuildVersion.Title);
             return ExitCodes.Ok;
         }
         return Launcher.Run(options, Console.Out, Console.Error);

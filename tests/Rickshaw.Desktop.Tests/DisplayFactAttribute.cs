@@ -1,14 +1,18 @@
+using System.Runtime.CompilerServices;
+
 namespace Rickshaw.Desktop.Tests;
 
-/// <summary>A test that opens a window inside the test process: it needs a display right here (skipped, saying so, without one).</summary>
+/// <summary>
+/// A test that opens a window inside the test process; where no screen can be had it is skipped, and its
+/// name in the test run's summary says how to get one.
+/// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute([CallerMemberName] string test = "")
     {
-        if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
-        {
-            Skip = "no display in this process: run the tests under xvfb-run -a -s \"-screen 0 1280x720x24\" (as CI does)";
-        }
+        if (VirtualScreen.Unavailable is not { } reason) return;
+        Skip = reason;
+        DisplayName = $"{test} ({reason})";
     }
 }

@@ -30,6 +30,9 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>255 for an image without an alpha channel.</summary>
+    public byte Alpha(int x, int y) => _channels == 4 ? _pixels[(y * Width + x) * 4 + 3] : (byte)255;
+
     public static PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);

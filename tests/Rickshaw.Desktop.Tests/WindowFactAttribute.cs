@@ -1,11 +1,18 @@
+using System.Runtime.CompilerServices;
+
 namespace Rickshaw.Desktop.Tests;
 
-/// <summary>A test that opens the real window; skipped, saying why, where no window can be had (never in CI).</summary>
+/// <summary>
+/// A test that starts the real executable with its window; where no screen can be had it is skipped, and
+/// its name in the test run's summary says how to get one.
+/// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute([CallerMemberName] string test = "")
     {
-        if (DesktopProcess.WindowUnavailableReason() is { } reason) Skip = reason;
+        if (VirtualScreen.Unavailable is not { } reason) return;
+        Skip = reason;
+        DisplayName = $"{test} ({reason})";
     }
 }

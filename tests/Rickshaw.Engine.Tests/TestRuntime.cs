@@ -10,6 +10,9 @@ internal static class TestRuntime
     public static Runtime Create(string? dataFolder = null, bool throwOnError = true) =>
         Runtime.StartFresh(new RuntimeOptions { DataFolder = dataFolder, Seed = 1234, ThrowOnError = throwOnError });
 
+    /// <summary>A player's mouse over this runtime, one frame of <see cref="Frame"/> at a time.</summary>
+    public static PlayerPointer Pointer(this Runtime runtime) => new(runtime, () => runtime.RunFrame(Frame));
+
     public static void Frames(this Runtime runtime, int count, float dt = Frame)
     {
         for (var i = 0; i < count; i++) runtime.RunFrame(dt);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Services;
+using Rickshaw.Game.Platform.Host;
 
 namespace Rickshaw.Desktop;
 
@@ -10,8 +11,10 @@ public static class CommandLine
     public const string Help = """
         Usage: Rickshaw.Desktop [options]
 
-          --data-dir DIR       where settings, the log and screenshots live
-                               (default: $XDG_DATA_HOME/rotor-rickshaw, else ~/.local/share/rotor-rickshaw)
+          --data-dir DIR       where settings, progress, the log and screenshots live; by default
+                               on Linux: $XDG_DATA_HOME/rotor-rickshaw, else ~/.local/share/rotor-rickshaw
+                               on Windows: %APPDATA%\RotorRickshaw
+                               on macOS: ~/Library/Application Support/RotorRickshaw
           --headless           no window and no sound; frames run back to back at a simulated 60 per second
                                (without --script it runs until the game quits)
           --script FILE        run an automation script, then quit (exit 0 "script ok", 1 on a FAIL line)
@@ -24,15 +27,25 @@ public static class CommandLine
           --width W            window width in pixels (default 1280)
           --height H           window height in pixels (default 720)
           --fullscreen         start in full screen (F11 toggles it)
+          --version            print the game's version
           --help               show this text
 
         In the window: F11 toggles full screen, F12 saves a screenshot into the data folder's screenshots/.
+
+        Script commands, one a line (# starts a comment; the first runs after the first frame):
+          wait S | frames N | click NAME | key KEY [S] | button NAME S | axis NAME V [S] | autopilot on|novice|off
+          until active|inactive NAME [S] | until scene NAME [S] | until setting KEY VALUE [S]
+          until text NAME TEXT...          (runs frames until it holds; fails after S s, default 60)
+          expect scene|active|inactive|text|setting|money ... | print text NAME | print state
+          print objects NAME | screenshot FILE | seed N
+        NAME is an object's name, NAME#k the k-th of that name, A/B a B below an A.
         """;
 
     /// <summary>The widest and tallest window asked for: beyond any screen, and beyond what the graphics driver takes.</summary>
     public const int MaxWindowSide = 16384;
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
+    /// <param name="system">Whose data folder is the default; this one when null.</param>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment, HostSystem? system = null)
     {
         var options = new LaunchOptions();
         string? dataFolder = null;
@@ -44,6 +57,9 @@ public static class CommandLine
                 case "--help":
                 case "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -81,17 +97,7 @@ public static class CommandLine
             }
         }
         if (options.FuzzSeconds is not null && options.ScriptFile is not null) throw new UsageException("--fuzz and --script cannot be used together");
-        return options with { DataFolder = Path.GetFullPath(dataFolder ?? DefaultDataFolder(environment)) };
-    }
-
-    /// <summary>$XDG_DATA_HOME/rotor-rickshaw, else ~/.local/share/rotor-rickshaw.</summary>
-    public static string DefaultDataFolder(Func<string, string?> environment)
-    {
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "rotor-rickshaw");
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "rotor-rickshaw");
+        return options with { DataFolder = Path.GetFullPath(dataFolder ?? SystemDataFolder.For(system ?? HostSystems.Current, environment)) };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -31,4 +31,6 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Scenes;
@@ -51,6 +52,7 @@ public static class Launcher
             DataFolder = options.DataFolder,
             Seed = options.Seed,
             EchoLog = true,
+            LogHeader = $"{BuildVersion.Title} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})",
         });
         GameScenes.Register(runtime);
         DiagnosticsScene.Register(runtime);
@@ -94,8 +96,7 @@ public static class Launcher
     {
         var host = new SimulatedHost(runtime);
         // Layout and camera pictures as they would be in a window of the asked size.
-        runtime.Ui.ScreenWidth = runtime.Rendering.ScreenWidth = options.Width;
-        runtime.Ui.ScreenHeight = runtime.Rendering.ScreenHeight = options.Height;
+        runtime.Screen.Resize(options.Width, options.Height);
         Start(runtime, options);
         if (script is not null) return new ScriptRunner(runtime, host, output, errors, workingFolder).Run(script);
         if (options.FuzzSeconds is { } seconds) return Fuzz(runtime, host, options, seconds, output);

@@ -43,6 +43,10 @@ public sealed class UiPass
                     _fonts.Draw(piece.Chars, piece.Position, piece.FontSize, piece.Bold, piece.Color.ToRaylib());
                 }
             }
+            else if (item.Kind == UiDrawKind.Ring)
+            {
+                DrawRing(item);
+            }
             else
             {
                 DrawImage(item);
@@ -99,6 +103,18 @@ public sealed class UiPass
         {
             Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), color);
         }
+    }
+
+    /// <summary>Raylib draws a rounded outline outwards from the rectangle it is given, so it gets the ring's inner edge.</summary>
+    private static void DrawRing(in UiDrawItem item)
+    {
+        var w = MathF.Max(1f, item.LineWidth);
+        var inner = new Rectangle(item.Rect.X + w, item.Rect.Y + w, item.Rect.Width - 2f * w, item.Rect.Height - 2f * w);
+        if (inner.Width <= 0f || inner.Height <= 0f) return;
+        var radius = MathF.Max(0f, item.CornerRadius - w);
+        var shortest = MathF.Min(inner.Width, inner.Height);
+        var roundness = radius > 0.5f ? MathF.Min(1f, 2f * radius / shortest) : 0f;
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments, w, item.Color.ToRaylib());
     }
 
     private Texture2D? Gpu(Texture? texture, out bool flipped)

@@ -45,6 +45,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Rotor Rickshaw");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        WindowIcon.Apply(runtime.Log);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -62,10 +63,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public bool RunFrame()
     {
         if (Raylib.WindowShouldClose()) return false;
-        _runtime.Rendering.ScreenWidth = Raylib.GetScreenWidth();
-        _runtime.Rendering.ScreenHeight = Raylib.GetScreenHeight();
-        _runtime.Ui.ScreenWidth = Raylib.GetScreenWidth();
-        _runtime.Ui.ScreenHeight = Raylib.GetScreenHeight();
+        _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Read(_runtime.Input);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);

@@ -2,7 +2,7 @@ namespace Rickshaw.Engine;
 
 /// <summary>
 /// A piece of behaviour or data attached to a <see cref="SceneObject"/>.
-/// The hooks below are called by the frame loop; see the table in the house plan for the phases.
+/// The hooks below are called by the frame loop, in the order <see cref="Runtime.RunFrame"/> lists.
 /// A component never changes owner; it is created with <see cref="SceneObject.AddComponent{T}"/>.
 /// </summary>
 public abstract class Component

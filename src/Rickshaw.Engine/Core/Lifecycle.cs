@@ -1,7 +1,7 @@
 namespace Rickshaw.Engine;
 
 /// <summary>
-/// Calls the components' hooks in the order of the house plan. The per-phase lists are rebuilt,
+/// Calls the components' hooks in the frame's order (see <see cref="Runtime.RunFrame"/>). The per-phase lists are rebuilt,
 /// in hierarchy order, only at the start of a phase and only after the structure changed, so
 /// objects added or removed mid-phase never disturb the walk in progress.
 /// </summary>

@@ -15,6 +15,7 @@ public sealed class Runtime : IDisposable
     {
         Options = options ?? new RuntimeOptions();
         Log = new EngineLog(Options.DataFolder, Options.EchoLog);
+        if (Options.LogHeader is { } header) Log.Info(header);
         Clock = new Clock();
         Random = new RandomSource(Options.Seed);
         Input = new InputState();
@@ -78,6 +79,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Cameras, renderers and lighting the window draws.</summary>
     public RenderRegistry Rendering { get; }
 
+    /// <summary>Work other threads hand to the main thread; it runs early in the next frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The window's size, set by the host; cameras and the UI both read it.</summary>
+    public Screen Screen { get; } = new();
+
     public UiSystem Ui { get; }
 
     internal Lifecycle Lifecycle { get; }
@@ -132,8 +139,8 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: the overlay's hold → input → starts due → fixed steps (fixed updates, physics, its callbacks) →
-    /// dynamic bodies shown between their last two steps → updates →
+    /// One frame: the overlay's hold → input → work posted from other threads → starts due → fixed steps (fixed
+    /// updates, physics, its callbacks) → dynamic bodies shown between their last two steps → updates →
     /// routines → tweens → late updates → audio → render → deferred destroys → a deferred scene load.
     /// </summary>
     public void RunFrame(float unscaledDelta)
@@ -152,6 +159,7 @@ public sealed class Runtime : IDisposable
             t = profile.Begin();
             Scenes.AdvanceAsync();
             profile.End(FramePhase.Loading, t);
+            MainThread.Drain();
             t = profile.Begin();
             Lifecycle.RunStarts();
             profile.End(FramePhase.Starts, t);

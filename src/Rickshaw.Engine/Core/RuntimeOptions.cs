@@ -15,6 +15,9 @@ public sealed class RuntimeOptions
     /// <summary>Rethrow errors from game hooks instead of logging them (tests use this).</summary>
     public bool ThrowOnError { get; init; }
 
+    /// <summary>The log's first line (the app and its version), written before anything else is logged.</summary>
+    public string? LogHeader { get; init; }
+
     /// <summary>Also write log lines to standard error.</summary>
     public bool EchoLog { get; init; }
 }

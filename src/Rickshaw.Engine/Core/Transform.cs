@@ -17,14 +17,11 @@ public class Transform : Component
     /// <summary>Bumped on every change of this transform; the renderer uses it to notice moved objects.</summary>
     [NonCloned] internal int Version;
 
-    /// <summary>Set by the physics world on transforms that carry a static collider; their moves count in <see cref="StaticMoves"/>.</summary>
-    [NonCloned] internal bool CarriesStaticCollider;
-
     /// <summary>
-    /// Moves of transforms that carry a static collider (in any runtime; main thread): the physics world
-    /// looks its static bodies over only when this changed, instead of a thousand buildings every step.
+    /// The physics world of a static collider this transform carries, set by that world: each move is
+    /// counted there, so it looks its static bodies over only when one moved, not a thousand buildings every step.
     /// </summary>
-    internal static int StaticMoves;
+    [NonCloned] internal PhysicsWorld? StaticColliderWorld;
 
     public Transform? Parent => _parent;
 
@@ -212,7 +209,7 @@ public class Transform : Component
     private void Touch()
     {
         Version++;
-        if (CarriesStaticCollider) StaticMoves++;
+        if (StaticColliderWorld is not null) StaticColliderWorld.StaticMoves++;
         for (var i = 0; i < ChildList.Count; i++) ChildList[i].Touch();
     }
 

@@ -22,4 +22,7 @@ public static class Input
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
     public static Vector2 PointerPosition => State.PointerPosition;
+
+    /// <summary>The gamepad in use (not connected when there is none).</summary>
+    public static Gamepad Pad => State.Pad;
 }

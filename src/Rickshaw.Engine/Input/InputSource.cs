@@ -3,8 +3,11 @@ namespace Rickshaw.Engine;
 /// <summary>Who feeds a virtual axis or button; the strongest source wins.</summary>
 public enum InputSource
 {
-    /// <summary>Keyboard, gamepad and mouse, fed by the host.</summary>
+    /// <summary>Keyboard and mouse, fed by the host.</summary>
     Device,
+
+    /// <summary>The gamepad in use, fed through <see cref="InputState.SetGamepad"/>.</summary>
+    Gamepad,
 
     /// <summary>The on-screen joystick and buttons.</summary>
     Screen,

@@ -9,7 +9,7 @@ namespace Rickshaw.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int SourceCount = 3;
+    private static readonly int SourceCount = Enum.GetValues<InputSource>().Length;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly Dictionary<string, float[]> _axes = new(StringComparer.Ordinal);
@@ -25,6 +25,9 @@ public sealed class InputState
         foreach (var axis in new[] { InputNames.Horizontal, InputNames.Vertical }) _axes[axis] = new float[SourceCount];
         _buttons[InputNames.Jump] = new ButtonState();
     }
+
+    /// <summary>The gamepad in use, latched at frame start.</summary>
+    public Gamepad Pad { get; } = new();
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -94,6 +97,25 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !Blocked && _keyUp[(int)key];
 
+    /// <summary>The key as latched, overlay or not: the UI's focus keys must still reach the overlay itself.</summary>
+    internal bool KeyHeldUnblocked(Key key) => _keyHeld[(int)key];
+
+    internal bool KeyDownUnblocked(Key key) => _keyDown[(int)key];
+
+    /// <summary>
+    /// The host's reading of the gamepad: kept for <see cref="Pad"/>, and fed as <see cref="InputSource.Gamepad"/>
+    /// into the flight axes (the left stick after its radial dead zone, "Vertical" forward) and "Jump" (the south
+    /// button or the right trigger). A pad that is not connected holds nothing.
+    /// </summary>
+    public void SetGamepad(in GamepadSnapshot pad)
+    {
+        Pad.Feed(pad);
+        var stick = pad.Connected ? Gamepad.ApplyDeadZone(pad.LeftStick) : Vector2.Zero;
+        SetAxis(InputNames.Horizontal, stick.X, InputSource.Gamepad);
+        SetAxis(InputNames.Vertical, stick.Y, InputSource.Gamepad);
+        SetButton(InputNames.Jump, Gamepad.Thrusts(pad), InputSource.Gamepad);
+    }
+
     /// <summary>Releases everything a source holds (a script ending, the autopilot switching off).</summary>
     public void ReleaseAll(InputSource source)
     {
@@ -107,6 +129,7 @@ public sealed class InputState
     public void BeginFrame(bool blocked = false)
     {
         Blocked = blocked;
+        Pad.Latch(blocked);
         foreach (var button in _buttons.Values) button.Latch();
         for (var k = 0; k < KeyCount; k++)
         {

@@ -18,4 +18,8 @@ public enum Key
     Right,
     F11,
     F12,
+    Tab,
+    Shift,
+    F1,
+    M,
 }

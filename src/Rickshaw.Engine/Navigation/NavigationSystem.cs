@@ -37,8 +37,8 @@ public sealed class NavigationSystem
     public void Bake()
     {
         Grid = NavGridBaker.Bake(_runtime, this);
-        // Made with the grid, at load time: made at the first walker's first step it was a pause of several
-        // megabytes in the middle of a level. An earlier bake's search arrays are reused when they fit.
+        // Made with the grid, at load time, so no walker's first step pays for megabytes of search arrays in
+        // the middle of a level. An earlier bake's search arrays are reused when they fit.
         _pathfinder = Grid is null ? null : new NavPathfinder(Grid, _pathfinder);
         Version++;
     }

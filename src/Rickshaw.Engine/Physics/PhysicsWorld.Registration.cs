@@ -167,7 +167,7 @@ public sealed partial class PhysicsWorld
         var link = new PhysicsLink(this, body, transform, null) { ListIndex = _staticLinks.Count };
         body.Tag = link;
         _staticLinks.Add(link);
-        transform.CarriesStaticCollider = true;
+        transform.StaticColliderWorld = this;
         _staticMovesSynced = -1;
         return link;
     }

@@ -12,7 +12,7 @@ namespace Rickshaw.Engine;
 /// write their placement back, and the trigger and collision notifications the step found are delivered.
 /// <para>
 /// Who hears a notification: the object carrying the collider, and also the object carrying its rigid body
-/// when the collider is a child part of that body (as classic engines do), so a vehicle's root behaviour
+/// when the collider is a child part of that body, so a vehicle's root behaviour
 /// hears about every part of it. Both sides of a pair hear it, each about the other collider. A collider
 /// that leaves the world (disabled, deactivated, destroyed) ends its overlaps and contacts: the side still
 /// in the world receives the exit after the next step, so enters and exits always pair up.
@@ -39,8 +39,11 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _rehome = new(4);
     private int _nextId;
 
-    // Transform.StaticMoves when the static bodies were last looked over; a new static body forces a look.
+    // StaticMoves when the static bodies were last looked over; a new static body forces a look.
     private int _staticMovesSynced = -1;
+
+    /// <summary>Moves of transforms that carry one of this world's static colliders (main thread).</summary>
+    internal int StaticMoves;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -142,7 +145,7 @@ public sealed partial class PhysicsWorld
 
     private void SyncStatics()
     {
-        var moves = Transform.StaticMoves;
+        var moves = StaticMoves;
         if (moves == _staticMovesSynced)
         {
             Rehome();

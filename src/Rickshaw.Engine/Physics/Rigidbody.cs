@@ -11,8 +11,8 @@ namespace Rickshaw.Engine;
 /// push dynamic bodies without being pushed.
 /// <para>
 /// Forces and torques gather until the next physics step and change the velocity in that step (Jitter2's
-/// own forces would act one step late). Drag and angular drag are per second, as in a classic engine:
-/// each step multiplies the velocity by 1 / (1 + drag · dt).
+/// own forces would act one step late). Drag and angular drag are per second, so a body slows alike at
+/// any step length: each step multiplies the velocity by 1 / (1 + drag · dt).
 /// </para>
 /// <para>
 /// Between steps a dynamic body's transform shows its pose interpolated between the last two steps by the

@@ -60,18 +60,10 @@ public sealed class Camera : Behaviour
     /// <summary>The active, enabled camera tagged "MainCamera" that comes first in hierarchy order, or null.</summary>
     public static Camera? Main => Runtime.Current.Rendering.MainCamera;
 
-    /// <summary>Window size in pixels, set by the host each frame (1280 × 720 until then).</summary>
-    public static int ScreenWidth
-    {
-        get => Runtime.Current.Rendering.ScreenWidth;
-        set => Runtime.Current.Rendering.ScreenWidth = value;
-    }
+    /// <summary>The window's width in pixels (<see cref="Runtime.Screen"/>).</summary>
+    public static int ScreenWidth => Runtime.Current.Screen.Width;
 
-    public static int ScreenHeight
-    {
-        get => Runtime.Current.Rendering.ScreenHeight;
-        set => Runtime.Current.Rendering.ScreenHeight = value;
-    }
+    public static int ScreenHeight => Runtime.Current.Screen.Height;
 
     /// <summary>The pixel rectangle drawn into: the viewport of the screen, or of the target texture.</summary>
     public RectangleF PixelRect

@@ -27,8 +27,6 @@ public sealed class RenderRegistry
     private readonly List<StaticBatch> _batches = new(64);
     private bool _looseDirty;
     private bool _staticDirty;
-    private int _screenWidth = 1280;
-    private int _screenHeight = 720;
     private RenderSettings _settings = new();
     private Scene _settingsScene;
     private RenderSettings? _pendingSettings;
@@ -41,18 +39,10 @@ public sealed class RenderRegistry
         runtime.SceneLoaded += OnSceneLoaded;
     }
 
-    /// <summary>Window size in pixels, set by the host each frame; at least 1.</summary>
-    public int ScreenWidth
-    {
-        get => _screenWidth;
-        set => _screenWidth = Math.Max(1, value);
-    }
+    /// <summary>The window's width in pixels (<see cref="Runtime.Screen"/>).</summary>
+    public int ScreenWidth => _runtime.Screen.Width;
 
-    public int ScreenHeight
-    {
-        get => _screenHeight;
-        set => _screenHeight = Math.Max(1, value);
-    }
+    public int ScreenHeight => _runtime.Screen.Height;
 
     /// <summary>Bumped on every scene load: meshes the window uploaded and no longer draws can go then.</summary>
     public int SceneGeneration { get; private set; }

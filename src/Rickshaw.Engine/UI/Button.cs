@@ -4,14 +4,19 @@ namespace Rickshaw.Engine;
 /// Calls its <see cref="OnClick"/> listeners when the pointer is pressed and released on it. A press that
 /// slides off and is released elsewhere, or that turns into a drag of a scroll view, is no click. The
 /// button tints its <see cref="TargetGraphic"/> by state (the tint multiplies the image's colour; above 1
-/// brightens) and, while pressed, draws its object slightly smaller (<see cref="PressedScale"/>).
+/// brightens) and, while pressed, draws its object slightly smaller (<see cref="PressedScale"/>). It takes
+/// keyboard and gamepad focus like a pointer would reach it; a press through focus on a button that is not
+/// interactable calls <see cref="OnRefused"/> instead.
 /// </summary>
-public sealed class Button : Behaviour
+public sealed class Button : Behaviour, IFocusable
 {
     private bool _interactable = true;
     private Image? _targetGraphic;
 
     public UiEvent OnClick { get; } = new();
+
+    /// <summary>Called when the keyboard or pad presses the button while it is not interactable: the place to say why.</summary>
+    public UiEvent OnRefused { get; } = new();
 
     /// <summary>False shows the disabled look; clicks then do nothing (the button still blocks the pointer).</summary>
     public bool Interactable
@@ -54,6 +59,16 @@ public sealed class Button : Behaviour
         ButtonState.Disabled => DisabledColor,
         _ => NormalColor,
     };
+
+    bool IFocusable.CanFocus => true;
+
+    void IFocusable.Submit()
+    {
+        if (_interactable) OnClick.Invoke();
+        else OnRefused.Invoke();
+    }
+
+    bool IFocusable.Nudge(NavigationDirection direction) => false;
 
     public override void OnEnable() => Runtime.Current.Ui.Register(this);
 

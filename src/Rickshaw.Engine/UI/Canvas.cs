@@ -13,7 +13,7 @@ namespace Rickshaw.Engine;
 public sealed class Canvas : Behaviour
 {
     private int _sortOrder;
-    private Vector2 _referenceResolution = new(UiSystem.DefaultWidth, UiSystem.DefaultHeight);
+    private Vector2 _referenceResolution = new(Screen.DefaultWidth, Screen.DefaultHeight);
 
     [NonCloned] internal long HierarchyKey;
 

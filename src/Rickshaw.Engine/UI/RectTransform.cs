@@ -200,7 +200,7 @@ public sealed class RectTransform : Transform
 
     private static Vector2 ScreenSize()
     {
-        if (!Runtime.HasCurrent) return new Vector2(UiSystem.DefaultWidth, UiSystem.DefaultHeight);
+        if (!Runtime.HasCurrent) return new Vector2(Screen.DefaultWidth, Screen.DefaultHeight);
         var ui = Runtime.Current.Ui;
         return new Vector2(ui.ScreenWidth, ui.ScreenHeight);
     }

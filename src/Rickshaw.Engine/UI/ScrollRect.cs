@@ -28,6 +28,12 @@ public sealed class ScrollRect : Behaviour
 
     [NonCloned] internal bool Dragging;
 
+    /// <summary>Where a reveal is gliding the normalised positions to; null when none is.</summary>
+    [NonCloned] private Vector2? _revealTo;
+
+    /// <summary>How quickly a reveal closes in: the share of the way left after one second.</summary>
+    public const float RevealRemainingPerSecond = 1e-6f;
+
     public RectTransform? Content
     {
         get => _content;
@@ -53,14 +59,14 @@ public sealed class ScrollRect : Behaviour
     public float HorizontalNormalizedPosition
     {
         get => _normalized.X;
-        set { _normalized.X = Clamp01(value); Velocity = Velocity with { X = 0f }; Dirty(); }
+        set { _normalized.X = Clamp01(value); Velocity = Velocity with { X = 0f }; _revealTo = null; Dirty(); }
     }
 
     /// <summary>1 shows the content's top, 0 its bottom; kept in 0..1.</summary>
     public float VerticalNormalizedPosition
     {
         get => _normalized.Y;
-        set { _normalized.Y = Clamp01(value); Velocity = Velocity with { Y = 0f }; Dirty(); }
+        set { _normalized.Y = Clamp01(value); Velocity = Velocity with { Y = 0f }; _revealTo = null; Dirty(); }
     }
 
     /// <summary>Keeps the content gliding after a drag ends, slowing by <see cref="DecelerationRate"/>.</summary>
@@ -101,6 +107,7 @@ public sealed class ScrollRect : Behaviour
     /// <summary>Moves the content by a pointer movement in world pixels (y up).</summary>
     internal void DragBy(Vector2 world, float deltaTime)
     {
+        _revealTo = null;
         var before = _normalized;
         MoveBy(world);
         if (deltaTime > 0f)
@@ -116,6 +123,7 @@ public sealed class ScrollRect : Behaviour
     {
         var amount = notches * ScrollSensitivity * canvasScale;
         Velocity = Vector2.Zero;
+        _revealTo = null;
         if (Vertical) MoveBy(new Vector2(0f, -amount));
         else if (Horizontal) MoveBy(new Vector2(amount, 0f));
         Dirty();
@@ -125,6 +133,7 @@ public sealed class ScrollRect : Behaviour
     internal bool Glide(float deltaTime)
     {
         if (Dragging || deltaTime <= 0f) return false;
+        if (_revealTo is { } to) return Reveal(to, deltaTime);
         if (!Inertia)
         {
             Velocity = Vector2.Zero;
@@ -145,6 +154,32 @@ public sealed class ScrollRect : Behaviour
     }
 
     internal void StopGliding() => Velocity = Vector2.Zero;
+
+    /// <summary>
+    /// Glides the content by world pixels (y up), as far as it can go, over a fraction of a second: focus
+    /// bringing a cell into view. A drag, the wheel or a position set directly takes over from it.
+    /// </summary>
+    internal void ScrollBy(Vector2 world)
+    {
+        Velocity = Vector2.Zero;
+        var from = _normalized;
+        MoveBy(world);
+        _revealTo = _normalized;
+        _normalized = from;
+    }
+
+    private bool Reveal(Vector2 to, float deltaTime)
+    {
+        var left = MathF.Pow(RevealRemainingPerSecond, deltaTime);
+        _normalized = Vector2.Lerp(to, _normalized, left);
+        if (Vector2.Distance(_normalized, to) < 1e-3f)
+        {
+            _normalized = to;
+            _revealTo = null;
+        }
+        Dirty();
+        return true;
+    }
 
     /// <summary>Places the content for the normalised positions; the ranges are remembered for dragging.</summary>
     internal void PlaceContent()

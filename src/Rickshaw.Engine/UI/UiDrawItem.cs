@@ -8,7 +8,8 @@ public readonly struct UiDrawItem
 {
     public UiDrawKind Kind { get; init; }
 
-    public Widget Widget { get; init; }
+    /// <summary>The widget drawn; null for the focus ring.</summary>
+    public Widget? Widget { get; init; }
 
     /// <summary>Where to draw: the image (already cut by a horizontal or vertical fill, fitted when the image
     /// preserves its aspect) or the label's rectangle.</summary>
@@ -43,6 +44,9 @@ public readonly struct UiDrawItem
 
     /// <summary>Corner rounding in screen pixels; 0 for square corners.</summary>
     public float CornerRadius { get; init; }
+
+    /// <summary>For a ring: the line's thickness in screen pixels.</summary>
+    public float LineWidth { get; init; }
 
     /// <summary>For text: the first of this item's pieces in <see cref="UiDrawList.TextPieces"/>.</summary>
     public int TextStart { get; init; }

@@ -8,4 +8,7 @@ public enum UiDrawKind
 
     /// <summary>The item's text pieces.</summary>
     Text,
+
+    /// <summary>The outline of a rounded rectangle, <see cref="UiDrawItem.LineWidth"/> thick, inside <see cref="UiDrawItem.Rect"/>: the focus ring.</summary>
+    Ring,
 }

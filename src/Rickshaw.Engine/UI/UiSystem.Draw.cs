@@ -34,22 +34,26 @@ public sealed partial class UiSystem
             target.Tint = button.CurrentTint;
             target.TintStamp = _stamp;
         }
-        if (drawing) _drawList.Clear(_screenWidth, _screenHeight);
+        if (drawing) _drawList.Clear(ScreenWidth, ScreenHeight);
         _hits.Clear();
+        _focusEntries.Clear();
+        _scopeList.Clear();
         for (var i = 0; i < _ordered.Count; i++)
         {
             var rect = _ordered[i].RectTransform;
             var position = rect.Position;
             var scale = rect.LossyScale;
-            Visit(rect, new Vector2(position.X, position.Y), new Vector2(scale.X, scale.Y), rect.Size, false, default, new Squeeze(Vector2.Zero, 1f));
+            Visit(rect, new Vector2(position.X, position.Y), new Vector2(scale.X, scale.Y), rect.Size, false, default, new Squeeze(Vector2.Zero, 1f), -1);
         }
+        EmitFocusRing();
     }
 
     /// <param name="rect">The object to draw with its subtree.</param>
     /// <param name="origin">Its pivot in UI world space.</param>
     /// <param name="scale">World pixels per unit of its own.</param>
     /// <param name="size">Its size in its own units.</param>
-    private void Visit(RectTransform rect, Vector2 origin, Vector2 scale, Vector2 size, bool clipped, UiRect clip, Squeeze squeeze)
+    /// <param name="scope">The index in <see cref="_scopeList"/> of the nearest focus scope above, or −1.</param>
+    private void Visit(RectTransform rect, Vector2 origin, Vector2 scale, Vector2 size, bool clipped, UiRect clip, Squeeze squeeze, int scope)
     {
         var obj = rect.SceneObject;
         if (!obj.ActiveInHierarchy) return;
@@ -58,7 +62,7 @@ public sealed partial class UiSystem
         var height = size.Y * scale.Y;
         var worldX = origin.X - pivot.X * width;
         var worldY = origin.Y - pivot.Y * height;
-        var screen = new UiRect(worldX, _screenHeight - (worldY + height), width, height);
+        var screen = new UiRect(worldX, ScreenHeight - (worldY + height), width, height);
         var components = obj.Components;
         if (squeeze.Factor == 1f)
         {
@@ -78,6 +82,7 @@ public sealed partial class UiSystem
         }
         var drawn = squeeze.Apply(screen);
         var unit = scale * squeeze.Factor;
+        var focusAt = CollectFocus(components, screen, clipped, clip, MathF.Min(scale.X, scale.Y), ref scope);
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Widget widget || !widget.IsActiveAndEnabled || screen.IsEmpty) continue;
@@ -94,8 +99,9 @@ public sealed partial class UiSystem
             var local = child.LocalPosition;
             var localScale = child.LocalScale;
             Visit(child, origin + scale * new Vector2(local.X, local.Y), scale * new Vector2(localScale.X, localScale.Y),
-                child.SizeIn(size), clipped, clip, squeeze);
+                child.SizeIn(size), clipped, clip, squeeze, scope);
         }
+        if (focusAt >= 0) _focusEntries[focusAt] = _focusEntries[focusAt] with { HitEnd = _hits.Count };
     }
 
     private void EmitImage(Image image, UiRect rect, Vector2 unit, bool clipped, UiRect clip)
@@ -150,7 +156,7 @@ public sealed partial class UiSystem
             Widget = image,
             Rect = rect,
             IsClipped = clipped,
-            Clip = clipped ? clip : new UiRect(0f, 0f, _screenWidth, _screenHeight),
+            Clip = clipped ? clip : new UiRect(0f, 0f, ScreenWidth, ScreenHeight),
             Color = color,
             Texture = sprite?.Texture,
             Source = source,
@@ -163,7 +169,7 @@ public sealed partial class UiSystem
     }
 
     private bool Covers(UiRect rect) =>
-        rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= _screenWidth && rect.Y + rect.Height >= _screenHeight;
+        rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= ScreenWidth && rect.Y + rect.Height >= ScreenHeight;
 
     private void EmitText(TextWidget label, UiRect rect, Vector2 size, Vector2 unit, bool clipped, UiRect clip)
     {
@@ -194,7 +200,7 @@ public sealed partial class UiSystem
             Widget = label,
             Rect = rect,
             IsClipped = clipped,
-            Clip = clipped ? clip : new UiRect(0f, 0f, _screenWidth, _screenHeight),
+            Clip = clipped ? clip : new UiRect(0f, 0f, ScreenWidth, ScreenHeight),
             Color = Saturate(labelColor),
             TextStart = start,
             TextCount = pieces.Count,

@@ -33,12 +33,13 @@ public sealed partial class UiSystem
     private void Layout()
     {
         _layoutDirty = false;
+        _screenVersion = _runtime.Screen.Version;
         LayoutPasses++;
         OrderCanvases();
         for (var i = 0; i < _ordered.Count; i++)
         {
             var rect = _ordered[i].RectTransform;
-            _ordered[i].Drive(_screenWidth, _screenHeight);
+            _ordered[i].Drive(ScreenWidth, ScreenHeight);
             Fit(rect);
             rect.Sync();
         }

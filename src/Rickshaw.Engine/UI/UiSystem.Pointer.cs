@@ -59,6 +59,7 @@ public sealed partial class UiSystem
         PointerOverUi = hit is not null || _dragging is not null || (input.PointerHeld && _pressOnUi);
         if (!input.PointerHeld) _pressOnUi = false;
         _lastPointer = pointer;
+        Navigate(input, deltaTime);
         if (clicked is not null) Click(clicked);
     }
 

@@ -12,9 +12,6 @@ namespace Rickshaw.Engine;
 /// </summary>
 public sealed partial class UiSystem
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
-
     /// <summary>Screen pixels the pointer must travel while pressed before a scroll view takes it as a drag.</summary>
     public const float DragThreshold = 10f;
 
@@ -24,38 +21,17 @@ public sealed partial class UiSystem
     private readonly List<Widget> _widgets = new();
     private readonly List<Button> _buttons = new();
     private readonly List<ScrollRect> _scrollRects = new();
-    private int _screenWidth = DefaultWidth;
-    private int _screenHeight = DefaultHeight;
+    private int _screenVersion;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private int _measurerVersion;
     private bool _layoutDirty = true;
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>The window's size in pixels, set by the host (1280×720 headless).</summary>
-    public int ScreenWidth
-    {
-        get => _screenWidth;
-        set
-        {
-            var width = Math.Max(1, value);
-            if (width == _screenWidth) return;
-            _screenWidth = width;
-            _layoutDirty = true;
-        }
-    }
+    /// <summary>The window's width in pixels (<see cref="Runtime.Screen"/>).</summary>
+    public int ScreenWidth => _runtime.Screen.Width;
 
-    public int ScreenHeight
-    {
-        get => _screenHeight;
-        set
-        {
-            var height = Math.Max(1, value);
-            if (height == _screenHeight) return;
-            _screenHeight = height;
-            _layoutDirty = true;
-        }
-    }
+    public int ScreenHeight => _runtime.Screen.Height;
 
     /// <summary>Font metrics for text layout; null restores the headless approximation.</summary>
     public ITextMeasurer TextMeasurer
@@ -79,7 +55,7 @@ public sealed partial class UiSystem
     /// <summary>Lays out now what changed since the last layout (the frame does this by itself).</summary>
     public void UpdateLayout()
     {
-        if (_layoutDirty || Moved()) Layout();
+        if (_layoutDirty || _screenVersion != _runtime.Screen.Version || Moved()) Layout();
     }
 
     /// <summary>The topmost raycast-target widget at a window position, or null.</summary>
@@ -106,7 +82,7 @@ public sealed partial class UiSystem
             throw new InvalidOperationException($"'{target.SceneObject.Name}' is not a UI object.");
         }
         var world = rect.WorldRect;
-        return new UiRect(world.X, _screenHeight - world.YMax, world.Width, world.Height);
+        return new UiRect(world.X, ScreenHeight - world.YMax, world.Width, world.Height);
     }
 
     /// <summary>The centre of a UI object in window pixels (top-left origin): where a scripted click goes.</summary>

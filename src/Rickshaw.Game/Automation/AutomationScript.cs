@@ -10,6 +10,9 @@ namespace Rickshaw.Game.Automation;
 /// </summary>
 public sealed class AutomationScript
 {
+    /// <summary>How long an <c>until</c> line waits when it names no time (seconds of unscaled time).</summary>
+    public const float DefaultUntilSeconds = 60f;
+
     private AutomationScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
@@ -54,6 +57,7 @@ public sealed class AutomationScript
                 Value = words.Number("an axis value"),
                 Seconds = words.HasMore ? words.Seconds() : null,
             },
+            "until" => ParseUntil(line, words),
             "autopilot" => new ScriptCommand(line, ScriptVerb.Autopilot) { Word = words.OneOf("on", "novice", "off") },
             "expect" => ParseExpect(line, words),
             "print" => ParsePrint(line, words),
@@ -61,7 +65,8 @@ public sealed class AutomationScript
             "seed" => new ScriptCommand(line, ScriptVerb.Seed) { Count = words.Integer("a seed") },
             _ => throw new ScriptFailure(line, $"unknown command '{verb}'"),
         };
-        if (command.Verb is not (ScriptVerb.ExpectText or ScriptVerb.ExpectSetting or ScriptVerb.Screenshot)) words.End();
+        if (command.Verb is not (ScriptVerb.ExpectText or ScriptVerb.ExpectSetting or ScriptVerb.Screenshot)
+            && command.Condition?.Verb is not ScriptVerb.ExpectText) words.End();
         return command;
     }
 
@@ -87,6 +92,26 @@ public sealed class AutomationScript
             "setting" => new ScriptCommand(line, ScriptVerb.ExpectSetting) { Word = words.Next("a setting key"), Text = words.Rest("a value or 'absent'") },
             _ => new ScriptCommand(line, ScriptVerb.ExpectMoney) { Value = words.Number("an amount of money") },
         };
+    }
+
+    /// <summary>
+    /// <c>until CONDITION [S]</c>: the conditions of <c>expect</c> but money. A text condition takes the rest of
+    /// the line as its text (as <c>expect text</c> does), so it always waits the default time; a setting's value
+    /// is one word there, so the wait can follow it.
+    /// </summary>
+    private static ScriptCommand ParseUntil(int line, LineWords words)
+    {
+        var what = words.OneOf("active", "inactive", "scene", "text", "setting");
+        var condition = what switch
+        {
+            "scene" => new ScriptCommand(line, ScriptVerb.ExpectScene) { Word = words.Next("a scene name or build index") },
+            "active" => new ScriptCommand(line, ScriptVerb.ExpectActive) { Target = words.Query() },
+            "inactive" => new ScriptCommand(line, ScriptVerb.ExpectInactive) { Target = words.Query() },
+            "text" => new ScriptCommand(line, ScriptVerb.ExpectText) { Target = words.Query(), Text = words.RestOrEmpty() },
+            _ => new ScriptCommand(line, ScriptVerb.ExpectSetting) { Word = words.Next("a setting key"), Text = words.Next("a value or 'absent'") },
+        };
+        var seconds = condition.Verb != ScriptVerb.ExpectText && words.HasMore ? words.Seconds() : DefaultUntilSeconds;
+        return new ScriptCommand(line, ScriptVerb.Until) { Condition = condition, Seconds = seconds };
     }
 
     private static ScriptCommand ParsePrint(int line, LineWords words)

@@ -27,17 +27,18 @@ public sealed class InputFuzzer
     private const int TrailLength = 25;
 
     private static readonly Key[] Keys =
-        [Key.Escape, Key.Space, Key.Enter, Key.E, Key.P, Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right];
+        [Key.Escape, Key.Space, Key.Enter, Key.E, Key.P, Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.F1];
 
     /// <summary>What a player presses to get back to playing, in the order they would try them.</summary>
     private static readonly string[] WayHome =
-        ["btn_ad_close", "btn_no", "btn_accept", "btn_resume", "btn_letsgo", "btn_play", "btn_home", "btn_back", "btn_next", "btn_retry"];
+        ["btn_ad_close", "btn_controls_back", "btn_no", "btn_accept", "btn_resume", "btn_letsgo", "btn_play", "btn_home", "btn_back", "btn_next", "btn_retry"];
 
     private readonly Runtime _runtime;
     private readonly IScriptHost _host;
     private readonly Random _random;
     private readonly FuzzReport _report;
     private readonly Queue<string> _trail = new();
+    private readonly PlayerPointer _pointer;
     private double _time;
     private bool _ended;
 
@@ -47,6 +48,7 @@ public sealed class InputFuzzer
         _host = host;
         _random = new Random(seed);
         _report = new FuzzReport(seed);
+        _pointer = new PlayerPointer(runtime, Frame);
     }
 
     /// <summary>Fuzzes for <paramref name="seconds"/> of unscaled game time, or until the first finding.</summary>
@@ -230,39 +232,20 @@ public sealed class InputFuzzer
 
     private static bool IsShown(string name) => Objects.Find(name) is { ActiveInHierarchy: true };
 
-    /// <summary>Buttons a player could press now: on screen, switched on, interactable and on top.</summary>
+    /// <summary>Buttons a player could press now, but the quit button.</summary>
     private List<Button> ClickableButtons()
     {
-        var ui = _runtime.Ui;
-        var found = new List<Button>();
-        foreach (var button in Objects.FindObjectsOfType<Button>())
-        {
-            if (!button.IsActiveAndEnabled || !button.Interactable || button.SceneObject.Name == QuitButton) continue;
-            var centre = ui.CenterOf(button);
-            if (centre.X < 0 || centre.Y < 0 || centre.X >= ui.ScreenWidth || centre.Y >= ui.ScreenHeight || ui.IsCovered(button)) continue;
-            found.Add(button);
-        }
+        var found = _pointer.Pressable();
+        found.RemoveAll(button => button.SceneObject.Name == QuitButton);
         return found;
     }
 
     private void Click(Button button)
     {
-        var path = ScriptRunner.PathOf(button.SceneObject);
+        var path = ObjectQuery.PathOf(button.SceneObject);
         _report.Clicks++;
         _report.Buttons.Add(path);
-        Note($"click {path}", () =>
-        {
-            var input = _runtime.Input;
-            var centre = _runtime.Ui.CenterOf(button);
-            input.PointerPosition = centre;
-            input.SetPointerButton(false);
-            Frame();
-            input.SetPointerButton(true);
-            Frame();
-            Frame();
-            input.SetPointerButton(false);
-            Frame();
-        });
+        Note($"click {path}", () => _pointer.ClickAt(_runtime.Ui.CenterOf(button)));
     }
 
     private bool IsQuitButton(Vector2 point) => _runtime.Ui.ButtonAt(point) is { } button && button.SceneObject.Name == QuitButton;

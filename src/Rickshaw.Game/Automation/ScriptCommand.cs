@@ -12,6 +12,9 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
 {
     public ObjectQuery? Target { get; init; }
 
+    /// <summary>What an <c>until</c> line waits for, as the <c>expect</c> line that checks it.</summary>
+    public ScriptCommand? Condition { get; init; }
+
     public string Word { get; init; } = "";
 
     public string Text { get; init; } = "";

@@ -20,9 +20,10 @@ public sealed class ScriptRunner
     private readonly IScriptHost _host;
     private readonly TextWriter _output;
     private readonly TextWriter _notes;
-    private readonly ScriptPointer _pointer;
+    private readonly PlayerPointer _pointer;
     private readonly string _baseFolder;
     private bool _ended;
+    private int _line;
 
     /// <param name="baseFolder">Where relative screenshot paths start; the working folder when null.</param>
     public ScriptRunner(Runtime runtime, IScriptHost host, TextWriter output, TextWriter notes, string? baseFolder = null)
@@ -32,7 +33,7 @@ public sealed class ScriptRunner
         _host = host;
         _output = output;
         _notes = notes;
-        _pointer = new ScriptPointer(runtime, RunFrame);
+        _pointer = new PlayerPointer(runtime, () => RunFrame(_line));
     }
 
     /// <summary>Parses and runs a script: 0 after "script ok", 1 after a "FAIL line N: …".</summary>
@@ -55,6 +56,9 @@ public sealed class ScriptRunner
     {
         try
         {
+            // The first command sees the first scene as the window shows it: its first frame, and so its
+            // Start work, has run.
+            if (_runtime.Clock.FrameCount == 0) RunFrame(0);
             foreach (var command in script.Commands) Execute(command);
         }
         catch (ScriptFailure failure)
@@ -73,6 +77,7 @@ public sealed class ScriptRunner
     private void Execute(ScriptCommand command)
     {
         var line = command.Line;
+        _line = line;
         switch (command.Verb)
         {
             case ScriptVerb.Wait:
@@ -82,7 +87,7 @@ public sealed class ScriptRunner
                 for (var i = 0; i < command.Count; i++) RunFrame(line);
                 break;
             case ScriptVerb.Click:
-                _pointer.Click(line, Require(command));
+                if (!_pointer.TryClick(Require(command), out var why)) throw new ScriptFailure(line, why);
                 break;
             case ScriptVerb.Key:
                 PressKey(command);
@@ -104,18 +109,15 @@ public sealed class ScriptRunner
             case ScriptVerb.Autopilot:
                 SetAutopilot(line, command.Word);
                 break;
-            case ScriptVerb.ExpectScene:
-                ExpectScene(line, command.Word);
+            case ScriptVerb.Until:
+                Until(command.Condition!, command.Seconds ?? AutomationScript.DefaultUntilSeconds);
                 break;
+            case ScriptVerb.ExpectScene:
             case ScriptVerb.ExpectActive:
             case ScriptVerb.ExpectInactive:
-                ExpectActive(command, command.Verb == ScriptVerb.ExpectActive);
-                break;
             case ScriptVerb.ExpectText:
-                ExpectText(command);
-                break;
             case ScriptVerb.ExpectSetting:
-                ExpectSetting(line, command.Word, command.Text);
+                if (Unmet(command) is { } failure) throw new ScriptFailure(line, failure);
                 break;
             case ScriptVerb.ExpectMoney:
                 ExpectMoney(line, command.Value);
@@ -174,31 +176,55 @@ public sealed class ScriptRunner
         pilot.Engaged = true;
     }
 
-    private void ExpectScene(int line, string expected)
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="seconds"/> of unscaled time saying what it found.</summary>
+    private void Until(ScriptCommand condition, float seconds)
+    {
+        var start = _runtime.Clock.UnscaledTime;
+        while (Unmet(condition) is { } failure)
+        {
+            if (_ended || _runtime.Clock.UnscaledTime - start >= seconds - TimeEpsilon)
+            {
+                var why = _ended ? "the game ended" : $"gave up after {seconds.ToString(CultureInfo.InvariantCulture)} s";
+                throw new ScriptFailure(condition.Line, $"{why} waiting: {failure}");
+            }
+            RunFrame(condition.Line);
+        }
+    }
+
+    /// <summary>Null when an <c>expect</c> condition holds now; otherwise what was expected and what was found.</summary>
+    private string? Unmet(ScriptCommand condition) => condition.Verb switch
+    {
+        ScriptVerb.ExpectScene => UnmetScene(condition.Word),
+        ScriptVerb.ExpectActive => UnmetActive(condition, active: true),
+        ScriptVerb.ExpectInactive => UnmetActive(condition, active: false),
+        ScriptVerb.ExpectText => UnmetText(condition),
+        ScriptVerb.ExpectSetting => UnmetSetting(condition.Word, condition.Text),
+        _ => throw new ScriptFailure(condition.Line, $"{condition.Verb} is not a condition"),
+    };
+
+    private string? UnmetScene(string expected)
     {
         var scene = _runtime.Scenes.Active;
         var matches = int.TryParse(expected, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index)
             ? scene.BuildIndex == index
             : scene.Name == expected;
-        if (!matches) throw new ScriptFailure(line, $"expected scene {expected}, found {scene.Name} (build index {scene.BuildIndex})");
+        return matches ? null : $"expected scene {expected}, found {scene.Name} (build index {scene.BuildIndex})";
     }
 
-    private void ExpectActive(ScriptCommand command, bool active)
+    private static string? UnmetActive(ScriptCommand command, bool active)
     {
-        var obj = Require(command);
-        if (obj.ActiveInHierarchy == active) return;
+        if (command.Target!.Resolve(out var why) is not { } obj) return why;
+        if (obj.ActiveInHierarchy == active) return null;
         var expected = active ? "active" : "inactive";
         var found = obj.ActiveInHierarchy ? "active" : obj.ActiveSelf ? "inactive (a parent is inactive)" : "inactive";
-        throw new ScriptFailure(command.Line, $"expected {command.Target} {expected}, found {found}");
+        return $"expected {command.Target} {expected}, found {found}";
     }
 
-    private void ExpectText(ScriptCommand command)
+    private static string? UnmetText(ScriptCommand command)
     {
-        var text = ReadText(command);
-        if (!ScriptLabels.Reads(Require(command), command.Text))
-        {
-            throw new ScriptFailure(command.Line, $"expected text of {command.Target} \"{command.Text}\", found \"{text}\"");
-        }
+        if (command.Target!.Resolve(out var why) is not { } obj) return why;
+        if (ScriptLabels.Read(obj) is not { } text) return $"{command.Target} has no text label (nor a child with one)";
+        return ScriptLabels.Reads(obj, command.Text) ? null : $"expected text of {command.Target} \"{command.Text}\", found \"{text}\"";
     }
 
     private string ReadText(ScriptCommand command)
@@ -207,19 +233,12 @@ public sealed class ScriptRunner
         return ScriptLabels.Read(obj) ?? throw new ScriptFailure(command.Line, $"{command.Target} has no text label (nor a child with one)");
     }
 
-    private void ExpectSetting(int line, string key, string expected)
+    private string? UnmetSetting(string key, string expected)
     {
         var found = ScriptSettings.Describe(_runtime.Settings, key);
-        if (expected == "absent")
-        {
-            if (found is not null) throw new ScriptFailure(line, $"expected setting {key} absent, found {found}");
-            return;
-        }
-        if (found is null) throw new ScriptFailure(line, $"expected setting {key} = {expected}, found it absent");
-        if (!ScriptSettings.Matches(_runtime.Settings, key, expected))
-        {
-            throw new ScriptFailure(line, $"expected setting {key} = {expected}, found {found}");
-        }
+        if (expected == "absent") return found is null ? null : $"expected setting {key} absent, found {found}";
+        if (found is null) return $"expected setting {key} = {expected}, found it absent";
+        return ScriptSettings.Matches(_runtime.Settings, key, expected) ? null : $"expected setting {key} = {expected}, found {found}";
     }
 
     private static void ExpectMoney(int line, float expected)
@@ -239,7 +258,7 @@ public sealed class ScriptRunner
         var list = new JsonArray();
         foreach (var obj in matches)
         {
-            list.Add(new JsonObject { ["path"] = PathOf(obj), ["active"] = obj.ActiveInHierarchy });
+            list.Add(new JsonObject { ["path"] = ObjectQuery.PathOf(obj), ["active"] = obj.ActiveInHierarchy });
         }
         Print(new JsonObject { ["objects"] = list });
     }
@@ -269,13 +288,4 @@ public sealed class ScriptRunner
 
     private static SceneObject Require(ScriptCommand command) =>
         command.Target!.Resolve(out var why) ?? throw new ScriptFailure(command.Line, why);
-
-    /// <summary>Names from the scene root down to the object, joined by '/'.</summary>
-    public static string PathOf(SceneObject obj)
-    {
-        var names = new List<string>();
-        for (var t = obj.Transform; t is not null; t = t.Parent) names.Add(t.SceneObject.Name);
-        names.Reverse();
-        return string.Join('/', names);
-    }
 }

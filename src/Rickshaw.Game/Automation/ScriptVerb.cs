@@ -12,6 +12,7 @@ public enum ScriptVerb
     Button,
     Axis,
     Autopilot,
+    Until,
     ExpectScene,
     ExpectActive,
     ExpectInactive,

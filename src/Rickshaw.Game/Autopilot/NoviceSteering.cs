@@ -54,7 +54,7 @@ public sealed class NoviceSteering
         var pullUp = view.WallAhead < 20f || (!landing && view.Clearance < 6f);
         if (pullUp) wanted = view.Height + 30f;
         // A wall close ahead: turn off it, to the side that looks freer, whatever the arrow says.
-        if (view.WallAhead < 20f && !landing) turn = view.FreeRight > view.FreeLeft ? 1f : -1f;
+        if (view.WallAhead < 12f && !landing) turn = view.FreeRight > view.FreeLeft ? 1f : -1f;
 
         float nose;
         if (view.Height < wanted - HeightBand) nose = view.NoseUp < 24f ? 1f : 0f;

@@ -25,7 +25,10 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
     [NonCloned] private bool _engaged;
     [NonCloned] private int _clickStep = -1;
     [NonCloned] private Vector2 _clickAt;
+    [NonCloned] private bool _enterHeld;
     [NonCloned] private PilotStyle _style;
+    [NonCloned] private HelicopterController? _guideOf;
+    [NonCloned] private GuideArrow? _guide;
 
     /// <summary>Seconds between what the newcomer sees and what the keys do.</summary>
     public const float NoviceReaction = 0.3f;
@@ -75,6 +78,11 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
 
     public override void Update()
     {
+        if (_enterHeld)
+        {
+            Runtime.Current.Input.SetKey(Key.Enter, false, InputSource.Script);
+            _enterHeld = false;
+        }
         if (!_engaged) return;
         var level = GameManager.instence;
         var phase = Observe(level);
@@ -118,20 +126,27 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
     /// What the screen tells a player: the arrow's bearing as the chase camera shows it, the distance
     /// readout, the height (from the shadow and the scene), a wall only when it is close, speed and nose.
     /// </summary>
-    private static NoviceView Look(HelicopterController flight, Vector3 target)
+    private GuideArrow? Guide(HelicopterController flight)
+    {
+        if (_guideOf != flight)
+        {
+            _guideOf = flight;
+            _guide = flight.GetComponentInChildren<GuideArrow>();
+        }
+        return _guide;
+    }
+
+    private NoviceView Look(HelicopterController flight, Vector3 target)
     {
         var body = flight.HelicopterModel;
         var position = body.Transform.Position;
         var velocity = body.Velocity;
         var forward = body.Transform.Forward;
         var flatForward = Flat(forward);
-        var view = Camera.Main;
-        var facing = view is not null && view.IsActiveAndEnabled ? Flat(view.Transform.Forward) : flatForward;
-        if (facing.LengthSquared() < 1e-6f) facing = flatForward;
         var toTarget = new Vector2(target.X - position.X, target.Z - position.Z);
-        var bearing = toTarget.LengthSquared() < 1e-6f || facing.LengthSquared() < 1e-6f
-            ? 0f
-            : EulerMath.Signed((MathF.Atan2(toTarget.X, toTarget.Y) - MathF.Atan2(facing.X, facing.Y)) * EulerMath.RadToDeg);
+        // The arrow says where to turn, as the player reads it on screen.
+        var guide = Guide(flight);
+        var bearing = guide is not null && guide.Target is not null ? guide.Bearing : 0f;
         var clearance = Physics.Raycast(position - new Vector3(0f, RickshawBuilder.RestHeight + 0.1f, 0f), -Vector3.UnitY, out var below, NoviceSight)
             ? below.Distance
             : float.PositiveInfinity;
@@ -192,11 +207,19 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
 
     /// <summary>
     /// A real click through the pointer routing, spread over frames as a finger would make it: move there,
-    /// press, hold, let go (the pointer is read at the start of the next frame).
+    /// press, hold, let go (the pointer is read at the start of the next frame). A player on the keyboard
+    /// (the focus ring shows, on the button) gets Enter instead, so a keys-only run stays keys only.
     /// </summary>
     private void PressLetsGo(GameManager level)
     {
         var input = Runtime.Current.Input;
+        var ui = Runtime.Current.Ui;
+        if (_clickStep < 0 && ui.FocusRingVisible && ui.Focused == level.letsGoButton)
+        {
+            input.SetKey(Key.Enter, true, InputSource.Script);
+            _enterHeld = true;
+            return;
+        }
         switch (_clickStep)
         {
             case < 0:

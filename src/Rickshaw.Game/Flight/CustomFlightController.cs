@@ -20,6 +20,7 @@ public sealed class CustomFlightController : Behaviour
     public RikShawRoterController? MainRotorController;
     public float EffectiveHeight = 50f;
     public float TurnForce = 3f;
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public float turnTiltForcePercent = 1.5f;
     public float ForwardTiltForce = 20f;
     public float TurnTiltForce = 30f;
@@ -30,6 +31,7 @@ public sealed class CustomFlightController : Behaviour
     private Vector2 hTilt;
     private float hTurn = 0f;
     private bool IsGrounded;
+#pragma warning restore IDE1006
     private float _engineForce;
 
     /// <summary>Writing it spins <see cref="MainRotorController"/> at 80 times the value, when there is one.</summary>

@@ -32,6 +32,7 @@ public sealed class HelicopterController : Behaviour
     /// <summary>World units above the "Earth" object beyond which the stick can no longer raise the nose.</summary>
     public float EffectiveHeight = 100f;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>How much a positive pitch control weakens turning.</summary>
     public float turnTiltForcePercent = 1.5f;
 
@@ -74,6 +75,7 @@ public sealed class HelicopterController : Behaviour
     public bool useExhaustFlame = true;
 
     private bool forwardSpeedPressed;
+#pragma warning restore IDE1006
 
     /// <summary>
     /// The engine read-out. Writing it sets both rotors (80 and 40 times the value), the engine sound's

@@ -21,9 +21,11 @@ public sealed class RikShawRoterController : Behaviour, IRotorSpinner
 
     private float _rotarSpeed;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private float rotateDegree;
 
     private Vector3 OriginalRotate;
+#pragma warning restore IDE1006
 
     /// <summary>Degrees per second, stored clamped to 0..3000 (a value that is not a number stops the rotor).</summary>
     public float RotarSpeed

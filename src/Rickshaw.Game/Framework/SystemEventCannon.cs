@@ -17,9 +17,11 @@ public sealed class SystemEventCannon : PersistentSingleton<SystemEventCannon>
 
     static SystemEventCannon() => Runtime.RegisterClassState(static () => Volatile.Write(ref _subscribers, []));
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Adding appends (a handler added twice is called twice); removing takes out the most
     /// recently added equal handler, or changes nothing when there is none.</summary>
     public static event SystemEvent onSystemEvent
+#pragma warning restore IDE1006
     {
         add
         {

@@ -26,8 +26,8 @@ public sealed class Toast : Behaviour
     /// <summary>Room left and right of the text inside the panel.</summary>
     public float Padding = 28f;
 
-    public SceneObject? panel;
-    public TextLabel? text;
+    public SceneObject? Panel;
+    public TextLabel? Label;
 
     [NonCloned] private float _shownFor = -1f;
 
@@ -37,7 +37,7 @@ public sealed class Toast : Behaviour
     public static Toast? Instance { get; private set; }
 
     /// <summary>The message on show; empty when none is.</summary>
-    public string Message => panel is not null && panel.ActiveSelf && text is not null ? text.Text : "";
+    public string Message => Panel is not null && Panel.ActiveSelf && Label is not null ? Label.Text : "";
 
     /// <summary>Shows <paramref name="message"/> for two seconds; also written to the log, so a run's log tells what the player was told.
     /// Without a toast in the run (some tests, tools) only the log line is written.</summary>
@@ -70,20 +70,20 @@ public sealed class Toast : Behaviour
         _shownFor += Time.UnscaledDeltaTime;
         if (_shownFor < ShownSeconds) return;
         _shownFor = -1f;
-        panel?.SetActive(false);
+        Panel?.SetActive(false);
     }
 
     private void Display(string message)
     {
-        if (text is not null)
+        if (Label is not null)
         {
-            text.Text = message;
-            var measured = Runtime.Current.Ui.TextMeasurer.MeasureWidth(message, text.FontSize, text.Bold);
+            Label.Text = message;
+            var measured = Runtime.Current.Ui.TextMeasurer.MeasureWidth(message, Label.FontSize, Label.Bold);
             var width = Math.Clamp(measured + 2f * Padding, NarrowestWidth, MaximumSize.X);
-            if (panel?.Transform is RectTransform rect) rect.SizeDelta = MaximumSize with { X = width };
-            text.RectTransform.SizeDelta = new Vector2(width - 2f * Padding + 8f, MaximumSize.Y - 8f);
+            if (Panel?.Transform is RectTransform rect) rect.SizeDelta = MaximumSize with { X = width };
+            Label.RectTransform.SizeDelta = new Vector2(width - 2f * Padding + 8f, MaximumSize.Y - 8f);
         }
-        panel?.SetActive(true);
+        Panel?.SetActive(true);
         _shownFor = 0f;
     }
 }

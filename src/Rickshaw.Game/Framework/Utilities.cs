@@ -17,15 +17,19 @@ public static class Utilities
 
     private static readonly HttpClient ProbeClient = new();
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>A routine for <see cref="Behaviour.StartRoutine"/>: probes the configured address with a plain
     /// GET, waits for it without blocking the frame, then calls <paramref name="action"/> on the main thread.</summary>
     public static IEnumerator checkInternetConnection(Action<bool> action) =>
         checkInternetConnection(action, StoredSettings.GetString(ProbeAddressKey, DefaultProbeAddress));
+#pragma warning restore IDE1006
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Reports true when the GET of <paramref name="probeAddress"/> answers with a success status;
     /// an error status, a refused or failed connection and an address that is not http(s) all report false.
     /// There is no time-out beyond the request's own.</summary>
     public static IEnumerator checkInternetConnection(Action<bool> action, string probeAddress)
+#pragma warning restore IDE1006
     {
         if (!Uri.TryCreate(probeAddress, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
         {
@@ -48,21 +52,27 @@ public static class Utilities
         action(reachable);
     }
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Turns <paramref name="self"/> part of the way towards looking at <paramref name="target"/>, upright.</summary>
     public static void smoothLookAt(Transform self, Transform target, float deltaTime, float damping) =>
         smoothLookAt(self, target.Position, deltaTime, damping);
+#pragma warning restore IDE1006
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Slerps the rotation towards the upright look rotation at <paramref name="target"/> by
     /// <paramref name="deltaTime"/> × <paramref name="damping"/>, clamped to 0..1.</summary>
     public static void smoothLookAt(Transform self, Vector3 target, float deltaTime, float damping)
+#pragma warning restore IDE1006
     {
         var desired = EulerMath.LookRotation(target - self.Position, Vector3.UnitY);
         self.Rotation = Quaternion.Slerp(self.Rotation, desired, Math.Clamp(deltaTime * damping, 0f, 1f));
     }
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>True as soon as an element equals <paramref name="target"/> by the engine's object equality:
     /// the same object, or both dead (a destroyed object equals null).</summary>
     public static bool arrayContainsObject<T>(IReadOnlyList<T?> array, T? target) where T : class
+#pragma warning restore IDE1006
     {
         var targetAlive = IsAlive(target);
         for (var i = 0; i < array.Count; i++)
@@ -73,8 +83,10 @@ public static class Utilities
         return false;
     }
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>There is one kind of level, so every name maps to 0.</summary>
     public static int getLevelNumberFromLevelType(string levelName) => 0;
+#pragma warning restore IDE1006
 
     /// <summary>
     /// The rectangle of a UI object as (x, y, width, height): x is the pivot's screen x, y the pivot's height

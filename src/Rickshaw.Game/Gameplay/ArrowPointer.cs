@@ -9,7 +9,9 @@ namespace Rickshaw.Game.Gameplay;
 /// </summary>
 public class ArrowPointer : Behaviour
 {
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public List<SceneObject?> destinations = new();
+#pragma warning restore IDE1006
 
     public override void Update()
     {

@@ -10,6 +10,7 @@ namespace Rickshaw.Game.Gameplay;
 /// </summary>
 public class CameraFollow : Behaviour
 {
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public Transform? target;
 
     /// <summary>Share of the remaining gap covered per physics step, 0..1.</summary>
@@ -17,6 +18,7 @@ public class CameraFollow : Behaviour
 
     /// <summary>World-space offset from the target.</summary>
     public Vector3 offset;
+#pragma warning restore IDE1006
 
     public override void FixedUpdate()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Framework;
+using Rickshaw.Game.Progress;
 
 namespace Rickshaw.Game.Gameplay;
 
@@ -34,6 +35,9 @@ public sealed class FirstFlightHints : Behaviour
     /// <summary>Horizontal metres from the pickup place within which the landing prompt comes (and sinking is meant).</summary>
     public float LandingDistance = 60f;
 
+    /// <summary>Over the ring (this close, horizontally) the HUD's own landing prompt speaks, so the landing hint ends.</summary>
+    public float OverRingDistance = 8f;
+
     /// <summary>Degrees off the nose beyond which the turn prompt comes, and within which it is done.</summary>
     public float TurnAngle = 40f;
     public float TurnedAngle = 15f;
@@ -42,6 +46,11 @@ public sealed class FirstFlightHints : Behaviour
     public float ClimbAgainSeconds = 12f;
 
     private const float GroundProbeSeconds = 0.25f;
+
+    /// <summary>The out-of-range option is said once a run, not at every level.</summary>
+    private static bool _badOptionLogged;
+
+    static FirstFlightHints() => Runtime.RegisterClassState(static () => _badOptionLogged = false);
 
     private enum Hint
     {
@@ -119,11 +128,13 @@ public sealed class FirstFlightHints : Behaviour
         }
 
         var target = toPickup ? pickup.Transform.Position : drop.Transform.Position;
-        var nearPickup = toPickup && Flat(target - vehicle.Position).Length() < LandingDistance;
+        var fromPickup = Flat(target - vehicle.Position).Length();
+        var nearPickup = toPickup && fromPickup < LandingDistance;
         if (nearPickup && !_landDone)
         {
-            if (_showing != Hint.Land) Show(Hint.Land);
-            else if (_shownFor >= PromptSeconds) EndPrompt();
+            var overRing = fromPickup <= OverRingDistance;
+            if (_showing != Hint.Land && !overRing) Show(Hint.Land);
+            else if (_showing == Hint.Land && (overRing || _shownFor >= PromptSeconds)) EndPrompt();
             return;
         }
 
@@ -222,12 +233,13 @@ public sealed class FirstFlightHints : Behaviour
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>"opt_hints": 1 (the default) shows them, 0 does not; anything else falls back to the default, said once in the log.</summary>
+    /// <summary>"opt_hints": 1 (the default) shows them, 0 does not; anything else falls back to the default, said once a run in the log.</summary>
     private static bool HintsWanted()
     {
         var value = StoredSettings.GetInt(OptionKey, 1);
         if (value is 0 or 1) return value == 1;
-        Log.Warning("The stored option " + OptionKey + " is out of range; hints stay on.");
+        if (!_badOptionLogged) Log.Warning("The stored option " + OptionKey + " is out of range; hints stay on.");
+        _badOptionLogged = true;
         return true;
     }
 

@@ -88,7 +88,9 @@ public sealed partial class GameManager : Behaviour
     // Objective panel and level data.
     public SceneObject ObjectivePanal = null!;
     public TextLabel ObjectiveText = null!;
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public TextLabel levelText = null!;
+#pragma warning restore IDE1006
     public TextLabel LevelGivenMoney = null!;
     public TextLabel LevelGivenTime = null!;
     public Button StartGameButton = null!;
@@ -101,8 +103,10 @@ public sealed partial class GameManager : Behaviour
 
     // Passenger panel, pause, results and loading.
     public SceneObject PassengerObjectivePanal = null!;
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public TextLabel passengerObjectiveText = null!;
     public Button letsGoButton = null!;
+#pragma warning restore IDE1006
     public SceneObject PausePanal = null!;
     public Button PauseButton = null!;
     public Button PausePanalResumeButton = null!;
@@ -130,6 +134,7 @@ public sealed partial class GameManager : Behaviour
     public AudioClip? BgSoundClip;
     public AudioClip? ButtonSound;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Held for the designer; nothing plays it.</summary>
     public AudioClip? passengerPick;
 
@@ -137,6 +142,7 @@ public sealed partial class GameManager : Behaviour
     public AudioClip? PassengerDrop;
 
     public AudioClip? passengerAngerSound;
+#pragma warning restore IDE1006
     public AudioClip? OneMinLeft;
     public AudioClip[] LevelFailedSound = [];
     public AudioClip? LevelCompleteSound;
@@ -161,6 +167,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>True while the drawn template index is already taken by an earlier slot.</summary>
     public bool IsFind;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>The selected level index (0-based).</summary>
     public int currentLevelNum;
 
@@ -178,6 +185,7 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>Levels completed in this run of the app; never reset while it runs.</summary>
     public static int levelCounter;
+#pragma warning restore IDE1006
 
     /// <summary>The vehicle entered the approach volume of the pickup place.</summary>
     public static bool RikshawEnter;

@@ -8,5 +8,7 @@ namespace Rickshaw.Game.Gameplay;
 /// </summary>
 public class Gizmo : Behaviour
 {
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public Color color;
+#pragma warning restore IDE1006
 }

@@ -16,11 +16,13 @@ public class PassengerAI : Behaviour
     // few centimetres further in keeps every passenger that stops from waiting beyond arrival reach.
     private const float ArrivalSlack = 0.05f;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private bool IsWalk;
     private bool IsRun;
     private bool IsIdle;
 
     public MovementType movementType = MovementType.walk;
+#pragma warning restore IDE1006
 
     /// <summary>Metres per second.</summary>
     public float RunSpeed = 10f;
@@ -31,19 +33,21 @@ public class PassengerAI : Behaviour
     /// <summary>Metres from the target at which the passenger counts as arrived.</summary>
     public float StopDistence = 5f;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     [NonCloned] private Animator? anim;
     [NonCloned] private NavAgent? agent;
-    [NonCloned] private bool firstEnableDone;
+    [NonCloned] private bool _firstEnableDone;
 
     /// <summary>The boarding spot; nothing happens while it is unset.</summary>
     public Transform? target;
 
     private Vector3 destination;
+#pragma warning restore IDE1006
 
     public override void OnEnable()
     {
-        if (firstEnableDone) return;
-        firstEnableDone = true;
+        if (_firstEnableDone) return;
+        _firstEnableDone = true;
         anim = GetComponent<Animator>();
         anim?.SetFloat("IdleParameter", GameRandom.Range(0.6f, 1f));
         agent = GetComponent<NavAgent>();

@@ -9,7 +9,9 @@ public class RikshawDriving
 
     public List<SceneObject> RikShawDestinationPoints = new();
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public List<SceneObject> passenger = new();
 
     public List<SceneObject> passengerSpawnPoint = new();
+#pragma warning restore IDE1006
 }

@@ -14,13 +14,15 @@ public class SpawnManager : Behaviour
 
     public int MaxPassengerRange = 3;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private int CurrentRikshawSpawnPointPoint;
 
     private int HowManayPassenger;
 
     private readonly int[] PassengerSpawnPointNumber = new int[12];
 
-    [NonCloned] private bool firstEnableDone;
+    [NonCloned] private bool _firstEnableDone;
+#pragma warning restore IDE1006
 
     internal int PickedPassengerCount => HowManayPassenger;
 
@@ -30,8 +32,8 @@ public class SpawnManager : Behaviour
 
     public override void OnEnable()
     {
-        if (firstEnableDone) return;
-        firstEnableDone = true;
+        if (_firstEnableDone) return;
+        _firstEnableDone = true;
         HowManayPassenger = GameRandom.Range(1, MaxPassengerRange + 1);
         if (Passengers.Count == 0) return;
         // Route and spawn point are drawn as indices (upper bound excluded) so that the last draw still

@@ -11,20 +11,22 @@ public class TImeCounter : Behaviour
 {
     private const string Prefix = "Time Left: ";
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public TextLabel? timerText;
 
     /// <summary>Seconds left.</summary>
     private float time = 1200f;
 
-    [NonCloned] private bool firstEnableDone;
+    [NonCloned] private bool _firstEnableDone;
+#pragma warning restore IDE1006
 
     internal float TimeLeft => time;
 
     public override void OnEnable()
     {
-        if (!firstEnableDone)
+        if (!_firstEnableDone)
         {
-            firstEnableDone = true;
+            _firstEnableDone = true;
             StartCoundownTimer();
         }
         else if (timerText is not null && !IsInvoking(nameof(UpdateTimer)))

@@ -9,8 +9,10 @@ namespace Rickshaw.Game.Menus;
 /// </summary>
 public sealed class AudioManger : Behaviour
 {
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public AudioSource? buttonFX;
     public AudioClip? buttonClick;
+#pragma warning restore IDE1006
 
     static AudioManger() => Runtime.RegisterClassState(static () => Instence = null);
 

@@ -5,24 +5,24 @@ namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// Slides a strip of the menu backdrop sideways for ever. The strip holds its picture twice, side by side,
-/// each copy <see cref="tileWidth"/> wide, so jumping back by one copy is invisible. Runs on unscaled time:
+/// each copy <see cref="TileWidth"/> wide, so jumping back by one copy is invisible. Runs on unscaled time:
 /// the backdrop keeps moving whatever the game's time scale.
 /// </summary>
 public sealed class BackdropDrift : Behaviour
 {
     /// <summary>Canvas units per second; positive moves the picture to the left.</summary>
-    public float speed = 10f;
+    public float Speed = 10f;
 
     /// <summary>Width of one copy of the picture, in canvas units.</summary>
-    public float tileWidth = 1920f;
+    public float TileWidth = 1920f;
 
     public override void Update()
     {
-        if (Transform is not RectTransform rect || tileWidth <= 0f) return;
+        if (Transform is not RectTransform rect || TileWidth <= 0f) return;
         var position = rect.AnchoredPosition;
-        var x = position.X - speed * Time.UnscaledDeltaTime;
-        if (x <= -tileWidth) x += tileWidth;
-        else if (x > 0f) x -= tileWidth;
+        var x = position.X - Speed * Time.UnscaledDeltaTime;
+        if (x <= -TileWidth) x += TileWidth;
+        else if (x > 0f) x -= TileWidth;
         rect.AnchoredPosition = new Vector2(x, position.Y);
     }
 }

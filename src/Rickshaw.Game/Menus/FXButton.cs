@@ -5,7 +5,9 @@ namespace Rickshaw.Game.Menus;
 /// <summary>Makes the button on its object click audibly through the run's sound player; silent when there is none.</summary>
 public sealed class FXButton : Behaviour
 {
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private Button? button;
+#pragma warning restore IDE1006
 
     public override void Start()
     {

@@ -20,8 +20,10 @@ public sealed class GDPRDialogue : Behaviour
 
     public const int MenuSceneIndex = 1;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>The dialog panel, hidden once answered.</summary>
     public SceneObject? panel;
+#pragma warning restore IDE1006
 
     public override void Start()
     {

@@ -4,8 +4,9 @@ using Rickshaw.Game.Services;
 namespace Rickshaw.Game.Menus;
 
 /// <summary>
-/// Asks before quitting: the back key (Escape) opens the panel, yes quits the app, no closes the panel.
-/// Escape while the panel is open leaves it open.
+/// Asks before quitting: the back key (Escape, or the pad's east button) opens the panel when no page took
+/// it as its own back button; yes quits the app, no closes the panel. Escape while the panel is open leaves
+/// it open.
 /// </summary>
 public sealed class GameExit : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class GameExit : Behaviour
 
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) GameExitPanal?.SetActive(true);
+        if (Runtime.Current.Ui.BackUnhandled) GameExitPanal?.SetActive(true);
     }
 
     public void OnYesClick() => GameServices.OperatingSystem.Quit();

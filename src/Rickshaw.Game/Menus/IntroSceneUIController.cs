@@ -9,10 +9,12 @@ namespace Rickshaw.Game.Menus;
 /// </summary>
 public sealed class IntroSceneUIController : SceneSingleton<IntroSceneUIController>
 {
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     public Image? myFillImage;
     public int sceneToLoadNumber;
 
     public void loadScene()
+#pragma warning restore IDE1006
     {
         // The consent dialog changes the scene; this entry point is kept for scenes that bind it.
     }

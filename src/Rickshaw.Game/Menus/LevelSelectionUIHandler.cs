@@ -21,11 +21,13 @@ public sealed class LevelSelectionUIHandler : SystemEventListener
     private readonly List<LevelCellUIHandler> _allLevelCells = new();
     [NonCloned] private ScrollRect? _scrollRect;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>One cell: an image (the level picture) and a <see cref="LevelCellUIHandler"/> on its root.</summary>
     public SceneObject? lvlCellTemplate;
 
     /// <summary>Level pictures by level index; a level beyond the array keeps the template's picture.</summary>
     public Sprite[] lvlImgs = [];
+#pragma warning restore IDE1006
 
     private int _currentlySelectedLevelNumber;
 

@@ -19,11 +19,13 @@ public sealed class LinearObjectRotator : Behaviour
     [NonCloned] private Tween? _myTween;
     private int _currentObjectIndex;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Lowers the front model by this share of its scaled height (0.5 × height × factor).</summary>
     public float verticalAdjustment;
 
     /// <summary>The front model's distance in front of the camera, in multiples of its scaled depth.</summary>
     public float depthAdjustment;
+#pragma warning restore IDE1006
 
     /// <summary>Index of the model that is, or is being, brought to the front.</summary>
     public int CurrentObjectIndex => _currentObjectIndex;

@@ -17,8 +17,10 @@ public sealed class MainMenuUiNavigator : SceneSingleton<MainMenuUiNavigator>
     public const string PanelSelectionBName = "panel_objectselectionb";
     public const string PanelTopBarName = "panel_top";
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Set by the designer; nothing reads it.</summary>
     public UIState currentUiState;
+#pragma warning restore IDE1006
 
     private string? _currenlyShowingUiName;
     private SceneObject? _panelMainMenu;

@@ -10,10 +10,10 @@ namespace Rickshaw.Game.Menus;
 public sealed class PingPongSlide : Behaviour
 {
     /// <summary>Canvas units from the centre to either end of the swing.</summary>
-    public float distance = 100f;
+    public float Distance = 100f;
 
     /// <summary>Seconds for one full swing there and back.</summary>
-    public float period = 1.6f;
+    public float Period = 1.6f;
 
     private Vector2 _centre;
     private float _elapsed;
@@ -25,9 +25,9 @@ public sealed class PingPongSlide : Behaviour
 
     public override void Update()
     {
-        if (Transform is not RectTransform rect || period <= 0f) return;
-        _elapsed = (_elapsed + Time.UnscaledDeltaTime) % period;
-        var offset = MathF.Sin(_elapsed / period * MathF.Tau) * distance;
+        if (Transform is not RectTransform rect || Period <= 0f) return;
+        _elapsed = (_elapsed + Time.UnscaledDeltaTime) % Period;
+        var offset = MathF.Sin(_elapsed / Period * MathF.Tau) * Distance;
         rect.AnchoredPosition = new Vector2(_centre.X + offset, _centre.Y);
     }
 }

@@ -30,10 +30,10 @@ public sealed class SelectionObjectCell : SystemEventListener
     [NonCloned] private Action<SelectionScreenAsset>? _selectButtonEvent;
 
     /// <summary>The choose button's caption on an unlocked record that is not the chosen one.</summary>
-    public string chooseCaption = "Choose";
+    public string ChooseCaption = "Choose";
 
     /// <summary>The caption on the chosen record's button, which then cannot be pressed: it is chosen already.</summary>
-    public string chosenCaption = "Chosen";
+    public string ChosenCaption = "Chosen";
 
     public override void Awake()
     {
@@ -80,6 +80,7 @@ public sealed class SelectionObjectCell : SystemEventListener
                 case BtnSelectName:
                     _btnSelect = button;
                     button.OnClick.AddListener(BtnSelectPressed);
+                    button.OnRefused.AddListener(AlreadyChosen);
                     break;
                 case BtnVideoUnlockName:
                     _btnUnlockVideo = button;
@@ -101,6 +102,12 @@ public sealed class SelectionObjectCell : SystemEventListener
         }
     }
 
+    /// <summary>The choose button of the chosen record, pressed by key or pad: it is already the one that flies.</summary>
+    private void AlreadyChosen()
+    {
+        if (_mySelectionObject is { } record) Toast.Show(ToastTexts.AlreadyChosen(record.ObjectName ?? "This one"));
+    }
+
     private void UpdateCellUi()
     {
         var record = _mySelectionObject!;
@@ -120,7 +127,7 @@ public sealed class SelectionObjectCell : SystemEventListener
         if (_btnSelect is null) return;
         _btnSelect.Interactable = !chosen;
         var caption = _btnSelect.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (caption is not null) caption.Text = chosen ? chosenCaption : chooseCaption;
+        if (caption is not null) caption.Text = chosen ? ChosenCaption : ChooseCaption;
     }
 
     /// <summary>Equality is enough: buying with exactly the price leaves 0.</summary>

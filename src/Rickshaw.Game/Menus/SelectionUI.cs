@@ -26,6 +26,7 @@ public abstract class SelectionUI : SystemEventListener
     /// <summary>Lets the first showing's loading, cells and models come before the page centres itself.</summary>
     private const float SettleSeconds = 0.1f;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Resource folder of the page's records, read in ordinal file-name order.</summary>
     public string assetResourcesPath = "";
 
@@ -37,6 +38,7 @@ public abstract class SelectionUI : SystemEventListener
     [NonCloned] private ScrollRect? _scrollRect;
     [NonCloned] private LinearObjectRotator? _rotator;
     protected readonly List<SelectionObjectCell> _selectionObjectCell = new();
+#pragma warning restore IDE1006
     private int _currentlySelectedCellIndex;
     private int _prvSelectedCellIndex;
     [NonCloned] private Tween? _myTween;

@@ -12,17 +12,17 @@ namespace Rickshaw.Game.Menus;
 public sealed class ShowroomSway : Behaviour
 {
     /// <summary>Largest turn to either side, in degrees.</summary>
-    public float swingDegrees = 30f;
+    public float SwingDegrees = 30f;
 
     /// <summary>Seconds of game time for one swing there and back.</summary>
-    public float period = 7f;
+    public float Period = 7f;
 
     private float _time;
 
     public override void Update()
     {
         _time += Time.DeltaTime;
-        var yaw = 180f + swingDegrees * MathF.Sin(_time * 2f * MathF.PI / period);
+        var yaw = 180f + SwingDegrees * MathF.Sin(_time * 2f * MathF.PI / Period);
         var facing = EulerMath.FromEuler(new Vector3(0f, yaw, 0f));
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].Rotation = facing;

@@ -9,6 +9,12 @@ public static class ToastTexts
     public const string VideoGold = "+100 coins";
     public const string NoPage = "This page is not available in this version of the game.";
 
+    /// <summary>The chosen vehicle's button, which shows "Chosen", pressed by key or pad.</summary>
+    public static string AlreadyChosen(string vehicle) => vehicle + " is already your rickshaw.";
+
+    /// <summary>The ad's close button pressed by key or pad before it can close.</summary>
+    public const string AdNotClosableYet = "The ad can be closed two seconds after it starts.";
+
     /// <summary>Coins are whole on every price and reward, so the shortfall is rounded up to the next whole coin.</summary>
     public static string TooFewCoins(float price, float money)
     {

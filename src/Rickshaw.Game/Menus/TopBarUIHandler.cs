@@ -14,11 +14,13 @@ namespace BoilerPlate;
 /// </summary>
 public sealed class TopBarUIHandler : SystemEventListener
 {
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private const string btnBack = "btn_back";
     private const string btnMore = "btn_more";
     private const string txtGold = "txt_gold";
     private const string txtXp = "txt_xp";
     private const string txtWindowTitle = "txt_windowtitle";
+#pragma warning restore IDE1006
 
     // Longest long-time text of any culture is well under this.
     private const int ClockCapacity = 64;
@@ -28,8 +30,10 @@ public sealed class TopBarUIHandler : SystemEventListener
     private RichTextLabel? _lblWindowTitle;
     private RichTextLabel? _backBTmpText;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>The clock caption; cleared and refilled, never replaced.</summary>
     [NonCloned] private readonly StringBuilder timeString = new(ClockCapacity);
+#pragma warning restore IDE1006
 
     static TopBarUIHandler() => Runtime.RegisterClassState(static () => Clock = TimeProvider.System);
 

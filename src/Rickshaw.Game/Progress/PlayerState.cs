@@ -6,9 +6,11 @@ namespace Rickshaw.Game.Progress;
 /// </summary>
 public sealed class PlayerState
 {
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private float totalMoney;
     private float totalGold;
     private float totalXp;
+#pragma warning restore IDE1006
 
     public float TotalMoney
     {

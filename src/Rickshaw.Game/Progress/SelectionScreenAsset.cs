@@ -9,6 +9,7 @@ namespace Rickshaw.Game.Progress;
 /// </summary>
 public sealed class SelectionScreenAsset
 {
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     private string? objectUniqueKey;
     private float costInNormalCurrency;
     private float costInSpecialCurrency;
@@ -20,6 +21,7 @@ public sealed class SelectionScreenAsset
     private string? objectDescription;
     private string? templateObject;
     private bool isSelected;
+#pragma warning restore IDE1006
 
     /// <summary>Identity within its list; in the vehicle list the decimal index of the vehicle.</summary>
     public string? ObjectUniqueKey

@@ -11,6 +11,7 @@ using Rickshaw.Game.Scenes.Hud;
 using Rickshaw.Game.Scenes.Level;
 using Rickshaw.Game.Scenes.Models;
 using Rickshaw.Game.Scenes.Passengers;
+using Rickshaw.Game.Scenes.Ui;
 using Rickshaw.Game.Scenes.Vehicles;
 
 namespace Rickshaw.Game.Scenes;
@@ -95,8 +96,19 @@ public static class GameplayScene
         var miniMap = hud.Minimap.AddComponent<MiniMap>();
         miniMap.CullingMask = SceneLayers.MapMask;
         miniMap.Height = 160f;
-        miniMap.ViewSize = 190f;
+        // Two ranges, 400 and 800 m across: enough of the city to steer by, M switches.
+        miniMap.ZoomLevels = [200f, 400f];
         hud.MinimapView.Sprite = new Sprite(miniMap.Texture) { Name = "Minimap" };
+        var guidance = hud.Canvas.SceneObject.AddComponent<GuidanceHud>();
+        guidance.DistancePanel = hud.DistancePanel;
+        guidance.DistanceText = hud.DistanceText;
+        guidance.DistanceMark = hud.DistanceMark;
+        guidance.EdgeMark = hud.EdgeMark;
+        guidance.Map = miniMap;
+        guidance.MapView = hud.MinimapView.RectTransform;
+        guidance.MapMark = hud.MinimapMark;
+        guidance.LandingPanel = hud.LandingPanel;
+        guidance.Chase = mainCamera.GetComponent<ChaseCamera>();
         var fade = hud.Fade.SceneObject;
         fade.AddComponent<Animator>();
         fade.AddComponent<FadeOverlay>().FadeSeconds = FadeSeconds;
@@ -122,6 +134,10 @@ public static class GameplayScene
         keys.ResumeButton = hud.ResumeButton;
         keys.PausePanel = hud.PausePanel;
         keys.Blocking = [hud.ObjectivePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        var controls = ControlsPanel.Build();
+        ClickSounds.AddToAllButtons(controls.SceneObject);
+        controls.BeforeOpen = keys.TryPause;
+        hud.PauseControlsButton.OnClick.AddListener(controls.Open);
         yield return 1f;
     }
 

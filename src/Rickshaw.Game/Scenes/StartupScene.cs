@@ -30,6 +30,7 @@ public static class StartupScene
         var fill = LoadingIndicator(canvas.Transform);
         ConsentPanel.Build(canvas.Transform, dialogue);
         ClickSounds.AddToAllButtons(canvas.SceneObject);
+        ClickSounds.AddToAllButtons(ControlsPanel.Build().SceneObject);
 
         var intro = new SceneObject("IntroSceneUI").AddComponent<IntroSceneUIController>();
         intro.myFillImage = fill;
@@ -48,8 +49,8 @@ public static class StartupScene
         var block = UiKit.Panel("loading_block", track.Transform, UiKit.Center, Vector2.Zero, new Vector2(90f, 10f), Palette.Accent);
         block.CornerRadius = 5f;
         var slide = block.SceneObject.AddComponent<PingPongSlide>();
-        slide.distance = 130f;
-        slide.period = 1.8f;
+        slide.Distance = 130f;
+        slide.Period = 1.8f;
         var plate = UiKit.Panel("loading_plate", group, UiKit.BottomCenter, Vector2.Zero, new Vector2(360f, 40f));
         plate.CornerRadius = 20f;
         UiKit.Label("txt_loading", plate.Transform, "Warming up the rotors…", Palette.BodySize, UiKit.Center, Vector2.Zero,

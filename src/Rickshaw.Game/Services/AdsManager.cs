@@ -2,7 +2,6 @@ using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Framework;
 using Rickshaw.Game.Platform.Ads;
-using Rickshaw.Game.Platform.Host;
 
 namespace Rickshaw.Game.Services;
 
@@ -16,8 +15,8 @@ namespace Rickshaw.Game.Services;
 /// </summary>
 public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
 {
-    // Made where the manager is made: on the main thread.
-    private readonly MainThreadQueue _mainThread = new();
+    // Components are made on the main thread, so this is the runtime the reports belong to.
+    private readonly MainThreadQueue _mainThread = Runtime.Current.MainThread;
     private readonly Action _adsInitialised;
     private readonly Action _rewardedVideoWatched;
 
@@ -37,9 +36,6 @@ public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
         // now would leave a dead manager asking for a second interstitial on every page switch.
         if (this.IsAlive()) SystemEventCannon.ListenToEvents(EventHeard);
     }
-
-    /// <summary>Runs the service's reports that came from other threads.</summary>
-    public override void Update() => _mainThread.Drain();
 
     public override void OnDestroy() => SystemEventCannon.UnListenToEvents(EventHeard);
 

@@ -1,4 +1,6 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
 using Rickshaw.Game.Platform.Ads;
 using Rickshaw.Game.Platform.Analytics;
 using Rickshaw.Game.Platform.Host;
@@ -43,7 +45,9 @@ public static class GameServices
         var ads = new LocalAdService(mode);
         var holder = new SceneObject(AdsObjectName);
         holder.MarkPersistent();
-        holder.AddComponent<LocalAdOverlay>().Bind(ads);
+        var overlay = holder.AddComponent<LocalAdOverlay>();
+        overlay.Bind(ads);
+        overlay.CloseRefused = static () => Toast.Show(ToastTexts.AdNotClosableYet);
         Runtime.Current.Overlay = ads;
         QuarvelAds.Instance = ads;
         AnalyticsSdk.Instance = new LocalAnalyticsSdk(dataFolder, Runtime.Current.Log);

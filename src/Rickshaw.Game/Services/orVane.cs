@@ -3,6 +3,7 @@ using Rickshaw.Game.Platform.Analytics;
 
 namespace Rickshaw.Game.Services;
 
+#pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
 /// <summary>
 /// Starts the analytics service: keeps its object for the whole run and, when first enabled, has the
 /// service check its prerequisites. On success it creates the default app, records the login and turns the
@@ -10,6 +11,7 @@ namespace Rickshaw.Game.Services;
 /// thread, so the continuation touches only the service and the engine log.
 /// </summary>
 public sealed class orVane : Component
+#pragma warning restore IDE1006
 {
     /// <summary>One continuation for the whole run; the service and the engine log ride along as its state.</summary>
     private static readonly Action<Task<DependencyStatus>, object?> DependenciesChecked = OnDependenciesChecked;

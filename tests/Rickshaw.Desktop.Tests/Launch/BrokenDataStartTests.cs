@@ -119,17 +119,9 @@ public sealed class BrokenDataStartTests : IDisposable
 
     private static (int ExitCode, string Output, string Errors) Run(string executable, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("dotnet");
         start.ArgumentList.Add(executable);
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the copied game did not end: {string.Join(' ', args)}");
-        }
-        return (process.ExitCode, output.Result, errors.Result);
+        return ChildProcess.Run(start);
     }
 }

@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Platform.Host;
 using Rickshaw.Game.Services;
 
 namespace Rickshaw.Desktop.Tests.Launch;
@@ -37,14 +38,42 @@ public sealed class CommandLineTests
         Assert.Equal("/home/player/.local/share/rotor-rickshaw", options.DataFolder);
     }
 
+    // The folders of other systems are spelled with this system's separator: the rules, not the separator, are under test.
     [Theory]
-    [InlineData("/xdg", "/xdg/rotor-rickshaw")]
-    [InlineData("", "/home/player/.local/share/rotor-rickshaw")]
-    [InlineData("relative/dir", "/home/player/.local/share/rotor-rickshaw")]
-    public void DefaultDataFolder_PrefersXdgDataHome_WhenItIsAnAbsolutePath(string xdg, string expected)
+    [InlineData(HostSystem.Linux, "/xdg", null, "/xdg/rotor-rickshaw")]
+    [InlineData(HostSystem.Linux, "", null, "/home/player/.local/share/rotor-rickshaw")]
+    [InlineData(HostSystem.Linux, "relative/dir", null, "/home/player/.local/share/rotor-rickshaw")]
+    [InlineData(HostSystem.Windows, "/xdg", "/users/player/appdata/roaming", "/users/player/appdata/roaming/RotorRickshaw")]
+    [InlineData(HostSystem.Windows, null, "relative", "/users/player/AppData/Roaming/RotorRickshaw")]
+    [InlineData(HostSystem.Windows, null, null, "/users/player/AppData/Roaming/RotorRickshaw")]
+    [InlineData(HostSystem.MacOS, "/xdg", "/users/player/appdata/roaming", "/home/player/Library/Application Support/RotorRickshaw")]
+    public void DefaultDataFolder_FollowsEachSystemsConvention_AndOnlyAbsoluteFoldersFromTheEnvironment(HostSystem system, string? xdg, string? appData, string expected)
     {
-        var env = new Dictionary<string, string> { ["HOME"] = "/home/player", ["XDG_DATA_HOME"] = xdg };
-        Assert.Equal(expected, CommandLine.DefaultDataFolder(name => env.GetValueOrDefault(name)));
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/player", ["USERPROFILE"] = "/users/player", ["XDG_DATA_HOME"] = xdg, ["APPDATA"] = appData };
+        var options = CommandLine.Parse([], name => env.GetValueOrDefault(name), system);
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), options.DataFolder);
+        Assert.Equal("/given", CommandLine.Parse(["--data-dir", "/given"], name => env.GetValueOrDefault(name), system).DataFolder);
+    }
+
+    [Fact]
+    public void Help_NamesTheDefaultDataFolderOfEverySystem_AndTheVersionOption()
+    {
+        Assert.Contains("$XDG_DATA_HOME/rotor-rickshaw, else ~/.local/share/rotor-rickshaw", CommandLine.Help);
+        Assert.Contains(@"%APPDATA%\RotorRickshaw", CommandLine.Help);
+        Assert.Contains("~/Library/Application Support/RotorRickshaw", CommandLine.Help);
+        Assert.Contains("--version", CommandLine.Help);
+        Assert.True(Parse("--version").ShowVersion);
+    }
+
+    [Theory]
+    [InlineData("1.0.0+c79369ec23a63c0c9b88544db8a32086cc294579", "1.0.0+c79369ec23a6")]
+    [InlineData("1.0.0+c79369e", "1.0.0+c79369e")]
+    [InlineData("1.0.0", "1.0.0")]
+    [InlineData("2.1.0-beta.3", "2.1.0-beta.3")]
+    [InlineData(null, "unknown")]
+    public void BuildVersion_ShortensTheCommit_AndKeepsTheNumber(string? informational, string expected)
+    {
+        Assert.Equal(expected, BuildVersion.Describe(informational));
     }
 
     [Theory]
@@ -78,5 +107,13 @@ public sealed class CommandLineTests
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         Assert.StartsWith(problem, Display.Problem(name => env.GetValueOrDefault(name)));
         Assert.False(Display.IsAvailable(name => env.GetValueOrDefault(name)));
+    }
+
+    [Theory]
+    [InlineData(HostSystem.Windows)]
+    [InlineData(HostSystem.MacOS)]
+    public void Display_NeedsNoX11Variables_OnSystemsWithTheirOwnWindows(HostSystem system)
+    {
+        Assert.Null(Display.Problem(system, _ => null));
     }
 }

@@ -14,8 +14,8 @@ public sealed class ExecutableTests
         var (code, output, errors) = DesktopProcess.Run(window: true, "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("smoke.txt"));
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         Assert.EndsWith("script ok", output.Trim());
-        // CI gives the machine a null ALSA device, so there the diagnostic hum must go through raylib.
-        if (File.Exists(Path.Combine(Environment.GetEnvironmentVariable("HOME") ?? "/", ".asoundrc")))
+        // CI points ALSA at a null device, so there the diagnostic hum must go through raylib.
+        if (Environment.GetEnvironmentVariable("RICKSHAW_NULL_AUDIO") == "1")
         {
             Assert.Contains("\"audioOutput\": \"RaylibAudioOutput\", \"voices\": 1", output);
         }
@@ -35,6 +35,8 @@ public sealed class ExecutableTests
     [InlineData(2, "there is no scene 'Nowhere'", "--headless", "--scene", "Nowhere")]
     [InlineData(2, "there is no scene 'No\\u001b[2Jwhere'", "--headless", "--scene", "No\u001b[2Jwhere")]
     [InlineData(2, "unknown option '--x\\n[error] forged'", "--x\n[error] forged")]
+    [InlineData(2, "--data-dir needs a folder, not an empty name", "--headless", "--data-dir", "")]
+    [InlineData(2, "--width must be at most 16384, not 100000", "--width", "100000")]
     public void Executable_ExitsWithTwoAndSaysWhy_WhenItCannotStart(int expected, string message, params string[] args)
     {
         using var folder = new TempFolder();
@@ -45,10 +47,26 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void Version_IsPrinted_AndIsTheFirstLineOfTheLog()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("ok.txt"), "frames 2\n");
+
+        var version = DesktopProcess.Run(window: false, "--version");
+        var run = DesktopProcess.Run(window: false, "--headless", "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("ok.txt"));
+
+        Assert.Equal(0, version.ExitCode);
+        var title = version.Output.Trim();
+        Assert.Matches(@"^Rotor Rickshaw \d+\.\d+\.\d+(\+[0-9a-f]{1,12})?$", title);
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith($"[info] {title} on ", File.ReadLines(folder.File("log.txt")).First());
+    }
+
+    [Fact]
     public void Headless_RunsAScriptToItsEnd_AndReportsAFailingLine()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("ok.txt"), "wait 1\nexpect scene Diagnostics\nprint state\n");
+        File.WriteAllText(folder.File("ok.txt"), "until scene Diagnostics 5\nprint state\n");
         File.WriteAllText(folder.File("bad.txt"), "wait 0.5\nexpect scene Nowhere\nwait 1\n");
         var ok = DesktopProcess.Run(window: false, "--headless", "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("ok.txt"));
         var bad = DesktopProcess.Run(window: false, "--headless", "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("bad.txt"));
@@ -64,16 +82,14 @@ public sealed class ExecutableTests
     public void WithoutADisplay_TheWindowRefusesWithAHint_InsteadOfCrashing()
     {
         using var folder = new TempFolder();
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet");
         start.ArgumentList.Add(DesktopProcess.Executable);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(folder.Path);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.Equal(2, process.ExitCode);
+        var (code, _, errors) = ChildProcess.Run(start);
+        Assert.Equal(2, code);
         Assert.Contains("--headless", errors);
         Assert.Contains("xvfb-run", errors);
     }

@@ -11,27 +11,26 @@ public sealed class GameFuzzTests
 {
     private const int Seconds = 150;
 
-    // Seeds that once found something stay here, with what they found, so it never comes back.
-    public static TheoryData<int, string> Seeds => new()
+    // Each row: the seed, the ads mode it runs with, and why it is here. A seed that finds something stays,
+    // saying what it found, so that never comes back.
+    public static TheoryData<int, string, string> Seeds => new()
     {
-        { 1, "first seed" },
-        { 20261223, "today's seed" },
-        { 77, "ads in auto mode" },
+        { 1, "live", "the plain run: ads with their shipped pacing; it has found nothing so far" },
+        { 20261223, "live", "a second live run down other presses; it has found nothing so far" },
+        { 77, "auto", "every ad shows and closes itself, so the run passes through the ad overlays again and again" },
     };
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void RandomInput_NeverErrs_NorStrandsThePlayer(int seed, string why)
+    public void RandomInput_NeverErrs_NorStrandsThePlayer(int seed, string ads, string why)
     {
-        _ = why;
         using var folder = new TempFolder();
-        var ads = seed % 7 == 0 ? "auto" : "live";
         var (code, output, errors) = DesktopProcess.Run(window: false,
             "--headless", "--data-dir", folder.Path, "--fuzz", Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--ads", ads);
 
         var line = output.Split('\n').Single(l => l.StartsWith("{\"fuzz\"", StringComparison.Ordinal));
-        Assert.True(code == 0, $"seed {seed}: exit {code}\n{line}\n{errors}");
+        Assert.True(code == 0, $"seed {seed} ({ads} ads, {why}): exit {code}\n{line}\n{errors}");
         using var report = JsonDocument.Parse(line);
         Assert.Equal("clean", report.RootElement.GetProperty("fuzz").GetString());
         Assert.True(report.RootElement.GetProperty("clicks").GetInt32() > 20, line);

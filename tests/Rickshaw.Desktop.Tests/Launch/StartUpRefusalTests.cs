@@ -13,7 +13,8 @@ public sealed class StartUpRefusalTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    /// <summary>The game with these arguments, and the environment changed by <paramref name="environment"/> (null removes a name).</summary>
+    private static ProcessStartInfo Game(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(DesktopProcess.Executable);
@@ -23,20 +24,15 @@ public sealed class StartUpRefusalTests : IDisposable
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        return Process.Start(start)!;
+        return start;
     }
 
-    private static (int Code, string Output, string Errors) Finish(Process process)
-    {
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not end");
-        }
-        return (process.ExitCode, output.Result, errors.Result);
-    }
+    /// <summary>Starts a copy that keeps running while the test goes on.</summary>
+    private static Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] args) => Process.Start(Game(environment, args))!;
+
+    /// <summary>Runs a copy to its end.</summary>
+    private static (int Code, string Output, string Errors) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        ChildProcess.Run(Game(environment, args));
 
     [Fact]
     public void ASecondCopyOnTheSameDataFolder_IsRefusedWithTheFirstsProcessId_AndTheLockGoesWithAKilledFirst()
@@ -58,7 +54,7 @@ public sealed class StartUpRefusalTests : IDisposable
 
             foreach (var args in new[] { new[] { "--headless" }, new[] { "--headless", "--script", "/nonexistent-but-never-read" } })
             {
-                var (code, output, errors) = Finish(Start(null, [.. args, "--data-dir", data]));
+                var (code, output, errors) = Run(null, [.. args, "--data-dir", data]);
                 if (args.Length > 1) Assert.Contains("cannot read the script", errors);
                 else
                 {
@@ -81,7 +77,7 @@ public sealed class StartUpRefusalTests : IDisposable
 
         // Killed, the first copy holds nothing: the next start goes ahead.
         File.WriteAllText(_folder.File("s.txt"), "frames 2\n");
-        var next = Finish(Start(null, "--headless", "--data-dir", data, "--script", _folder.File("s.txt")));
+        var next = Run(null, "--headless", "--data-dir", data, "--script", _folder.File("s.txt"));
         Assert.True(next.Code == 0, $"exit {next.Code}\n{next.Output}\n{next.Errors}");
     }
 
@@ -112,7 +108,7 @@ public sealed class StartUpRefusalTests : IDisposable
         };
         if (kind == "a link to a file") File.CreateSymbolicLink(data, blocker);
 
-        var (code, output, errors) = Finish(Start(null, "--headless", "--data-dir", data));
+        var (code, output, errors) = Run(null, "--headless", "--data-dir", data);
 
         Assert.True(code == 2, $"exit {code}\n{output}\n{errors}");
         Assert.Contains(words, errors);
@@ -141,7 +137,7 @@ public sealed class StartUpRefusalTests : IDisposable
                 break;
         }
 
-        var (code, output, errors) = Finish(Start(null, "--headless", "--data-dir", _folder.File("data"), "--script", script));
+        var (code, output, errors) = Run(null, "--headless", "--data-dir", _folder.File("data"), "--script", script);
 
         Assert.True(code == 2, $"exit {code}\n{output}\n{errors}");
         Assert.Contains("cannot read the script", errors);
@@ -164,7 +160,7 @@ public sealed class StartUpRefusalTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
-        var (code, output, errors) = Finish(Start(environment, "--data-dir", _folder.File("data")));
+        var (code, output, errors) = Run(environment, "--data-dir", _folder.File("data"));
 
         Assert.True(code == 2, $"exit {code}\n{output}\n{errors}");
         Assert.Contains("no display to open a window on", errors);

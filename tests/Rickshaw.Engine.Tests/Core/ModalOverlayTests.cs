@@ -26,10 +26,10 @@ public class ModalOverlayTests
 
         public override void Update()
         {
-            if (Input.GetKeyDown(Key.Space)) SpaceDowns++;
-            SpaceHeld = Input.GetKey(Key.Space);
-            Thrust = Input.GetButton("Jump") ? 1f : 0f;
-            Steer = Input.GetAxis("Horizontal");
+            if (Rickshaw.Engine.Input.GetKeyDown(Key.Space)) SpaceDowns++;
+            SpaceHeld = Rickshaw.Engine.Input.GetKey(Key.Space);
+            Thrust = Rickshaw.Engine.Input.GetButton("Jump") ? 1f : 0f;
+            Steer = Rickshaw.Engine.Input.GetAxis("Horizontal");
         }
 
         private IEnumerator Wait()

@@ -119,8 +119,7 @@ public class CameraProjectionTests
     public void ScreenSize_ComesFromTheHost_AndTheViewportPicksPartOfIt()
     {
         TestRuntime.Create();
-        Camera.ScreenWidth = 1920;
-        Camera.ScreenHeight = 1080;
+        Runtime.Current.Screen.Resize(1920, 1080);
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
 
         Assert.Equal(new Vector3(960f, 540f, 4f), camera.WorldToScreen(new Vector3(0f, 0f, 4f)));

@@ -22,8 +22,10 @@ public sealed class ResourceStoreTests : IDisposable
     /// <summary>A nested record: data in private fields, read through properties.</summary>
     private sealed class Part
     {
+#pragma warning disable IDE1006 // a test record's fields carry the names the data files use
         private string name = "part";
         private float weight = 1f;
+#pragma warning restore IDE1006
 
         public string Name => name;
 
@@ -32,7 +34,9 @@ public sealed class ResourceStoreTests : IDisposable
 
     private class Record
     {
+#pragma warning disable IDE1006 // a test record's fields carry the names the data files use
         private string objectUniqueKey = "";
+#pragma warning restore IDE1006
 
         public string ObjectUniqueKey { get => objectUniqueKey; set => objectUniqueKey = value; }
     }
@@ -40,6 +44,7 @@ public sealed class ResourceStoreTests : IDisposable
     /// <summary>The shape of the game's records: private fields on the type and its base, properties in front.</summary>
     private sealed class Vehicle : Record
     {
+#pragma warning disable IDE1006 // a test record's fields carry the names the data files use
         private string title = "untitled";
         private bool unlocked = false;
         private int price = 100;
@@ -55,6 +60,7 @@ public sealed class ResourceStoreTests : IDisposable
         private Part engine = new();
         private List<Part> parts = new();
         private readonly int wheels = 3;
+#pragma warning restore IDE1006
         public string Nickname = "";
 
         public string Title { get => title; set => title = value; }
@@ -93,7 +99,9 @@ public sealed class ResourceStoreTests : IDisposable
 
     private sealed class Level
     {
+#pragma warning disable IDE1006 // a test record's fields carry the names the data files use
         private int number = 0;
+#pragma warning restore IDE1006
 
         public int Number => number;
     }

@@ -11,6 +11,8 @@ namespace Rickshaw.Engine.Tests.Storage;
 /// A real process saving settings as fast as it can, killed at random moments: whatever moment the
 /// kill lands on, settings.json is one whole save and the next start reads it without complaint.
 /// </summary>
+// Real processes and a settings store of its own, never a runtime: it runs beside the other tests.
+[Collection(nameof(SettingsKillTests))]
 public sealed class SettingsKillTests : IDisposable
 {
     // Enough kills to land inside every part of a save many times, within the time CI gives a test.
@@ -39,7 +41,7 @@ public sealed class SettingsKillTests : IDisposable
             {
                 Thread.Sleep(random.Next(LongestDelayMs + 1));
                 writer.Kill(entireProcessTree: true);
-                writer.WaitForExit();
+                Assert.True(writer.WaitForExit(ChildProcess.DefaultLimit), "the killed writer never ended");
                 Assert.NotEqual(0, writer.ExitCode);
             }
             kills++;

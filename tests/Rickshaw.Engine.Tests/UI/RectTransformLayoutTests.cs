@@ -31,8 +31,7 @@ public class RectTransformLayoutTests
     public void Rectangle_LandsOnScreen_WhereItsAnchorsPivotAndCanvasScalePutIt(Placement p)
     {
         var runtime = TestRuntime.Create();
-        runtime.Ui.ScreenWidth = p.ScreenWidth;
-        runtime.Ui.ScreenHeight = p.ScreenHeight;
+        runtime.Screen.Resize(p.ScreenWidth, p.ScreenHeight);
         var canvas = UiFixture.Canvas();
         var rect = RectTransform.Create("panel", canvas.Transform);
         rect.AnchorMin = p.AnchorMin;
@@ -54,8 +53,7 @@ public class RectTransformLayoutTests
     public void Canvas_ScalesByTheSmallerRatio_SoTheReferenceAreaAlwaysFits(int width, int height, float expected)
     {
         var runtime = TestRuntime.Create();
-        runtime.Ui.ScreenWidth = width;
-        runtime.Ui.ScreenHeight = height;
+        runtime.Screen.Resize(width, height);
         var canvas = UiFixture.Canvas();
         runtime.Frames(1);
 
@@ -90,8 +88,7 @@ public class RectTransformLayoutTests
     public void WorldPlacement_IsScreenPixelsFromTheBottomLeft_WithTheCanvasScaleInLossyScale()
     {
         var runtime = TestRuntime.Create();
-        runtime.Ui.ScreenWidth = 1920;
-        runtime.Ui.ScreenHeight = 1080;
+        runtime.Screen.Resize(1920, 1080);
         var canvas = UiFixture.Canvas();
         var clock = UiFixture.Rect("clock", canvas.Transform, new(0, 1), new(24, -24), new(200, 56));
         runtime.Frames(1);
@@ -113,8 +110,7 @@ public class RectTransformLayoutTests
         runtime.Frames(1);
         UiFixture.AssertRect(new UiRect(1200, 24, 56, 56), runtime.Ui.ScreenRectOf(pause));
 
-        runtime.Ui.ScreenWidth = 1920;
-        runtime.Ui.ScreenHeight = 1080;
+        runtime.Screen.Resize(1920, 1080);
         runtime.Frames(1);
 
         UiFixture.AssertRect(new UiRect(1800, 36, 84, 84), runtime.Ui.ScreenRectOf(pause));

@@ -188,8 +188,7 @@ public class TextLabelTests
     public void TextOnAScaledCanvas_IsDrawnAtTheScaledSize()
     {
         var runtime = TestRuntime.Create();
-        runtime.Ui.ScreenWidth = 1920;
-        runtime.Ui.ScreenHeight = 1080;
+        runtime.Screen.Resize(1920, 1080);
         var canvas = UiFixture.Canvas();
         var rect = UiFixture.Rect("txt", canvas.Transform, new(0, 1), new(10, -10), new(300, 50));
         rect.SceneObject.AddComponent<TextLabel>().Text = "Money";

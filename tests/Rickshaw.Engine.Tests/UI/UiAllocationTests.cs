@@ -71,4 +71,46 @@ public class UiAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(clicks > clicksBefore, "the measured frames include clicks");
     }
+
+    [Fact]
+    public void KeyboardAndPadFocus_MovingPressingAndDrawingTheRing_AllocateNothing()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        var presses = 0;
+        Action count = () => presses++;
+        var grid = new Button[12];
+        for (var i = 0; i < grid.Length; i++)
+        {
+            grid[i] = UiFixture.Button($"btn{i}", canvas.Transform, new(-450 + (i % 4) * 300, 200 - (i / 4) * 200), new(200, 80));
+            grid[i].OnClick.AddListener(count);
+        }
+        grid[5].Interactable = false;
+        scope.DefaultFocus = grid[0];
+        scope.FindDefaultFocus = () => grid[0];
+        Key[] keys = [Key.Right, Key.Down, Key.Enter, Key.Left, Key.Tab, Key.Up, Key.Enter, Key.Right];
+        void Frame(int f)
+        {
+            var step = f / 6;
+            var down = f % 6 < 2;
+            foreach (var key in keys) runtime.Input.SetKey(key, false, InputSource.Script);
+            if (down) runtime.Input.SetKey(keys[step % keys.Length], true, InputSource.Script);
+            var stick = step % 5 == 0 ? new Vector2(0.9f, 0.1f) : Vector2.Zero;
+            runtime.Input.SetGamepad(new GamepadSnapshot(true, stick, 0f, step % 7 == 0 && down ? GamepadSnapshot.Bit(PadButton.South) : 0));
+            runtime.RunFrame(TestRuntime.Frame);
+            runtime.Ui.BuildDrawList();
+        }
+        for (var f = 0; f < 300; f++) Frame(f);
+
+        var before = presses;
+        var allocated = Allocations.Fewest(() =>
+        {
+            for (var f = 300; f < 1200; f++) Frame(f);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.True(presses > before, "the measured frames include presses");
+        Assert.True(runtime.Ui.FocusRingVisible);
+    }
 }

@@ -43,12 +43,8 @@ internal static class UiFixture
         runtime.RunFrame(TestRuntime.Frame);
     }
 
-    public static void ClickAt(this Runtime runtime, Vector2 screenTopLeft)
-    {
-        runtime.PointerAt(screenTopLeft);
-        runtime.Press();
-        runtime.Release();
-    }
+    /// <summary>A player's click at a window position, whatever is there.</summary>
+    public static void ClickAt(this Runtime runtime, Vector2 screenTopLeft) => runtime.Pointer().ClickAt(screenTopLeft);
 
     /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> over a few frames, release there.</summary>
     public static void DragPointer(this Runtime runtime, Vector2 from, Vector2 to, int steps = 5)

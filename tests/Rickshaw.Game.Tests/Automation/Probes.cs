@@ -51,3 +51,49 @@ internal sealed class QuitOnFrame : Behaviour
         if (++_frames == Frame) Application.Quit();
     }
 }
+
+/// <summary>
+/// Changes the scene on a timetable of game time, for scripts that wait for a result: writes "ready" into
+/// its label at <see cref="TextAt"/>, shows "panel_done" at <see cref="ShowAt"/>, hides "panel_busy" at
+/// <see cref="HideAt"/>, stores "levelComplete" = 1 at <see cref="StoreAt"/> and loads scene 1 at <see cref="LoadAt"/>.
+/// Its label reads "set in Start" once its Start has run.
+/// </summary>
+internal sealed class Timetable : Behaviour
+{
+    public float TextAt = 0.5f;
+    public float ShowAt = 0.5f;
+    public float HideAt = 0.5f;
+    public float StoreAt = 0.5f;
+    public float LoadAt = 0.5f;
+    public TextLabel? Label;
+    public SceneObject? Done;
+    public SceneObject? Busy;
+
+    public override void Start() => Label!.Text = "set in Start";
+
+    public override void Update()
+    {
+        var now = Time.UnscaledNow;
+        if (now >= TextAt) Label!.Text = "ready";
+        if (now >= ShowAt) Done!.SetActive(true);
+        if (now >= HideAt) Busy!.SetActive(false);
+        if (now >= StoreAt) StoredSettings.SetInt("levelComplete", 1);
+        if (now >= LoadAt) Runtime.Current.Scenes.Load(1);
+    }
+
+    /// <summary>A scene with the timetable, its label "txt_status" and the two panels.</summary>
+    public static Action<Scene> Scene(Action<Timetable> set) => _ =>
+    {
+        var canvas = new SceneObject("Canvas");
+        var label = RectTransform.Create("txt_status", canvas.Transform).SceneObject.AddComponent<TextLabel>();
+        var done = RectTransform.Create("panel_done", canvas.Transform).SceneObject;
+        done.SetActive(false);
+        var busy = RectTransform.Create("panel_busy", canvas.Transform).SceneObject;
+        var table = new SceneObject("Timetable").AddComponent<Timetable>();
+        table.TextAt = table.ShowAt = table.HideAt = table.StoreAt = table.LoadAt = float.PositiveInfinity;
+        table.Label = label;
+        table.Done = done;
+        table.Busy = busy;
+        set(table);
+    };
+}

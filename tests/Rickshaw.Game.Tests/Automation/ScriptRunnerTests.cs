@@ -73,6 +73,13 @@ public sealed class ScriptRunnerTests
     [InlineData("frames 2 3", "unexpected '3'")]
     [InlineData("click btn#0", "bad index")]
     [InlineData("seed x", "expected a seed")]
+    [InlineData("until colour red", "expected active or inactive or scene or text or setting")]
+    [InlineData("until money 5", "expected active or inactive or scene or text or setting")]
+    [InlineData("until active", "missing an object name")]
+    [InlineData("until setting levelComplete", "missing a value or 'absent'")]
+    [InlineData("until scene Menu soon", "expected a number of seconds, found 'soon'")]
+    [InlineData("until scene Menu -2", "cannot be negative")]
+    [InlineData("until inactive panel_top 5 6", "unexpected '6'")]
     [InlineData("jump\u001b[2J\u202Edone", "unknown command 'jump\\u001b[2J\\u202edone'")]
     public void Run_RejectsABadLineBeforeRunningAnyFrame(string badLine, string message)
     {
@@ -93,7 +100,8 @@ public sealed class ScriptRunnerTests
         var start = game.Runtime.Clock.FrameCount;
         game.Run("wait 1.5\nframes 7\nwait 0");
         Assert.Equal(0, game.ExitCode);
-        Assert.Equal(90 + 7, game.Runtime.Clock.FrameCount - start);
+        // The scene's first frame comes before the first command.
+        Assert.Equal(1 + 90 + 7, game.Runtime.Clock.FrameCount - start);
         Assert.Equal(0.0, game.Runtime.Clock.Time);
     }
 
@@ -102,7 +110,8 @@ public sealed class ScriptRunnerTests
     {
         using var game = new ScriptFixture(PanelScene).Run("key E\nkey e\nframes 1");
         Assert.Equal(0, game.ExitCode);
-        Assert.Equal(["E down @1", "E up @2", "E down @3", "E up @4"], Probe().Events);
+        // Frame 1 is the scene's first frame, run before the first command.
+        Assert.Equal(["E down @2", "E up @3", "E down @4", "E up @5"], Probe().Events);
     }
 
     [Fact]
@@ -120,7 +129,7 @@ public sealed class ScriptRunnerTests
         using var game = new ScriptFixture(PanelScene).Run("button Jump 0.25\nframes 2");
         Assert.Equal(0, game.ExitCode);
         Assert.Equal(15, Probe().JumpFrames);
-        Assert.Equal(["Jump down @1", "Jump up @16"], Probe().Events);
+        Assert.Equal(["Jump down @2", "Jump up @17"], Probe().Events);
     }
 
     [Fact]

@@ -60,8 +60,7 @@ public class UtilitiesTests
     public void RectTransformToScreenSpace_ScalesTheSizeByTheCanvasFactor(int width, int height, float scale)
     {
         var runtime = GameTestRuntime.Create();
-        runtime.Ui.ScreenWidth = width;
-        runtime.Ui.ScreenHeight = height;
+        runtime.Screen.Resize(width, height);
         var canvas = new SceneObject("canvas").AddComponent<Canvas>();
         var button = RectTransform.Create("btn_start", canvas.Transform);
         button.AnchorAt(new Vector2(0f, 0f), new Vector2(100f, 40f), new Vector2(200f, 60f));

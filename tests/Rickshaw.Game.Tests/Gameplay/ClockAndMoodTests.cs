@@ -278,15 +278,16 @@ public class ClockAndMoodTests
     }
 
     /// <summary>
-    /// Touch the obstacle, get clear of it for a while, touch it again: the second touch costs only after
-    /// half a second clear; a second obstacle costs at once, whatever the first one's contact did.
+    /// Touch an obstacle, get clear for a while, touch it (or another one) again: the second touch costs
+    /// only after half a second clear of the obstacles, so one scrape across several colliders costs once.
     /// </summary>
     [Theory]
     [InlineData(0.1f, false, 1)]
     [InlineData(0.35f, false, 1)]
     [InlineData(0.8f, false, 2)]
-    [InlineData(0.1f, true, 2)]
-    public void AContact_CountsOnlyAfterHalfASecondClearOfThatObstacle(float clear, bool other, int hits)
+    [InlineData(0.1f, true, 1)]
+    [InlineData(0.8f, true, 2)]
+    public void AContact_CountsOnlyAfterHalfASecondClearOfTheObstacles(float clear, bool other, int hits)
     {
         var fixture = OneMinuteLevel();
         var manager = fixture.Manager;

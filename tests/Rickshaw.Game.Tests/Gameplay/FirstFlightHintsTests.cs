@@ -26,15 +26,7 @@ public sealed class FirstFlightHintsTests : IDisposable
         return _game;
     }
 
-    private void Click(Button button)
-    {
-        var r = _game!.Runtime;
-        r.Input.PointerPosition = r.Ui.CenterOf(button);
-        r.Input.SetPointerButton(true);
-        _game.Frames(1);
-        r.Input.SetPointerButton(false);
-        _game.Frames(1);
-    }
+    private void Click(Button button) => _game!.Runtime.Pointer().Click(button);
 
     private static FirstFlightHints Hints => Objects.FindObjectsOfType<FirstFlightHints>().Single();
 
@@ -111,8 +103,16 @@ public sealed class FirstFlightHintsTests : IDisposable
         HoldAt(AwayFromPickup(40f, 25f), offNose: 0f);
         Assert.Equal("Let go of Space to sink, and land inside the blue ring.", Shown);
 
+        // Over the ring the HUD's own landing prompt speaks; the hint does not say it twice.
+        HoldAt(Pickup + new Vector3(1f, 20f, 0f), offNose: 0f);
+        Vehicle.GetComponent<Rigidbody>()!.IsKinematic = false;
+        _game!.Frames(15);
+        Assert.Equal("", Shown);
+        Assert.True(Objects.All(includeInactive: true).Single(o => o.Name == "panel_landing" && o.IsAlive()).ActiveInHierarchy);
+        Assert.Equal("", Shown);
+
         Vehicle.Position = Pickup + new Vector3(0f, 1.5f, 0f);
-        _game!.Frames(10);
+        _game.Frames(10);
         Assert.Equal("Wait while the riders walk up.", Shown);
 
         GameManager.FadeCounter = Level.HowManayPassenger;
@@ -144,5 +144,10 @@ public sealed class FirstFlightHintsTests : IDisposable
         Assert.Equal(quiet, Shown == "");
         HoldAt(AwayFromPickup(200f, 40f), offNose: 120f);
         Assert.Equal(quiet, Shown == "");
+
+        _game!.Runtime.Scenes.Load(GameplayScene.SceneName);
+        _game.Frames(2);
+        var warnings = _game.Runtime.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("opt_hints", StringComparison.Ordinal));
+        Assert.Equal(setting == "opt_hints out of range" ? 1 : 0, warnings);
     }
 }

@@ -121,16 +121,8 @@ internal sealed class LevelFixture
     /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time passed.</summary>
     public void Seconds(float seconds) => Runtime.Frames((int)MathF.Round(seconds * 60f));
 
-    /// <summary>A real pointer click at the button's centre, routed by the UI: press one frame, release the next.</summary>
-    public void Click(Button button)
-    {
-        Assert.False(Runtime.Ui.IsCovered(button), $"{button.Name} cannot be clicked: it is hidden or covered.");
-        Runtime.Input.PointerPosition = Runtime.Ui.CenterOf(button);
-        Runtime.Input.SetPointerButton(true);
-        Runtime.RunFrame(GameTestRuntime.Frame);
-        Runtime.Input.SetPointerButton(false);
-        Runtime.RunFrame(GameTestRuntime.Frame);
-    }
+    /// <summary>A player's click on the button; fails saying why when a player could not press it.</summary>
+    public void Click(Button button) => Runtime.Pointer().Click(button);
 
     /// <summary>Loads, shows the objective and presses the start button.</summary>
     public LevelFixture Start()

@@ -21,11 +21,6 @@ internal static class PassengerWorld
         return runtime;
     }
 
-    public static void Frames(this Runtime runtime, int count, float dt = Frame)
-    {
-        for (var i = 0; i < count; i++) runtime.RunFrame(dt);
-    }
-
     /// <summary>Ground tagged "Earth" with its surface at y = 0, baked for walking.</summary>
     public static void Ground(Runtime runtime, float size = 60f)
     {

@@ -33,8 +33,10 @@ public sealed class ButtonSoundTests : IDisposable
     [Fact]
     public void TwoQuickClicks_PlayTwoOverlappingClicks()
     {
-        _runtime.Click("btn_privacy");
-        _runtime.Click("btn_privacy");
+        // A double click on a fast display: each click's four frames at 120 Hz, well inside the 60 ms click.
+        var quick = new PlayerPointer(_runtime, () => _runtime.RunFrame(1f / 120f));
+        quick.Click("btn_privacy");
+        quick.Click("btn_privacy");
 
         Assert.Equal(2, Recording.PlayCount(GameSounds.Click, oneShot: true));
         Assert.True(Recording.SoundingCount >= 2, "the first click was cut off by the second");

@@ -204,7 +204,7 @@ public class CarouselTests
             }
         }
 
-        Assert.InRange(smallest, MathF.Cos(sway.swingDegrees * MathF.PI / 180f) - 1e-3f, MathF.Cos(sway.swingDegrees * 0.9f * MathF.PI / 180f));
+        Assert.InRange(smallest, MathF.Cos(sway.SwingDegrees * MathF.PI / 180f) - 1e-3f, MathF.Cos(sway.SwingDegrees * 0.9f * MathF.PI / 180f));
         Assert.Equal(1f, largest, 3);
     }
 

@@ -9,7 +9,7 @@ public sealed class GDPRDialogueTests : IDisposable
 {
     private readonly TempFolder _data = new();
     private Runtime? _runtime;
-    private RecordingAds _ads = null!;
+    private SettableAds _ads = null!;
 
     public void Dispose()
     {

@@ -116,11 +116,13 @@ public class LevelSelectionTests
         Assert.Empty(world.Ads.VideosShown);
 
         world.Ads.VideoReady = true;
-        ObjectSelectionWorld.Click(cells[3], "btn_unlock");
-        ObjectSelectionWorld.Click(cells[0], "btn_unlock");
+        world.ScrollToAndClick(cells[3], "btn_unlock");
+        world.ScrollTo(cells[0]);
+        Assert.False(world.Runtime.Pointer().CanPress(ObjectSelectionWorld.Child(cells[0], "btn_unlock").GetComponent<Button>()!),
+            "an open level shows no lock to press");
         Assert.Empty(world.Ads.VideosShown);
 
-        ObjectSelectionWorld.Click(cells[1], "btn_unlockwithvideo");
+        world.ScrollToAndClick(cells[1], "btn_unlockwithvideo");
         world.Seconds(1f);
         Assert.Single(world.Ads.VideosShown);
         Assert.Equal(1, world.Levels.MaxUnlockedLevel);
@@ -136,7 +138,7 @@ public class LevelSelectionTests
         var (world, cells) = Open(10);
         world.Seconds(2.5f);
 
-        ObjectSelectionWorld.Click(cells[index], "btn_lvl");
+        world.ScrollToAndClick(cells[index], "btn_lvl");
         world.Seconds(2.5f);
 
         Assert.Equal(index, world.Levels.CurrentlySelectedLevelNumber);
@@ -147,16 +149,17 @@ public class LevelSelectionTests
     [Fact]
     public void ScrollAcrossTheWholeList_TakesTwoSeconds()
     {
-        var (world, cells) = Open(10);
-        world.Seconds(2.5f);
+        // With every level open the page preselects the last one, so on showing the list glides from its
+        // first cell to its last: the whole list, from the page's first frame (its cells are made then).
+        var world = ObjectSelectionWorld.Create(10);
+        world.Show(Page, frames: 1);
         var scroll = world.Scroll(world.LevelPage!);
-        Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 4);
+        Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 4);
 
-        ObjectSelectionWorld.Click(cells[0], "btn_lvl");
         world.Seconds(1f);
         Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 2);
         world.Seconds(1.05f);
-        Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 4);
+        Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 4);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class MainMenuUIHandlerTests : IDisposable
 
     public void Dispose() => _runtime?.Dispose();
 
-    private (RecordingAds Ads, RecordingOperatingSystem System) Open(string bundle = "com.dov.rotorrickshaw")
+    private (SettableAds Ads, RecordingOperatingSystem System) Open(string bundle = "com.dov.rotorrickshaw")
     {
         var (runtime, ads, system) = MenuTestKit.Create(bundleIdentifier: bundle);
         _runtime = runtime;

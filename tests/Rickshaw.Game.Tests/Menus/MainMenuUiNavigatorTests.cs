@@ -9,7 +9,7 @@ namespace Rickshaw.Game.Tests.Menus;
 public sealed class MainMenuUiNavigatorTests : IDisposable
 {
     private readonly Runtime _runtime;
-    private readonly RecordingAds _ads;
+    private readonly SettableAds _ads;
     private readonly List<string> _pages = new();
 
     public MainMenuUiNavigatorTests()

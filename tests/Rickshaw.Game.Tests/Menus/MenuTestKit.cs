@@ -9,13 +9,13 @@ namespace Rickshaw.Game.Tests.Menus;
 internal static class MenuTestKit
 {
     /// <summary>A fresh runtime with the start-up and menu scenes listed, a recording ad service and operating system.</summary>
-    public static (Runtime Runtime, RecordingAds Ads, RecordingOperatingSystem System) Create(string? dataFolder = null,
+    public static (Runtime Runtime, SettableAds Ads, RecordingOperatingSystem System) Create(string? dataFolder = null,
         string bundleIdentifier = "com.dov.rotorrickshaw")
     {
         var runtime = GameTestRuntime.Create(dataFolder);
         runtime.Scenes.Register(StartupScene.Definition);
         runtime.Scenes.Register(MenuScene.Definition);
-        var ads = new RecordingAds();
+        var ads = new SettableAds();
         QuarvelAds.Instance = ads;
         var system = new RecordingOperatingSystem(bundleIdentifier);
         GameServices.OperatingSystem = system;
@@ -32,41 +32,12 @@ internal static class MenuTestKit
         runtime.Frames(1);
     }
 
-    /// <summary>A player's click at the centre of the named button: fails when something covers it.</summary>
-    public static void Click(this Runtime runtime, string path)
-    {
-        var target = runtime.Find(path);
-        Assert.True(target.ActiveInHierarchy, $"{path} is not active");
-        var button = target.GetComponent<Button>();
-        Assert.NotNull(button);
-        Assert.False(runtime.Ui.IsCovered(button), $"{path} is covered");
-        var centre = runtime.Ui.CenterOf(button);
-        var input = runtime.Input;
-        input.PointerPosition = centre;
-        input.SetPointerButton(false);
-        runtime.Frames(1);
-        input.SetPointerButton(true);
-        runtime.Frames(1);
-        input.SetPointerButton(false);
-        runtime.Frames(1);
-    }
+    /// <summary>A player's click on the button at the path; fails saying why when a player could not press it.</summary>
+    public static void Click(this Runtime runtime, string path) => runtime.Pointer().Click(path);
 
-    /// <summary>The first object named by the path's last part whose ancestors include the other parts, active or not.</summary>
-    public static SceneObject Find(this Runtime runtime, string path)
-    {
-        var parts = path.Split('/');
-        foreach (var obj in Objects.All(includeInactive: true))
-        {
-            if (obj.Name != parts[^1]) continue;
-            var need = parts.Length - 2;
-            for (var t = obj.Transform.Parent; t is not null && need >= 0; t = t.Parent)
-            {
-                if (t.SceneObject.Name == parts[need]) need--;
-            }
-            if (need < 0) return obj;
-        }
-        throw new Xunit.Sdk.XunitException($"no object {path}");
-    }
+    /// <summary>The object at the path (see <see cref="ObjectQuery"/>): the first active one, else the first.</summary>
+    public static SceneObject Find(this Runtime runtime, string path) =>
+        ObjectQuery.Parse(path).Resolve(out var why) ?? throw new Xunit.Sdk.XunitException(why);
 
     public static void PressKey(this Runtime runtime, Key key)
     {

@@ -3,14 +3,13 @@ using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Menus;
 using Rickshaw.Game.Scenes.Menu;
-using Rickshaw.Game.Scenes.Ui;
 
 namespace Rickshaw.Game.Tests.Menus;
 
 /// <summary>
-/// A second object-selection page, which the menu scene does not have: "panel_objectselectionb" with its
-/// scroll view, arrows and buttons, a <see cref="WeaponSelectionUI"/> over the records under "Weapons" of a
-/// resource folder of its own, and the vehicle page's cell template.
+/// A second object-selection page, which the menu scene does not have: "panel_objectselectionb" laid out
+/// as the vehicle page is (showroom arrows, scroll view, back and select), a <see cref="WeaponSelectionUI"/>
+/// over the records under "Weapons" of a resource folder of its own, and the vehicle page's cell template.
 /// </summary>
 internal static class ObjectSelectionFixturePage
 {
@@ -18,23 +17,7 @@ internal static class ObjectSelectionFixturePage
 
     public static SceneObject Build(Transform canvas)
     {
-        var panel = UiKit.Fullscreen(MainMenuUiNavigator.PanelSelectionBName, canvas, Color.Clear);
-        var root = panel.SceneObject;
-        root.SetActive(false);
-        var view = UiKit.Place("Scroll View", panel.Transform, UiKit.Center, Vector2.Zero, new Vector2(840f, 176f));
-        var content = RectTransform.Create("Content", view);
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 0.5f);
-        content.SizeDelta = Vector2.Zero;
-        content.SceneObject.AddComponent<HorizontalLayout>();
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Vertical = false;
-        foreach (var name in new[] { "btn_left", "btn_right", "btn_select", "btn_back" })
-        {
-            UiKit.Button(name, panel.Transform, name, UiKit.BottomLeft, Vector2.Zero);
-        }
+        var root = VehicleSelectionPage.Layout(canvas, MainMenuUiNavigator.PanelSelectionBName, showroom: null);
         var page = root.AddComponent<WeaponSelectionUI>();
         page.assetResourcesPath = RecordsPath;
         page.assetCellTemplate = Runtime.Current.Templates.Get(VehicleSelectionPage.CellTemplateName);

@@ -81,6 +81,7 @@ public class ObjectSelectionTests
         world.Wallet.SetMoney(price);
         var moneyEvents = 0;
         SystemEventCannon.ListenToEvents((e, _) => moneyEvents += e == SystemEvents.MoneyAmountChanged ? 1 : 0);
+        world.ScrollTo(cells[1]);
 
         ObjectSelectionWorld.Click(cells[1], "btn_buywithmoney");
 
@@ -98,6 +99,7 @@ public class ObjectSelectionTests
         var (world, cells) = OpenVehicles();
         var price = Vehicles()[2].CostInNormalCurrency;
         world.Wallet.SetMoney(price - 1f);
+        world.ScrollTo(cells[2]);
 
         ObjectSelectionWorld.Click(cells[2], "btn_buywithmoney");
 
@@ -110,6 +112,7 @@ public class ObjectSelectionTests
     public void VideoUnlock_AfterTheVideoEnds_UnlocksWithoutChoosing()
     {
         var (world, cells) = OpenVehicles();
+        world.ScrollTo(cells[2]);
 
         ObjectSelectionWorld.Click(cells[2], "btn_unlockwithvideo");
         Assert.Empty(world.Ads.VideosShown);
@@ -131,6 +134,7 @@ public class ObjectSelectionTests
     {
         var (world, cells) = OpenVehicles();
         world.Wallet.SetMoney(10_000f);
+        world.ScrollTo(cells[1]);
         ObjectSelectionWorld.Click(cells[1], "btn_buywithmoney");
 
         ObjectSelectionWorld.Click(cells[1], "btn_select");
@@ -184,8 +188,9 @@ public class ObjectSelectionTests
     public void ArrowPressedWithinATenthOfASecondOfShowing_IsUndoneWhenThePageSettles()
     {
         var world = ObjectSelectionWorld.Create();
-        world.Show(VehiclePage);
+        world.Show(VehiclePage, frames: 1);
 
+        // The click lands on its fourth frame: within the page's first tenth of a second.
         ObjectSelectionWorld.Click(world.VehiclePage!, "btn_right");
         Assert.Equal(1, Carousel().CurrentObjectIndex);
         world.Seconds(1.2f);
@@ -230,6 +235,7 @@ public class ObjectSelectionTests
         using var resources = ObjectSelectionFixturePage.Resources(ObjectSelectionFixturePage.Record("a", selected: true), ObjectSelectionFixturePage.Record("b"));
         var (world, _, cells) = OpenWeapons(resources);
         Assert.Equal("a", world.Selection.CurrenlySelectedSelectionObjectBKey);
+        world.ScrollTo(cells[1]);
 
         ObjectSelectionWorld.Click(cells[1], "btn_select");
 
@@ -258,7 +264,8 @@ public class ObjectSelectionTests
     {
         using var resources = ObjectSelectionFixturePage.Resources(
             ObjectSelectionFixturePage.Record("a", selected: true), ObjectSelectionFixturePage.Record("b"), ObjectSelectionFixturePage.Record("b"));
-        var (_, _, cells) = OpenWeapons(resources);
+        var (world, _, cells) = OpenWeapons(resources);
+        world.ScrollTo(cells[2]);
 
         ObjectSelectionWorld.Click(cells[2], "btn_select");
 

@@ -76,7 +76,18 @@ internal sealed class ObjectSelectionWorld
         root.GetComponentsInChildren<Transform>(includeInactive: true).LastOrDefault(t => t.SceneObject != root && t.SceneObject.Name == name)?.SceneObject
         ?? throw new InvalidOperationException($"{root.Name} has no child named {name}.");
 
-    public static void Click(SceneObject root, string name) => Child(root, name).GetComponent<Button>()!.OnClick.Invoke();
+    /// <summary>A player's click on the page's button of that name; fails saying why when a player could not press it.</summary>
+    public static void Click(SceneObject root, string name) => Runtime.Current.Pointer().Click(Child(root, name).GetComponent<Button>()!);
+
+    /// <summary>Brings a cell inside its list's view as a player would, with the mouse wheel over the list.</summary>
+    public void ScrollTo(SceneObject cell) => Runtime.Pointer().WheelIntoView(cell.GetComponent<RectTransform>()!);
+
+    /// <summary>Scrolls the cell into view, then clicks its button of that name.</summary>
+    public void ScrollToAndClick(SceneObject cell, string name)
+    {
+        ScrollTo(cell);
+        Click(cell, name);
+    }
 
     public ScrollRect Scroll(SceneObject page) => page.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
 

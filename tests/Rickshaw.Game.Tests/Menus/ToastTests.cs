@@ -3,8 +3,8 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
 using Rickshaw.Game.Framework;
 using Rickshaw.Game.Menus;
+using Rickshaw.Game.Progress;
 using Rickshaw.Game.Scenes.Ui;
-using Rickshaw.Game.Scenes;
 
 namespace Rickshaw.Game.Tests.Menus;
 
@@ -15,7 +15,7 @@ namespace Rickshaw.Game.Tests.Menus;
 public sealed class ToastTests : IDisposable
 {
     private readonly Runtime _runtime;
-    private readonly RecordingAds _ads;
+    private readonly SettableAds _ads;
     private readonly RecordingOperatingSystem _system;
 
     public ToastTests()
@@ -34,13 +34,7 @@ public sealed class ToastTests : IDisposable
     private void Click(SceneObject root, string name)
     {
         var button = UiKit.FindChild(root, name)!.GetComponent<Button>()!;
-        Assert.True(button.SceneObject.ActiveInHierarchy, name + " is hidden");
-        Assert.False(_runtime.Ui.IsCovered(button), name + " is covered");
-        _runtime.Input.PointerPosition = _runtime.Ui.CenterOf(button);
-        _runtime.Input.SetPointerButton(true);
-        _runtime.Frames(1);
-        _runtime.Input.SetPointerButton(false);
-        _runtime.Frames(1);
+        _runtime.Pointer().Click(button);
     }
 
     private void Show(string page)

@@ -3,8 +3,8 @@ using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Framework;
 using Rickshaw.Game.Menus;
+using Rickshaw.Game.Progress;
 using Rickshaw.Game.Scenes.Ui;
-using Rickshaw.Game.Scenes;
 
 namespace Rickshaw.Game.Tests.Menus;
 
@@ -29,14 +29,7 @@ public sealed class VehiclePageTests : IDisposable
 
     private static string Caption(SelectionObjectCell cell) => ChooseButton(cell).GetComponentInChildren<TextLabel>()!.Text;
 
-    private void Click(Component target)
-    {
-        _runtime.Input.PointerPosition = _runtime.Ui.CenterOf(target);
-        _runtime.Input.SetPointerButton(true);
-        _runtime.Frames(1);
-        _runtime.Input.SetPointerButton(false);
-        _runtime.Frames(1);
-    }
+    private void Click(Button target) => _runtime.Pointer().Click(target);
 
     [Fact]
     public void TheChosenVehicle_ReadsAsChosen_AndChoosingAnotherMovesTheMark()

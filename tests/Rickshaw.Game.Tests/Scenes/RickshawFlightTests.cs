@@ -118,6 +118,31 @@ public class RickshawFlightTests
         Assert.True(MathF.Abs(body.Position.X - pressed.X) > 15f || body.Position.Z < 30f, $"still at the wall: {body.Position}");
     }
 
+    /// <summary>The shadow lies on whatever is under the rickshaw, roof or street, and still reads at cruising height.</summary>
+    [Theory]
+    [InlineData(true, 70f)]
+    [InlineData(false, 95f)]
+    public void TheShadow_StaysVisibleOnRoofsAndStreets_AtCruisingHeight(bool overRoof, float heightAboveSurface)
+    {
+        var (runtime, vehicle) = Vehicle(0);
+        var surface = 0f;
+        if (overRoof)
+        {
+            var roof = new SceneObject("Building");
+            roof.Transform.Position = new Vector3(0f, 20f, 0f);
+            roof.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 40f);
+            surface = 40f;
+        }
+        vehicle.Body.IsKinematic = true;
+        vehicle.Root.Transform.Position = new Vector3(0f, surface + heightAboveSurface, 0f);
+        runtime.Frames(2);
+
+        var disc = vehicle.Root.Transform.Find("Shadow")!.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.True(disc.Enabled, "a shadow shows");
+        Assert.InRange(disc.Transform.Position.Y, surface, surface + 0.3f);
+        Assert.True(disc.Color.A > 0.15f, $"faint: {disc.Color.A}");
+    }
+
     private sealed class ContactCount : Behaviour
     {
         public int Enters;

@@ -12,7 +12,7 @@ public static class HouseAds
     [
         new("The Classic", "Sunshine yellow, racing green, a rotor on top. Fly the city's favourite rickshaw!",
             Color.FromHex("#FFC629"), Color.FromHex("#1E9E5A")),
-        new("Ten levels over the city", "Pick up at the cyan ring, drop off at the magenta beacon, beat the clock. Can you unlock all ten?",
+        new("Ten levels over the city", "Pick up at the blue ring, drop off at the pink beacon, beat the clock. Can you unlock all ten?",
             Palette.Pickup, Palette.Drop),
         new("Smooth flying pays", "Every bump sours your passengers' mood and trims the fare. Keep them smiling, keep the money.",
             Color.FromHex("#C8694B"), Color.FromHex("#EFE3C8")),

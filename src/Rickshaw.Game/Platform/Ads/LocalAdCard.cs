@@ -61,6 +61,7 @@ internal sealed class LocalAdCard
             new Vector2(380f, 180f), TextAlignment.MiddleLeft);
         var close = UiKit.Button(CloseButtonName, panel, "Close", UiKit.BottomRight, new Vector2(-pad, pad));
         close.Interactable = false;
+        FocusPanels.Scope(root.SceneObject, close, close);
         if (!rewarded) return Finish(new LocalAdCard(root.SceneObject, title, body, bodyPaint, trimPaint, close));
 
         var progress = UiKit.FillBar("img_ad_track", "img_ad_progress", panel, UiKit.BottomLeft, new Vector2(pad, 100f),

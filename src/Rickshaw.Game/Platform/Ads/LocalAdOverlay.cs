@@ -31,6 +31,9 @@ public sealed class LocalAdOverlay : Behaviour
 
     public LocalAdService? Service => _service;
 
+    /// <summary>Told when the keys or the pad press close before the ad can close: the place to say why.</summary>
+    [NonCloned] public Action? CloseRefused;
+
     public override void Awake()
     {
         var canvas = SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
@@ -39,6 +42,8 @@ public sealed class LocalAdOverlay : Behaviour
         _rewarded = LocalAdCard.Build(RewardedName, Transform, rewarded: true);
         _interstitial.Close.OnClick.AddListener(CloseClicked);
         _rewarded.Close.OnClick.AddListener(CloseClicked);
+        _interstitial.Close.OnRefused.AddListener(Refused);
+        _rewarded.Close.OnRefused.AddListener(Refused);
         _banner = BuildBanner(Transform);
         ClickSounds.AddToAllButtons(SceneObject);
     }
@@ -58,6 +63,8 @@ public sealed class LocalAdOverlay : Behaviour
         if (_service is null || !_service.Close()) return;
         Refresh(_service);
     }
+
+    private void Refused() => CloseRefused?.Invoke();
 
     private void Refresh(LocalAdService service)
     {

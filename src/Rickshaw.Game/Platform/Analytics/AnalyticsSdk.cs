@@ -1,3 +1,5 @@
+using Rickshaw.Engine;
+
 namespace Rickshaw.Game.Platform.Analytics;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace Rickshaw.Game.Platform.Analytics;
 public static class AnalyticsSdk
 {
     private static IAnalyticsSdk _instance = new NullAnalyticsSdk();
+
+    static AnalyticsSdk() => Runtime.RegisterClassState(static () => Instance = new NullAnalyticsSdk());
 
     public static IAnalyticsSdk Instance
     {

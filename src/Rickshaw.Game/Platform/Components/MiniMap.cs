@@ -21,6 +21,12 @@ public sealed class MiniMap : Behaviour
     /// <summary>Half the width of ground shown, in metres.</summary>
     public float ViewSize = 70f;
 
+    /// <summary>The half widths <see cref="CycleZoom"/> steps through; the first is the one the map starts with.</summary>
+    public float[] ZoomLevels = [];
+
+    /// <summary>Which of <see cref="ZoomLevels"/> shows.</summary>
+    public int Zoom { get; private set; }
+
     /// <summary>Pixels along each side of the texture.</summary>
     public int Resolution = 256;
 
@@ -46,8 +52,17 @@ public sealed class MiniMap : Behaviour
     /// <summary>The map's own camera; null until the component first wakes.</summary>
     public Camera? MapCamera => _camera;
 
+    /// <summary>The next zoom level, round again after the last.</summary>
+    public void CycleZoom()
+    {
+        if (ZoomLevels.Length == 0) return;
+        Zoom = (Zoom + 1) % ZoomLevels.Length;
+        ViewSize = ZoomLevels[Zoom];
+    }
+
     public override void Awake()
     {
+        if (ZoomLevels.Length > 0) ViewSize = ZoomLevels[0];
         var holder = new SceneObject(CameraName);
 
         // Pitching 90 degrees points the camera straight down with its top edge towards world +z (north).

@@ -7,19 +7,17 @@ namespace Rickshaw.Game.Platform.Host;
 
 /// <summary>
 /// The desktop's operating system. Addresses come from game data, so only absolute http and https
-/// addresses get through, and they reach the browser through xdg-open as a single argument, never
-/// through a shell. Headless runs (scripts, tests) only log what they would have opened.
+/// addresses get through, and they reach the browser the system's own way (see <see cref="WebOpener"/>),
+/// never through a shell. Headless runs (scripts, tests) only log what they would have opened.
 /// </summary>
 public sealed class OperatingSystemService : IOperatingSystem
 {
     public const string DefaultBundleIdentifier = "com.dov.rotorrickshaw";
 
-    /// <summary>The desktop's "open with the preferred application" command.</summary>
-    public const string Opener = "xdg-open";
-
     private readonly bool _headless;
     private readonly Action _quit;
     private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly HostSystem _system;
 
     /// <param name="headless">Log addresses instead of opening them.</param>
     /// <param name="quit">Ends the run; the host decides how.</param>
@@ -29,9 +27,13 @@ public sealed class OperatingSystemService : IOperatingSystem
     {
     }
 
-    /// <summary>For tests: <paramref name="start"/> stands in for starting the process and answers whether it started.</summary>
-    internal OperatingSystemService(bool headless, Action quit, string? bundleIdentifier, Func<ProcessStartInfo, bool> start)
+    /// <summary>
+    /// For tests: <paramref name="start"/> stands in for starting the process and answers whether it started;
+    /// <paramref name="system"/> (default: this one) picks the opener.
+    /// </summary>
+    internal OperatingSystemService(bool headless, Action quit, string? bundleIdentifier, Func<ProcessStartInfo, bool> start, HostSystem? system = null)
     {
+        _system = system ?? HostSystems.Current;
         _headless = headless;
         _quit = quit;
         _start = start;
@@ -53,10 +55,8 @@ public sealed class OperatingSystemService : IOperatingSystem
             Log.Info($"Would open {target} (headless).");
             return true;
         }
-        var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
-        start.ArgumentList.Add(target);
-        if (_start(start)) return true;
-        Log.Warning($"Could not open {target}: {Opener} did not start.");
+        if (_start(WebOpener.StartInfo(_system, uri))) return true;
+        Log.Warning($"Could not open {target}: {WebOpener.Describe(_system)} did not start.");
         return false;
     }
 
@@ -79,7 +79,8 @@ public sealed class OperatingSystemService : IOperatingSystem
     private static bool StartProcess(ProcessStartInfo start)
     {
         // A bare name would be tried in the working folder before PATH: run only what PATH's absolute folders hold.
-        if (!Path.IsPathFullyQualified(start.FileName))
+        // The Windows shell's handler is given the address itself, not a program to look for.
+        if (!start.UseShellExecute && !Path.IsPathFullyQualified(start.FileName))
         {
             var found = ExecutableSearch.OnPath(start.FileName, Environment.GetEnvironmentVariable("PATH"));
             if (found is null) return false;

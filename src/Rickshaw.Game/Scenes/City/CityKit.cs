@@ -23,7 +23,7 @@ public sealed class CityKit
     /// </summary>
     public const float WallFriction = 0f;
 
-    public const float WallBounciness = 0.3f;
+    public const float WallBounciness = 0.1f;
 
     public Transform Root { get; }
 

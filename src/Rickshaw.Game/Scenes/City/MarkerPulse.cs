@@ -13,6 +13,12 @@ public sealed class MarkerPulse : Behaviour
 
     public MeshRenderer? Beam;
 
+    /// <summary>The ground ring, lit up while <see cref="Bright"/> holds.</summary>
+    public MeshRenderer? Ring;
+
+    /// <summary>Set while the vehicle hangs over the place: the ring glows and the beam thickens.</summary>
+    public bool Bright { get; set; }
+
     /// <summary>Height of the icon's centre above the marker.</summary>
     public float IconHeight = 9f;
 
@@ -23,7 +29,12 @@ public sealed class MarkerPulse : Behaviour
 
     public float BeamAlpha = 0.3f;
 
+    /// <summary>Within this many metres of the beam's axis the camera sees it nearly clear.</summary>
+    public float BeamClearance = 7f;
+
     [NonCloned] private float _time;
+    [NonCloned] private Color _ringColor;
+    [NonCloned] private bool _ringColorKept;
 
     public override void Update()
     {
@@ -36,7 +47,24 @@ public sealed class MarkerPulse : Behaviour
         if (Beam is not null)
         {
             var color = Beam.Color;
-            Beam.Color = color.WithAlpha(BeamAlpha * (0.75f + 0.25f * MathF.Sin(_time * 1.3f)));
+            var alpha = Bright ? MathF.Min(1f, BeamAlpha * 2.2f) * (0.8f + 0.2f * MathF.Sin(_time * 6f)) : BeamAlpha * (0.75f + 0.25f * MathF.Sin(_time * 1.3f));
+            // A camera coming down through the beam would see the world through a coloured sheet: it thins out.
+            var view = Camera.Main;
+            if (view is not null)
+            {
+                var eye = view.Transform.Position - Transform.Position;
+                if (eye.X * eye.X + eye.Z * eye.Z < BeamClearance * BeamClearance) alpha *= 0.15f;
+            }
+            Beam.Color = color.WithAlpha(alpha);
+        }
+        if (Ring is not null)
+        {
+            if (!_ringColorKept)
+            {
+                _ringColor = Ring.Color;
+                _ringColorKept = true;
+            }
+            Ring.Color = Bright ? Color.Lerp(_ringColor, Color.White, 0.45f + 0.2f * MathF.Sin(_time * 6f)) : _ringColor;
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Rickshaw.Game.Scenes.City;
 /// <summary>
 /// The gameplay places on the city: start pads, pickup places on the plazas and drop beacons. Unlike the
 /// city they are shown and hidden during play, so their renderers are not static. Pickup places are
-/// cyan rings with a person; drop places magenta beacons with a downward arrow: shape as well as colour.
+/// blue rings with a person; drop places pink beacons with a downward arrow: shape as well as colour.
 /// </summary>
 public static class PlaceMaker
 {
@@ -48,7 +48,7 @@ public static class PlaceMaker
         marker.Transform.SetParent(parent, keepWorldPlacement: false);
         marker.Transform.LocalPosition = ground;
 
-        Renderer("Ring", marker.Transform, new Vector3(0f, 0.03f, 0f), MeshBuilder.Ring(RingRadius, RingRadius + 0.7f, 32), Palette.Pickup, unlit: true);
+        var ring = Renderer("Ring", marker.Transform, new Vector3(0f, 0.03f, 0f), MeshBuilder.Ring(RingRadius, RingRadius + 0.7f, 32), Palette.Pickup, unlit: true);
         var beam = Renderer("Beam", marker.Transform, new Vector3(0f, 12f, 0f), MeshBuilder.Cylinder(RingRadius - 0.2f, 24f, 20), Palette.Pickup.WithAlpha(0.3f), unlit: true);
         var icon = new SceneObject("PersonIcon");
         icon.Transform.SetParent(marker.Transform, keepWorldPlacement: false);
@@ -61,6 +61,7 @@ public static class PlaceMaker
         var pulse = marker.AddComponent<MarkerPulse>();
         pulse.Icon = icon.Transform;
         pulse.Beam = beam;
+        pulse.Ring = ring;
         Renderer("MinimapIcon", marker.Transform, new Vector3(0f, 20f, 0f), MeshBuilder.Ring(11f, 19f, 24), Palette.Pickup, unlit: true).Layer = SceneLayers.Minimap;
 
         var trigger = marker.AddComponent<BoxCollider>();

@@ -20,6 +20,13 @@ public sealed class GameplayHud
     public required SceneObject MoodPanel { get; init; }
     public required Image Mood { get; init; }
 
+    public required SceneObject DistancePanel { get; init; }
+    public required TextLabel DistanceText { get; init; }
+    public required Image DistanceMark { get; init; }
+    public required Image EdgeMark { get; init; }
+    public required Image MinimapMark { get; init; }
+    public required SceneObject LandingPanel { get; init; }
+
     public required SceneObject Minimap { get; init; }
     public required Image MinimapView { get; init; }
     public required Image Fade { get; init; }
@@ -33,6 +40,7 @@ public sealed class GameplayHud
     public required Button ResumeButton { get; init; }
     public required Button PauseRetryButton { get; init; }
     public required Button PauseHomeButton { get; init; }
+    public required Button PauseControlsButton { get; init; }
 
     public required SceneObject CompletePanel { get; init; }
     public required TextLabel EarnedText { get; init; }

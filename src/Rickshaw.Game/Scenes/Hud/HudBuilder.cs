@@ -28,13 +28,22 @@ public static class HudBuilder
         var (moodPanel, mood) = Mood(root);
         var pause = UiKit.Button("btn_pause", root, "II", UiKit.TopRight, new Vector2(-Margin, -Margin), new Vector2(64f, 64f), ButtonStyle.Secondary, Palette.HeadingSize);
         var (minimap, view) = Minimap(root);
+        var (distancePanel, distanceText, distanceMark) = Distance(root);
+        var edge = UiKit.Place("img_edge_marker", root, UiKit.Center, Vector2.Zero, new Vector2(56f, 56f)).SceneObject.AddComponent<Image>();
+        edge.RaycastTarget = false;
+        edge.Enabled = false;
+        var mapMark = UiKit.Place("img_minimap_target", view.Transform, UiKit.Center, Vector2.Zero, new Vector2(30f, 30f)).SceneObject.AddComponent<Image>();
+        mapMark.RaycastTarget = false;
+        mapMark.Enabled = false;
+        var landing = Landing(root);
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
         var hint = HintPanelBuilder.Build(root);
         var objective = Objective(root);
-        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 380f), "Paused", Palette.Text, out var pauseCard);
-        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(260f, 60f), ButtonStyle.Positive);
-        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, -36f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -112f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 450f), "Paused", Palette.Text, out var pauseCard);
+        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 74f), new Vector2(260f, 60f), ButtonStyle.Positive);
+        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, 2f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseControls = UiKit.Button(ControlsPanel.OpenName, pauseCard, "Controls", UiKit.Center, new Vector2(0f, -70f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -142f), new Vector2(260f, 60f), ButtonStyle.Secondary);
 
         var complete = Modal(root, "panel_complete", new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
         var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
@@ -48,6 +57,14 @@ public static class HudBuilder
         UiKit.Label("txt_failed", failedCard, "The clock ran out before the ride was done.", Palette.BodySize, UiKit.Center, new Vector2(0f, 10f), new Vector2(460f, 60f), TextAlignment.MiddleCenter, Palette.SecondaryText).Wrap = true;
         var failedRetry = UiKit.Button("btn_retry", failedCard, "Retry", UiKit.BottomCenter, new Vector2(92f, Palette.Padding), null, ButtonStyle.Primary);
         var failedHome = UiKit.Button("btn_home", failedCard, "Home", UiKit.BottomCenter, new Vector2(-92f, Palette.Padding), null, ButtonStyle.Secondary);
+
+        // Space thrusts in a level, so only Enter and the pad's south button press the focused button here.
+        FocusPanels.Scope(objective.Panel, objective.Play, spaceSubmits: false);
+        FocusPanels.Scope(passengerPanel, letsGo, spaceSubmits: false);
+        FocusPanels.Scope(pausePanel, resume, resume, spaceSubmits: false);
+        FocusPanels.Scope(complete, next, spaceSubmits: false);
+        FocusPanels.Scope(failed, failedRetry, spaceSubmits: false);
+        foreach (var main in new[] { objective.Play, letsGo, next, failedRetry }) KeyCaps.OnButton(main, "Enter");
 
         var fade = UiKit.Fullscreen("img_fade", root, Color.Black.WithAlpha(0f));
         var (loading, loadingText, loadingFill) = Loading(root);
@@ -65,6 +82,12 @@ public static class HudBuilder
             TimeText = time,
             MoodPanel = moodPanel,
             Mood = mood,
+            DistancePanel = distancePanel,
+            DistanceText = distanceText,
+            DistanceMark = distanceMark,
+            EdgeMark = edge,
+            MinimapMark = mapMark,
+            LandingPanel = landing,
             Minimap = minimap,
             MinimapView = view,
             Fade = fade,
@@ -76,6 +99,7 @@ public static class HudBuilder
             ResumeButton = resume,
             PauseRetryButton = pauseRetry,
             PauseHomeButton = pauseHome,
+            PauseControlsButton = pauseControls,
             CompletePanel = complete,
             EarnedText = earned,
             Breakdown = breakdown,
@@ -164,6 +188,28 @@ public static class HudBuilder
         view.RaycastTarget = false;
         UiKit.Label("txt_north", frame.Transform, "N", 16f, UiKit.TopCenter, new Vector2(0f, -4f), new Vector2(24f, 20f), TextAlignment.MiddleCenter, Palette.Text, bold: true);
         return (frame.SceneObject, view);
+    }
+
+    /// <summary>Under the clock: the current place's mark and how far it is.</summary>
+    private static (SceneObject Panel, TextLabel Text, Image Mark) Distance(Transform root)
+    {
+        var panel = UiKit.Panel("panel_distance", root, UiKit.TopLeft, new Vector2(Margin, -Margin - 64f - 10f), new Vector2(170f, 48f));
+        panel.RaycastTarget = false;
+        var mark = UiKit.Place("img_distance_mark", panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(36f, 36f)).SceneObject.AddComponent<Image>();
+        mark.RaycastTarget = false;
+        var text = UiKit.Label("txt_distance", panel.Transform, "0 m", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(106f, 36f), TextAlignment.MiddleLeft, bold: true);
+        panel.SceneObject.SetActive(false);
+        return (panel.SceneObject, text, mark);
+    }
+
+    /// <summary>Above the vehicle, clear of the ring under it: what to do over the pickup place.</summary>
+    private static SceneObject Landing(Transform root)
+    {
+        var panel = UiKit.Panel("panel_landing", root, UiKit.Center, new Vector2(0f, 150f), new Vector2(520f, 52f));
+        panel.RaycastTarget = false;
+        UiKit.Label("txt_landing", panel.Transform, "Land inside the blue ring: let go of thrust to sink", Palette.BodySize, UiKit.Center, Vector2.Zero, new Vector2(500f, 40f), TextAlignment.MiddleCenter, Palette.Pickup, bold: true);
+        panel.SceneObject.SetActive(false);
+        return panel.SceneObject;
     }
 
     private static (SceneObject Panel, TextLabel Text, Button LetsGo) PassengerPanel(Transform root)

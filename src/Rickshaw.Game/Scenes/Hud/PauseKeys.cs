@@ -3,9 +3,11 @@ using Rickshaw.Engine;
 namespace Rickshaw.Game.Scenes.Hud;
 
 /// <summary>
-/// The keyboard's way to the pause buttons: Escape or P presses the pause button while a level can be
-/// paused, and Escape, P, Enter or Space presses resume while the pause panel shows. A press counts only
-/// where a click would: the button must be active and interactable and no result panel may show.
+/// The keyboard's and the pad's way to the pause buttons. While a level can be paused, Escape (when no panel
+/// took it as its back button), P, the pad's Start, or a pad pulled out presses the pause button; while the
+/// pause panel shows, P or Start presses resume (Escape reaches resume as the panel's back button, and Enter
+/// presses whichever of its buttons has focus). A press counts only where a click would: the button must be
+/// active and interactable and no objective, result or loading panel may show.
 /// </summary>
 public sealed class PauseKeys : Behaviour
 {
@@ -18,13 +20,20 @@ public sealed class PauseKeys : Behaviour
 
     public override void Update()
     {
-        var pauseKey = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P);
+        var pad = Input.Pad;
+        var toggle = Input.GetKeyDown(Key.P) || pad.GetButtonDown(PadButton.Start);
         if (PausePanel is not null && PausePanel.ActiveInHierarchy)
         {
-            if (pauseKey || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) Press(ResumeButton);
+            if (toggle) Press(ResumeButton);
             return;
         }
-        if (!pauseKey) return;
+        if (toggle || Runtime.Current.Ui.BackUnhandled || pad.DisconnectedThisFrame) TryPause();
+    }
+
+    /// <summary>Pauses when the level is running; does nothing over the objective, result and loading panels.</summary>
+    public void TryPause()
+    {
+        if (PausePanel is not null && PausePanel.ActiveInHierarchy) return;
         for (var i = 0; i < Blocking.Length; i++)
         {
             if (Blocking[i].ActiveInHierarchy) return;

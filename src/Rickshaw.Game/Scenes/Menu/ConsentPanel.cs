@@ -40,6 +40,7 @@ public static class ConsentPanel
         accept.OnClick.AddListener(() => dialogue.ButtonPressed(true));
         decline.OnClick.AddListener(() => dialogue.ButtonPressed(false));
         dialogue.panel = panel.SceneObject;
+        FocusPanels.Scope(panel.SceneObject, accept);
         return panel;
     }
 }

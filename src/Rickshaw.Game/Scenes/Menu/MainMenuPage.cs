@@ -6,12 +6,14 @@ using Rickshaw.Game.Scenes.Ui;
 namespace Rickshaw.Game.Scenes.Menu;
 
 /// <summary>
-/// "panel_mainmenu": the title over the backdrop, the big start button, the free-coins video, and the
-/// rate, more-games and privacy buttons along the bottom. <see cref="MainMenuUIHandler"/> on the panel
+/// "panel_mainmenu": the title over the backdrop, the big start button, the free-coins video, the controls
+/// page and quit, and the rate, more-games and privacy buttons along the bottom. <see cref="MainMenuUIHandler"/> on the panel
 /// finds the buttons by name.
 /// </summary>
 public static class MainMenuPage
 {
+    public const string QuitName = "btn_quit";
+
     public static Image Build(Transform canvas)
     {
         var panel = UiKit.Fullscreen(MainMenuUiNavigator.PanelMainMenuName, canvas, Color.Clear);
@@ -23,19 +25,18 @@ public static class MainMenuPage
         UiKit.Button("btn_videogold", root, "Watch a video: +100 coins", UiKit.Center, new Vector2(0f, -86f),
             new Vector2(380f, Palette.ButtonHeight), ButtonStyle.Positive);
 
-        var row = UiKit.Panel("row_links", root, UiKit.BottomCenter, new Vector2(0f, 104f), new Vector2(640f, 88f));
-        Small(row.Transform, "btn_rateus", "Rate us", -200f);
+        var row = UiKit.Panel("row_links", root, UiKit.BottomCenter, new Vector2(0f, 104f), new Vector2(940f, 88f));
+        Small(row.Transform, ControlsPanel.OpenName, "Controls", -364f);
+        Small(row.Transform, "btn_rateus", "Rate us", -182f);
         Small(row.Transform, "btn_moregames", "More games", 0f);
-        Small(row.Transform, "btn_privacy", "Privacy", 200f);
-
-        UiKit.Label("txt_hint", root, "Esc: quit", Palette.BodySize * 0.8f, UiKit.BottomRight, new Vector2(-16f, 8f), new Vector2(200f, 28f),
-            TextAlignment.LowerRight, Palette.SecondaryText);
+        Small(row.Transform, "btn_privacy", "Privacy", 182f);
+        Small(row.Transform, QuitName, "Quit", 364f);
         panel.SceneObject.AddComponent<MainMenuUIHandler>();
         return panel;
     }
 
     private static void Small(Transform row, string name, string caption, float x)
     {
-        UiKit.Button(name, row, caption, UiKit.Center, new Vector2(x, 0f), new Vector2(180f, Palette.ButtonHeight), ButtonStyle.Secondary);
+        UiKit.Button(name, row, caption, UiKit.Center, new Vector2(x, 0f), new Vector2(170f, Palette.ButtonHeight), ButtonStyle.Secondary);
     }
 }

@@ -69,8 +69,8 @@ public static class MenuBackdrop
         strip.AnchoredPosition = offset;
         fill(strip);
         var drift = strip.SceneObject.AddComponent<BackdropDrift>();
-        drift.speed = speed;
-        drift.tileWidth = Tile;
+        drift.Speed = speed;
+        drift.TileWidth = Tile;
     }
 
     private static void Clouds(RectTransform strip)
@@ -160,8 +160,8 @@ public static class MenuBackdrop
             mark.SceneObject.AddComponent<Image>().Color = CityPalette.LaneMark;
         }
         var drift = lanes.SceneObject.AddComponent<BackdropDrift>();
-        drift.speed = 60f;
-        drift.tileWidth = 80f;
+        drift.Speed = 60f;
+        drift.TileWidth = 80f;
     }
 
     /// <summary>A small rotor rickshaw crossing high up, yellow and green under a blurred rotor disc. It sits
@@ -184,8 +184,8 @@ public static class MenuBackdrop
         UiKit.Panel("wheel_front", craft, UiKit.BottomLeft, new Vector2(70f, 0f), new Vector2(14f, 14f), Color.FromHex("#1A1A1A")).CornerRadius = 7f;
         UiKit.Panel("wheel_back", craft, UiKit.BottomLeft, new Vector2(12f, 0f), new Vector2(14f, 14f), Color.FromHex("#1A1A1A")).CornerRadius = 7f;
         var drift = lane.SceneObject.AddComponent<BackdropDrift>();
-        drift.speed = -45f;
-        drift.tileWidth = Tile;
+        drift.Speed = -45f;
+        drift.TileWidth = Tile;
     }
 
     /// <summary>A fixed, even spread in -1..1 from an index, so the skyline looks the same on every run.</summary>

@@ -34,15 +34,28 @@ public static class VehicleSelectionPage
     {
         var texture = new RenderTexture((int)ShowroomSize.X * ShowroomPixelScale, (int)ShowroomSize.Y * ShowroomPixelScale);
         MenuCamera(texture);
+        var root = Layout(canvas, MainMenuUiNavigator.PanelSelectionAName, new Sprite(texture) { Name = "showroom" });
+        var page = root.AddComponent<CharactarSelectionUi>();
+        page.assetResourcesPath = RecordsPath;
+        page.assetCellTemplate = CellTemplate();
+        return root;
+    }
 
-        var panel = UiKit.Fullscreen(MainMenuUiNavigator.PanelSelectionAName, canvas, Color.Clear);
+    /// <summary>
+    /// An object-selection page's widgets under a hidden full-screen panel of that name: the showroom with
+    /// its picture and arrows, the scroll view of cells, "btn_back" and "btn_select". A second selection
+    /// page is laid out the same way.
+    /// </summary>
+    public static SceneObject Layout(Transform canvas, string panelName, Sprite? showroom)
+    {
+        var panel = UiKit.Fullscreen(panelName, canvas, Color.Clear);
         panel.RaycastTarget = false;
         var root = panel.SceneObject;
         root.SetActive(false);
 
         var frame = UiKit.Panel("showroom", panel.Transform, UiKit.TopCenter, new Vector2(0f, -(TopBarHeight + 12f)), ShowroomSize + new Vector2(12f, 12f));
         var picture = UiKit.Place("img_showroom", frame.Transform, UiKit.Center, Vector2.Zero, ShowroomSize).SceneObject.AddComponent<Image>();
-        picture.Sprite = new Sprite(texture) { Name = "showroom" };
+        picture.Sprite = showroom;
         picture.CornerRadius = Palette.CornerRadius;
         picture.RaycastTarget = false;
         var arrow = new Vector2(64f, 64f);
@@ -53,10 +66,6 @@ public static class VehicleSelectionPage
 
         UiKit.Button("btn_back", panel.Transform, "Back", UiKit.BottomCenter, new Vector2(-110f, 28f), style: ButtonStyle.Secondary);
         UiKit.Button("btn_select", panel.Transform, "Fly!", UiKit.BottomCenter, new Vector2(110f, 28f));
-
-        var page = root.AddComponent<CharactarSelectionUi>();
-        page.assetResourcesPath = RecordsPath;
-        page.assetCellTemplate = CellTemplate();
         return root;
     }
 

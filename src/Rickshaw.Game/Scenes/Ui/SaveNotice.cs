@@ -23,9 +23,9 @@ public sealed class SaveNotice : Behaviour
     /// <summary>Unscaled seconds the strip stays up.</summary>
     public const float ShownSeconds = 8f;
 
-    public SceneObject? panel;
+    public SceneObject? Panel;
 
-    public TextLabel? label;
+    public TextLabel? Label;
 
     private bool _told;
     private float _shownFor = -1f;
@@ -37,9 +37,9 @@ public sealed class SaveNotice : Behaviour
         var size = new Vector2(760f, 44f);
         var strip = UiKit.Panel(PanelName, canvas.Transform, UiKit.BottomCenter, new Vector2(0f, 16f), size, Palette.PanelSolid.WithAlpha(0.92f));
         strip.RaycastTarget = false;
-        notice.label = UiKit.Label("txt_savenotice", strip.Transform, Text, Palette.BodySize, UiKit.Center, Vector2.Zero, size, color: Palette.Warning);
+        notice.Label = UiKit.Label("txt_savenotice", strip.Transform, Text, Palette.BodySize, UiKit.Center, Vector2.Zero, size, color: Palette.Warning);
         strip.SceneObject.SetActive(false);
-        notice.panel = strip.SceneObject;
+        notice.Panel = strip.SceneObject;
         return notice;
     }
 
@@ -63,15 +63,15 @@ public sealed class SaveNotice : Behaviour
             if (_shownFor >= ShownSeconds)
             {
                 _shownFor = -1f;
-                panel?.SetActive(false);
+                Panel?.SetActive(false);
             }
             return;
         }
         var settings = Runtime.Current.Settings;
         if (_told || !settings.SaveFailing) return;
         _told = true;
-        if (label is not null) label.Text = settings.ReadFailed ? UnreadText : Text;
+        if (Label is not null) Label.Text = settings.ReadFailed ? UnreadText : Text;
         _shownFor = 0f;
-        panel?.SetActive(true);
+        Panel?.SetActive(true);
     }
 }

@@ -21,8 +21,8 @@ public static class ToastPanel
             TextAlignment.MiddleCenter, Palette.Text);
         label.Wrap = true;
         strip.SceneObject.SetActive(false);
-        toast.panel = strip.SceneObject;
-        toast.text = label;
+        toast.Panel = strip.SceneObject;
+        toast.Label = label;
         return toast;
     }
 }

@@ -126,11 +126,12 @@ public static class RickshawBuilder
         iconRenderer.Unlit = true;
         iconRenderer.Layer = SceneLayers.Minimap;
 
+        // The arrow object turns towards the target over the ground; the sign under it is what the player
+        // reads, turned to face the camera each frame.
         var arrow = Child("Arrow", root.Transform, new Vector3(0f, 3.4f * s, 0f));
-        var arrowRenderer = arrow.AddComponent<MeshRenderer>();
-        // Tilted tip-down, so the chase camera behind and above sees its face rather than its edge.
-        parts.Add(MeshBuilder.Arrow(3.4f, 2.2f, 0.3f), Vector3.Zero, Vector3.One, EulerMath.FromEuler(28f, 0f, 0f), Color.White);
-        arrowRenderer.Mesh = parts.Build("Pointer arrow");
+        var sign = Child("Sign", arrow.Transform, Vector3.Zero);
+        var arrowRenderer = sign.AddComponent<MeshRenderer>();
+        arrowRenderer.Mesh = MeshBuilder.Arrow(2.6f, 2f, 0.3f);
         arrowRenderer.Unlit = true;
         arrowRenderer.Color = Palette.Pickup;
 

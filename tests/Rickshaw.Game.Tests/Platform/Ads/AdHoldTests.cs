@@ -3,7 +3,6 @@ using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Platform.Ads;
 using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
-using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Game.Tests.Platform.Ads;
 
@@ -31,15 +30,7 @@ public class AdHoldTests
 
         public GameManager Manager => GameManager.instence!;
 
-        public void Click(Button button)
-        {
-            Assert.False(Runtime.Ui.IsCovered(button), button.Name + " is covered");
-            Runtime.Input.PointerPosition = Runtime.Ui.CenterOf(button);
-            Runtime.Input.SetPointerButton(true);
-            Runtime.Frames(1);
-            Runtime.Input.SetPointerButton(false);
-            Runtime.Frames(1);
-        }
+        public void Click(Button button) => Runtime.Pointer().Click(button);
 
         /// <summary>A key pressed on the keyboard and held for <paramref name="frames"/> frames.</summary>
         public void Key(Key key, int frames = 3)
@@ -77,7 +68,7 @@ public class AdHoldTests
 
         Assert.True(level.Ads.Close());
         level.Runtime.Frames(1);
-        level.Key(Key.Space);
+        level.Key(Key.Enter);
         Assert.False(level.Manager.PausePanal.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
+using Rickshaw.Game.Framework;
+using Rickshaw.Game.Menus;
 using Rickshaw.Game.Platform.Ads;
 using Rickshaw.Game.Scenes.Ui;
 using Rickshaw.Game.Scenes;
@@ -27,14 +29,7 @@ public class LocalAdOverlayTests
     private static Button CloseButton(SceneObject overlay, string card) =>
         UiKit.FindChild(Part(overlay, card), "btn_ad_close")!.GetComponent<Button>()!;
 
-    private static void Click(Runtime runtime, Component target)
-    {
-        runtime.Input.PointerPosition = runtime.Ui.CenterOf(target);
-        runtime.Input.SetPointerButton(true);
-        runtime.RunFrame(GameTestRuntime.Frame);
-        runtime.Input.SetPointerButton(false);
-        runtime.RunFrame(GameTestRuntime.Frame);
-    }
+    private static void Click(Runtime runtime, Button target) => runtime.Pointer().Click(target);
 
     [Fact]
     public void Overlays_AreBuiltHidden_OnAPersistentCanvasAboveEveryOther()
@@ -69,6 +64,43 @@ public class LocalAdOverlayTests
         Assert.Equal(1, runtime.Audio.Recording!.PlayCount(GameSounds.Click, oneShot: true));
     }
 
+    private static void Tap(Runtime runtime, Key key)
+    {
+        runtime.Input.SetKey(key, true, InputSource.Script);
+        runtime.RunFrame(GameTestRuntime.Frame);
+        runtime.Input.SetKey(key, false, InputSource.Script);
+        runtime.RunFrame(GameTestRuntime.Frame);
+    }
+
+    /// <summary>The game's keys are held while an ad shows, but the ad's own close button still answers them.</summary>
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void Interstitial_ClosesByKeyAfter2Seconds_AndAnEarlierPressSaysWhy(Key key)
+    {
+        var (runtime, ads, overlay) = Start(AdsMode.Live);
+        PersistentRoot.Build(runtime);
+        var gameCanvas = UiKit.Canvas("Canvas", sortOrder: 100);
+        var start = UiKit.Button("btn_start", gameCanvas.Transform, "Start", UiKit.Center, Vector2.Zero, new Vector2(300f, 80f));
+        gameCanvas.SceneObject.AddComponent<FocusScope>().DefaultFocus = start;
+        var starts = 0;
+        start.OnClick.AddListener(() => starts++);
+        runtime.Advance(LocalAdService.InterstitialFirstDelaySeconds + 1f);
+        ads.ShowInterstitial(0);
+        runtime.Advance(0.5f);
+
+        Tap(runtime, key);
+        Assert.Equal(LocalAdKind.Interstitial, ads.Showing);
+        Assert.Equal(ToastTexts.AdNotClosableYet, Toast.Instance!.Message);
+
+        runtime.Advance(2f);
+        Tap(runtime, key);
+        Assert.Equal(LocalAdKind.None, ads.Showing);
+        Assert.Equal(0, starts);
+        Tap(runtime, Key.Enter);
+        Assert.Equal(1, starts);
+    }
+
     [Fact]
     public void Interstitial_CoversTheGamesButtons_AndItsCloseButtonWorksOnlyAfter2Seconds()
     {
@@ -87,7 +119,8 @@ public class LocalAdOverlayTests
         Assert.True(runtime.Ui.IsCovered(start));
         Assert.False(close.Interactable);
 
-        Click(runtime, close);
+        // A player can click where the close button is before it works; the click does nothing.
+        runtime.Pointer().ClickAt(runtime.Ui.CenterOf(close));
         Assert.True(card.ActiveInHierarchy);
 
         runtime.Advance(2f);

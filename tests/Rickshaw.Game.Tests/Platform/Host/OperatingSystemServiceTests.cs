@@ -7,16 +7,16 @@ namespace Rickshaw.Game.Tests.Platform.Host;
 
 public class OperatingSystemServiceTests
 {
-    private static (Runtime Runtime, OperatingSystemService System, List<ProcessStartInfo> Started) Start(bool headless = false)
+    private static (Runtime Runtime, OperatingSystemService System, List<ProcessStartInfo> Started) Start(bool headless = false, HostSystem? system = null)
     {
         var runtime = GameTestRuntime.Create();
         var started = new List<ProcessStartInfo>();
-        var system = new OperatingSystemService(headless, () => { }, null, start =>
+        var service = new OperatingSystemService(headless, () => { }, null, start =>
         {
             started.Add(start);
             return true;
-        });
-        return (runtime, system, started);
+        }, system);
+        return (runtime, service, started);
     }
 
     [Theory]
@@ -33,50 +33,97 @@ public class OperatingSystemServiceTests
     [InlineData("")]
     public void OpenURL_RefusesAnythingButAbsoluteWebAddresses_AndLogsIt(string address)
     {
-        var (runtime, system, started) = Start();
+        var (runtime, service, started) = Start();
 
-        Assert.False(system.OpenURL(address));
+        Assert.False(service.OpenURL(address));
 
         Assert.Empty(started);
         Assert.Single(runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Refused to open", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData("https://example.org/store/apps/details?id=com.dov.rotorrickshaw", "https://example.org/store/apps/details?id=com.dov.rotorrickshaw")]
-    [InlineData("http://example.org/privacy policy; rm -rf ~", "http://example.org/privacy%20policy;%20rm%20-rf%20~")]
-    public void OpenURL_StartsXdgOpen_WithTheAddressAsItsOneArgument_AndNoShell(string address, string argument)
+    public static TheoryData<HostSystem, string> Openers => new()
     {
-        var (_, system, started) = Start();
+        { HostSystem.Linux, "xdg-open" },
+        { HostSystem.MacOS, "open" },
+    };
 
-        Assert.True(system.OpenURL(address));
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void OpenURL_StartsTheSystemsOpener_WithTheAddressAsItsOneArgument_AndNoShell(HostSystem system, string opener)
+    {
+        var addresses = new[]
+        {
+            ("https://example.org/store/apps/details?id=com.dov.rotorrickshaw", "https://example.org/store/apps/details?id=com.dov.rotorrickshaw"),
+            ("http://example.org/privacy policy; rm -rf ~", "http://example.org/privacy%20policy;%20rm%20-rf%20~"),
+            ("https://example.org/a?b=\"c\"&d=`e`", "https://example.org/a?b=%22c%22&d=%60e%60"),
+        };
+        foreach (var (address, argument) in addresses)
+        {
+            var (_, service, started) = Start(system: system);
+
+            Assert.True(service.OpenURL(address));
+
+            var start = Assert.Single(started);
+            Assert.Equal(opener, start.FileName);
+            Assert.False(start.UseShellExecute);
+            Assert.Equal([argument], start.ArgumentList);
+            Assert.Equal("", start.Arguments);
+        }
+    }
+
+    [Theory]
+    [InlineData("https://example.org/store/apps/details?id=com.dov.rotorrickshaw&hl=en", "https://example.org/store/apps/details?id=com.dov.rotorrickshaw&hl=en")]
+    [InlineData("http://example.org/privacy policy & calc.exe", "http://example.org/privacy%20policy%20&%20calc.exe")]
+    public void OpenURL_OnWindows_HandsTheAddressItselfToTheShellsHandler_WithNoCommandLine(string address, string target)
+    {
+        var (_, service, started) = Start(system: HostSystem.Windows);
+
+        Assert.True(service.OpenURL(address));
 
         var start = Assert.Single(started);
-        Assert.Equal("xdg-open", start.FileName);
-        Assert.False(start.UseShellExecute);
-        Assert.Equal([argument], start.ArgumentList);
+        Assert.Equal(target, start.FileName);
+        Assert.True(start.UseShellExecute);
+        Assert.Empty(start.ArgumentList);
         Assert.Equal("", start.Arguments);
+    }
+
+    [Theory]
+    [InlineData(HostSystem.Linux)]
+    [InlineData(HostSystem.MacOS)]
+    [InlineData(HostSystem.Windows)]
+    public void OpenURL_RefusesTheSameAddresses_OnEverySystem(HostSystem system)
+    {
+        var (runtime, service, started) = Start(system: system);
+
+        foreach (var address in new[] { "file:///C:/Windows/System32/calc.exe", "cmd.exe /c calc", "-https://example.org", "\\\\server\\share" }) Assert.False(service.OpenURL(address));
+
+        Assert.Empty(started);
+        Assert.Equal(4, runtime.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Refused to open", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void OpenURL_Headless_OnlyLogsTheAddress()
     {
-        var (runtime, system, started) = Start(headless: true);
+        var (runtime, service, started) = Start(headless: true);
 
-        system.OpenURL("https://example.org/dev?id=dov&hl=en");
+        service.OpenURL("https://example.org/dev?id=dov&hl=en");
 
         Assert.Empty(started);
         Assert.Contains(runtime.Log.Lines, l => l.Message.Contains("https://example.org/dev?id=dov&hl=en"));
     }
 
-    [Fact]
-    public void OpenURL_WhenTheOpenerCannotStart_LogsAndCarriesOn()
+    [Theory]
+    [InlineData(HostSystem.Linux, "xdg-open did not start")]
+    [InlineData(HostSystem.MacOS, "open did not start")]
+    [InlineData(HostSystem.Windows, "the system's handler for web addresses did not start")]
+    public void OpenURL_WhenTheOpenerCannotStart_LogsAndCarriesOn(HostSystem system, string message)
     {
         var runtime = GameTestRuntime.Create();
-        var system = new OperatingSystemService(false, () => { }, null, _ => false);
+        var service = new OperatingSystemService(false, () => { }, null, _ => false, system);
 
-        Assert.False(system.OpenURL("https://example.org"));
+        Assert.False(service.OpenURL("https://example.org"));
 
-        Assert.Contains(runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("xdg-open did not start"));
+        Assert.Contains(runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(message));
     }
 
     [Theory]

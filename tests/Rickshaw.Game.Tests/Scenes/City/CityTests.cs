@@ -8,10 +8,9 @@ namespace Rickshaw.Game.Tests.Scenes.City;
 
 public class CityTests
 {
-    private static (Runtime Runtime, CityBuilder City, int Steps, TimeSpan Took) BuildCity()
+    private static (Runtime Runtime, CityBuilder City, int Steps) BuildCity()
     {
         var runtime = Runtime.StartFresh(new RuntimeOptions { ThrowOnError = true, Seed = 1234 });
-        var watch = Stopwatch.StartNew();
         var city = new CityBuilder(new SceneObject("City").Transform);
         var steps = 0;
         var last = 0f;
@@ -21,26 +20,23 @@ public class CityTests
             last = share;
             steps++;
         }
-        watch.Stop();
         Assert.Equal(1f, last, 3);
-        return (runtime, city, steps, watch.Elapsed);
+        return (runtime, city, steps);
     }
 
     [Fact]
-    public void City_BuildsInSteps_WithHundredsOfBuildings_Quickly()
+    public void City_BuildsInSteps_WithHundredsOfBuildings()
     {
-        BuildCity();
-        var (runtime, city, steps, took) = BuildCity();
+        // How fast it builds is a row of the benchmark.
+        var (_, city, steps) = BuildCity();
         Assert.True(steps >= 10, $"{steps} steps");
         Assert.InRange(city.Kit.BuildingCount, 300, 900);
-        Assert.True(took < TimeSpan.FromMilliseconds(400), $"built in {took.TotalMilliseconds:0} ms");
-        Console.WriteLine($"city: {city.Kit.BuildingCount} buildings, {Objects.All(true).Count()} objects, {took.TotalMilliseconds:0} ms, {runtime.Rendering.StaticBatches.Count} batches");
     }
 
     [Fact]
     public void EveryRoof_StaysBelowTheFlightCeiling()
     {
-        var (runtime, _, _, _) = BuildCity();
+        var (runtime, _, _) = BuildCity();
         foreach (var renderer in Objects.FindObjectsOfType<MeshRenderer>())
         {
             Assert.True(renderer.WorldBounds.Max.Y < 100f, $"{renderer.SceneObject.Name} reaches {renderer.WorldBounds.Max.Y} m");
@@ -51,7 +47,7 @@ public class CityTests
     [Fact]
     public void EveryBuilding_HasAFarVersion_WithItsFootprintAndHeight_AtAFractionOfItsTriangles()
     {
-        var (_, city, _, _) = BuildCity();
+        var (_, city, _) = BuildCity();
         int full = 0, far = 0, buildings = 0;
         foreach (var renderer in Objects.FindObjectsOfType<MeshRenderer>())
         {
@@ -76,7 +72,7 @@ public class CityTests
     [Fact]
     public void TheMinimapsStandIns_AreRoofTopsOverEveryBuilding_InALayerTheWorldCamerasDoNotDraw()
     {
-        var (runtime, city, _, _) = BuildCity();
+        var (runtime, city, _) = BuildCity();
         Assert.Equal(0, SceneLayers.WorldMask & (1 << SceneLayers.MapOnly));
         Assert.Equal(0, SceneLayers.MapMask & (1 << SceneLayers.World));
         Assert.NotEqual(0, SceneLayers.MapMask & SceneLayers.WorldMask & (1 << SceneLayers.Ground));

@@ -13,8 +13,7 @@ public class UiKitTests
     public void CornerButtons_StayInsideTheScreen_AndTakeTheirOwnClicks(int width, int height)
     {
         var runtime = Runtime.StartFresh(new RuntimeOptions { ThrowOnError = true });
-        runtime.Ui.ScreenWidth = width;
-        runtime.Ui.ScreenHeight = height;
+        runtime.Screen.Resize(width, height);
         var canvas = UiKit.Canvas("Canvas");
         var pause = UiKit.Button("btn_pause", canvas.Transform, "II", UiKit.TopRight, new Vector2(-24, -24), new Vector2(64, 64));
         var play = UiKit.Button("btn_play", canvas.Transform, "Play", UiKit.BottomCenter, new Vector2(0, 40));
@@ -30,11 +29,7 @@ public class UiKitTests
             Assert.False(runtime.Ui.IsCovered(button), $"{button.Name} is covered by its own caption");
         }
 
-        runtime.Input.PointerPosition = runtime.Ui.CenterOf(play);
-        runtime.Input.SetPointerButton(true);
-        runtime.RunFrame(1f / 60f);
-        runtime.Input.SetPointerButton(false);
-        runtime.RunFrame(1f / 60f);
+        runtime.Pointer().Click(play);
         Assert.Equal(1, clicks);
         Assert.Equal("Play", UiKit.FindChild(play.SceneObject, "txt_caption")!.GetComponent<TextLabel>()!.Text);
     }

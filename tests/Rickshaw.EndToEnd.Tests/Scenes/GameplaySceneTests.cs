@@ -1,0 +1,279 @@
+using Rickshaw.Engine;
+using Rickshaw.Game.Flight;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Platform.Components;
+using Rickshaw.Game.Scenes;
+
+namespace Rickshaw.EndToEnd.Tests.Scenes;
+
+public class GameplaySceneTests
+{
+    [Fact]
+    public void Scene_LoadsHeadless_ShowingTheObjective()
+    {
+        // How fast it loads is a row of the benchmark.
+        using var game = new GameplaySceneFixture();
+        game.Run("""
+            expect scene Gameplay
+            expect active panel_objective
+            expect inactive panel_clock
+            expect inactive minimap
+            click btn_play
+            expect inactive panel_objective
+            expect active panel_clock
+            expect active panel_mood
+            expect active minimap
+            print state
+            """);
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+        var state = game.Lines[^2];
+        foreach (var field in new[] { "\"levelRunning\": true", "\"secondsLeft\"", "\"fare\"", "\"mood\": 1", "\"passengers\"", "\"arrivals\": 0" })
+        {
+            Assert.Contains(field, state);
+        }
+    }
+
+    [Fact]
+    public void Scene_AsynchronousLoad_MovesTheBarInSteps()
+    {
+        using var game = new GameplaySceneFixture();
+        var load = game.Runtime.Scenes.LoadAsync(GameplayScene.SceneName);
+        var seen = new HashSet<float>();
+        while (!load.IsDone)
+        {
+            game.Frames(1);
+            seen.Add(load.Progress);
+        }
+        Assert.True(seen.Count >= 10, $"{seen.Count} distinct progress values");
+    }
+
+    [Fact]
+    public void Hud_CarriesEveryObjectNameTheScriptsUse()
+    {
+        using var game = new GameplaySceneFixture();
+        game.Run("""
+            expect active panel_objective/txt_objective
+            expect active panel_objective/txt_level
+            expect active panel_objective/txt_fare
+            expect active panel_objective/txt_time_limit
+            expect active panel_objective/btn_play
+            expect inactive panel_clock/txt_time
+            expect inactive panel_mood/img_mood
+            expect inactive minimap
+            expect inactive img_fade
+            expect inactive panel_passenger/txt_passenger
+            expect inactive panel_passenger/btn_letsgo
+            expect active btn_pause
+            expect inactive panel_pause/btn_resume
+            expect inactive panel_pause/btn_retry
+            expect inactive panel_pause/btn_home
+            expect inactive panel_complete/txt_earned
+            expect inactive panel_complete/btn_next
+            expect inactive panel_complete/btn_home
+            expect inactive panel_complete/btn_retry
+            expect inactive panel_failed/btn_home
+            expect inactive panel_failed/btn_retry
+            expect inactive panel_loading/txt_loading
+            expect inactive panel_loading/img_loading_fill
+            expect active panel_input/joystick
+            expect active panel_input/btn_thrust
+            """);
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+    }
+
+    [Fact]
+    public void Level_MeetsTheControllersIndexRelations_WithEnoughPlaces()
+    {
+        using var game = new GameplaySceneFixture();
+        var level = game.Level;
+        Assert.True(level.RikshawSpawnPoints.Length >= 6);
+        Assert.True(level.PassengerpickupPoints.Length >= 5);
+        Assert.True(level.PassengerDropPoints.Length >= 8);
+        Assert.Equal(level.PassengerpickupPoints.Length, level.RikshawDetectPoint.Length);
+        Assert.Equal(level.PassengerpickupPoints.Length, level.PassengerPickUpCamara.Length);
+        Assert.True(level.Passenger.Length >= 4 && level.Passenger.Length >= level.MaxPickPassenger);
+        foreach (var pickup in level.PassengerpickupPoints)
+        {
+            Assert.True(pickup.PassengerSpawnPointPoints.Length >= level.Passenger.Length);
+            Assert.NotNull(pickup.PassengerPickUp.GetComponent<PickUpPoint>());
+            Assert.True(pickup.PassengerPickUp.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.Single(pickup.PassengerPickUp.GetComponentsInChildren<RikshawApproch>(includeInactive: true));
+        }
+        foreach (var camera in level.PassengerPickUpCamara) Assert.NotNull(camera.GetComponent<Camera>());
+        foreach (var drop in level.PassengerDropPoints)
+        {
+            Assert.NotNull(drop.GetComponent<DropPassenger>());
+            Assert.True(drop.GetComponent<BoxCollider>()!.IsTrigger);
+        }
+        foreach (var template in level.Passenger)
+        {
+            Assert.NotNull(template.GetComponent<PassengerAI>());
+            Assert.NotNull(template.GetComponent<NavAgent>());
+            Assert.NotNull(template.GetComponent<Animator>());
+        }
+        Assert.NotNull(Objects.FindWithTag("Earth")?.GetComponent<BoxCollider>());
+        Assert.NotEmpty(level.ObjectiveDailog);
+        Assert.NotEmpty(level.PickUpDailog);
+        Assert.All(new[] { level.ButtonSound, level.passengerAngerSound, level.OneMinLeft, level.LevelCompleteSound, level.BgSoundClip, level.passengerPick, level.PassengerDrop }, Assert.NotNull);
+        Assert.NotEmpty(level.DamageSound);
+        Assert.NotEmpty(level.LevelFailedSound);
+    }
+
+    [Fact]
+    public void Vehicles_AreThreeFlyableRickshaws_WithSeatsForEveryTemplate()
+    {
+        using var game = new GameplaySceneFixture();
+        var level = game.Level;
+        Assert.Equal(3, level.Rikshaw.Length);
+        var masses = new HashSet<float>();
+        foreach (var vehicle in level.Rikshaw)
+        {
+            Assert.False(vehicle.ActiveSelf);
+            Assert.Equal("RikShaw", vehicle.Tag);
+            Assert.NotNull(vehicle.GetComponent<CapsuleCollider>());
+            masses.Add(vehicle.GetComponent<Rigidbody>()!.Mass);
+            var flight = vehicle.GetComponent<HelicopterController>()!;
+            Assert.True(flight.verticalSmoothness > 0f && flight.horizontalSmoothness > 0f, "the construction defaults never move the controls");
+            Assert.True(flight.ForwardForce > 100f);
+            Assert.Equal(2, vehicle.GetComponentsInChildren<RikShawRoterController>(includeInactive: true).Length);
+            Assert.NotNull(vehicle.GetComponentInChildren<ExhaustEffect>(includeInactive: true));
+            Assert.True(flight.HelicopterSound.Loop && flight.HelicopterSound.Clip is not null);
+            var seats = vehicle.GetComponent<SitPassenger>()!;
+            foreach (var seat in new[] { seats.Sit1, seats.Sit2, seats.Sit3 }) Assert.True(seat.Length >= level.Passenger.Length);
+        }
+        Assert.Equal(3, masses.Count);
+    }
+
+    [Fact]
+    public void City_ObstaclesHurt_AndNothingReachesTheFlightCeiling()
+    {
+        using var game = new GameplaySceneFixture();
+        var damaging = Objects.FindObjectsOfType<DamageApplied>();
+        Assert.True(damaging.Length > 500, $"{damaging.Length} obstacles carry the damage reporter");
+        foreach (var obstacle in damaging) Assert.NotNull(obstacle.GetComponent<Collider>());
+        foreach (var renderer in Objects.FindObjectsOfType<MeshRenderer>())
+        {
+            if (renderer.Unlit) continue;
+            Assert.True(renderer.WorldBounds.Max.Y < 100f, $"{renderer.SceneObject.Name} reaches {renderer.WorldBounds.Max.Y} m");
+        }
+    }
+
+    [Fact]
+    public void TimeLimit_IsDrawnFromThreeToFiveMinutes()
+    {
+        var drawn = new HashSet<float>();
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            using var game = new GameplaySceneFixture(seed);
+            game.Frames(1);
+            drawn.Add(game.Level.GameTimeDivision);
+            Assert.Matches("^0[345]  Minutes$", game.Level.LevelGivenTime.Text);
+        }
+        Assert.Subset(new HashSet<float> { 180f, 240f, 300f }, drawn);
+        Assert.True(drawn.Count >= 2);
+    }
+
+    [Theory]
+    [InlineData("Escape", "Escape")]
+    [InlineData("P", "P")]
+    [InlineData("Escape", "Enter")]
+    [InlineData("P", "Escape")]
+    public void PauseKey_PressesPause_AndTheKeyboardResumes(string pause, string resume)
+    {
+        using var game = new GameplaySceneFixture();
+        game.Run($"""
+            key {pause}
+            frames 2
+            expect inactive panel_pause
+            click btn_play
+            key {pause}
+            frames 2
+            expect active panel_pause
+            key {resume}
+            frames 2
+            expect inactive panel_pause
+            """);
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    /// <summary>Space thrusts in a level, so on the pause panel it neither resumes nor presses the focused button.</summary>
+    [Fact]
+    public void PausePanel_SpaceStaysThrust_F1PausesAndOpensTheControls_EscapeClosesThemFirst()
+    {
+        using var game = new GameplaySceneFixture();
+        game.Run("""
+            frames 1
+            key Enter
+            expect inactive panel_objective
+            key Escape
+            expect active panel_pause
+            key Space
+            frames 2
+            expect active panel_pause
+            key Escape
+            expect inactive panel_pause
+            key F1
+            expect active panel_controls
+            expect active panel_pause
+            key Escape
+            expect inactive panel_controls
+            expect active panel_pause
+            """);
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Gamepad_StartPausesAndResumes_AndAPadPulledOutPausesARunningLevelOnly(bool pullOverObjective)
+    {
+        using var game = new GameplaySceneFixture();
+        var input = game.Runtime.Input;
+        var pad = new GamepadSnapshot(true, System.Numerics.Vector2.Zero, 0f, 0);
+        void Feed(GamepadSnapshot reading)
+        {
+            input.SetGamepad(reading);
+            game.Frames(2);
+        }
+        Feed(pad);
+        if (pullOverObjective)
+        {
+            Feed(GamepadSnapshot.Disconnected);
+            Assert.False(game.Level.PausePanal.ActiveSelf);
+            return;
+        }
+        Feed(pad.With(PadButton.South));
+        Feed(pad);
+        Assert.False(game.Level.ObjectivePanal.ActiveSelf);
+        Feed(pad.With(PadButton.Start));
+        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Feed(pad);
+        Feed(pad.With(PadButton.Start));
+        Assert.False(game.Level.PausePanal.ActiveSelf);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+
+        Feed(GamepadSnapshot.Disconnected);
+        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void LevelLeftAlone_FailsWhenTheClockRunsOut()
+    {
+        using var game = new GameplaySceneFixture(3);
+        game.Run("click btn_play");
+        var limit = game.Level.GameTimeDivision;
+        game.Run($"""
+            wait {limit - 5f}
+            expect inactive panel_failed
+            until active panel_failed 6
+            expect active panel_failed/btn_retry
+            print state
+            """);
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+        Assert.Contains("\"levelRunning\": false", game.Lines[^2]);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+}

@@ -1,0 +1,375 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Engine.Tests.UI;
+
+public class FocusTests
+{
+    /// <summary>
+    /// A panel laid out like a menu (canvas centre 0,0, y up):
+    ///          top (0,200)
+    ///   left (-300,0)   mid (0,0)   right (250,40)
+    ///   low_a (-150,-200)  low_b (150,-200)     far (500,-220)
+    /// </summary>
+    private static (Runtime Runtime, FocusScope Scope, Dictionary<string, Button> Buttons) Menu()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var panel = UiFixture.Rect("panel", canvas.Transform, new(0.5f, 0.5f), Vector2.Zero, new(1280, 720));
+        var scope = panel.SceneObject.AddComponent<FocusScope>();
+        var buttons = new Dictionary<string, Button>();
+        void Add(string name, float x, float y, float w = 160, float h = 56) =>
+            buttons[name] = UiFixture.Button(name, panel, new(x, y), new(w, h));
+        Add("top", 0, 200);
+        Add("left", -300, 0);
+        Add("mid", 0, 0, 300, 80);
+        Add("right", 250, 40);
+        Add("low_a", -150, -200);
+        Add("low_b", 150, -200);
+        Add("far", 500, -220);
+        scope.DefaultFocus = buttons["mid"];
+        runtime.Frames(1);
+        return (runtime, scope, buttons);
+    }
+
+    private static void Tap(Runtime runtime, Key key)
+    {
+        runtime.Input.SetKey(key, true, InputSource.Script);
+        runtime.RunFrame(TestRuntime.Frame);
+        runtime.Input.SetKey(key, false, InputSource.Script);
+        runtime.RunFrame(TestRuntime.Frame);
+    }
+
+    private static string FocusedName(Runtime runtime) => runtime.Ui.Focused?.SceneObject.Name ?? "(none)";
+
+    [Theory]
+    [InlineData("mid", Key.Up, "top")]
+    [InlineData("mid", Key.Left, "left")]
+    [InlineData("mid", Key.Right, "right")]
+    [InlineData("mid", Key.Down, "low_a")]
+    [InlineData("low_a", Key.Right, "low_b")]
+    [InlineData("low_b", Key.Right, "far")]
+    [InlineData("low_b", Key.Up, "mid")]
+    [InlineData("right", Key.Down, "low_b")]
+    [InlineData("top", Key.Down, "mid")]
+    [InlineData("left", Key.Right, "mid")]
+    // Edges: nothing lies that way, and focus does not wrap round to the other side.
+    [InlineData("left", Key.Left, "left")]
+    [InlineData("top", Key.Up, "top")]
+    [InlineData("far", Key.Right, "far")]
+    [InlineData("far", Key.Down, "far")]
+    public void Arrow_MovesToTheNearestWidgetThatWay_AndStopsAtTheEdge(string from, Key key, string expected)
+    {
+        var (runtime, _, buttons) = Menu();
+        Assert.True(runtime.Ui.Focus(buttons[from]));
+        Tap(runtime, Key.Tab); // the first key press shows the ring where focus is
+        Tap(runtime, Key.Tab);
+        Assert.True(runtime.Ui.Focus(buttons[from]));
+
+        Tap(runtime, key);
+
+        Assert.Equal(expected, FocusedName(runtime));
+    }
+
+    [Fact]
+    public void HiddenDisabledAndCoveredWidgets_AreNeverFocused_WhileAnUninteractableOneIs()
+    {
+        var (runtime, scope, buttons) = Menu();
+        buttons["top"].SceneObject.SetActive(false);
+        buttons["right"].Enabled = false;
+        buttons["low_a"].Interactable = false;
+        var cover = UiFixture.Rect("sticker", buttons["low_b"].Transform.Parent!, new(0.5f, 0.5f), new(150, -200), new(60, 60));
+        cover.SceneObject.AddComponent<Image>();
+        runtime.Frames(1);
+
+        foreach (var name in new[] { "top", "right", "low_b" }) Assert.False(runtime.Ui.CanFocus(buttons[name]), name);
+        Assert.True(runtime.Ui.CanFocus(buttons["low_a"]));
+        Tap(runtime, Key.Up);
+        Tap(runtime, Key.Up);
+        Assert.Equal("mid", FocusedName(runtime));
+        Tap(runtime, Key.Right);
+        Assert.Equal("far", FocusedName(runtime));
+        Tap(runtime, Key.Left);
+        Assert.Equal("low_a", FocusedName(runtime));
+
+        var clicks = 0;
+        var refusals = 0;
+        buttons["low_a"].OnClick.AddListener(() => clicks++);
+        buttons["low_a"].OnRefused.AddListener(() => refusals++);
+        Tap(runtime, Key.Enter);
+        Assert.Equal((0, 1), (clicks, refusals));
+    }
+
+    [Fact]
+    public void AModalLayerAbove_TakesFocusAndBack_AndClosingItReturnsToThePanelDefault()
+    {
+        var (runtime, _, buttons) = Menu();
+        var modal = UiFixture.Rect("panel_modal", UiFixture.Canvas("Modal", sortOrder: 5).Transform, new(0.5f, 0.5f), Vector2.Zero, new(1280, 720));
+        modal.SceneObject.AddComponent<Image>();
+        var yes = UiFixture.Button("btn_yes", modal, new(-100, 0), new(160, 56));
+        var no = UiFixture.Button("btn_no", modal, new(100, 0), new(160, 56));
+        var modalScope = modal.SceneObject.AddComponent<FocusScope>();
+        modalScope.DefaultFocus = no;
+        modalScope.Back = no;
+        no.OnClick.AddListener(() => modal.SceneObject.SetActive(false));
+        runtime.Frames(2);
+
+        Assert.Equal("btn_no", FocusedName(runtime));
+        foreach (var button in buttons.Values) Assert.False(runtime.Ui.CanFocus(button), button.SceneObject.Name);
+        Tap(runtime, Key.Left);
+        Tap(runtime, Key.Left);
+        Assert.Equal("btn_yes", FocusedName(runtime));
+
+        runtime.Input.SetKey(Key.Escape, true, InputSource.Script);
+        runtime.RunFrame(TestRuntime.Frame);
+        Assert.True(runtime.Ui.BackHandled);
+        Assert.False(runtime.Ui.BackUnhandled);
+        runtime.Input.SetKey(Key.Escape, false, InputSource.Script);
+        runtime.Frames(2);
+
+        Assert.False(modal.SceneObject.ActiveSelf);
+        Assert.Equal("mid", FocusedName(runtime));
+        runtime.Input.SetKey(Key.Escape, true, InputSource.Script);
+        runtime.RunFrame(TestRuntime.Frame);
+        Assert.True(runtime.Ui.BackUnhandled);
+    }
+
+    [Fact]
+    public void Enter_PressesTheDefaultWithoutAnyNavigation_AndSpaceOnlyWhereTheScopeAllowsIt()
+    {
+        var (runtime, scope, buttons) = Menu();
+        var presses = 0;
+        buttons["mid"].OnClick.AddListener(() => presses++);
+
+        Tap(runtime, Key.Enter);
+        Assert.Equal(1, presses);
+        Tap(runtime, Key.Space);
+        Assert.Equal(2, presses);
+
+        scope.SpaceSubmits = false;
+        Tap(runtime, Key.Space);
+        Assert.Equal(2, presses);
+    }
+
+    [Fact]
+    public void Tab_StepsInLayoutOrderAndWraps_ShiftTabGoesBack()
+    {
+        var (runtime, _, buttons) = Menu();
+        Assert.True(runtime.Ui.Focus(buttons["far"]));
+        Tap(runtime, Key.Tab);
+        Assert.Equal("far", FocusedName(runtime));
+
+        Tap(runtime, Key.Tab);
+        Assert.Equal("top", FocusedName(runtime));
+        Tap(runtime, Key.Tab);
+        Assert.Equal("left", FocusedName(runtime));
+
+        runtime.Input.SetKey(Key.Shift, true, InputSource.Script);
+        Tap(runtime, Key.Tab);
+        Tap(runtime, Key.Tab);
+        runtime.Input.SetKey(Key.Shift, false, InputSource.Script);
+        Assert.Equal("far", FocusedName(runtime));
+    }
+
+    [Fact]
+    public void Ring_ShowsOnlyAfterAKey_AroundTheWidget_AndThePointerMovingHidesItAndReturnsToTheDefault()
+    {
+        var (runtime, _, buttons) = Menu();
+        Assert.Equal("mid", FocusedName(runtime));
+        Assert.False(runtime.Ui.FocusRingVisible);
+        Assert.DoesNotContain(runtime.Ui.BuildDrawList().Items.ToArray(), i => i.Kind == UiDrawKind.Ring);
+
+        Tap(runtime, Key.Down);
+        Assert.Equal("mid", FocusedName(runtime));
+        Assert.True(runtime.Ui.FocusRingVisible);
+        var ring = Assert.Single(runtime.Ui.BuildDrawList().Items.ToArray(), i => i.Kind == UiDrawKind.Ring);
+        var mid = runtime.Ui.ScreenRectOf(buttons["mid"]);
+        Assert.True(ring.Rect.X < mid.X && ring.Rect.XMax > mid.XMax && ring.Rect.Y < mid.Y && ring.Rect.YMax > mid.YMax);
+        Assert.Equal(3f, ring.LineWidth, 3);
+
+        Tap(runtime, Key.Left);
+        Assert.Equal("left", FocusedName(runtime));
+        runtime.PointerAt(new Vector2(10, 10));
+        runtime.Frames(1);
+        Assert.False(runtime.Ui.FocusRingVisible);
+        Assert.Equal("mid", FocusedName(runtime));
+    }
+
+    [Fact]
+    public void HeldArrow_RepeatsAfterTheDelay_AtTheRepeatRate()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        var row = new Button[8];
+        for (var i = 0; i < row.Length; i++) row[i] = UiFixture.Button($"b{i}", canvas.Transform, new(-560 + i * 160, 0), new(120, 56));
+        scope.DefaultFocus = row[0];
+        runtime.Frames(1);
+        Tap(runtime, Key.Right);
+
+        runtime.Input.SetKey(Key.Right, true, InputSource.Script);
+        runtime.RunFrame(TestRuntime.Frame);
+        Assert.Equal("b1", FocusedName(runtime));
+        runtime.Advance(UiSystem.RepeatDelay - 0.05f);
+        Assert.Equal("b1", FocusedName(runtime));
+        runtime.Advance(0.05f + 2 * UiSystem.RepeatInterval + 0.01f);
+        Assert.Equal("b4", FocusedName(runtime));
+        runtime.Input.SetKey(Key.Right, false, InputSource.Script);
+        runtime.Advance(1f);
+        Assert.Equal("b4", FocusedName(runtime));
+    }
+
+    [Fact]
+    public void Pad_DpadAndStickMove_SouthPresses_EastGoesBack()
+    {
+        var (runtime, scope, buttons) = Menu();
+        var back = UiFixture.Button("btn_back", buttons["mid"].Transform.Parent!, new(-560, 300), new(100, 56));
+        scope.Back = back;
+        var log = new List<string>();
+        back.OnClick.AddListener(() => log.Add("back"));
+        buttons["top"].OnClick.AddListener(() => log.Add("top"));
+        buttons["left"].OnClick.AddListener(() => log.Add("left"));
+        void Pad(GamepadSnapshot pad)
+        {
+            runtime.Input.SetGamepad(pad);
+            runtime.RunFrame(TestRuntime.Frame);
+            runtime.Input.SetGamepad(new GamepadSnapshot(true, Vector2.Zero, 0f, 0));
+            runtime.RunFrame(TestRuntime.Frame);
+        }
+        var idle = new GamepadSnapshot(true, Vector2.Zero, 0f, 0);
+
+        Pad(idle.With(PadButton.DpadUp));
+        Pad(idle.With(PadButton.DpadUp));
+        Assert.Equal("top", FocusedName(runtime));
+        Pad(idle.With(PadButton.South));
+        Pad(idle with { LeftStick = new Vector2(0.1f, -0.9f) });
+        Assert.Equal("mid", FocusedName(runtime));
+        Pad(idle with { LeftStick = new Vector2(-0.95f, 0.2f) });
+        Assert.Equal("left", FocusedName(runtime));
+        Pad(idle with { LeftStick = new Vector2(0.3f, 0.3f) });
+        Assert.Equal("left", FocusedName(runtime));
+        Pad(idle.With(PadButton.South));
+        Pad(idle.With(PadButton.East));
+
+        Assert.Equal(new[] { "top", "left", "back" }, log);
+    }
+
+    /// <summary>Five 300-wide cells in a 400-wide window: one shows whole, its neighbours in part.</summary>
+    [Fact]
+    public void ScrollView_CellsMostlyOutOfViewCanBeReached_AndFocusBringsThemIntoView_ButHiddenOnesCannot()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        var view = UiFixture.Rect("Scroll View", canvas.Transform, new(0.5f, 0.5f), Vector2.Zero, new(400, 300));
+        view.SceneObject.AddComponent<Image>();
+        var content = RectTransform.Create("Content", view);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        var layout = content.SceneObject.AddComponent<HorizontalLayout>();
+        layout.Spacing = 20;
+        layout.PaddingLeft = layout.PaddingRight = 50;
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+        var cells = new Button[5];
+        for (var i = 0; i < cells.Length; i++) cells[i] = UiFixture.Button($"cell{i}", content, Vector2.Zero, new(300, 200));
+        scope.DefaultFocus = cells[0];
+        runtime.Frames(2);
+
+        Assert.True(runtime.Ui.CanFocus(cells[1]));
+        Assert.False(runtime.Ui.CanFocus(cells[2]));
+        Tap(runtime, Key.Right);
+        Tap(runtime, Key.Right);
+
+        Assert.Equal("cell1", FocusedName(runtime));
+        runtime.Advance(0.5f);
+        var shown = runtime.Ui.ScreenRectOf(cells[1]);
+        var window = runtime.Ui.ScreenRectOf(view);
+        Assert.True(shown.X >= window.X - 0.5f && shown.XMax <= window.XMax + 0.5f, $"{shown} inside {window}");
+        Assert.True(runtime.Ui.CanFocus(cells[2]));
+        Tap(runtime, Key.Right);
+        Tap(runtime, Key.Right);
+        Tap(runtime, Key.Right);
+        Assert.Equal("cell4", FocusedName(runtime));
+        runtime.Advance(0.5f);
+        Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void Reveal_GlidesOverAFewFrames_AndTheWheelTakesOverFromIt()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        var view = UiFixture.Rect("Scroll View", canvas.Transform, new(0.5f, 0.5f), Vector2.Zero, new(400, 300));
+        view.SceneObject.AddComponent<Image>();
+        var content = RectTransform.Create("Content", view);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        content.SceneObject.AddComponent<HorizontalLayout>().Spacing = 20;
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+        var cells = new Button[6];
+        for (var i = 0; i < cells.Length; i++) cells[i] = UiFixture.Button($"cell{i}", content, Vector2.Zero, new(300, 200));
+        scope.DefaultFocus = cells[0];
+        runtime.Frames(2);
+        Tap(runtime, Key.Right);
+
+        Tap(runtime, Key.Right);
+        var partWay = scroll.HorizontalNormalizedPosition;
+        Assert.InRange(partWay, 0.001f, 0.999f);
+        runtime.Advance(0.5f);
+        var arrived = scroll.HorizontalNormalizedPosition;
+        Assert.True(arrived > partWay, $"{arrived} after {partWay}");
+
+        Tap(runtime, Key.Right);
+        runtime.PointerAt(runtime.Ui.CenterOf(view));
+        runtime.Input.ScrollDelta = 1f;
+        runtime.RunFrame(TestRuntime.Frame);
+        runtime.Input.ScrollDelta = 0f;
+        var wheeled = scroll.HorizontalNormalizedPosition;
+        runtime.Advance(0.5f);
+        Assert.Equal(wheeled, scroll.HorizontalNormalizedPosition, 4);
+    }
+
+    private sealed class Stepper : Behaviour, IFocusable
+    {
+        public int Value;
+
+        public bool CanFocus => true;
+
+        public void Submit() => Value = 0;
+
+        public bool Nudge(NavigationDirection direction)
+        {
+            if (direction is not (NavigationDirection.Left or NavigationDirection.Right)) return false;
+            Value += direction == NavigationDirection.Right ? 1 : -1;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void AWidgetOfItsOwn_JoinsFocus_AndKeepsSidewaysPressesWhileUpAndDownStillMove()
+    {
+        var (runtime, scope, buttons) = Menu();
+        var rect = UiFixture.Rect("stepper", buttons["mid"].Transform.Parent!, new(0.5f, 0.5f), new(0, 110), new(300, 40));
+        rect.SceneObject.AddComponent<Image>();
+        var stepper = rect.SceneObject.AddComponent<Stepper>();
+        scope.DefaultFocus = stepper;
+        runtime.Frames(1);
+
+        Tap(runtime, Key.Right);
+        Tap(runtime, Key.Right);
+        Tap(runtime, Key.Right);
+        Tap(runtime, Key.Left);
+        Assert.Equal(("stepper", 1), (FocusedName(runtime), stepper.Value));
+        Tap(runtime, Key.Down);
+        Assert.Equal("mid", FocusedName(runtime));
+    }
+}
