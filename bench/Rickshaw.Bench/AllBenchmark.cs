@@ -20,48 +20,60 @@ internal static class AllBenchmark
     private const double LevelLimitSeconds = 600;
     private const float FixedStep = 0.02f;
 
-    private const string FrameAim = "median ≤ 1.3× baseline; p99 < 2× median";
+    private const string FrameAim = "median ≤ 1.1× baseline; p99 < 2× median";
+    private const string GainAim = "median ≤ 0.5× baseline";
+    private const string TrianglesAim = "≤ 0.33× the full-detail count";
+    private const int DrawsPerFrame = 512;
+    private const int NaiveDrawsPerFrame = 1024;
     private const string BytesAim = "0 B";
-    private const string SpeedAim = "≥ 300× real time";
+    private const string SpeedAim = "≥ 400× real time";
     private const string LoadAim = "gameplay < 300 ms";
     private const string CityAim = "< 400 ms";
-    private const string GrowthAim = "far below 16× at 16× the buildings";
+    private const string GrowthAim = "≤ 1.5× the 1× frame at 16×; p99 < 2× median at every size";
 
     private static readonly int[] CityScales = [1, 4, 16];
     private const int GrowthFrames = 300;
 
     private static readonly string[] LoadedScenes = [StartupScene.Name, MenuScene.Name, AutopilotLevel.Scene];
 
-    public static int Run(TextWriter output)
+    /// <summary>The groups of rows, for running a few while working on them (<c>all</c> runs every one).</summary>
+    public static readonly string[] Groups = ["loads", "frame", "speed", "growth"];
+
+    public static int Run(TextWriter output, string? only = null)
     {
+        if (only is not null && !Groups.Contains(only))
+        {
+            Console.Error.WriteLine($"unknown group '{only}'; the groups are {string.Join(", ", Groups)}");
+            return 2;
+        }
+        bool Runs(string group) => only is null || only == group;
         var table = new ResultTable();
         var window = Display.IsAvailable(Environment.GetEnvironmentVariable);
+        const string why = "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"";
 
-        Guard(table, "Scene loads, headless, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
-        Guard(table, "City build, headless, first / second (ms)", CityAim, () => CityBuild(table));
+        if (Runs("loads"))
+        {
+            Guard(table, "Scene loads, headless, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Headless));
+            Guard(table, "City build, headless, first / second (ms)", CityAim, () => CityBuild(table));
+        }
         Guard(table, "Warm-up", "—", WarmUp);
-        Guard(table, "Steady gameplay, headless", BytesAim, () => SteadyGameplay(table, GameRun.Headless));
-        Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
-        if (window)
+        if (Runs("frame")) Guard(table, "Steady gameplay, headless", BytesAim, () => SteadyGameplay(table, GameRun.Headless));
+        if (Runs("speed")) Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
+        if (Runs("loads"))
         {
-            Guard(table, "Scene loads, window, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Window));
-            Guard(table, "Gameplay frame, window 1280×720, autopilot flying", FrameAim, () => SteadyGameplay(table, GameRun.Window));
+            if (window) Guard(table, "Scene loads, window, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Window));
+            else table.Missing("Scene loads, window, first / second (ms)", LoadAim, why);
         }
-        else
+        if (Runs("frame"))
         {
-            const string why = "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"";
-            table.Missing("Scene loads, window, first / second (ms)", LoadAim, why);
-            table.Missing("Gameplay frame, window 1280×720, autopilot flying", FrameAim, why);
+            if (window) Guard(table, "Gameplay frame, window 1280×720, autopilot flying", FrameAim, () => SteadyGameplay(table, GameRun.Window));
+            else table.Missing("Gameplay frame, window 1280×720, autopilot flying", FrameAim, why);
         }
-        Guard(table, "Growth, headless: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, () => Growth(table, GameRun.Headless));
-        if (window)
+        if (Runs("growth"))
         {
-            Guard(table, "Growth, window: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, () => Growth(table, GameRun.Window));
-        }
-        else
-        {
-            table.Missing("Growth, window: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim,
-                "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            Guard(table, "Growth, headless: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, () => Growth(table, GameRun.Headless));
+            if (window) Guard(table, "Growth, window: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, () => Growth(table, GameRun.Window));
+            else table.Missing("Growth, window: frame time with the city at 1×, 4×, 16× its buildings", GrowthAim, why);
         }
 
         table.Write(output, $"Rotor Rickshaw benchmarks: {MachineInfo.Describe()}");
@@ -130,14 +142,15 @@ internal static class AllBenchmark
             }
             // The first load also compiles the scene's code, as a player's first visit does; the second is the steady cost.
             var cold = Stopwatch.StartNew();
-            run.LoadAndShow(scene);
+            run.LoadLikeTheButtons(scene);
             var first = cold.Elapsed.TotalMilliseconds;
             var warm = Stopwatch.StartNew();
-            run.LoadAndShow(scene);
+            run.LoadLikeTheButtons(scene);
             figures.Add($"{scene} {ResultTable.Number(first, "0")} / {ResultTable.Number(warm.Elapsed.TotalMilliseconds, "0")}");
         }
         if (figures.Count == 0) throw new BenchFailure($"not in the build yet: {string.Join(", ", missing)}");
-        var note = "first / second load, from the request to the first drawn frame";
+        var note = "first / second load, from the request to the first drawn frame; the gameplay scene first from the vehicle page, then with Retry behind the loading panel";
+        if (run.LongestLoadFrame > 0) note += $"; longest frame while the gameplay scene loaded {ResultTable.Number(run.LongestLoadFrame, "0")} ms";
         if (missing.Count > 0) note += $"; not in the build yet: {string.Join(", ", missing)}";
         table.Add($"Scene loads, {run.Kind}, first / second (ms)", string.Join(", ", figures), "—", "—", LoadAim, note);
     }
@@ -154,16 +167,24 @@ internal static class AllBenchmark
         for (var i = 0; i < WarmUpFrames && !level.Over; i++) level.Frame();
         var times = new StepTimings(MeasuredFrames);
         var path = new BareReplay.Path(MeasuredFrames);
+        var drawn = new DrawLog(path, MeasuredFrames * DrawsPerFrame);
+        if (run.WindowHost is { } window) window.Renderer.World.DrawObserver = drawn;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
         for (; frames < MeasuredFrames && !level.Over; frames++)
         {
-            if (run.IsWindow) path.Record(run.Runtime.Rendering);
+            if (run.IsWindow)
+            {
+                path.Record(run.Runtime.Rendering);
+                drawn.BeginFrame();
+            }
             var begin = Stopwatch.GetTimestamp();
             level.Frame();
             times.Add(begin, Stopwatch.GetTimestamp());
+            if (run.IsWindow) drawn.EndFrame();
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
+        if (run.WindowHost is { } host) host.Renderer.World.DrawObserver = null;
         if (frames < MeasuredFrames / 2) throw new BenchFailure($"the level ended after {frames} measured frames");
 
         var median = times.Median / 1000.0;
@@ -176,15 +197,34 @@ internal static class AllBenchmark
                 "—", "—", "p99 < 2× median", $"{frames} frames");
             return;
         }
-        using var bare = BareReplay.Prepare(run.Runtime, path);
-        var baseline = bare.Measure(WarmUpFrames);
-        var bareMedian = baseline.Median / 1000.0;
+        drawn.RequireComplete();
+        var naive = BareReplay.LogNaive(run.Runtime, path, MeasuredFrames * NaiveDrawsPerFrame);
+        var ours = drawn.Triangles / (double)Math.Max(1, drawn.Frames);
+        var without = naive.Triangles / (double)Math.Max(1, naive.Frames);
+        table.Add("Triangles drawn per frame, window, autopilot flying (mean)", ResultTable.Number(ours, "0"),
+            $"{ResultTable.Number(without, "0")} (every triangle the cameras saw, full detail, the minimap drawing the city)",
+            ResultTable.Ratio(ours, without), TrianglesAim,
+            $"main and minimap cameras, the same {drawn.Frames} frames and poses; cheap far versions, nothing past the fog's end, the minimap's top-down stand-ins");
+
+        StepTimings overhead, gain;
+        // The same HUD over both bare loops (as the level last showed it), so they differ from our frame only in the engine.
+        var ui = run.WindowHost!.Renderer.DrawUi;
+        using (var bare = new BareReplay(path, drawn, ui)) overhead = bare.Measure(WarmUpFrames);
+        using (var bare = new BareReplay(path, naive, ui)) gain = bare.Measure(WarmUpFrames);
+        var overheadMedian = overhead.Median / 1000.0;
+        var gainMedian = gain.Median / 1000.0;
         table.Add("Gameplay frame, window 1280×720, autopilot flying (median / p99)",
             $"{ResultTable.Number(median)} / {ResultTable.Number(p99)} ms",
-            $"{ResultTable.Number(bareMedian)} / {ResultTable.Number(baseline.P99 / 1000.0)} ms",
-            ResultTable.Ratio(median, bareMedian),
+            $"{ResultTable.Number(overheadMedian)} / {ResultTable.Number(overhead.P99 / 1000.0)} ms",
+            ResultTable.Ratio(median, overheadMedian),
             FrameAim,
-            $"baseline: bare raylib loop drawing the {bare.Triangles} triangles the main and minimap cameras saw, as static meshes from the same poses; our p99/median {ResultTable.Number(p99 / median)}");
+            $"baseline: bare raylib loop drawing, frame by frame from the same poses, the meshes our main and minimap cameras drew, then our UI as it stood at the end; our p99/median {ResultTable.Number(p99 / median)}, the baseline's {ResultTable.Number(overhead.P99 / overhead.Median)}");
+        table.Add("Gameplay frame, window, against drawing without cheap versions (median / p99)",
+            $"{ResultTable.Number(median)} / {ResultTable.Number(p99)} ms",
+            $"{ResultTable.Number(gainMedian)} / {ResultTable.Number(gain.P99 / 1000.0)} ms",
+            ResultTable.Ratio(median, gainMedian),
+            GainAim,
+            $"baseline: bare raylib loop drawing, frame by frame from the same poses, every triangle the cameras saw in full detail ({ResultTable.Number(without, "0")} a frame), then the same UI");
     }
 
     /// <summary>
@@ -213,6 +253,39 @@ internal static class AllBenchmark
             ResultTable.Ratio(ours, bare),
             SpeedAim,
             $"{ResultTable.Number(simulated, "0.0")} s of game time, level {outcome}; baseline without triggers, {log.Steps} steps");
+
+        // The same level again with the frame profiler on (it costs a little, so the figures above are taken without it).
+        using var profiled = GameRun.Headless();
+        var again = AutopilotLevel.Begin(profiled);
+        var profiler = profiled.Runtime.Profiler;
+        profiler.Enabled = true;
+        var profiledWatch = Stopwatch.StartNew();
+        again.FlyToEnd(LevelLimitSeconds);
+        var profiledWall = profiledWatch.Elapsed;
+        profiler.Enabled = false;
+        var perFrame = 1000.0 / Math.Max(1, profiler.Frames);
+        string Us(TimeSpan t) => ResultTable.Number(t.TotalMilliseconds * perFrame, "0.0");
+        var physics = profiler.TimeIn(FramePhase.PhysicsStep);
+        var jitter = profiler.TimeIn(FramePhase.JitterStep);
+        var parts = new List<string>
+        {
+            $"physics step {Us(physics)} (Jitter2's own {Us(jitter)}, the engine's layer {Us(physics - jitter)})",
+            $"fixed updates {Us(profiler.TimeIn(FramePhase.FixedUpdates))}",
+            $"updates {Us(profiler.TimeIn(FramePhase.Updates))}",
+            $"late updates {Us(profiler.TimeIn(FramePhase.LateUpdates))}",
+            $"input and UI pass {Us(profiler.TimeIn(FramePhase.InputAndUi))}",
+            $"routines and tweens {Us(profiler.TimeIn(FramePhase.Routines) + profiler.TimeIn(FramePhase.Tweens))}",
+            $"audio {Us(profiler.TimeIn(FramePhase.Audio))}",
+            $"interpolation {Us(profiler.TimeIn(FramePhase.Interpolation))}",
+            $"render {Us(profiler.TimeIn(FramePhase.Render))}",
+        };
+        var hooks = profiler.Hooks.Take(6).Select(h => $"{h.Type.Name}.{h.Hook} {Us(h.Time)}");
+        table.Add("Headless frame, where the time goes (µs a frame, a whole level)",
+            $"{ResultTable.Number(profiledWall.TotalMilliseconds * perFrame, "0.0")} µs a frame: " + string.Join("; ", parts),
+            $"{ResultTable.Number(bareWall * 1e6 / Math.Max(1.0, simulated * 60.0), "0.0")} µs a frame (bare Jitter2 step, as often)",
+            $"{ResultTable.Ratio(physics.TotalSeconds, bareWall)} (physics step against bare)",
+            "physics step ≤ 1.3× bare Jitter2",
+            $"profiled separately, {profiler.Frames} frames, {profiler.Rebuilds} gatherings of the hook lists; longest hooks: {string.Join(", ", hooks)}");
     }
 
     /// <summary>
@@ -237,14 +310,17 @@ internal static class AllBenchmark
                 var statics = run.Runtime.Physics.StaticCount;
                 for (var i = 0; i < WarmUpFrames && !level.Over; i++) level.Frame();
                 var times = new StepTimings(GrowthFrames);
+                long triangles = 0;
                 for (var i = 0; i < GrowthFrames && !level.Over; i++)
                 {
                     var begin = Stopwatch.GetTimestamp();
                     level.Frame();
                     times.Add(begin, Stopwatch.GetTimestamp());
+                    triangles += run.WindowHost?.Renderer.TrianglesLastFrame ?? 0;
                 }
                 medians.Add(times.Median / 1000.0);
-                figures.Add($"{scale}×: {ResultTable.Number(times.Median / 1000.0, "0.000")} / {ResultTable.Number(times.P99 / 1000.0, "0.000")} ms ({statics} static colliders)");
+                var drawn = run.IsWindow ? $", {ResultTable.Number(triangles / (double)GrowthFrames, "0")} triangles a frame" : "";
+                figures.Add($"{scale}×: {ResultTable.Number(times.Median / 1000.0, "0.000")} / {ResultTable.Number(times.P99 / 1000.0, "0.000")} ms ({statics} static colliders{drawn})");
             }
         }
         finally

@@ -8,10 +8,11 @@ using Camera = Rickshaw.Engine.Camera;
 namespace Rickshaw.Bench;
 
 /// <summary>
-/// The window baseline: a bare raylib loop, no engine frame, that draws for each of the game's cameras
-/// (the main view and the minimap's render texture) every triangle it saw along its recorded path (the
-/// union of what passed its culling) as few static meshes as 16-bit indices allow, from the same poses,
-/// with the window's own lit and fogged shader; the minimap texture is then put on the screen.
+/// The window baselines: a bare raylib loop, no engine frame, that replays recorded frames from the same
+/// camera poses with the window's own lit and fogged shader: for each camera (the main view and the
+/// minimap's render texture) the meshes of a <see cref="DrawLog"/> frame, then the minimap texture put on
+/// the screen. Fed what our cameras drew, it measures the engine's overhead; fed what a renderer without
+/// cheap versions would draw (<see cref="LogNaive"/>), it measures what those versions gain.
 /// </summary>
 internal sealed class BareReplay : IDisposable
 {
@@ -24,22 +25,32 @@ internal sealed class BareReplay : IDisposable
     private readonly View[] _views;
     private readonly int[] _counts;
     private readonly int _frames;
+    private readonly DrawLog _log;
+    private readonly Action? _ui;
     private readonly GpuMeshes _uploads = new();
-    private readonly Dictionary<Camera, List<Raylib_cs.Mesh>> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Camera, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
 
-    private BareReplay(View[] views, int[] counts, int frames)
+    public BareReplay(Path path, DrawLog log, Action? ui = null)
     {
-        _views = views;
-        _counts = counts;
-        _frames = frames;
+        _ui = ui;
+        _views = path.Views;
+        _counts = path.Counts;
+        _frames = Math.Min(path.Frames, log.Frames);
+        _log = log;
+        for (var f = 0; f < _frames; f++)
+        {
+            for (var v = 0; v < _counts[f]; v++)
+            {
+                var camera = _views[f * MaxViews + v].Camera;
+                if (camera.TargetTexture is { } texture && !_targets.ContainsKey(camera)) _targets[camera] = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            }
+            foreach (var draw in log.Frame(f)) _uploads.Get(draw.Mesh);
+        }
     }
-
-    public int Triangles { get; private set; }
 
     /// <summary>Where one camera stood in one frame, and what it drew into.</summary>
     public readonly record struct View(Camera Camera, Vector3 Eye, Quaternion Rotation, Vector3 Forward, Vector3 Up,
-        float FieldOfView, bool Orthographic, float OrthographicSize);
+        float FieldOfView, bool Orthographic, float OrthographicSize, float NearClip, float FarClip);
 
     /// <summary>Poses of every drawing camera, frame by frame, in buffers sized up front (recording allocates nothing).</summary>
     public sealed class Path(int frames)
@@ -57,24 +68,35 @@ internal sealed class BareReplay : IDisposable
             {
                 var c = cameras[i];
                 var t = c.Transform;
-                Views[Frames * MaxViews + count++] = new View(c, t.Position, t.Rotation, t.Forward, t.Up, c.FieldOfView, c.Orthographic, c.OrthographicSize);
+                Views[Frames * MaxViews + count++] = new View(c, t.Position, t.Rotation, t.Forward, t.Up, c.FieldOfView, c.Orthographic,
+                    c.OrthographicSize, c.NearClip, c.FarClip);
             }
             Counts[Frames++] = count;
+        }
+
+        /// <summary>The place of <paramref name="camera"/> among the poses of <paramref name="frame"/>; -1 if it has none there.</summary>
+        public int ViewOf(int frame, Camera camera)
+        {
+            if (frame >= Frames) return -1;
+            for (var v = 0; v < Counts[frame]; v++)
+            {
+                if (ReferenceEquals(Views[frame * MaxViews + v].Camera, camera)) return v;
+            }
+            return -1;
         }
     }
 
     /// <summary>
-    /// Gathers what each camera could see from each of its poses (it puts the cameras back at those poses,
-    /// so call it after the timed frames) and uploads it as merged meshes.
+    /// What a renderer without cheap versions would have drawn in each recorded frame (see <see cref="NaiveView"/>):
+    /// the cameras are put back at their poses, so call it after the timed frames.
     /// </summary>
-    public static BareReplay Prepare(Runtime runtime, Path path)
+    public static DrawLog LogNaive(Runtime runtime, Path path, int capacity)
     {
-        var replay = new BareReplay(path.Views, path.Counts, path.Frames);
+        var log = new DrawLog(path, capacity);
         var registry = runtime.Rendering;
-        var batches = new Dictionary<Camera, HashSet<StaticBatch>>(ReferenceEqualityComparer.Instance);
-        var renderers = new Dictionary<Camera, HashSet<MeshRenderer>>(ReferenceEqualityComparer.Instance);
         for (var f = 0; f < path.Frames; f++)
         {
+            log.BeginFrame();
             for (var v = 0; v < path.Counts[f]; v++)
             {
                 var view = path.Views[f * MaxViews + v];
@@ -83,28 +105,13 @@ internal sealed class BareReplay : IDisposable
                 camera.Transform.Position = view.Eye;
                 camera.Transform.Rotation = view.Rotation;
                 camera.OrthographicSize = view.OrthographicSize;
-                var frustum = camera.GetFrustum();
-                if (!batches.TryGetValue(camera, out var seenBatches)) batches[camera] = seenBatches = new(ReferenceEqualityComparer.Instance);
-                if (!renderers.TryGetValue(camera, out var seenRenderers)) renderers[camera] = seenRenderers = new(ReferenceEqualityComparer.Instance);
-                foreach (var batch in registry.StaticBatches)
-                {
-                    if (camera.DrawsLayer(batch.Layer) && frustum.Intersects(batch.Bounds)) seenBatches.Add(batch);
-                }
-                foreach (var renderer in registry.Renderers)
-                {
-                    if (renderer.Mesh is not null && camera.DrawsLayer(renderer.Layer) && frustum.Intersects(renderer.WorldBounds)) seenRenderers.Add(renderer);
-                }
+                var index = v;
+                NaiveView.Visit(registry, camera, (mesh, placement, color, unlit) => log.Add(new DrawLog.Draw(index, mesh, placement, color, unlit)));
             }
+            log.EndFrame();
         }
-        foreach (var (camera, seen) in batches)
-        {
-            var parts = new List<MeshPart>();
-            foreach (var batch in seen) parts.Add(new MeshPart(batch.Mesh, Matrix4x4.Identity));
-            foreach (var renderer in renderers[camera]) parts.Add(new MeshPart(renderer.Mesh!, renderer.LocalToWorld, renderer.Color));
-            replay._meshes[camera] = replay.Upload(parts);
-            if (camera.TargetTexture is { } texture) replay._targets[camera] = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-        }
-        return replay;
+        log.RequireComplete();
+        return log;
     }
 
     /// <summary>Draws every recorded frame once (after as many warm-up frames) and returns each frame's time.</summary>
@@ -116,7 +123,7 @@ internal sealed class BareReplay : IDisposable
         var sky = settings.SkyHorizon.ToRaylib();
         for (var i = -warmUpFrames; i < _frames; i++)
         {
-            var frame = Math.Max(0, i);
+            var frame = Math.Max(0, i) % Math.Max(1, _frames);
             var start = Stopwatch.GetTimestamp();
             for (var v = 0; v < _counts[frame]; v++)
             {
@@ -124,7 +131,7 @@ internal sealed class BareReplay : IDisposable
                 if (!_targets.TryGetValue(view.Camera, out var target)) continue;
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(sky);
-                DrawView(view, shader, settings);
+                DrawView(frame, v, view, shader, settings);
                 Raylib.EndTextureMode();
             }
             Raylib.BeginDrawing();
@@ -132,7 +139,7 @@ internal sealed class BareReplay : IDisposable
             for (var v = 0; v < _counts[frame]; v++)
             {
                 var view = _views[frame * MaxViews + v];
-                if (!_targets.ContainsKey(view.Camera)) DrawView(view, shader, settings);
+                if (!_targets.ContainsKey(view.Camera)) DrawView(frame, v, view, shader, settings);
             }
             var x = 16;
             foreach (var target in _targets.Values)
@@ -140,6 +147,7 @@ internal sealed class BareReplay : IDisposable
                 Raylib.DrawTexture(target.Texture, x, 16, Raylib_cs.Color.White);
                 x += target.Texture.Width + 16;
             }
+            _ui?.Invoke();
             Raylib.EndDrawing();
             if (i >= 0) times.Add(start, Stopwatch.GetTimestamp());
         }
@@ -152,41 +160,24 @@ internal sealed class BareReplay : IDisposable
         _uploads.Dispose();
     }
 
-    private void DrawView(in View view, WorldShader shader, RenderSettings settings)
+    private void DrawView(int frame, int index, in View view, WorldShader shader, RenderSettings settings)
     {
-        if (!_meshes.TryGetValue(view.Camera, out var meshes)) return;
         var projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective;
         var size = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView;
+        Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
         Raylib.BeginMode3D(new Camera3D(view.Eye, view.Eye + view.Forward, view.Up, size, projection));
         // raylib is right-handed: seen through its plain camera our world is mirrored, so its front faces are the far ones.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFront);
-        shader.SetScene(settings, view.Eye, fog: !view.Orthographic);
-        shader.SetUnlit(false);
-        for (var m = 0; m < meshes.Count; m++) shader.Draw(meshes[m], Matrix4x4.Identity, Raylib_cs.Color.White);
+        shader.SetScene(settings, view.Eye, fog: view.Camera.Fog);
+        foreach (var draw in _log.Frame(frame))
+        {
+            if (draw.View != index) continue;
+            shader.SetUnlit(draw.Unlit);
+            shader.Draw(_uploads.Get(draw.Mesh), draw.Placement, draw.Color.ToRaylib());
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-    }
-
-    private List<Raylib_cs.Mesh> Upload(List<MeshPart> parts)
-    {
-        var meshes = new List<Raylib_cs.Mesh>();
-        var chunk = new List<MeshPart>();
-        var vertices = 0;
-        foreach (var part in parts)
-        {
-            Triangles += part.Mesh.TriangleCount;
-            if (vertices + part.Mesh.VertexCount > Rickshaw.Engine.Mesh.MaxDrawableVertices && chunk.Count > 0)
-            {
-                meshes.Add(_uploads.Get(MeshBuilder.Merge(chunk.ToArray())));
-                chunk.Clear();
-                vertices = 0;
-            }
-            chunk.Add(part);
-            vertices += part.Mesh.VertexCount;
-        }
-        if (chunk.Count > 0) meshes.Add(_uploads.Get(MeshBuilder.Merge(chunk.ToArray())));
-        return meshes;
     }
 }

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
+using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Framework;
 using Rickshaw.Game.Scenes;
@@ -47,6 +48,8 @@ internal sealed class GameRun : IDisposable
 
     public bool IsWindow => _window is not null;
 
+    public WindowHost? WindowHost => _window;
+
     public string Kind => IsWindow ? "window" : "headless";
 
     public static GameRun Headless() => new(window: false);
@@ -72,6 +75,35 @@ internal sealed class GameRun : IDisposable
         }
         Frame();
     }
+
+    /// <summary>
+    /// Loads a scene as the game's own buttons do, and runs frames until it has drawn once: the gameplay
+    /// scene straight from the vehicle page (a direct load), or again from a level with Retry, behind the
+    /// loading panel; the other scenes in the background, as the consent dialogue loads the menu.
+    /// </summary>
+    public void LoadLikeTheButtons(string scene)
+    {
+        if (scene != AutopilotLevel.Scene)
+        {
+            LoadAndShow(scene);
+            return;
+        }
+        var old = Runtime.Scenes.Active;
+        var level = old.Name == scene ? Objects.FindObjectsOfType<GameManager>().FirstOrDefault() : null;
+        if (level is null) Runtime.Scenes.Load(scene);
+        else level.OnRetryClick();
+        for (var frames = 0; Runtime.Scenes.Active == old; frames++)
+        {
+            if (frames > 60 * 60) throw new BenchFailure($"scene {scene} did not finish loading in a minute of frames");
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Frame();
+            LongestLoadFrame = Math.Max(LongestLoadFrame, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+        Frame();
+    }
+
+    /// <summary>The longest frame while a gameplay load was under way (the loading bar moves once a frame).</summary>
+    public double LongestLoadFrame { get; private set; }
 
     public void Frame()
     {

@@ -39,9 +39,14 @@ public sealed unsafe class GpuMeshes : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].Mesh is { } mesh) Mark(mesh);
+            if (renderers[i].FarMesh is { } far) Mark(far);
         }
         var batches = registry.StaticBatches;
-        for (var i = 0; i < batches.Count; i++) Mark(batches[i].Mesh);
+        for (var i = 0; i < batches.Count; i++)
+        {
+            Mark(batches[i].Mesh);
+            if (batches[i].FarMesh is { } far) Mark(far);
+        }
         _unused.Clear();
         foreach (var (mesh, entry) in _uploaded)
         {

@@ -16,9 +16,17 @@ public sealed class WorldPass
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>Batches lower than this (metres) are flat ground, drawn after the rest.</summary>
+    private const float FlatHeight = 1.5f;
+
+    private const float FlatLast = 1e6f;
+
     private readonly GpuMeshes _meshes;
     private readonly WorldShader _shader;
     private readonly List<MeshRenderer> _seeThrough = new(64);
+    private float[] _batchOrder = new float[256];
+    private int[] _batchIndex = new int[256];
+    private int _triangles;
 
     public WorldPass(GpuMeshes meshes, WorldShader shader)
     {
@@ -29,6 +37,17 @@ public sealed class WorldPass
     /// <summary>Objects drawn by the last pass (for the benchmark and tests).</summary>
     public int DrawnLastPass { get; private set; }
 
+    /// <summary>Triangles drawn by the last pass.</summary>
+    public int TrianglesLastPass { get; private set; }
+
+    /// <summary>Told of every mesh a pass draws, with its placement and colour.</summary>
+    public IDrawObserver? DrawObserver { get; set; }
+
+    /// <summary>
+    /// Draws what the camera sees: batches and renderers of its layers inside its view and its draw distance
+    /// (lit ones stop at the fog's end; unlit ones are not fogged, so they show to the far clip), each in the
+    /// version its distance calls for.
+    /// </summary>
     public void Draw(Camera camera, RenderRegistry registry, int targetWidth, int targetHeight)
     {
         var rect = camera.PixelRect;
@@ -36,17 +55,38 @@ public sealed class WorldPass
         var settings = registry.Settings;
         Clear(camera, settings, x, y, w, h);
         Begin(camera, x, y, w, h, targetHeight);
-        _shader.SetScene(settings, camera.Transform.Position, camera.Fog);
+        var eye = camera.Transform.Position;
+        _shader.SetScene(settings, eye, camera.Fog);
         var frustum = camera.GetFrustum();
+        var litReach = camera.DrawDistance(settings);
+        var unlitReach = camera.FarClip;
         var drawn = 0;
+        _triangles = 0;
 
+        // Nearest first, and flat ground after what stands on it: the depth test then throws away hidden
+        // pixels before they are shaded, which is most of the cost of a frame under a software rasteriser.
         var batches = registry.StaticBatches;
+        if (_batchOrder.Length < batches.Count)
+        {
+            _batchOrder = new float[batches.Count * 2];
+            _batchIndex = new int[batches.Count * 2];
+        }
+        var visible = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
             if (!camera.DrawsLayer(batch.Layer) || !frustum.Intersects(batch.Bounds)) continue;
-            _shader.SetUnlit(batch.Unlit);
-            _shader.Draw(_meshes.Get(batch.Mesh), Matrix4x4.Identity, Raylib_cs.Color.White);
+            var distance = batch.Bounds.DistanceTo(eye);
+            if (distance > (batch.Unlit ? unlitReach : litReach)) continue;
+            _batchOrder[visible] = batch.Bounds.Size.Y < FlatHeight ? FlatLast + distance : distance;
+            _batchIndex[visible++] = i;
+        }
+        _batchOrder.AsSpan(0, visible).Sort(_batchIndex.AsSpan(0, visible));
+        for (var i = 0; i < visible; i++)
+        {
+            var batch = batches[_batchIndex[i]];
+            var mesh = camera.FarVersionsOnly ? batch.FarMesh ?? batch.Mesh : batch.MeshSeenFrom(eye, settings, camera.Detail.Scale);
+            DrawMesh(camera, mesh, Matrix4x4.Identity, Rickshaw.Engine.Color.White, batch.Unlit);
             drawn++;
         }
 
@@ -54,26 +94,39 @@ public sealed class WorldPass
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Mesh is null || !camera.DrawsLayer(renderer.Layer) || !frustum.Intersects(renderer.WorldBounds)) continue;
+            if (renderer.Mesh is null || !camera.DrawsLayer(renderer.Layer)) continue;
+            var bounds = renderer.WorldBounds;
+            if (!frustum.Intersects(bounds) || bounds.DistanceTo(eye) > (renderer.Unlit ? unlitReach : litReach)) continue;
             if (renderer.Color.A < 1f)
             {
                 _seeThrough.Add(renderer);
                 continue;
             }
-            DrawRenderer(renderer);
+            DrawRenderer(camera, renderer, eye, settings);
             drawn++;
         }
-        for (var i = 0; i < _seeThrough.Count; i++) DrawRenderer(_seeThrough[i]);
+        for (var i = 0; i < _seeThrough.Count; i++) DrawRenderer(camera, _seeThrough[i], eye, settings);
         drawn += _seeThrough.Count;
         _seeThrough.Clear();
         DrawnLastPass = drawn;
+        TrianglesLastPass = _triangles;
+        camera.Detail.Drew(_triangles);
         End(targetWidth, targetHeight);
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    private void DrawRenderer(Camera camera, MeshRenderer renderer, Vector3 eye, RenderSettings settings)
     {
-        _shader.SetUnlit(renderer.Unlit);
-        _shader.Draw(_meshes.Get(renderer.Mesh!), renderer.LocalToWorld, renderer.Color.ToRaylib());
+        var mesh = camera.FarVersionsOnly ? renderer.FarMesh ?? renderer.Mesh! : renderer.MeshSeenFrom(eye, settings, camera.Detail.Scale)!;
+        DrawMesh(camera, mesh, renderer.LocalToWorld, renderer.Color, renderer.Unlit);
+    }
+
+    private void DrawMesh(Camera camera, Rickshaw.Engine.Mesh mesh, Matrix4x4 placement, Rickshaw.Engine.Color color, bool unlit)
+    {
+        if (mesh.TriangleCount == 0) return;
+        _shader.SetUnlit(unlit);
+        _shader.Draw(_meshes.Get(mesh), placement, color.ToRaylib());
+        _triangles += mesh.TriangleCount;
+        DrawObserver?.Drawn(camera, mesh, placement, color, unlit);
     }
 
     private static void Clear(Camera camera, RenderSettings settings, int x, int y, int w, int h)

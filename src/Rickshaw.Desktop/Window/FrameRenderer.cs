@@ -31,6 +31,15 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         _ui = new UiPass(_fonts, _textures, _targets);
     }
 
+    /// <summary>The world passes, for the benchmark's counts and its record of what was drawn.</summary>
+    public WorldPass World => _world;
+
+    /// <summary>Triangles the world passes drew in the last frame, every camera together.</summary>
+    public int TrianglesLastFrame { get; private set; }
+
+    /// <summary>Draws the UI as it stands over whatever is on the screen (the benchmark's bare loops add it to theirs).</summary>
+    public void DrawUi() => _ui.Draw(_runtime.Ui.BuildDrawList());
+
     /// <summary>Meshes currently on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
 
@@ -47,35 +56,65 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             _textures.BeginRound();
         }
 
+        // A screen-covering panel (loading) hides the world: it is left undrawn, so a load is not slowed by it.
+        var ui = _runtime.Ui.BuildDrawList();
+        var world = !ui.CoversScreen;
         var cameras = registry.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
+        var triangles = 0;
+        for (var i = 0; i < cameras.Count && world; i++)
         {
             var camera = cameras[i];
             if (camera.TargetTexture is not { } texture) continue;
             Raylib.BeginTextureMode(_targets.Get(texture));
             _world.Draw(camera, registry, texture.Width, texture.Height);
+            triangles += _world.TrianglesLastPass;
             Raylib.EndTextureMode();
         }
 
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
-        for (var i = 0; i < cameras.Count; i++)
+        // A screen camera that clears the whole screen clears it anyway: clearing it first as well costs a fill.
+        if (!world || !ClearsScreen(cameras, width, height)) Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
+        for (var i = 0; i < cameras.Count && world; i++)
         {
-            if (cameras[i].TargetTexture is null) _world.Draw(cameras[i], registry, width, height);
+            if (cameras[i].TargetTexture is not null) continue;
+            _world.Draw(cameras[i], registry, width, height);
+            triangles += _world.TrianglesLastPass;
         }
-        _ui.Draw(_runtime.Ui.BuildDrawList());
+        TrianglesLastFrame = triangles;
+        _ui.Draw(ui);
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
 
         if (sweep)
         {
+            // Every batch in both versions goes to the GPU now, in the scene's first frame, rather than one by one
+            // in flight as each comes into view or changes version.
+            var batches = registry.StaticBatches;
+            for (var i = 0; i < batches.Count; i++)
+            {
+                if (batches[i].Mesh.TriangleCount > 0) _meshes.Get(batches[i].Mesh);
+                if (batches[i].FarMesh is { TriangleCount: > 0 } far) _meshes.Get(far);
+            }
             _meshes.Sweep(registry);
             _targets.FreeUnused();
             _textures.FreeUnused();
             _sweptGeneration = registry.SceneGeneration;
             _sweptBatchVersion = registry.StaticBatchVersion;
         }
+    }
+
+    private static bool ClearsScreen(IReadOnlyList<Camera> cameras, int width, int height)
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture is not null) continue;
+            var rect = camera.PixelRect;
+            // The first screen camera decides: one that leaves colour or part of the screen alone needs the clear.
+            return camera.Clear != CameraClear.DepthOnly && rect.X <= 0f && rect.Y <= 0f && rect.Right >= width && rect.Bottom >= height;
+        }
+        return false;
     }
 
     private static void Capture(string path)

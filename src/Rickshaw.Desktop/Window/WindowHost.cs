@@ -19,6 +19,12 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>The longest frame the game is told about; a stall (window dragged, debugger) is not fed in whole.</summary>
     private const float MaximumFrameSeconds = 0.1f;
 
+    /// <summary>
+    /// Build time a loading frame may take: several steps a frame instead of one frame drawn per step, while
+    /// the bar still moves many times a second.
+    /// </summary>
+    private static readonly TimeSpan LoadStepBudget = TimeSpan.FromMilliseconds(30);
+
     private readonly Runtime _runtime;
     private readonly string _screenshotFolder;
     private readonly DeviceInput _input = new();
@@ -47,12 +53,13 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.SetTargetFPS(60);
         _renderer = new FrameRenderer(runtime);
         runtime.Renderer = _renderer;
+        runtime.Scenes.LoadStepBudget = LoadStepBudget;
         _audio = new WindowAudio(runtime);
     }
 
     public bool CanTakeScreenshots => true;
 
-    internal FrameRenderer Renderer => _renderer;
+    public FrameRenderer Renderer => _renderer;
 
     public bool RunFrame()
     {

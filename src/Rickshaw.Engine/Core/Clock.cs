@@ -35,6 +35,9 @@ public sealed class Clock
 
     internal bool InFixedStep { get; set; }
 
+    /// <summary>How much of the next fixed step the accumulator already holds, 0..1: how far past the last step the frame is.</summary>
+    public float FixedStepFraction => FixedDeltaTime > 0f ? (float)Math.Clamp(_accumulator / FixedDeltaTime, 0.0, 1.0) : 0f;
+
     /// <summary>Scaled frame time, or the fixed step while fixed updates run.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 

@@ -23,9 +23,18 @@ internal sealed class Lifecycle
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>The hooks the lists are gathered for; a subtree without any is not walked.</summary>
+    private const Hooks Gathered = Hooks.Start | Hooks.FixedUpdate | Hooks.Update | Hooks.LateUpdate;
+
     public void StructureChanged() => _dirty = true;
 
-    /// <summary>Every component active in the hierarchy, in hierarchy order (rebuilt when needed).</summary>
+    /// <summary>Adds <paramref name="delta"/> hooked components to the counts of <paramref name="obj"/> and its ancestors.</summary>
+    internal static void CountHooked(SceneObject obj, int delta)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent) t.SceneObject.HookedBelow += delta;
+    }
+
+    /// <summary>Every component with a start or per-frame hook active in the hierarchy, in hierarchy order (rebuilt when needed).</summary>
     public List<Component> Ordered
     {
         get
@@ -38,12 +47,16 @@ internal sealed class Lifecycle
     public void ComponentAdded(Component component)
     {
         _dirty = true;
+        if ((component.HookMask & Gathered) != 0) CountHooked(component.SceneObject, 1);
         if (component.SceneObject.ActiveInHierarchy) Activate(component);
     }
 
+    /// <summary>
+    /// The hook lists hold disabled behaviours too (each call checks), so switching one on or off leaves them
+    /// be: effects that blink renderers every few frames do not cost a walk over the whole hierarchy.
+    /// </summary>
     public void EnabledChanged(Behaviour behaviour)
     {
-        _dirty = true;
         if (!behaviour.SceneObject.ActiveInHierarchy || !behaviour.Awoken) return;
         if (behaviour.Enabled)
         {
@@ -149,30 +162,42 @@ internal sealed class Lifecycle
     public void FixedUpdates()
     {
         Rebuild();
+        var profile = _runtime.Profiler;
         for (var i = 0; i < _fixed.Count; i++)
         {
             var c = _fixed[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, static x => x.FixedUpdate());
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            var started = profile.Begin();
+            Guard(c, static x => x.FixedUpdate());
+            profile.EndHook(c, "FixedUpdate", started);
         }
     }
 
     public void Updates()
     {
         Rebuild();
+        var profile = _runtime.Profiler;
         for (var i = 0; i < _update.Count; i++)
         {
             var c = _update[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, static x => x.Update());
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            var started = profile.Begin();
+            Guard(c, static x => x.Update());
+            profile.EndHook(c, "Update", started);
         }
     }
 
     public void LateUpdates()
     {
         Rebuild();
+        var profile = _runtime.Profiler;
         for (var i = 0; i < _late.Count; i++)
         {
             var c = _late[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, static x => x.LateUpdate());
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            var started = profile.Begin();
+            Guard(c, static x => x.LateUpdate());
+            profile.EndHook(c, "LateUpdate", started);
         }
     }
 
@@ -277,6 +302,7 @@ internal sealed class Lifecycle
         if (component.Dead) return;
         var awoken = component.Awoken;
         component.Dead = true;
+        if ((component.HookMask & Gathered) != 0) CountHooked(component.SceneObject, -1);
         if (component is Behaviour behaviour) _runtime.Routines.StopAll(behaviour, includeCalls: true);
         if (awoken && (component.HookMask & Hooks.OnDestroy) != 0) Guard(component, static c => c.OnDestroy());
     }
@@ -285,6 +311,7 @@ internal sealed class Lifecycle
     {
         if (!_dirty) return;
         _dirty = false;
+        if (_runtime.Profiler.Enabled) _runtime.Profiler.Rebuilds++;
         _ordered.Clear();
         _fixed.Clear();
         _update.Clear();
@@ -299,7 +326,8 @@ internal sealed class Lifecycle
 
     private void Collect(SceneObject obj)
     {
-        if (!obj.ActiveCache) return;
+        // Most of a city is static geometry with no hooks: whole blocks of it are passed over.
+        if (!obj.ActiveCache || obj.HookedBelow == 0) return;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {

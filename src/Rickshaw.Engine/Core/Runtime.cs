@@ -70,6 +70,9 @@ public sealed class Runtime : IDisposable
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Times the parts of each frame while enabled (the benchmarks read it).</summary>
+    public FrameProfiler Profiler { get; } = new();
+
     public NavigationSystem Navigation { get; }
 
     public AudioSystem Audio { get; }
@@ -139,7 +142,8 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: the overlay's hold → input → work posted from other threads → starts due → fixed steps (fixed updates, physics, its callbacks) → updates →
+    /// One frame: the overlay's hold → input → work posted from other threads → starts due → fixed steps (fixed
+    /// updates, physics, its callbacks) → dynamic bodies shown between their last two steps → updates →
     /// routines → tweens → late updates → audio → render → deferred destroys → a deferred scene load.
     /// </summary>
     public void RunFrame(float unscaledDelta)
@@ -148,33 +152,65 @@ public sealed class Runtime : IDisposable
         InFrame = true;
         try
         {
+            var profile = Profiler;
             Held = Overlay?.IsShowing == true;
             Clock.BeginFrame(unscaledDelta, Held);
+            var t = profile.Begin();
             Input.BeginFrame(Held);
             Ui.BeginFrame();
+            profile.End(FramePhase.InputAndUi, t);
+            t = profile.Begin();
             Scenes.AdvanceAsync();
+            profile.End(FramePhase.Loading, t);
             MainThread.Drain();
+            t = profile.Begin();
             Lifecycle.RunStarts();
+            profile.End(FramePhase.Starts, t);
+            var stepped = false;
             while (Clock.TryTakeFixedStep())
             {
+                if (!stepped) Physics.BeginSteps();
+                stepped = true;
                 Clock.InFixedStep = true;
                 try
                 {
+                    t = profile.Begin();
                     Lifecycle.FixedUpdates();
+                    profile.End(FramePhase.FixedUpdates, t);
+                    t = profile.Begin();
                     Physics.Step(Clock.FixedDeltaTime);
+                    profile.End(FramePhase.PhysicsStep, t);
                 }
                 finally
                 {
                     Clock.InFixedStep = false;
                 }
             }
+            t = profile.Begin();
+            Physics.ShowInterpolated(Clock.FixedStepFraction);
+            profile.End(FramePhase.Interpolation, t);
+            t = profile.Begin();
             Lifecycle.Updates();
+            profile.End(FramePhase.Updates, t);
+            t = profile.Begin();
             Routines.Resume();
+            profile.End(FramePhase.Routines, t);
+            t = profile.Begin();
             Tweens.Advance();
+            profile.End(FramePhase.Tweens, t);
+            t = profile.Begin();
             Lifecycle.LateUpdates();
+            profile.End(FramePhase.LateUpdates, t);
+            t = profile.Begin();
             Audio.Advance();
+            profile.End(FramePhase.Audio, t);
+            t = profile.Begin();
             Renderer?.Render(this);
+            profile.End(FramePhase.Render, t);
+            t = profile.Begin();
             Lifecycle.ProcessDestroys();
+            profile.End(FramePhase.Destroys, t);
+            if (profile.Enabled) profile.Frames++;
         }
         finally
         {

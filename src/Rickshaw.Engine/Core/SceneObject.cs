@@ -12,6 +12,9 @@ public sealed class SceneObject
     internal bool DestroyRequested;
     internal bool ActiveCache;
 
+    /// <summary>Live components with a start or per-frame hook on this object and below it (the hook lists skip subtrees without any).</summary>
+    internal int HookedBelow;
+
     public SceneObject(string name = "", params Type[] components)
         : this(name, typeof(Transform), Runtime.Current.Scenes.CreationScene)
     {

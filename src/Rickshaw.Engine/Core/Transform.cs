@@ -158,10 +158,13 @@ public class Transform : Component
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        var hooked = SceneObject.HookedBelow;
+        if (hooked != 0 && _parent is not null) Lifecycle.CountHooked(_parent.SceneObject, -hooked);
         SceneObject.Reparent(parent?.SceneObject);
         _parent?.ChildList.Remove(this);
         _parent = parent;
         parent?.ChildList.Add(this);
+        if (hooked != 0 && parent is not null) Lifecycle.CountHooked(parent.SceneObject, hooked);
         if (keepWorldPlacement)
         {
             Position = position;

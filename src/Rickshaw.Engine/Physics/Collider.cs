@@ -20,6 +20,7 @@ public abstract class Collider : Behaviour
     [NonCloned] internal ColliderShape? Shape;
     [NonCloned] internal int PhysicsId;
     [NonCloned] internal int SyncedVersion;
+    [NonCloned] internal bool WasSynced;
     [NonCloned] internal Vector3 PoseCenter;
     [NonCloned] internal Quaternion PoseRotation = Quaternion.Identity;
     [NonCloned] internal Vector3 PoseScale;

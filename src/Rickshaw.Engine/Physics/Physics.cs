@@ -20,6 +20,10 @@ public static class Physics
         float maxDistance = float.PositiveInfinity, bool hitTriggers = false) =>
         Runtime.Current.Physics.Raycast(origin, direction, out hit, maxDistance, hitTriggers);
 
+    /// <summary>The nearest solid collider along the ray that is not part of <paramref name="past"/> (rays cast from inside a body).</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Rigidbody past) =>
+        Runtime.Current.Physics.Raycast(origin, direction, out hit, maxDistance, past);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
         Runtime.Current.Physics.Raycast(origin, direction, out _, maxDistance);
 

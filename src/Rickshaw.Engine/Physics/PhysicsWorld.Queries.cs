@@ -10,17 +10,40 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayFilterSolid;
     private readonly DynamicTree.RayCastFilterPre _rayFilterAll;
+    private readonly DynamicTree.RayCastFilterPre _rayFilterPast;
+    private PhysicsLink? _rayIgnored;
     private readonly SphereShape _probe = new(1f);
 
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        bool hitTriggers = false)
+        bool hitTriggers = false) =>
+        Cast(origin, direction, out hit, maxDistance, hitTriggers ? _rayFilterAll : _rayFilterSolid);
+
+    /// <summary>
+    /// The nearest solid collider along the ray that is not part of <paramref name="past"/>: a ray from inside a
+    /// body (a camera looking for its place from the vehicle) goes straight through it, in one query.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Rigidbody past)
+    {
+        ArgumentNullException.ThrowIfNull(past);
+        if (past.Link is null) return Raycast(origin, direction, out hit, maxDistance);
+        _rayIgnored = past.Link;
+        try
+        {
+            return Cast(origin, direction, out hit, maxDistance, _rayFilterPast);
+        }
+        finally
+        {
+            _rayIgnored = null;
+        }
+    }
+
+    private bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, DynamicTree.RayCastFilterPre filter)
     {
         hit = default;
         var length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length)) return false;
         var unit = direction / length;
-        var filter = hitTriggers ? _rayFilterAll : _rayFilterSolid;
         var tree = _world.DynamicTree;
         IDynamicTreeProxy? proxy;
         JVector normal;

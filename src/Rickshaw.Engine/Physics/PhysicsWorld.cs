@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Rickshaw.Engine;
 
@@ -51,6 +52,7 @@ public sealed partial class PhysicsWorld
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _rayFilterSolid = proxy => proxy is ColliderShape { IsTrigger: false };
         _rayFilterAll = proxy => proxy is ColliderShape;
+        _rayFilterPast = proxy => proxy is ColliderShape { IsTrigger: false } shape && shape.Collider.Link != _rayIgnored;
     }
 
     /// <summary>Gravity for bodies that use it, in units per second squared.</summary>
@@ -81,11 +83,25 @@ public sealed partial class PhysicsWorld
             link.Rigidbody!.BeforeStep(dt);
         }
         Rehome();
+        var started = _runtime.Profiler.Begin();
         _world.Step(dt, multiThread: false);
+        _runtime.Profiler.End(FramePhase.JitterStep, started);
         for (var i = 0; i < _dynamicLinks.Count; i++) _dynamicLinks[i].Rigidbody!.AfterStep();
         FindContacts();
         FindOverlaps();
         Deliver();
+    }
+
+    /// <summary>Before a frame's first step: dynamic bodies shown between steps go back to their simulated pose.</summary>
+    internal void BeginSteps()
+    {
+        for (var i = 0; i < _dynamicLinks.Count; i++) _dynamicLinks[i].Rigidbody!.RestoreSimulatedPose();
+    }
+
+    /// <summary>After a frame's steps: dynamic bodies are shown <paramref name="fraction"/> of a step past their step before the last.</summary>
+    internal void ShowInterpolated(float fraction)
+    {
+        for (var i = 0; i < _dynamicLinks.Count; i++) _dynamicLinks[i].Rigidbody!.ShowInterpolatedPose(fraction);
     }
 
     /// <summary>Frees Jitter2's unmanaged buffers when the runtime ends.</summary>
@@ -97,6 +113,22 @@ public sealed partial class PhysicsWorld
         link.SyncedVersion = link.Transform.Version;
         var parts = link.Parts;
         for (var i = 0; i < parts.Count; i++) parts[i].SyncedVersion = parts[i].Transform.Version;
+    }
+
+    /// <summary>
+    /// Puts a body's transform at a pose shown between steps; the body itself stays where it is, and parts that
+    /// game code moved since the last step keep counting as moved.
+    /// </summary>
+    internal void ShowPose(PhysicsLink link, Vector3 position, Quaternion rotation)
+    {
+        var parts = link.Parts;
+        for (var i = 0; i < parts.Count; i++) parts[i].WasSynced = parts[i].Transform.Version == parts[i].SyncedVersion;
+        link.Transform.SetPositionAndRotation(position, rotation);
+        link.SyncedVersion = link.Transform.Version;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (parts[i].WasSynced) parts[i].SyncedVersion = parts[i].Transform.Version;
+        }
     }
 
     /// <summary>A body was put where its transform is; a new scale means new shapes.</summary>
@@ -211,6 +243,8 @@ public sealed partial class PhysicsWorld
             var shape = trigger.Shape!;
             var link = trigger.Link!;
             var box = shape.WorldBoundingBox;
+            // A static trigger can only meet a moving body: with none near it, the tree need not be asked.
+            if (link.IsStatic && !NearAMovingBody(in box)) continue;
             _hits.Clear();
             tree.Query(_hits, in box);
             for (var h = 0; h < _hits.Count; h++)
@@ -233,6 +267,22 @@ public sealed partial class PhysicsWorld
         }
         _overlaps.Report(_events, PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerExit);
     }
+
+    private bool NearAMovingBody(in JBoundingBox box)
+    {
+        for (var b = 0; b < _dynamicLinks.Count; b++)
+        {
+            var parts = _dynamicLinks[b].Parts;
+            for (var p = 0; p < parts.Count; p++)
+            {
+                if (parts[p].Shape is { } shape && Overlap(in box, shape.WorldBoundingBox)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     private void Deliver()
     {

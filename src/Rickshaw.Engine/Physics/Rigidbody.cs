@@ -14,6 +14,12 @@ namespace Rickshaw.Engine;
 /// own forces would act one step late). Drag and angular drag are per second, so a body slows alike at
 /// any step length: each step multiplies the velocity by 1 / (1 + drag · dt).
 /// </para>
+/// <para>
+/// Between steps a dynamic body's transform shows its pose interpolated between the last two steps by the
+/// share of a step the clock has left over, so motion reaches the screen evenly whatever the frame rate;
+/// fixed updates and the step itself see the simulated pose. Game code that moves the transform, and a
+/// switch to or from kinematic, snaps: nothing is drawn sliding from the old place.
+/// </para>
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -48,6 +54,11 @@ public sealed class Rigidbody : Component
     [NonCloned] private Vector3 _movePosition;
     [NonCloned] private Quaternion _moveRotation;
     [NonCloned] private float _dampingStep = -1f;
+    [NonCloned] private Vector3 _fromPosition;
+    [NonCloned] private Quaternion _fromRotation = Quaternion.Identity;
+    [NonCloned] private Vector3 _toPosition;
+    [NonCloned] private Quaternion _toRotation = Quaternion.Identity;
+    [NonCloned] private bool _showsBetween;
 
     /// <summary>Kilograms; the inertia follows the colliders' shapes scaled to this mass.</summary>
     public float Mass
@@ -104,6 +115,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (_isKinematic == value) return;
+            ShowSimulatedPose();
             _isKinematic = value;
             ClearPending();
             _velocity = Vector3.Zero;
@@ -317,6 +329,7 @@ public sealed class Rigidbody : Component
     /// <summary>Keeps the velocity readable after the body leaves the world.</summary>
     internal void Released(RigidBody body)
     {
+        ShowSimulatedPose();
         _velocity = body.Velocity.ToNumerics();
         _angularVelocity = body.AngularVelocity.ToNumerics();
         ClearPending();
@@ -333,6 +346,8 @@ public sealed class Rigidbody : Component
             PrepareKinematicMove(body, dt);
             return;
         }
+        _fromPosition = body.Position.ToNumerics();
+        _fromRotation = body.Orientation.ToNumerics();
         if (_hasMovePosition)
         {
             body.Position = _movePosition.ToJitter();
@@ -362,12 +377,58 @@ public sealed class Rigidbody : Component
             _hasMovePosition = false;
             _hasMoveRotation = false;
         }
-        else if (!body.IsActive)
+        _toPosition = body.Position.ToNumerics();
+        _toRotation = body.Orientation.ToNumerics();
+        if (!_isKinematic && !body.IsActive)
         {
+            _fromPosition = _toPosition;
+            _fromRotation = _toRotation;
             return;
         }
-        link.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+        link.Transform.SetPositionAndRotation(_toPosition, _toRotation);
         link.World.MarkSynced(link);
+        _showsBetween = false;
+    }
+
+    /// <summary>
+    /// Before the first step of a frame: the transform goes back to the simulated pose, unless game code
+    /// moved it since it was shown (then the step takes it as a teleport).
+    /// </summary>
+    internal void RestoreSimulatedPose()
+    {
+        if (!_showsBetween) return;
+        _showsBetween = false;
+        var link = Link!;
+        if (link.Transform.Version != link.SyncedVersion) return;
+        link.World.ShowPose(link, _toPosition, _toRotation);
+    }
+
+    /// <summary>After the frame's steps: the transform shows the pose <paramref name="fraction"/> of the way from the step before the last to the last.</summary>
+    internal void ShowInterpolatedPose(float fraction)
+    {
+        var link = Link!;
+        if (_isKinematic || link.Transform.Version != link.SyncedVersion) return;
+        if (_fromPosition == _toPosition && _fromRotation == _toRotation && !_showsBetween) return;
+        var position = Vector3.Lerp(_fromPosition, _toPosition, fraction);
+        var rotation = Quaternion.Slerp(_fromRotation, _toRotation, fraction);
+        var transform = link.Transform;
+        if (transform.Position == position && transform.Rotation == rotation) return;
+        link.World.ShowPose(link, position, rotation);
+        _showsBetween = true;
+    }
+
+    /// <summary>Snaps the transform to the simulated pose and forgets the step before, so nothing slides from it.</summary>
+    private void ShowSimulatedPose()
+    {
+        var link = Link;
+        if (link is null) return;
+        var body = link.Body;
+        _toPosition = _fromPosition = body.Position.ToNumerics();
+        _toRotation = _fromRotation = body.Orientation.ToNumerics();
+        if (!_showsBetween) return;
+        _showsBetween = false;
+        if (link.Transform.Version != link.SyncedVersion) return;
+        link.World.ShowPose(link, _toPosition, _toRotation);
     }
 
     private void Teleport()
@@ -388,6 +449,9 @@ public sealed class Rigidbody : Component
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
         }
+        _toPosition = _fromPosition = transform.Position;
+        _toRotation = _fromRotation = transform.Rotation;
+        _showsBetween = false;
         link.World.TransformMoved(link);
     }
 

@@ -51,6 +51,12 @@ public sealed class Camera : Behaviour
     /// <summary>Whether the scene's fog applies to this camera (a high top-down map camera turns it off).</summary>
     public bool Fog = true;
 
+    /// <summary>Draws every renderer's far version whatever the distance (a small top-down map has no use for detail).</summary>
+    public bool FarVersionsOnly;
+
+    /// <summary>How near this camera draws far versions: within budget, at the scene's detail distance.</summary>
+    public DetailBudget Detail { get; } = new();
+
     /// <summary>The active, enabled camera tagged "MainCamera" that comes first in hierarchy order, or null.</summary>
     public static Camera? Main => Runtime.Current.Rendering.MainCamera;
 
@@ -79,6 +85,13 @@ public sealed class Camera : Behaviour
             return rect.Width / rect.Height;
         }
     }
+
+    /// <summary>
+    /// How far the camera draws: its far clip, or the end of the fog when fog applies to it (nothing past
+    /// the fog's end shows, so nothing there is drawn).
+    /// </summary>
+    public float DrawDistance(RenderSettings settings) =>
+        Fog && settings.FogEnabled ? MathF.Min(FarClip, MathF.Max(settings.FogEnd, NearClip)) : FarClip;
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << Math.Clamp(layer, 0, 31))) != 0;
 

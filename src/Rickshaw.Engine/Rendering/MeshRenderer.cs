@@ -10,6 +10,7 @@ namespace Rickshaw.Engine;
 public sealed class MeshRenderer : Behaviour
 {
     private Mesh? _mesh;
+    private Mesh? _farMesh;
     private Color _color = Color.White;
     private bool _unlit;
     private bool _isStatic;
@@ -27,11 +28,29 @@ public sealed class MeshRenderer : Behaviour
     [NonCloned] private int _boundsMeshVersion;
     [NonCloned] private int _boundsVersion = -1;
     [NonCloned] private Bounds _worldBounds;
+    [NonCloned] private DetailSwitch _detail;
 
     public Mesh? Mesh
     {
         get => _mesh;
         set { _mesh = value; StaticDataChanged(); }
+    }
+
+    /// <summary>
+    /// A cheap stand-in for <see cref="Mesh"/> in the same place (a plain block for a detailed building), drawn
+    /// beyond the scene's <see cref="RenderSettings.DetailDistance"/>; null draws the full mesh at every distance.
+    /// </summary>
+    public Mesh? FarMesh
+    {
+        get => _farMesh;
+        set { _farMesh = value; StaticDataChanged(); }
+    }
+
+    /// <summary>The version to draw for a camera at <paramref name="eye"/>: the far one beyond the switching distance.</summary>
+    public Mesh? MeshSeenFrom(Vector3 eye, RenderSettings settings, float detailScale = 1f)
+    {
+        if (_farMesh is null || _mesh is null) return _mesh;
+        return _detail.Update(WorldBounds.DistanceTo(eye), settings.DetailDistance * detailScale, settings.DetailMargin) ? _farMesh : _mesh;
     }
 
     /// <summary>Material colour; an alpha below 1 draws it see-through (and keeps it out of static batches).</summary>

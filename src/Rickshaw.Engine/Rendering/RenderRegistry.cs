@@ -89,7 +89,7 @@ public sealed class RenderRegistry
         }
     }
 
-    /// <summary>The static renderers merged by area, layer and lighting.</summary>
+    /// <summary>The static renderers merged by area, layer and lighting (with their far versions, where they have them).</summary>
     public IReadOnlyList<StaticBatch> StaticBatches
     {
         get
@@ -205,32 +205,42 @@ public sealed class RenderRegistry
             members.Add(renderer);
         }
         var parts = new List<MeshPart>();
+        var farParts = new List<MeshPart>();
         foreach (var (key, members) in groups)
         {
             members.Sort(HierarchyOrder.Compare);
             parts.Clear();
+            farParts.Clear();
             var vertices = 0;
+            var hasFar = false;
             foreach (var renderer in members)
             {
                 var mesh = renderer.Mesh!;
-                if (vertices + mesh.VertexCount > Mesh.MaxDrawableVertices) Flush(parts, key.Unlit, key.Layer, ref vertices);
+                var far = renderer.FarMesh is { } cheap && cheap.VertexCount <= Mesh.MaxDrawableVertices ? cheap : null;
+                var size = Math.Max(mesh.VertexCount, far?.VertexCount ?? 0);
+                if (vertices + size > Mesh.MaxDrawableVertices) Flush(parts, farParts, ref hasFar, key.Unlit, key.Layer, ref vertices);
                 parts.Add(new MeshPart(mesh, renderer.LocalToWorld, renderer.Color));
-                vertices += mesh.VertexCount;
+                farParts.Add(new MeshPart(far ?? mesh, renderer.LocalToWorld, renderer.Color));
+                hasFar |= far is not null;
+                vertices += size;
                 renderer.InBatch = true;
                 renderer.BatchedTransformVersion = renderer.Transform.Version;
                 renderer.BatchedMeshVersion = mesh.Version;
                 _batched.Add(renderer);
             }
-            Flush(parts, key.Unlit, key.Layer, ref vertices);
+            Flush(parts, farParts, ref hasFar, key.Unlit, key.Layer, ref vertices);
         }
     }
 
-    private void Flush(List<MeshPart> parts, bool unlit, int layer, ref int vertices)
+    private void Flush(List<MeshPart> parts, List<MeshPart> farParts, ref bool hasFar, bool unlit, int layer, ref int vertices)
     {
         if (parts.Count == 0) return;
         var mesh = MeshBuilder.Merge(CollectionsMarshal.AsSpan(parts), $"Static batch {_batches.Count}");
-        _batches.Add(new StaticBatch(mesh, unlit, layer));
+        var far = hasFar ? MeshBuilder.Merge(CollectionsMarshal.AsSpan(farParts), $"Static batch {_batches.Count}, far") : null;
+        _batches.Add(new StaticBatch(mesh, far, unlit, layer));
         parts.Clear();
+        farParts.Clear();
+        hasFar = false;
         vertices = 0;
     }
 

@@ -38,6 +38,15 @@ public sealed class RenderSettings
 
     public float FogEnd { get; set; } = 900f;
 
+    /// <summary>
+    /// Metres from the camera past which renderers with a far version (and batches of them) draw that cheap
+    /// version: far enough into the fog that window bands and roof clutter no longer read.
+    /// </summary>
+    public float DetailDistance { get; set; } = 300f;
+
+    /// <summary>Half the band around <see cref="DetailDistance"/> in which neither version gives way to the other.</summary>
+    public float DetailMargin { get; set; } = 20f;
+
     public Color SkyZenith { get; set; } = Color.FromHex("#7EC8F2");
 
     public Color SkyHorizon { get; set; } = Color.FromHex("#DDF1FF");

@@ -27,6 +27,13 @@ public sealed class SceneManager
     /// <summary>The scene of the running game (the persistent one is listed after it).</summary>
     public Scene Active => _active;
 
+    /// <summary>
+    /// How long one frame may spend on an asynchronous load's build steps: steps run until this much time has
+    /// gone (at least one a frame). Zero, the default, takes exactly one step a frame, the same on every
+    /// machine; a window sets a budget so a load is not stretched over many slowly drawn frames.
+    /// </summary>
+    public TimeSpan LoadStepBudget { get; set; }
+
     internal List<Scene> Loaded => _loaded;
 
     internal Scene PersistentScene => _persistent;
@@ -117,7 +124,7 @@ public sealed class SceneManager
         Swap(scene);
     }
 
-    /// <summary>Frame start: one build step of the pending asynchronous load, activating it when done.</summary>
+    /// <summary>Frame start: build steps of the pending asynchronous load (one, or as many as fit the budget), activating it when done.</summary>
     internal void AdvanceAsync()
     {
         var load = _async;
@@ -134,14 +141,17 @@ public sealed class SceneManager
             _creationOverride = load.Scene;
             try
             {
-                if (load.Steps.MoveNext())
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                do
                 {
+                    if (!load.Steps.MoveNext())
+                    {
+                        finished = true;
+                        break;
+                    }
                     load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f) * 0.9f;
                 }
-                else
-                {
-                    finished = true;
-                }
+                while (System.Diagnostics.Stopwatch.GetElapsedTime(started) < LoadStepBudget && _async == load);
             }
             finally
             {

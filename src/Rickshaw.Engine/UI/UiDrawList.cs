@@ -19,6 +19,12 @@ public sealed class UiDrawList
 
     public int ScreenHeight { get; internal set; }
 
+    /// <summary>
+    /// An opaque plain rectangle covers the whole screen (a loading panel): nothing drawn before the UI
+    /// would show, so the window can leave the world out.
+    /// </summary>
+    public bool CoversScreen { get; internal set; }
+
     public ReadOnlySpan<UiDrawItem> Items => CollectionsMarshal.AsSpan(ItemList);
 
     public ReadOnlySpan<UiTextPiece> TextPieces => CollectionsMarshal.AsSpan(PieceList);
@@ -32,5 +38,6 @@ public sealed class UiDrawList
         PieceList.Clear();
         ScreenWidth = width;
         ScreenHeight = height;
+        CoversScreen = false;
     }
 }

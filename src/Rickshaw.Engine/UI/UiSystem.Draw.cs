@@ -19,8 +19,11 @@ public sealed partial class UiSystem
             rect.Width * Factor, rect.Height * Factor);
     }
 
-    private void Collect()
+    private bool _drawing;
+
+    private void Collect(bool drawing)
     {
+        _drawing = drawing;
         _stamp++;
         for (var i = 0; i < _buttons.Count; i++)
         {
@@ -31,7 +34,7 @@ public sealed partial class UiSystem
             target.Tint = button.CurrentTint;
             target.TintStamp = _stamp;
         }
-        _drawList.Clear(ScreenWidth, ScreenHeight);
+        if (drawing) _drawList.Clear(ScreenWidth, ScreenHeight);
         _hits.Clear();
         _focusEntries.Clear();
         _scopeList.Clear();
@@ -85,6 +88,7 @@ public sealed partial class UiSystem
             if (components[i] is not Widget widget || !widget.IsActiveAndEnabled || screen.IsEmpty) continue;
             if (clipped && clip.Intersect(screen).IsEmpty) continue;
             if (widget.RaycastTarget) _hits.Add(new HitEntry(widget, screen, clipped, clip));
+            if (!_drawing) continue;
             if (widget is Image image) EmitImage(image, drawn, unit, clipped, clip);
             else if (widget is TextWidget label) EmitText(label, drawn, size, unit, clipped, clip);
         }
@@ -142,6 +146,10 @@ public sealed partial class UiSystem
                 break;
         }
         if (rect.IsEmpty || (fill == FillMethod.Radial360 && amount <= 0f)) return;
+        if (sprite is null && fill == FillMethod.None && color.A >= 1f && image.CornerRadius <= 0f && Covers(rect) && (!clipped || Covers(clip)))
+        {
+            _drawList.CoversScreen = true;
+        }
         _drawList.ItemList.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Image,
@@ -159,6 +167,9 @@ public sealed partial class UiSystem
             CornerRadius = MathF.Max(0f, image.CornerRadius * MathF.Min(unit.X, unit.Y)),
         });
     }
+
+    private bool Covers(UiRect rect) =>
+        rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= ScreenWidth && rect.Y + rect.Height >= ScreenHeight;
 
     private void EmitText(TextWidget label, UiRect rect, Vector2 size, Vector2 unit, bool clipped, UiRect clip)
     {

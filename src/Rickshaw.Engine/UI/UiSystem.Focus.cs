@@ -147,7 +147,7 @@ public sealed partial class UiSystem
                 Scrolled = !valid && entry.Clipped && entry.Scope >= 0 && entry.Rect.Intersect(entry.Clip).IsEmpty && entry.Focusable.CanFocus,
             };
         }
-        if (!_ringShown || _focused is null) return;
+        if (!_drawing || !_ringShown || _focused is null) return;
         var index = IndexOf(_focused);
         if (index < 0) return;
         var focused = _focusEntries[index];

@@ -150,7 +150,7 @@ public sealed partial class UiSystem
     /// <summary>Lays out if needed and fills the draw list; call once per frame when drawing.</summary>
     public UiDrawList BuildDrawList()
     {
-        Refresh();
+        Refresh(drawing: true);
         return _drawList;
     }
 
@@ -194,11 +194,14 @@ public sealed partial class UiSystem
         if (_pressed == button) _pressed = null;
     }
 
-    /// <summary>Layout if anything changed, then the draw and hit lists.</summary>
-    private void Refresh()
+    /// <summary>
+    /// Layout if anything changed, then the hit list, and the draw list when <paramref name="drawing"/> (only a
+    /// window draws, so the pointer's pass of each frame leaves the texts and images alone).
+    /// </summary>
+    private void Refresh(bool drawing = false)
     {
         UpdateLayout();
-        Collect();
+        Collect(drawing);
     }
 
     private void Add<T>(List<T> list, T item)

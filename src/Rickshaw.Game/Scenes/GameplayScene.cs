@@ -94,6 +94,7 @@ public static class GameplayScene
         var mainCamera = MainCamera();
         var hud = HudBuilder.Build();
         var miniMap = hud.Minimap.AddComponent<MiniMap>();
+        miniMap.CullingMask = SceneLayers.MapMask;
         miniMap.Height = 160f;
         // Two ranges, 400 and 800 m across: enough of the city to steer by, M switches.
         miniMap.ZoomLevels = [200f, 400f];

@@ -23,6 +23,28 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Raycast_PastABody_GoesThroughAllItsColliders_AndStillSeesOtherBodiesAndWalls()
+    {
+        var runtime = PhysicsScene.Create();
+        var vehicle = PhysicsScene.Body("vehicle", Vector3.Zero);
+        var wing = new SceneObject("wing");
+        wing.Transform.SetParent(vehicle.Transform, keepWorldPlacement: false);
+        wing.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        wing.AddComponent<BoxCollider>();
+        var crate = PhysicsScene.Body("crate", new Vector3(0f, 0f, 8f));
+        var wall = PhysicsScene.Box("wall", new Vector3(0f, 0f, 14f), new Vector3(4f, 4f, 1f));
+        runtime.Steps(1);
+
+        Assert.True(Rickshaw.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var own, 50f));
+        Assert.Same(vehicle, own.Collider.AttachedRigidbody);
+        Assert.True(Rickshaw.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var first, 50f, vehicle));
+        Assert.Same(crate.SceneObject, first.SceneObject);
+        Assert.True(Rickshaw.Engine.Physics.Raycast(new Vector3(0f, 0f, 9f), Vector3.UnitZ, out var behind, 50f, crate));
+        Assert.Same(wall, behind.Collider);
+        Assert.False(Rickshaw.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 5f, vehicle));
+    }
+
+    [Fact]
     public void Raycast_IgnoresTriggersUnlessAsked()
     {
         PhysicsScene.Create();

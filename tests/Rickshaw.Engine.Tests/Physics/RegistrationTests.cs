@@ -45,7 +45,7 @@ public class RegistrationTests
         body.SceneObject.SetActive(true);
         runtime.Steps(10);
         Assert.Equal(1, runtime.Physics.BodyCount);
-        Assert.Equal(0.4f, body.Transform.Position.X, 4);
+        Assert.Equal(0.4f, body.Position.X, 4);
     }
 
     [Fact]
@@ -86,7 +86,8 @@ public class RegistrationTests
 
         body.Velocity = new Vector3(0f, 0f, 1f);
         runtime.Steps(10);
-        Assert.Equal(0.2f, wing.Transform.Position.Z, 4);
+        Assert.Equal(0.2f, body.Position.Z, 4);
+        Assert.Equal(root.Transform.Position.Z, wing.Transform.Position.Z, 4);
         Assert.True(Rickshaw.Engine.Physics.Raycast(new Vector3(2f, 5f, 0.2f), -Vector3.UnitY, out var hit));
         Assert.Same(wingBox, hit.Collider);
     }
@@ -106,11 +107,12 @@ public class RegistrationTests
         Assert.True(Rickshaw.Engine.Physics.Raycast(new Vector3(0.2f, 10f, 0f), -Vector3.UnitY, out var riding));
         Assert.Same(crate, riding.Collider);
 
+        var left = crate.Transform.Position;
         crate.Transform.SetParent(null);
         runtime.Steps(10);
         Assert.Null(crate.AttachedRigidbody);
-        Assert.Equal(0.2f, crate.Transform.Position.X, 3);
-        Assert.Equal(0.4f, body.Transform.Position.X, 3);
+        Assert.Equal(left, crate.Transform.Position);
+        Assert.Equal(0.4f, body.Position.X, 3);
     }
 
     [Fact]
@@ -175,6 +177,6 @@ public class RegistrationTests
         Assert.Equal(2, runtime.Physics.BodyCount);
         Assert.Equal(3f, copyBody.Mass);
         Assert.Equal(Vector3.Zero, original.Transform.Position);
-        Assert.Equal(0.2f, copy.Transform.Position.Y, 4);
+        Assert.Equal(0.2f, copyBody.Position.Y, 4);
     }
 }

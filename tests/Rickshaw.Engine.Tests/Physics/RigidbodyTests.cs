@@ -151,9 +151,11 @@ public class RigidbodyTests
         var body = PhysicsScene.Body("body", Vector3.Zero);
         body.Velocity = new Vector3(0f, 0f, 5f);
         runtime.Steps(10);
-        var placed = body.Transform.Position;
+        var placed = body.Position;
 
+        // The transform shows the body between its last two steps; the switch puts it where the body is.
         body.IsKinematic = true;
+        Assert.Equal(placed, body.Transform.Position);
         Assert.Equal(Vector3.Zero, body.Velocity);
         runtime.Steps(10);
         Assert.Equal(placed, body.Transform.Position);
@@ -165,7 +167,7 @@ public class RigidbodyTests
 
         body.Velocity = new Vector3(1f, 0f, 0f);
         runtime.Steps(10);
-        Assert.Equal(placed.X + 0.2f, body.Transform.Position.X, 3);
+        Assert.Equal(placed.X + 0.2f, body.Position.X, 3);
     }
 
     [Fact]
@@ -225,8 +227,8 @@ public class RigidbodyTests
         body.Transform.Position = new Vector3(0f, 10f, 0f);
         runtime.Steps(5);
 
-        Assert.Equal(0.1f, body.Transform.Position.X, 4);
-        Assert.Equal(10f, body.Transform.Position.Y, 4);
+        Assert.Equal(0.1f, body.Position.X, 4);
+        Assert.Equal(10f, body.Position.Y, 4);
         Assert.Equal(1f, body.Velocity.X, 4);
     }
 
@@ -296,7 +298,7 @@ public class RigidbodyTests
         obj.SetActive(true);
         runtime.Steps(10);
 
-        Assert.Equal(0.4f, obj.Transform.Position.X, 4);
+        Assert.Equal(0.4f, body.Position.X, 4);
     }
 
     internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance)

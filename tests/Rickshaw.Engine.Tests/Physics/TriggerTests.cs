@@ -34,7 +34,7 @@ public class TriggerTests
             runtime.Steps(1);
             Assert.Equal(new Vector3(0f, 0f, 5f), body.Velocity);
         }
-        Assert.Equal(4f, body.Transform.Position.Z, 3);
+        Assert.Equal(4f, body.Position.Z, 3);
     }
 
     [Fact]

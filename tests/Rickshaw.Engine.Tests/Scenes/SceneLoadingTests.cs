@@ -68,6 +68,46 @@ public class SceneLoadingTests
         }
     }
 
+    /// <summary>A scene whose every build step takes about <paramref name="stepMilliseconds"/> of real time.</summary>
+    private static IEnumerable<float> SlowSteps(int steps, int stepMilliseconds)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < stepMilliseconds) { }
+            new SceneObject($"part{i}");
+            yield return (i + 1f) / steps;
+        }
+    }
+
+    [Theory]
+    // Budget in ms, then the frames the load may take at most and at least (ten steps of 4 ms each).
+    [InlineData(0, 11, 11)]
+    [InlineData(20, 4, 2)]
+    [InlineData(1000, 1, 1)]
+    public void AsyncLoad_TakesAsManyStepsAFrameAsFitItsBudget_AtLeastOne(int budgetMilliseconds, int mostFrames, int fewestFrames)
+    {
+        var runtime = TestRuntime.Create();
+        runtime.Scenes.Register(new SceneDefinition(0, "Empty", _ => []));
+        runtime.Scenes.Register(new SceneDefinition(1, "Slow", _ => SlowSteps(10, 4)));
+        runtime.Scenes.Load(0);
+        runtime.Scenes.LoadStepBudget = TimeSpan.FromMilliseconds(budgetMilliseconds);
+        var load = runtime.Scenes.LoadAsync(1);
+        var frames = 0;
+        var shown = new List<float>();
+        while (!load.IsDone)
+        {
+            runtime.RunFrame(1f / 60f);
+            shown.Add(load.Progress);
+            frames++;
+        }
+        Assert.InRange(frames, fewestFrames, mostFrames);
+        Assert.Equal("Slow", runtime.Scenes.Active.Name);
+        Assert.Equal(10, Enumerable.Range(0, 10).Count(i => Objects.Find($"part{i}") is not null));
+        // The bar never goes back, whatever the number of steps a frame took.
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.First <= p.Second), string.Join(",", shown));
+    }
+
     [Fact]
     public void AsyncLoad_AdvancesOneBuildStepPerFrame_AndIsDoneTheFrameItActivates()
     {

@@ -36,6 +36,28 @@ public class UiDrawListTests
         Assert.Equal(new Widget[] { shown }, runtime.Ui.BuildDrawList().Items.ToArray().Select(i => i.Widget));
     }
 
+    [Theory]
+    [InlineData(1f, 0f, true, false, true)]
+    [InlineData(0.88f, 0f, true, false, false)]
+    [InlineData(1f, 12f, true, false, false)]
+    [InlineData(1f, 0f, false, false, false)]
+    [InlineData(1f, 0f, true, true, false)]
+    public void CoversScreen_OnlyForAnOpaquePlainRectangleOverTheWholeScreen(float alpha, float corners, bool whole, bool textured, bool covers)
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var rect = whole ? RectTransform.Create("panel_loading", canvas.Transform) : UiFixture.Rect("panel", canvas.Transform, new(0.5f, 0.5f), Vector2.Zero, new(1200, 700));
+        if (whole) rect.Stretch();
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = new Color(0.1f, 0.14f, 0.2f, alpha);
+        image.CornerRadius = corners;
+        if (textured) image.Sprite = new Sprite(new RenderTexture(4, 4));
+
+        Assert.Equal(covers, runtime.Ui.BuildDrawList().CoversScreen);
+        image.SceneObject.SetActive(false);
+        Assert.False(runtime.Ui.BuildDrawList().CoversScreen);
+    }
+
     [Fact]
     public void TextItems_PointAtTheirOwnPieces()
     {

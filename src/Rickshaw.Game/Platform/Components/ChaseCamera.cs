@@ -183,6 +183,18 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Free distance from the target along a ray, past the target's own colliders.</summary>
     private float Free(Vector3 anchor, Vector3 direction, float length)
     {
+        if (_followedBody is not null)
+        {
+            // One query passes the body; only colliders of the target outside it are stepped past.
+            var start = 0f;
+            for (var i = 0; i < MaxOwnHits && start < length; i++)
+            {
+                if (!Physics.Raycast(anchor + direction * start, direction, out var past, length - start, _followedBody)) return length;
+                if (!IsFollowed(past.Collider)) return start + past.Distance;
+                start += past.Distance + OwnHitStep;
+            }
+            return length;
+        }
         var travelled = 0f;
         for (var i = 0; i < MaxOwnHits && travelled < length; i++)
         {

@@ -30,6 +30,19 @@ public sealed class MiniMap : Behaviour
     /// <summary>Pixels along each side of the texture.</summary>
     public int Resolution = 256;
 
+    /// <summary>Renderer layers the map camera draws (a scene gives it only its top-down geometry and icons).</summary>
+    public int CullingMask
+    {
+        get => _cullingMask;
+        set
+        {
+            _cullingMask = value;
+            if (_camera.IsAlive()) _camera!.CullingMask = value;
+        }
+    }
+
+    private int _cullingMask = -1;
+
     [NonCloned] private RenderTexture? _texture;
     [NonCloned] private Camera? _camera;
 
@@ -59,8 +72,10 @@ public sealed class MiniMap : Behaviour
         camera.OrthographicSize = ViewSize;
         camera.TargetTexture = Texture;
         camera.Fog = false;
+        camera.FarVersionsOnly = true;
         camera.Depth = -1f;
         camera.FarClip = Height + 500f;
+        camera.CullingMask = _cullingMask;
         _camera = camera;
     }
 

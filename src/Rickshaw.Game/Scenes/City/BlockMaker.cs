@@ -27,6 +27,7 @@ public static class BlockMaker
         var half = CityPlan.BlockSize * 0.5f - PavementWidth;
         var c = new Vector2(block.Centre.X, block.Centre.Z);
         Split(kit, group, c - new Vector2(half), c + new Vector2(half), 0, CityPlan.Centrality(block.Centre));
+        kit.FlushMap(group);
     }
 
     /// <summary>A square slab on the street surface with a static collider, so the vehicle lands on its top.</summary>
@@ -37,7 +38,7 @@ public static class BlockMaker
     {
         kit.Parts.Box(new Vector3(0f, CityPlan.SlabHeight * 0.5f, 0f), new Vector3(size.X, CityPlan.SlabHeight, size.Y), color);
         kit.Parts.Box(new Vector3(0f, CityPlan.SlabHeight * 0.25f, 0f), new Vector3(size.X + 0.3f, CityPlan.SlabHeight * 0.5f, size.Y + 0.3f), color.Scaled(0.82f));
-        var slab = kit.Static("Slab", parent, new Vector3(centre.X, 0f, centre.Z), kit.Parts.Build("Slab"));
+        var slab = kit.Ground("Slab", parent, new Vector3(centre.X, 0f, centre.Z), kit.Parts.Build("Slab"));
         kit.Solid(slab, new Vector3(0f, CityPlan.SlabHeight * 0.5f, 0f), new Vector3(size.X, CityPlan.SlabHeight, size.Y), obstacle: false);
         return slab;
     }
@@ -73,13 +74,31 @@ public static class BlockMaker
         }
         var side = Math.Max(1, (int)MathF.Sqrt(BuildingsPerLot));
         var step = size / side;
+        var heights = 0f;
+        var first = CityPalette.Walls[0];
         for (var i = 0; i < side * side; i++)
         {
             var lot = min + step * new Vector2(i % side, i / side);
             var inset = kit.Range(0.3f, 1.2f) / side;
             var height = Height(kit, centrality, step);
-            BuildingMaker.Make(kit, parent, lot + new Vector2(inset), lot + step - new Vector2(inset), height, kit.Pick(CityPalette.Walls));
+            var wall = kit.Pick(CityPalette.Walls);
+            if (i == 0) first = wall;
+            heights += height;
+            BuildingMaker.Make(kit, parent, lot + new Vector2(inset), lot + step - new Vector2(inset), height, wall, farOfItsOwn: side == 1);
         }
+        if (side > 1) LotBlock(kit, parent, min, max, heights / (side * side), first);
+    }
+
+    /// <summary>A lot cut into several buildings is one plain block far away, at their mean height.</summary>
+    private static void LotBlock(CityKit kit, Transform parent, Vector2 min, Vector2 max, float height, Color wall)
+    {
+        var size = max - min;
+        var centre = (min + max) * 0.5f;
+        var far = kit.FarParts;
+        far.Sides(new Vector3(0f, height * 0.5f, 0f), new Vector3(size.X, height, size.Y), Color.Lerp(wall, CityPalette.Glass, 0.3f));
+        far.Quad(new Vector3(0f, height, 0f), size.X, size.Y, CityPalette.RoofOf(wall));
+        var block = kit.Static("Lot", parent, new Vector3(centre.X, CityPlan.SlabHeight, centre.Y), kit.Nothing);
+        block.GetComponent<MeshRenderer>()!.FarMesh = far.Build("Lot, far");
     }
 
     private static float Height(CityKit kit, float centrality, Vector2 size)

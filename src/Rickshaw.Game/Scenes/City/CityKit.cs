@@ -31,6 +31,15 @@ public sealed class CityKit
 
     public MeshGatherer Parts { get; } = new();
 
+    /// <summary>A far version with nothing in it, for what is not drawn far away at all.</summary>
+    public Mesh Nothing { get; } = new([], [], [], null, "Nothing");
+
+    /// <summary>The cheap far version of the building being built.</summary>
+    public MeshGatherer FarParts { get; } = new();
+
+    /// <summary>The minimap's top-down stand-ins of the block being built, in world space (see <see cref="FlushMap"/>).</summary>
+    public MeshGatherer MapParts { get; } = new();
+
     public TreeMeshes Trees { get; } = new();
 
     /// <summary>Buildings made so far.</summary>
@@ -52,8 +61,22 @@ public sealed class CityKit
         return obj;
     }
 
-    /// <summary>A static, batched renderer at a world position, turned by <paramref name="yaw"/> degrees.</summary>
-    public SceneObject Static(string name, Transform parent, Vector3 position, Mesh mesh, float yaw = 0f, Color? color = null)
+    /// <summary>A static, batched renderer at a world position, turned by <paramref name="yaw"/> degrees, on the world layer.</summary>
+    public SceneObject Static(string name, Transform parent, Vector3 position, Mesh mesh, float yaw = 0f, Color? color = null) =>
+        Static(name, parent, position, mesh, SceneLayers.World, yaw, color);
+
+    /// <summary>A piece of flat ground: the world cameras and the minimap both draw it.</summary>
+    public SceneObject Ground(string name, Transform parent, Vector3 position, Mesh mesh, Color? color = null) =>
+        Static(name, parent, position, mesh, SceneLayers.Ground, 0f, color);
+
+    /// <summary>The roof tops gathered in <see cref="MapParts"/> as one static renderer only the minimap draws.</summary>
+    public void FlushMap(Transform parent)
+    {
+        if (MapParts.Count == 0) return;
+        Static("Map tops", parent, Vector3.Zero, MapParts.Build("Map tops"), SceneLayers.MapOnly, 0f, null);
+    }
+
+    private SceneObject Static(string name, Transform parent, Vector3 position, Mesh mesh, int layer, float yaw, Color? color)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent, keepWorldPlacement: false);
@@ -62,6 +85,7 @@ public sealed class CityKit
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         if (color is { } c) renderer.Color = c;
+        renderer.Layer = layer;
         renderer.IsStatic = true;
         return obj;
     }

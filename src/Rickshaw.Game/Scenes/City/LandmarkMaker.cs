@@ -39,6 +39,9 @@ public static class LandmarkMaker
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = parts.Build(obj.Name);
         renderer.IsStatic = true;
+        // The minimap shows a landmark whole, seen from above, to steer by.
+        var onMap = kit.Static($"{obj.Name} on the map", group, obj.Transform.LocalPosition, renderer.Mesh);
+        onMap.GetComponent<MeshRenderer>()!.Layer = SceneLayers.MapOnly;
         for (var i = 0; i < 4; i++)
         {
             var corner = new Vector3(i < 2 ? -1f : 1f, 0f, i % 2 == 0 ? -1f : 1f) * 26f;

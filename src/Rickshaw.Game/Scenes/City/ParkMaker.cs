@@ -36,7 +36,7 @@ public static class ParkMaker
             parts.Add(MeshBuilder.Disc(8f, 18), new Vector3(-16f, top + 0.01f, 16f), new Vector3(1.2f, 1f, 0.8f), CityPalette.Water);
             parts.Add(MeshBuilder.Ring(8f, 8.8f, 18), new Vector3(-16f, top + 0.012f, 16f), new Vector3(1.2f, 1f, 0.8f), CityPalette.Embankment);
         }
-        kit.Static("Paths", group, new Vector3(centre.X, 0f, centre.Z), parts.Build("Paths"));
+        kit.Ground("Paths", group, new Vector3(centre.X, 0f, centre.Z), parts.Build("Paths"));
 
         var trees = 16;
         for (var attempt = 0; attempt < 60 && trees > 0; attempt++)
@@ -53,7 +53,9 @@ public static class ParkMaker
     /// <summary>A tree that hurts on contact; its collider covers trunk and crown.</summary>
     public static void Tree(CityKit kit, Transform parent, Vector3 foot, float scale)
     {
-        var tree = kit.Static("Tree", parent, foot, kit.Trees[kit.Random.Next(kit.Trees.Count)], kit.Range(0f, 360f));
+        var model = kit.Random.Next(kit.Trees.Count);
+        var tree = kit.Static("Tree", parent, foot, kit.Trees[model], kit.Range(0f, 360f));
+        tree.GetComponent<MeshRenderer>()!.FarMesh = kit.Trees.Far(model);
         tree.Transform.LocalScale = new Vector3(scale);
         kit.Solid(tree, new Vector3(0f, TreeMeshes.Height * 0.5f, 0f), new Vector3(3f, TreeMeshes.Height, 3f), obstacle: true);
     }

@@ -37,7 +37,7 @@ public static class PlazaMaker
             parts.Quad(new Vector3(side * (half - 2.5f), top, 0f), 1.2f, CityPlan.BlockSize - 4f, CityPalette.PlazaInlay);
         }
         parts.Add(MeshBuilder.Ring(9f, 10f, 24), new Vector3(0f, top, 0f), Vector3.One, CityPalette.PlazaInlay);
-        kit.Static("Paving", group, new Vector3(centre.X, 0f, centre.Z), parts.Build("Paving"));
+        kit.Ground("Paving", group, new Vector3(centre.X, 0f, centre.Z), parts.Build("Paving"));
 
         Fountain(kit, group, centre + FountainOffset + new Vector3(0f, CityPlan.SlabHeight, 0f));
         for (var i = 0; i < 4; i++)

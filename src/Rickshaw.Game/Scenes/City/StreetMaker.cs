@@ -19,32 +19,33 @@ public static class StreetMaker
     /// <summary>The ground tagged "Earth": the flight ceiling is measured from it and passengers walk on it.</summary>
     public static SceneObject Ground(CityKit kit)
     {
-        var earth = kit.Static("Earth", kit.Root, Vector3.Zero, MeshBuilder.Plane(CityPlan.GroundHalfExtent * 2f, CityPlan.GroundHalfExtent * 2f), color: CityPalette.Road);
+        var earth = kit.Ground("Earth", kit.Root, Vector3.Zero, MeshBuilder.Plane(CityPlan.GroundHalfExtent * 2f, CityPlan.GroundHalfExtent * 2f), color: CityPalette.Road);
         earth.Tag = EarthTag;
         kit.Solid(earth, new Vector3(0f, -0.5f, 0f), new Vector3(CityPlan.GroundHalfExtent * 2f, 1f, CityPlan.GroundHalfExtent * 2f), obstacle: false);
 
-        var fields = kit.Static("Outskirts", kit.Root, new Vector3(0f, -0.03f, 0f), MeshBuilder.Plane(OutskirtsHalfExtent * 2f, OutskirtsHalfExtent * 2f), color: CityPalette.Outskirts);
+        var fields = kit.Ground("Outskirts", kit.Root, new Vector3(0f, -0.03f, 0f), MeshBuilder.Plane(OutskirtsHalfExtent * 2f, OutskirtsHalfExtent * 2f), color: CityPalette.Outskirts);
         kit.Solid(fields, new Vector3(0f, -0.5f, 0f), new Vector3(OutskirtsHalfExtent * 2f, 1f, OutskirtsHalfExtent * 2f), obstacle: false);
         return earth;
     }
 
-    /// <summary>Centre dashes along each block-long stretch of street and zebra stripes at the crossings.</summary>
+    /// <summary>
+    /// Centre dashes along each block-long stretch of street and zebra stripes at the crossings, one renderer
+    /// per square of the window's static batching, so the marks far from the camera can be left out (they
+    /// have nothing for a far version: at that distance they are thinner than a pixel).
+    /// </summary>
     public static void Markings(CityKit kit)
     {
         var parent = kit.Group("Markings").Transform;
         var parts = kit.Parts;
+        var stretches = new List<(Vector3 Mid, bool AlongZ, bool Bridge)>();
         for (var k = 0; k <= CityPlan.Columns; k++)
         {
             var line = CityPlan.StreetLine(k);
             for (var j = 0; j < CityPlan.Rows; j++)
             {
                 if (Covered(k - 1, j, k, j)) continue;
-                var mid = CityPlan.BlockCentre(0, j).Z;
-                var bridge = IsRiver(k - 1, j) || IsRiver(k, j);
-                Dashes(parts, new Vector3(line, bridge ? BridgeTop + MarkHeight : MarkHeight, mid), alongZ: true);
-                if (!bridge) Zebras(parts, new Vector3(line, MarkHeight, mid), alongZ: true);
+                stretches.Add((new Vector3(line, 0f, CityPlan.BlockCentre(0, j).Z), true, IsRiver(k - 1, j) || IsRiver(k, j)));
             }
-            kit.Static("Street markings", parent, Vector3.Zero, parts.Build("Street markings"));
         }
         for (var k = 0; k <= CityPlan.Rows; k++)
         {
@@ -52,13 +53,25 @@ public static class StreetMaker
             for (var i = 0; i < CityPlan.Columns; i++)
             {
                 if (Covered(i, k - 1, i, k)) continue;
-                var mid = CityPlan.BlockCentre(i, 0).X;
-                Dashes(parts, new Vector3(mid, MarkHeight, line), alongZ: false);
-                Zebras(parts, new Vector3(mid, MarkHeight, line), alongZ: false);
+                stretches.Add((new Vector3(CityPlan.BlockCentre(i, 0).X, 0f, line), false, false));
             }
-            kit.Static("Avenue markings", parent, Vector3.Zero, parts.Build("Avenue markings"));
+        }
+        var nothing = new Mesh([], [], [], null, "No markings");
+        foreach (var cell in stretches.Select(s => Cell(s.Mid)).Distinct().Order())
+        {
+            foreach (var (mid, alongZ, bridge) in stretches)
+            {
+                if (Cell(mid) != cell) continue;
+                Dashes(parts, mid + new Vector3(0f, bridge ? BridgeTop + MarkHeight : MarkHeight, 0f), alongZ);
+                if (!bridge) Zebras(parts, mid + new Vector3(0f, MarkHeight, 0f), alongZ);
+            }
+            var marks = kit.Ground("Street markings", parent, Vector3.Zero, parts.Build("Street markings"));
+            marks.GetComponent<MeshRenderer>()!.FarMesh = nothing;
         }
     }
+
+    private static (int X, int Z) Cell(Vector3 point) =>
+        ((int)MathF.Floor(point.X / RenderRegistry.BatchCellSize), (int)MathF.Floor(point.Z / RenderRegistry.BatchCellSize));
 
     /// <summary>The river along its row of blocks, out into the fields, with stone banks and a bridge per street.</summary>
     public static void River(CityKit kit, int row)
@@ -69,13 +82,13 @@ public static class StreetMaker
         var parts = kit.Parts;
         parts.Quad(new Vector3(0f, 0.04f, centre), OutskirtsHalfExtent * 2f, CityPlan.BlockSize, CityPalette.Water);
         parts.Quad(new Vector3(0f, 0.045f, centre), OutskirtsHalfExtent * 2f, CityPlan.BlockSize * 0.25f, Color.Lerp(CityPalette.Water, CityPalette.White, 0.12f));
-        kit.Static("Water", parent, Vector3.Zero, parts.Build("Water"));
+        kit.Ground("Water", parent, Vector3.Zero, parts.Build("Water"));
 
         for (var side = -1f; side <= 1f; side += 2f)
         {
             parts.Box(new Vector3(0f, 0.35f, centre + side * (half - 1f)), new Vector3(CityPlan.GroundHalfExtent * 2f, 0.7f, 2f), CityPalette.Embankment);
         }
-        var banks = kit.Static("Embankments", parent, Vector3.Zero, parts.Build("Embankments"));
+        var banks = kit.Ground("Embankments", parent, Vector3.Zero, parts.Build("Embankments"));
         for (var side = -1f; side <= 1f; side += 2f)
         {
             kit.Solid(banks, new Vector3(0f, 0.35f, centre + side * (half - 1f)), new Vector3(CityPlan.GroundHalfExtent * 2f, 0.7f, 2f), obstacle: false);
@@ -95,7 +108,10 @@ public static class StreetMaker
                     parts.Box(new Vector3(side * (CityPlan.StreetWidth * 0.5f - 0.2f), BridgeTop + 1.3f, z), new Vector3(0.35f, 0.35f, 0.35f), CityPalette.Signs[1]);
                 }
             }
-            var bridge = kit.Static("Bridge", parent, new Vector3(x, 0f, centre), parts.Build("Bridge"));
+            var detail = parts.Build("Bridge");
+            parts.Box(new Vector3(0f, BridgeTop - 0.3f, 0f), new Vector3(CityPlan.StreetWidth, 0.6f, length), CityPalette.Road.Scaled(1.15f));
+            var bridge = kit.Ground("Bridge", parent, new Vector3(x, 0f, centre), detail);
+            bridge.GetComponent<MeshRenderer>()!.FarMesh = parts.Build("Bridge, far");
             kit.Solid(bridge, new Vector3(0f, BridgeTop * 0.5f, 0f), new Vector3(CityPlan.StreetWidth, BridgeTop, length), obstacle: false);
         }
     }

@@ -17,6 +17,8 @@ public sealed class MeshGatherer
     private Mesh? _unitSphere;
     private Mesh? _unitGable;
     private Mesh? _unitQuad;
+    private Mesh? _unitSides;
+    private Mesh? _unitCap;
 
     public int Count => _parts.Count;
 
@@ -35,6 +37,12 @@ public sealed class MeshGatherer
     /// <summary>A gable roof over a 1 m square: eaves at y = 0 along x = ±0.5, ridge along z at y = 1.</summary>
     public Mesh UnitGable => _unitGable ??= MakeGable();
 
+    /// <summary>The four upright faces of <see cref="UnitBox"/>, for blocks whose top and bottom nobody sees (glass bands, walls under a roof).</summary>
+    public Mesh UnitSides => _unitSides ??= Faces(UnitBox, keepTop: false, "Sides");
+
+    /// <summary><see cref="UnitBox"/> without its bottom face, for parts standing on something (roofs, lids).</summary>
+    public Mesh UnitCap => _unitCap ??= Faces(UnitBox, keepTop: true, "Cap");
+
     /// <summary>A 1 m square facing +y (road marks, inlays).</summary>
     public Mesh UnitQuad => _unitQuad ??= MeshBuilder.Plane(1f, 1f);
 
@@ -47,6 +55,12 @@ public sealed class MeshGatherer
         _parts.Add(new MeshPart(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre), color));
 
     public void Box(Vector3 centre, Vector3 size, Color color) => Add(UnitBox, centre, size, color);
+
+    /// <summary>A box with its top and bottom left off.</summary>
+    public void Sides(Vector3 centre, Vector3 size, Color color) => Add(UnitSides, centre, size, color);
+
+    /// <summary>A box with its bottom left off.</summary>
+    public void Cap(Vector3 centre, Vector3 size, Color color) => Add(UnitCap, centre, size, color);
 
     public void Box(Vector3 centre, Vector3 size, Quaternion rotation, Color color) => Add(UnitBox, centre, size, rotation, color);
 
@@ -76,6 +90,27 @@ public sealed class MeshGatherer
         var mesh = MeshBuilder.Merge(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_parts), name);
         _parts.Clear();
         return mesh;
+    }
+
+    /// <summary>The triangles of <paramref name="box"/> facing sideways, and with <paramref name="keepTop"/> those facing up too.</summary>
+    private static Mesh Faces(Mesh box, bool keepTop, string name)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<int>();
+        var sourceIndices = box.Indices;
+        for (var t = 0; t < sourceIndices.Length; t += 3)
+        {
+            var normal = box.Normals[sourceIndices[t]];
+            if (normal.Y < -0.5f || (normal.Y > 0.5f && !keepTop)) continue;
+            for (var k = 0; k < 3; k++)
+            {
+                indices.Add(vertices.Count);
+                vertices.Add(box.Vertices[sourceIndices[t + k]]);
+                normals.Add(box.Normals[sourceIndices[t + k]]);
+            }
+        }
+        return new Mesh(vertices.ToArray(), normals.ToArray(), indices.ToArray(), null, name);
     }
 
     private static Mesh MakeGable()

@@ -81,4 +81,27 @@ public class MiniMapTests
         Assert.Equal(map.Resolution, texture.Width);
         Assert.Same(texture, map.MapCamera!.TargetTexture);
     }
+
+    [Fact]
+    public void MapCamera_DrawsTheLayersItIsGiven_AsFarVersions_WhenGivenBeforeOrAfterItWakes()
+    {
+        var (runtime, map, _) = Create();
+        runtime.Frames(1);
+        var camera = map.MapCamera!;
+        Assert.True(camera.FarVersionsOnly);
+        Assert.True(camera.DrawsLayer(0));
+
+        map.CullingMask = Rickshaw.Game.Scenes.SceneLayers.MapMask;
+        Assert.False(camera.DrawsLayer(Rickshaw.Game.Scenes.SceneLayers.World));
+        Assert.True(camera.DrawsLayer(Rickshaw.Game.Scenes.SceneLayers.MapOnly));
+        Assert.True(camera.DrawsLayer(Rickshaw.Game.Scenes.SceneLayers.Ground));
+        Assert.True(camera.DrawsLayer(Rickshaw.Game.Scenes.SceneLayers.Minimap));
+
+        var early = new SceneObject("Later map");
+        early.SetActive(false);
+        var second = early.AddComponent<MiniMap>();
+        second.CullingMask = Rickshaw.Game.Scenes.SceneLayers.MapMask;
+        early.SetActive(true);
+        Assert.False(second.MapCamera!.DrawsLayer(Rickshaw.Game.Scenes.SceneLayers.World));
+    }
 }

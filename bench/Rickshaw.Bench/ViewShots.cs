@@ -1,0 +1,56 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Bench;
+
+/// <summary>
+/// Screenshots of the gameplay city from three fixed camera poses (near, middle, far), with the minimap
+/// camera above each, so pictures taken by two builds can be laid side by side. The level is started and
+/// left on its start pad; the pictures are drawn without running a game frame, so nothing moves between them.
+/// </summary>
+internal static class ViewShots
+{
+    /// <summary>Name, eye and (pitch, yaw) in degrees: the near view over downtown roofs, the middle one
+    /// across half the city, the far one from a corner along the diagonal, past the end of the fog.</summary>
+    private static readonly (string Name, Vector3 Eye, float Pitch, float Yaw)[] Poses =
+    [
+        ("near", new Vector3(-70f, 38f, -90f), 12f, 35f),
+        ("middle", new Vector3(-280f, 55f, -300f), 7f, 45f),
+        ("far", new Vector3(-470f, 85f, -470f), 5f, 45f),
+    ];
+
+    public static int Run(TextWriter output, string folder)
+    {
+        if (!Rickshaw.Desktop.Display.IsAvailable(Environment.GetEnvironmentVariable))
+        {
+            output.WriteLine("views: needs a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 2;
+        }
+        Directory.CreateDirectory(folder);
+        using var run = GameRun.Window();
+        if (!run.Has(AutopilotLevel.Scene)) throw new BenchFailure($"the {AutopilotLevel.Scene} scene is not in the build yet");
+        run.CreatePersistentObjects();
+        run.LoadAndShow(AutopilotLevel.Scene);
+        run.Script($"click {AutopilotLevel.Start}");
+        run.Frames(30);
+        var main = Camera.Main ?? throw new BenchFailure("the gameplay scene has no main camera");
+        Camera? map = null;
+        foreach (var camera in run.Runtime.Rendering.Cameras)
+        {
+            if (camera.TargetTexture is not null) map = camera;
+        }
+        foreach (var (name, eye, pitch, yaw) in Poses)
+        {
+            main.Transform.Position = eye;
+            main.Transform.Rotation = EulerMath.FromEuler(pitch, yaw, 0f);
+            if (map is not null) map.Transform.Position = new Vector3(eye.X + 60f, 150f, eye.Z + 60f);
+            var path = Path.GetFullPath(Path.Combine(folder, $"{name}.png"));
+            var host = (Rickshaw.Desktop.WindowHost)run.Host;
+            host.SaveScreenshot(path);
+            var naive = 0;
+            foreach (var camera in run.Runtime.Rendering.Cameras) naive += NaiveView.Triangles(run.Runtime.Rendering, camera);
+            output.WriteLine($"views: {path}: {host.Renderer.TrianglesLastFrame} triangles drawn, {naive} without cheap versions");
+        }
+        return 0;
+    }
+}
