@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Engine.Tests.Keys;
+namespace Rickshaw.Engine.Tests.Input;
 
 public class KeyNamesTests
 {
