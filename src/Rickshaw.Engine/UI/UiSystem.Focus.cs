@@ -31,6 +31,12 @@ public sealed partial class UiSystem
     private Vector2 _focusPointer;
     private NavigationDirection? _heldDirection;
     private float _repeatIn;
+    private readonly List<OpenedScope> _opened = new(MaxRemembered);
+    private Behaviour? _restore;
+
+    private const int MaxRemembered = 16;
+
+    private readonly record struct OpenedScope(FocusScope Scope, Behaviour? Before);
 
     /// <summary>
     /// A focus candidate as the last layout saw it. <see cref="HitEnd"/> is where its subtree's hits end: hits
@@ -98,10 +104,25 @@ public sealed partial class UiSystem
         return true;
     }
 
-    internal void ScopeOpened(FocusScope scope) => _followDefault = true;
+    /// <summary>A panel opening takes focus to its default, remembering where the player had put it.</summary>
+    internal void ScopeOpened(FocusScope scope)
+    {
+        if (_opened.Count >= MaxRemembered) _opened.RemoveAt(0);
+        _opened.Add(new OpenedScope(scope, _followDefault ? null : _focused));
+        _followDefault = true;
+    }
 
+    /// <summary>A panel closing gives focus back to where the player had it when the panel opened, if it can still take it.</summary>
     internal void ScopeClosed(FocusScope scope)
     {
+        for (var i = _opened.Count - 1; i >= 0; i--)
+        {
+            if (_opened[i].Scope != scope) continue;
+            if (_opened[i].Before is { } before) _restore = before;
+            _opened.RemoveAt(i);
+            _followDefault = true;
+            break;
+        }
         if (_focused is not null && _focused.Transform.IsChildOf(scope.Transform)) _followDefault = true;
     }
 
@@ -226,6 +247,7 @@ public sealed partial class UiSystem
             _focusPointer = input.PointerPosition;
             _ringShown = false;
             _followDefault = true;
+            _restore = null;
         }
         if (_focused is not null && IndexOf(_focused) < 0) _followDefault = true;
         if (_followDefault) FollowDefault();
@@ -252,6 +274,16 @@ public sealed partial class UiSystem
 
     private void FollowDefault()
     {
+        if (_restore is { } back)
+        {
+            _restore = null;
+            if (IndexOf(back) >= 0)
+            {
+                _focused = back;
+                _followDefault = false;
+                return;
+            }
+        }
         var top = TopScope();
         if (top < 0)
         {
