@@ -34,6 +34,9 @@ public sealed partial class UiSystem
     private readonly List<OpenedScope> _opened = new(MaxRemembered);
     private Behaviour? _restore;
 
+    /// <summary>Where the player last put focus themselves; forgotten when a default takes over or the mouse moves.</summary>
+    private Behaviour? _chosen;
+
     private const int MaxRemembered = 16;
 
     private readonly record struct OpenedScope(FocusScope Scope, Behaviour? Before);
@@ -108,7 +111,7 @@ public sealed partial class UiSystem
     internal void ScopeOpened(FocusScope scope)
     {
         if (_opened.Count >= MaxRemembered) _opened.RemoveAt(0);
-        _opened.Add(new OpenedScope(scope, _followDefault ? null : _focused));
+        _opened.Add(new OpenedScope(scope, _chosen));
         _followDefault = true;
     }
 
@@ -248,6 +251,7 @@ public sealed partial class UiSystem
             _ringShown = false;
             _followDefault = true;
             _restore = null;
+            _chosen = null;
         }
         if (_focused is not null && IndexOf(_focused) < 0) _followDefault = true;
         if (_followDefault) FollowDefault();
@@ -280,10 +284,12 @@ public sealed partial class UiSystem
             if (IndexOf(back) >= 0)
             {
                 _focused = back;
+                _chosen = back;
                 _followDefault = false;
                 return;
             }
         }
+        _chosen = null;
         var top = TopScope();
         if (top < 0)
         {
@@ -469,6 +475,7 @@ public sealed partial class UiSystem
         var target = _focusEntries[index].Target;
         var moved = target != _focused;
         _focused = target;
+        _chosen = target;
         _followDefault = false;
         if (reveal) Reveal(_focusEntries[index]);
         if (moved) FocusMoved?.Invoke(target);
