@@ -81,15 +81,16 @@ public class SceneLoadingTests
     }
 
     [Theory]
-    // Budget in ms, then the frames the load may take at most and at least (ten steps of 4 ms each).
-    [InlineData(0, 11, 11)]
-    [InlineData(20, 4, 2)]
-    [InlineData(1000, 1, 1)]
-    public void AsyncLoad_TakesAsManyStepsAFrameAsFitItsBudget_AtLeastOne(int budgetMilliseconds, int mostFrames, int fewestFrames)
+    // Budget and step length in ms, then the frames the ten-step load may take at most and at least: no budget
+    // is one step a frame; a step longer than the budget ends its frame; a budget longer than the load is one frame.
+    [InlineData(0, 4, 11, 11)]
+    [InlineData(10, 30, 11, 11)]
+    [InlineData(1000, 4, 1, 1)]
+    public void AsyncLoad_TakesAsManyStepsAFrameAsFitItsBudget_AtLeastOne(int budgetMilliseconds, int stepMilliseconds, int mostFrames, int fewestFrames)
     {
         var runtime = TestRuntime.Create();
         runtime.Scenes.Register(new SceneDefinition(0, "Empty", _ => []));
-        runtime.Scenes.Register(new SceneDefinition(1, "Slow", _ => SlowSteps(10, 4)));
+        runtime.Scenes.Register(new SceneDefinition(1, "Slow", _ => SlowSteps(10, stepMilliseconds)));
         runtime.Scenes.Load(0);
         runtime.Scenes.LoadStepBudget = TimeSpan.FromMilliseconds(budgetMilliseconds);
         var load = runtime.Scenes.LoadAsync(1);

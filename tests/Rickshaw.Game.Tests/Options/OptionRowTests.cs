@@ -140,10 +140,16 @@ public sealed class OptionRowTests : IDisposable
         return on ? 1f : 0f;
     }
 
-    /// <summary>The camera's height above the vehicle, as a multiple of the designer's 5 m.</summary>
+    /// <summary>
+    /// The camera's height above the vehicle, as a multiple of the designer's 5 m, held in open air high
+    /// over the city so no wall makes the camera rise or pull in, once its lag has caught up.
+    /// </summary>
     private static float CameraReach(OptionsGame game)
     {
-        game.Run("frames 30");
+        var body = game.Vehicle().GetComponent<Rigidbody>()!;
+        body.IsKinematic = true;
+        body.Position = new Vector3(body.Position.X, 400f, body.Position.Z);
+        game.Run("frames 120");
         var camera = Camera.Main!.Transform.Position;
         var vehicle = game.Vehicle().Transform.Position;
         return MathF.Round((camera.Y - vehicle.Y) / 5f, 1);
