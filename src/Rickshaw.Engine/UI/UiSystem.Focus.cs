@@ -31,6 +31,15 @@ public sealed partial class UiSystem
     private Vector2 _focusPointer;
     private NavigationDirection? _heldDirection;
     private float _repeatIn;
+    private readonly List<OpenedScope> _opened = new(MaxRemembered);
+    private Behaviour? _restore;
+
+    /// <summary>Where the player last put focus themselves; forgotten when a default takes over or the mouse moves.</summary>
+    private Behaviour? _chosen;
+
+    private const int MaxRemembered = 16;
+
+    private readonly record struct OpenedScope(FocusScope Scope, Behaviour? Before);
 
     /// <summary>
     /// A focus candidate as the last layout saw it. <see cref="HitEnd"/> is where its subtree's hits end: hits
@@ -98,10 +107,25 @@ public sealed partial class UiSystem
         return true;
     }
 
-    internal void ScopeOpened(FocusScope scope) => _followDefault = true;
+    /// <summary>A panel opening takes focus to its default, remembering where the player had put it.</summary>
+    internal void ScopeOpened(FocusScope scope)
+    {
+        if (_opened.Count >= MaxRemembered) _opened.RemoveAt(0);
+        _opened.Add(new OpenedScope(scope, _chosen));
+        _followDefault = true;
+    }
 
+    /// <summary>A panel closing gives focus back to where the player had it when the panel opened, if it can still take it.</summary>
     internal void ScopeClosed(FocusScope scope)
     {
+        for (var i = _opened.Count - 1; i >= 0; i--)
+        {
+            if (_opened[i].Scope != scope) continue;
+            if (_opened[i].Before is { } before) _restore = before;
+            _opened.RemoveAt(i);
+            _followDefault = true;
+            break;
+        }
         if (_focused is not null && _focused.Transform.IsChildOf(scope.Transform)) _followDefault = true;
     }
 
@@ -226,6 +250,8 @@ public sealed partial class UiSystem
             _focusPointer = input.PointerPosition;
             _ringShown = false;
             _followDefault = true;
+            _restore = null;
+            _chosen = null;
         }
         if (_focused is not null && IndexOf(_focused) < 0) _followDefault = true;
         if (_followDefault) FollowDefault();
@@ -252,6 +278,18 @@ public sealed partial class UiSystem
 
     private void FollowDefault()
     {
+        if (_restore is { } back)
+        {
+            _restore = null;
+            if (IndexOf(back) >= 0)
+            {
+                _focused = back;
+                _chosen = back;
+                _followDefault = false;
+                return;
+            }
+        }
+        _chosen = null;
         var top = TopScope();
         if (top < 0)
         {
@@ -437,6 +475,7 @@ public sealed partial class UiSystem
         var target = _focusEntries[index].Target;
         var moved = target != _focused;
         _focused = target;
+        _chosen = target;
         _followDefault = false;
         if (reveal) Reveal(_focusEntries[index]);
         if (moved) FocusMoved?.Invoke(target);

@@ -135,6 +135,30 @@ public class FocusTests
     }
 
     [Fact]
+    public void ClosingAPanelOpenedFromAWidgetThePlayerChose_GivesFocusBackToThatWidget()
+    {
+        var (runtime, _, buttons) = Menu();
+        var modal = UiFixture.Rect("panel_modal", UiFixture.Canvas("Modal", sortOrder: 5).Transform, new(0.5f, 0.5f), Vector2.Zero, new(1280, 720));
+        modal.SceneObject.AddComponent<Image>();
+        var close = UiFixture.Button("btn_close", modal, Vector2.Zero, new(160, 56));
+        var scope = modal.SceneObject.AddComponent<FocusScope>();
+        scope.Back = close;
+        close.OnClick.AddListener(() => modal.SceneObject.SetActive(false));
+        modal.SceneObject.SetActive(false);
+        buttons["right"].OnClick.AddListener(() => modal.SceneObject.SetActive(true));
+        runtime.Frames(1);
+
+        Tap(runtime, Key.Right);
+        Tap(runtime, Key.Right);
+        Tap(runtime, Key.Enter);
+        Assert.Equal("btn_close", FocusedName(runtime));
+        Tap(runtime, Key.Escape);
+
+        Assert.False(modal.SceneObject.ActiveSelf);
+        Assert.Equal("right", FocusedName(runtime));
+    }
+
+    [Fact]
     public void Enter_PressesTheDefaultWithoutAnyNavigation_AndSpaceOnlyWhereTheScopeAllowsIt()
     {
         var (runtime, scope, buttons) = Menu();

@@ -58,6 +58,25 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
+    public void BackFromTheVehiclePage_ReturnsFocusToTheLevelPagesSelect_WhereThePlayerLeftIt()
+    {
+        _runtime.PressKey(Key.Enter);
+        Frames(2);
+        _runtime.PressKey(Key.Down);
+        _runtime.PressKey(Key.Right);
+        Assert.EndsWith("panel_levelselection/btn_select", Focused);
+        _runtime.PressKey(Key.Enter);
+        Frames(30);
+        Assert.Equal("panel_objectselectiona", MainMenuUiNavigator.Instance.CurrenlyShowingUiName);
+
+        _runtime.PressKey(Key.Escape);
+        Frames(2);
+
+        Assert.Equal("panel_levelselection", MainMenuUiNavigator.Instance.CurrenlyShowingUiName);
+        Assert.EndsWith("panel_levelselection/btn_select", Focused);
+    }
+
+    [Fact]
     public void VehiclePage_EnterOnTheChosenOneSaysSo_SidewaysToTheNextCellTurnsTheShowroomToThatVehicle()
     {
         _runtime.Click("btn_start");
