@@ -42,20 +42,9 @@ public class PlayerPointerTests
         Add("btn_hidden", panel, new(-500, -200), new(100, 60)).SceneObject.SetActive(false);
 
         var view = UiFixture.Rect("list", panel, new(0.5f, 0.5f), new(300, 0), new(300, 200));
-        var viewport = RectTransform.Create("Viewport", view);
-        viewport.Stretch();
-        var content = RectTransform.Create("Content", viewport);
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(0, 1);
-        content.Pivot = new Vector2(0, 0.5f);
-        content.SizeDelta = Vector2.Zero;
-        var row = content.SceneObject.AddComponent<HorizontalLayout>();
-        row.Spacing = 20f;
+        var (list, content, _) = UiFixture.SidewaysList(view, spacing: 20f, withViewport: true);
         for (var i = 0; i < 5; i++) Add("btn_cell", content, Vector2.Zero, new(200, 160)).SceneObject.Name = "btn_cell";
-        board.List = view.SceneObject.AddComponent<ScrollRect>();
-        board.List.Content = content;
-        board.List.Viewport = viewport;
-        board.List.Vertical = false;
+        board.List = list;
         runtime.Frames(1);
         return board;
     }

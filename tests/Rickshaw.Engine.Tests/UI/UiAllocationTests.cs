@@ -31,14 +31,7 @@ public class UiAllocationTests
 
         var view = UiFixture.Rect("Scroll View", canvas.Transform, new(0.5f, 0.5f), new(0, -100), new(600, 200));
         view.SceneObject.AddComponent<Image>();
-        var content = RectTransform.Create("Content", view);
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(0, 1);
-        content.Pivot = new Vector2(0, 0.5f);
-        content.SizeDelta = Vector2.Zero;
-        content.SceneObject.AddComponent<HorizontalLayout>().Spacing = 10;
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
+        var (scroll, content, _) = UiFixture.SidewaysList(view, spacing: 10);
         for (var i = 0; i < 10; i++)
         {
             var cell = UiFixture.Button($"btn_lvl{i}", content, Vector2.Zero, new(150, 150));

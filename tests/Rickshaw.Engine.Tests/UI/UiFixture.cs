@@ -29,6 +29,32 @@ internal static class UiFixture
         return rect.SceneObject.AddComponent<Button>();
     }
 
+    /// <summary>
+    /// A sideways scroll list inside <paramref name="view"/>: a content row anchored to the left that takes the
+    /// view's height and is laid out by a horizontal layout, inside a stretched viewport when asked for.
+    /// </summary>
+    public static (ScrollRect Scroll, RectTransform Content, HorizontalLayout Row) SidewaysList(RectTransform view, float spacing, bool withViewport = false)
+    {
+        var parent = view;
+        if (withViewport)
+        {
+            parent = RectTransform.Create("Viewport", view);
+            parent.Stretch();
+        }
+        var content = RectTransform.Create("Content", parent);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        var row = content.SceneObject.AddComponent<HorizontalLayout>();
+        row.Spacing = spacing;
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        if (withViewport) scroll.Viewport = parent;
+        scroll.Vertical = false;
+        return (scroll, content, row);
+    }
+
     public static void PointerAt(this Runtime runtime, Vector2 screenTopLeft) => runtime.Input.PointerPosition = screenTopLeft;
 
     public static void Press(this Runtime runtime)
