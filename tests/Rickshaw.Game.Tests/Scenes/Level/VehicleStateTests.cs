@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Rickshaw.Game.Tests.Options;
 
 namespace Rickshaw.Game.Tests.Scenes.Level;
 

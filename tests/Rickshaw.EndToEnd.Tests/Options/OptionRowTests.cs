@@ -5,7 +5,7 @@ using Rickshaw.Game.Options;
 using Rickshaw.Game.Scenes.City;
 using Rickshaw.Game.Scenes.Ui;
 
-namespace Rickshaw.Game.Tests.Options;
+namespace Rickshaw.EndToEnd.Tests.Options;
 
 /// <summary>
 /// Every row of the options page through the real page: the widget is slid or clicked, the stored key

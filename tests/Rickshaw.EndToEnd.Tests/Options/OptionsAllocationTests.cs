@@ -1,7 +1,7 @@
 using Rickshaw.Engine;
 using Rickshaw.Tests;
 
-namespace Rickshaw.Game.Tests.Options;
+namespace Rickshaw.EndToEnd.Tests.Options;
 
 /// <summary>The options at work every frame, and the options page held open, allocate nothing per frame.</summary>
 public sealed class OptionsAllocationTests : IDisposable

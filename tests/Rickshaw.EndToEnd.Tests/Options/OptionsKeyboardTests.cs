@@ -1,7 +1,7 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Options;
 
-namespace Rickshaw.Game.Tests.Options;
+namespace Rickshaw.EndToEnd.Tests.Options;
 
 /// <summary>The options page without the mouse: focus, sliders nudged by the arrows, toggles and bindings pressed with Enter.</summary>
 public sealed class OptionsKeyboardTests : IDisposable

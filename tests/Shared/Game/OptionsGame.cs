@@ -5,7 +5,7 @@ using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Services;
 using Rickshaw.Game.Startup;
 
-namespace Rickshaw.Game.Tests.Options;
+namespace Rickshaw.Tests.Game;
 
 /// <summary>
 /// The whole game headless on one data folder, started in the menu or straight in a level as

@@ -3,7 +3,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Options;
 
-namespace Rickshaw.Game.Tests.Options;
+namespace Rickshaw.EndToEnd.Tests.Options;
 
 /// <summary>Rebinding through the options page, kept across a restart, and flown with.</summary>
 public sealed class KeyBindingTests : IDisposable
