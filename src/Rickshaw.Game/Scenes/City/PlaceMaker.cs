@@ -31,7 +31,9 @@ public static class PlaceMaker
         pad.Transform.LocalPosition = ground + new Vector3(0f, RickshawBuilder.RestHeight + 0.05f, 0f);
         pad.Transform.LocalRotation = EulerMath.FromEuler(0f, yaw, 0f);
         var parts = new MeshGatherer();
-        var y = -RickshawBuilder.RestHeight + 0.01f;
+        // The disc stands clear of a park's paths and pond (up to 3 cm over the lawn) and the marks clear of
+        // the disc, with gaps a 16-bit depth buffer still tells apart from the chase camera.
+        var y = -RickshawBuilder.RestHeight + 0.03f;
         parts.Add(MeshBuilder.Disc(4.6f, 24), new Vector3(0f, y - 0.04f, 0f), Vector3.One, CityPalette.DarkMetal);
         parts.Add(MeshBuilder.Ring(3.8f, 4.3f, 24), new Vector3(0f, y, 0f), Vector3.One, Palette.Accent);
         parts.Quad(new Vector3(-1.1f, y, 0f), 0.5f, 3f, CityPalette.White);
