@@ -275,14 +275,11 @@ public sealed partial class PhysicsWorld
             var parts = _dynamicLinks[b].Parts;
             for (var p = 0; p < parts.Count; p++)
             {
-                if (parts[p].Shape is { } shape && Overlap(in box, shape.WorldBoundingBox)) return true;
+                if (parts[p].Shape is { } shape && !JBoundingBox.Disjoint(in box, shape.WorldBoundingBox)) return true;
             }
         }
         return false;
     }
-
-    private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>
-        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     private void Deliver()
     {
