@@ -175,7 +175,8 @@ public sealed class PilotSteering
         return MathF.Min(Cast(self, position, direction, reach), Cast(self, position - new Vector3(0f, 0.9f, 0f), direction, reach));
     }
 
-    private static float Cast(Rigidbody self, Vector3 origin, Vector3 direction, float reach)
+    /// <summary>Free distance from <paramref name="origin"/> along <paramref name="direction"/>, at most <paramref name="reach"/>, past the vehicle's own box.</summary>
+    internal static float Cast(Rigidbody self, Vector3 origin, Vector3 direction, float reach)
     {
         const int ownHits = 16;
         const float step = 0.25f;

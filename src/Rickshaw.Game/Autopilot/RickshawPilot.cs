@@ -181,14 +181,8 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
     /// <summary>Free distance ahead up to <see cref="NoviceSight"/>, past the vehicle's own box.</summary>
     private static float Sight(Rigidbody self, Vector3 origin, Vector3 direction)
     {
-        var travelled = 0f;
-        for (var i = 0; i < 16 && travelled < NoviceSight; i++)
-        {
-            if (!Physics.Raycast(origin + direction * travelled, direction, out var hit, NoviceSight - travelled)) return float.PositiveInfinity;
-            if (hit.Rigidbody != self) return travelled + hit.Distance;
-            travelled += MathF.Max(hit.Distance, 0f) + 0.25f;
-        }
-        return float.PositiveInfinity;
+        var free = PilotSteering.Cast(self, origin, direction, NoviceSight);
+        return free < NoviceSight ? free : float.PositiveInfinity;
     }
 
     private static PilotPhase Observe(GameManager? level)
