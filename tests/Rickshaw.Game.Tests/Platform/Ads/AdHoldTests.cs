@@ -13,7 +13,7 @@ public class AdHoldTests
     {
         public Level()
         {
-            Runtime = Runtime.StartFresh(new RuntimeOptions { Seed = 1234, ThrowOnError = true, ResourceFolder = GameTestRuntime.ResourceFolder });
+            Runtime = GameTestRuntime.Create();
             GameScenes.Register(Runtime);
             Ads = GameServices.Install(AdsMode.Live, dataFolder: null, headless: true);
             GameScenes.CreatePersistentObjects(Runtime);
