@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Flight;
 
@@ -67,6 +68,12 @@ public sealed partial class GameManager
         for (var j = 0; j < HowManayPassenger; j++) seats.PassengerOn(TotalPassengerLength[j]);
     }
 
+    /// <summary>A passenger reached the vehicle: each one is heard sitting down, from where they stand.</summary>
+    public void PassengerSeated(Vector3 at) => WorldSound?.PlayOneShotAt(passengerPick, at);
+
+    /// <summary>The vehicle came down on the pickup ring.</summary>
+    public void RingTouchedDown(Vector3 at) => WorldSound?.PlayOneShotAt(RingTouchDownSound, at);
+
     /// <summary>Bound to <see cref="letsGoButton"/>; the vehicle is already free, this only closes the panel.</summary>
     public void OnRideStart()
     {
@@ -81,6 +88,7 @@ public sealed partial class GameManager
     public void DropedPassenger()
     {
         if (_completion is { IsRunning: true }) return;
+        FxSound.PlayOneShot(PassengerDrop);
         TripSeconds = GameTimeDivision - GameTime;
         ShowFade();
         _completion = StartRoutine(LevelCompleted());

@@ -116,10 +116,14 @@ public static class GameplayScene
         yield return 0.95f;
 
         var manager = new SceneObject("GameManager");
-        var music = Source(manager, "Music", GameSounds.Music, loop: true, volume: 0.6f);
+        // The level's music comes from the run's music player; this source rings the level-start chime.
+        var music = Source(manager, "Music", null, loop: false, volume: 1f);
         var effects = Source(manager, "Effects", null, loop: false, volume: 1f);
+        var worldSound = Source(manager, "World", null, loop: false, volume: 1f);
+        worldSound.Spatial = true;
         var level = manager.AddComponent<GameManager>();
         Fill(level, hud, mainCamera, starts, pickups, drops, rikshaws, passengers, music, effects);
+        level.WorldSound = worldSound;
         // Built as the controller leaves them before the first frame, so a script can click at once.
         foreach (var hidden in new[] { hud.PausePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel, hud.PassengerPanel, hud.Fade.SceneObject, hud.ClockPanel, hud.MoodPanel, hud.Minimap })
         {
@@ -217,7 +221,9 @@ public static class GameplayScene
         // that opens every ride.
         level.BgSound = music;
         level.FxSound = effects;
-        level.BgSoundClip = clips.Get(GameSounds.Board);
+        level.BgSoundClip = clips.Get(GameSounds.LevelStart);
+        level.RingTouchDownSound = clips.Get(GameSounds.TouchDown);
+        level.ClockTickSound = clips.Get(GameSounds.Tick);
         level.ButtonSound = clips.Get(GameSounds.Click);
         level.passengerPick = clips.Get(GameSounds.Board);
         level.PassengerDrop = clips.Get(GameSounds.Drop);

@@ -107,6 +107,7 @@ public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
 
     private void RewardedVideoWatched()
     {
+        AudioManger.Instence?.PlayRewardFX();
         _rewardedCallBack?.Invoke(true);
         LoadRewardedVideos();
     }

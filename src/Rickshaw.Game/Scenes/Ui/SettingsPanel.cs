@@ -65,6 +65,7 @@ public static class SettingsPanel
         rows.Slider("sld_music", "Music", GameOptions.MusicVolume, Percent);
         rows.Slider("sld_effects", "Effects", GameOptions.EffectsVolume, Percent);
         rows.Toggle("tgl_mute_unfocused", "Silent in the background", GameOptions.MuteUnfocused);
+        rows.Toggle("tgl_mono_audio", "Mono sound", GameOptions.MonoAudio);
         rows.Section("Display");
         rows.Toggle("tgl_fullscreen", "Full screen (F11)", GameOptions.Fullscreen);
         rows.Toggle("tgl_vsync", "Vertical sync", GameOptions.VSync);
