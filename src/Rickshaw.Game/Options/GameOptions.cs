@@ -36,8 +36,8 @@ public static class GameOptions
     /// <summary>Every option, in the order the options page shows them.</summary>
     public static IReadOnlyList<OptionSpec> All { get; } =
     [
-        MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, MonoAudio, Fullscreen, VSync, UiScale, FieldOfView,
-        InvertPitch, Sensitivity, ThrustToggle, CameraDistance, Relaxed, Hints, LargeText, ReducedMotion, HighContrast,
+        MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, Fullscreen, VSync, UiScale, FieldOfView,
+        InvertPitch, Sensitivity, ThrustToggle, CameraDistance, Relaxed, Hints, LargeText, ReducedMotion, HighContrast, MonoAudio,
     ];
 
     // Keys already named in the log this run, so a bad value read every frame is reported once.

@@ -65,7 +65,6 @@ public static class SettingsPanel
         rows.Slider("sld_music", "Music", GameOptions.MusicVolume, Percent);
         rows.Slider("sld_effects", "Effects", GameOptions.EffectsVolume, Percent);
         rows.Toggle("tgl_mute_unfocused", "Silent in the background", GameOptions.MuteUnfocused);
-        rows.Toggle("tgl_mono_audio", "Mono sound", GameOptions.MonoAudio);
         rows.Section("Display");
         rows.Toggle("tgl_fullscreen", "Full screen (F11)", GameOptions.Fullscreen);
         rows.Toggle("tgl_vsync", "Vertical sync", GameOptions.VSync);
@@ -85,6 +84,7 @@ public static class SettingsPanel
         rows.Toggle("tgl_large_text", "Large text", GameOptions.LargeText);
         rows.Toggle("tgl_reduced_motion", "Reduced motion", GameOptions.ReducedMotion);
         rows.Toggle("tgl_high_contrast", "High contrast", GameOptions.HighContrast);
+        rows.Toggle("tgl_mono_audio", "Mono sound", GameOptions.MonoAudio);
         content.SizeDelta = new Vector2(0f, rows.Height + 8f);
 
         var back = UiKit.Button("btn_settings_back", cardRect, "Back", UiKit.BottomCenter, new Vector2(130f, Palette.Padding),
