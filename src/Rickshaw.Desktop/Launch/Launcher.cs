@@ -1,9 +1,7 @@
 using System.Runtime.InteropServices;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
-using Rickshaw.Game.Options;
-using Rickshaw.Game.Scenes;
-using Rickshaw.Game.Services;
+using Rickshaw.Game.Core.Options;
 using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Desktop;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Flight;
+using Rickshaw.Game.Vehicles.Flight;
 
 namespace Rickshaw.Game.Autopilot;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
-using Rickshaw.Game.Flight;
-using Rickshaw.Game.Gameplay;
-using Rickshaw.Game.Scenes.Vehicles;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.Level.Guidance;
+using Rickshaw.Game.Vehicles.Flight;
+using Rickshaw.Game.Vehicles.Models;
 
 namespace Rickshaw.Game.Autopilot;
 
