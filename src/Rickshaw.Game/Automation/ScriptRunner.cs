@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
-using Rickshaw.Game.Autopilot;
+using Rickshaw.Game.Level.Autopilot;
 
 namespace Rickshaw.Game.Automation;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
-using Rickshaw.Game.Autopilot;
+using Rickshaw.Game.Level.Autopilot;
 using Rickshaw.Game.City;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Level.ChaseCam;
@@ -13,10 +13,11 @@ using Rickshaw.Game.Level.Passengers;
 using Rickshaw.Game.Menu;
 using Rickshaw.Game.Menu.Controls;
 using Rickshaw.Game.Menu.Options;
-using Rickshaw.Game.Models;
+using Rickshaw.Game.World;
 using Rickshaw.Game.Ui;
 using Rickshaw.Game.Vehicles;
 using Rickshaw.Game.Vehicles.Models;
+using Rickshaw.Game.People;
 
 namespace Rickshaw.Game.Level;
 

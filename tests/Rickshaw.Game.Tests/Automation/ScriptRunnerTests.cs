@@ -1,5 +1,5 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Autopilot;
+using Rickshaw.Game.Level.Autopilot;
 
 namespace Rickshaw.Game.Tests.Automation;
 

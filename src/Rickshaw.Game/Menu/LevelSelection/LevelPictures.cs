@@ -1,5 +1,5 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.City;
+using Rickshaw.Game.World;
 
 namespace Rickshaw.Game.Menu.LevelSelection;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game.Level.Passengers;
+namespace Rickshaw.Game.People;
 
 /// <summary>
 /// Builds the chunky passenger figures: box head, body and limbs in bright clothes, easy to spot on a

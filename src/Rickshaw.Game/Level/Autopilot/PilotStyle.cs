@@ -1,4 +1,4 @@
-namespace Rickshaw.Game.Autopilot;
+namespace Rickshaw.Game.Level.Autopilot;
 
 /// <summary>How the built-in pilot flies.</summary>
 public enum PilotStyle

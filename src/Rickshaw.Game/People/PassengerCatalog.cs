@@ -1,4 +1,4 @@
-namespace Rickshaw.Game.Level.Passengers;
+namespace Rickshaw.Game.People;
 
 /// <summary>
 /// The passenger templates, by template index. Sizes and paces differ so a group on a plaza reads as

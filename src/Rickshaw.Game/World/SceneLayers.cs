@@ -1,4 +1,4 @@
-namespace Rickshaw.Game.Level;
+namespace Rickshaw.Game.World;
 
 /// <summary>
 /// Renderer layers of the gameplay scene. The world cameras draw the city in full; the minimap draws only

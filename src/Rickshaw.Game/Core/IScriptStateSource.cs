@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Rickshaw.Game.Automation;
+namespace Rickshaw.Game.Core;
 
 /// <summary>
 /// A component that adds its own fields to the script's <c>print state</c> line (the gameplay scene adds

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game.Autopilot;
+namespace Rickshaw.Game.Level.Autopilot;
 
 /// <summary>
 /// A newcomer's hands on the keyboard: every key is either held or not, and the choice comes from a

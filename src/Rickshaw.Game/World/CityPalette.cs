@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game.City;
+namespace Rickshaw.Game.World;
 
 /// <summary>The city's colours: bright midday, streets darker than pavements, parks and water saturated.</summary>
 public static class CityPalette

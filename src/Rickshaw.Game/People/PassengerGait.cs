@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game.Level.Passengers;
+namespace Rickshaw.Game.People;
 
 /// <summary>
 /// Turns the walker's animator bools into the "Speed" float the limb drivers read: while "Walk" or "Run"

@@ -1,7 +1,6 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Level;
 
-namespace Rickshaw.Game.Vehicles.Flight;
+namespace Rickshaw.Game.Level;
 
 /// <summary>One vehicle route of a <see cref="SpawnManager"/>: where the vehicle starts, where it may go, and its passengers.</summary>
 public class RikshawDriving

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game.Level;
+namespace Rickshaw.Game.People;
 
 /// <summary>How a passenger covers the ground to the vehicle.</summary>
 public enum MovementType

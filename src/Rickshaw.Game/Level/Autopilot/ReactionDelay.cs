@@ -1,4 +1,4 @@
-namespace Rickshaw.Game.Autopilot;
+namespace Rickshaw.Game.Level.Autopilot;
 
 /// <summary>
 /// Holds commands back by a fixed time, as a person's hands lag behind the eyes: what goes in at time t

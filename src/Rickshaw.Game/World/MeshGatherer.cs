@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 
-namespace Rickshaw.Game.Models;
+namespace Rickshaw.Game.World;
 
 /// <summary>
 /// Gathers tinted, placed meshes into one flat-shaded model in the owner's local space: a building with

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Automation;
-using Rickshaw.Game.Level;
 using Rickshaw.Game.Level.Guidance;
 using Rickshaw.Game.Vehicles.Flight;
-using Rickshaw.Game.Vehicles.Models;
+using Rickshaw.Game.Vehicles;
 
-namespace Rickshaw.Game.Autopilot;
+namespace Rickshaw.Game.Level.Autopilot;
 
 /// <summary>
 /// The built-in pilot of the gameplay scene (<c>autopilot on</c>), for tests, demos and benchmarks. It
@@ -148,7 +146,7 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
         // The arrow says where to turn, as the player reads it on screen.
         var guide = Guide(flight);
         var bearing = guide is not null && guide.Target is not null ? guide.Bearing : 0f;
-        var clearance = Physics.Raycast(position - new Vector3(0f, RickshawBuilder.RestHeight + 0.1f, 0f), -Vector3.UnitY, out var below, NoviceSight)
+        var clearance = Physics.Raycast(position - new Vector3(0f, RickshawSize.RestHeight + 0.1f, 0f), -Vector3.UnitY, out var below, NoviceSight)
             ? below.Distance
             : float.PositiveInfinity;
         var wall = float.PositiveInfinity;

@@ -1,4 +1,4 @@
-namespace Rickshaw.Game.Autopilot;
+namespace Rickshaw.Game.Level.Autopilot;
 
 /// <summary>Where the autopilot is in a level.</summary>
 public enum PilotPhase

@@ -1,6 +1,5 @@
-using Rickshaw.Game.Autopilot;
 
-namespace Rickshaw.Game.Automation;
+namespace Rickshaw.Game.Level.Autopilot;
 
 /// <summary>
 /// The built-in pilot a scene may carry (a component implementing this): flies the current level to the

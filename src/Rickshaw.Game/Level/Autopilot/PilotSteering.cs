@@ -2,7 +2,7 @@ using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Vehicles.Flight;
 
-namespace Rickshaw.Game.Autopilot;
+namespace Rickshaw.Game.Level.Autopilot;
 
 /// <summary>
 /// The autopilot's flying, as a pure function of what the vehicle shows (placement, velocity, the

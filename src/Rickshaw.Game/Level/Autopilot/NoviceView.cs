@@ -1,4 +1,4 @@
-namespace Rickshaw.Game.Autopilot;
+namespace Rickshaw.Game.Level.Autopilot;
 
 /// <summary>
 /// What a newcomer at the keyboard can tell from the screen in one glance: where the guide arrow points,

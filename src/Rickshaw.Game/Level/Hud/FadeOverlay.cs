@@ -1,7 +1,6 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Level;
 
-namespace Rickshaw.Game.Ui;
+namespace Rickshaw.Game.Level.Hud;
 
 /// <summary>
 /// Plays the full-screen fade from the animator's "FadeIn" on the same object: while it is set the overlay
