@@ -246,6 +246,7 @@ public sealed class SettingsStore
             }
             Step?.Invoke(SettingsStep.BeforeRename);
             File.Move(temporary, path, overwrite: true);
+            Step?.Invoke(SettingsStep.Renamed);
             if (_saveFailing)
             {
                 _saveFailing = false;
