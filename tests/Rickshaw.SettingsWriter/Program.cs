@@ -13,9 +13,10 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[1] == Generation.DamagedMode) return SetAsideForever(args[0]);
+        if (args.Length == 2 && args[1] is Generation.OpenMode or Generation.SaveOnceMode or Generation.LevelResultMode) return Once(args[0], args[1]);
         if (args.Length != 1)
         {
-            Console.Error.WriteLine($"usage: Rickshaw.SettingsWriter DATA-FOLDER [{Generation.DamagedMode}]");
+            Console.Error.WriteLine($"usage: Rickshaw.SettingsWriter DATA-FOLDER [{Generation.DamagedMode}|{Generation.OpenMode}|{Generation.SaveOnceMode}|{Generation.LevelResultMode}]");
             return 2;
         }
         var store = new SettingsStore(args[0], new EngineLog(null, echo: true));
@@ -50,5 +51,33 @@ public static class Program
             _ = new SettingsStore(folder, new EngineLog(null, echo: false));
             foreach (var aside in Directory.GetFiles(folder, SettingsStore.FileName + ".corrupt-*")) File.Delete(aside);
         }
+    }
+
+    /// <summary>
+    /// One start and at most one save, for the tests that make a chosen system call fail or kill the
+    /// process at it: prints each log line and whether saving failed.
+    /// </summary>
+    private static int Once(string folder, string mode)
+    {
+        var log = new EngineLog(null, echo: false);
+        var store = new SettingsStore(folder, log);
+        switch (mode)
+        {
+            case Generation.SaveOnceMode:
+                store.SetInt(Generation.Key, store.GetInt(Generation.Key) + 1);
+                break;
+            case Generation.LevelResultMode:
+                // A first level finished as the game saves it: the time, the completion, the unlock.
+                store.SaveTogether(() =>
+                {
+                    store.SetFloat(Generation.BestTimeKey, Generation.BestTime);
+                    store.SetInt(Generation.CompleteKey, 1);
+                    store.SetInt(Generation.UnlockedKey, 2);
+                });
+                break;
+        }
+        foreach (var line in log.Lines) Console.WriteLine($"{line.Level}: {line.Message}");
+        Console.WriteLine(store.SaveFailing ? Generation.SaveFailingLine : Generation.SavedLine);
+        return 0;
     }
 }
