@@ -356,7 +356,7 @@ public sealed class SettingsStore
             var blocker = DiskFile.KindOf(temporary);
             if (blocker is FileKind.Directory or FileKind.Other)
             {
-                _failureReason = $"{TemporaryFileName} in the data folder is not a file (remove it)";
+                _failureReason = $"a {(blocker == FileKind.Directory ? "folder" : "special file")} {TemporaryFileName} is in the way";
                 throw new IOException($"{temporary} is {(blocker == FileKind.Directory ? "a folder" : "not a regular file")}, so no save can be made through it");
             }
             if (blocker != FileKind.Missing) File.Delete(temporary);
