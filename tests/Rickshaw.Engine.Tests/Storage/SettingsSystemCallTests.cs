@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Rickshaw.Engine;
 using Rickshaw.SettingsWriter;
 using Xunit.Abstractions;
 
