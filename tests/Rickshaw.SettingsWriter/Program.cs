@@ -34,6 +34,7 @@ public static class Program
             rest.RemoveRange(pause, 3);
         }
         if (rest.Count == 2 && rest[1] == Generation.DamagedMode) return SetAsideForever(rest[0], step);
+        if (rest.Count == 2 && rest[1] is Generation.OpenMode or Generation.SaveOnceMode or Generation.LevelResultMode) return Once(rest[0], rest[1]);
         if (rest.Count != 1) return Usage();
         var store = new SettingsStore(rest[0], new EngineLog(null, echo: true), () => DateTime.UtcNow, step);
         var generation = store.GetInt(Generation.Key);
@@ -52,7 +53,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine($"usage: Rickshaw.SettingsWriter DATA-FOLDER [{Generation.DamagedMode}] [{PauseOption} STEP N]");
+        Console.Error.WriteLine($"usage: Rickshaw.SettingsWriter DATA-FOLDER [{Generation.DamagedMode}|{Generation.OpenMode}|{Generation.SaveOnceMode}|{Generation.LevelResultMode}] [{PauseOption} STEP N]");
         return 2;
     }
 
@@ -85,5 +86,33 @@ public static class Program
             _ = new SettingsStore(folder, new EngineLog(null, echo: false), () => DateTime.UtcNow, step);
             foreach (var aside in Directory.GetFiles(folder, SettingsStore.FileName + ".corrupt-*")) File.Delete(aside);
         }
+    }
+
+    /// <summary>
+    /// One start and at most one save, for the tests that make a chosen system call fail or kill the
+    /// process at it: prints each log line and whether saving failed.
+    /// </summary>
+    private static int Once(string folder, string mode)
+    {
+        var log = new EngineLog(null, echo: false);
+        var store = new SettingsStore(folder, log);
+        switch (mode)
+        {
+            case Generation.SaveOnceMode:
+                store.SetInt(Generation.Key, store.GetInt(Generation.Key) + 1);
+                break;
+            case Generation.LevelResultMode:
+                // A first level finished as the game saves it: the time, the completion, the unlock.
+                store.SaveTogether(() =>
+                {
+                    store.SetFloat(Generation.BestTimeKey, Generation.BestTime);
+                    store.SetInt(Generation.CompleteKey, 1);
+                    store.SetInt(Generation.UnlockedKey, 2);
+                });
+                break;
+        }
+        foreach (var line in log.Lines) Console.WriteLine($"{line.Level}: {line.Message}");
+        Console.WriteLine(store.SaveFailing ? Generation.SaveFailingLine : Generation.SavedLine);
+        return 0;
     }
 }

@@ -133,6 +133,9 @@ public sealed class ScriptRunner
             case ScriptVerb.PrintState:
                 Print(GameStateReport.Build(_runtime));
                 break;
+            case ScriptVerb.PrintLayout:
+                Print(LayoutReport.Build(_runtime.Ui));
+                break;
             case ScriptVerb.PrintObjects:
                 PrintObjects(command);
                 break;

@@ -10,15 +10,10 @@ internal static class SettingsWriterProcess
     /// <summary>Starts the writer on <paramref name="folder"/> and returns once it is saving, so a kill never lands in .NET's own start-up.</summary>
     public static Process Start(string folder, string? mode = null, (SettingsStep Step, int Nth)? pauseAt = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rickshaw.SettingsWriter.dll"));
-        start.ArgumentList.Add(folder);
-        if (mode is not null) start.ArgumentList.Add(mode);
+        var start = StartInfo(folder, mode);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
         if (pauseAt is { } pause)
         {
             start.ArgumentList.Add(Program.PauseOption);
@@ -44,6 +39,16 @@ internal static class SettingsWriterProcess
         Assert.True(line.Wait(ChildProcess.DefaultLimit), $"the writer never reached {step} #{nth}");
         Assert.Equal(Program.PausedLine, line.Result);
         return process;
+    }
+
+    /// <summary>How to start the writer on <paramref name="folder"/> in <paramref name="mode"/> (its modes are in <see cref="Rickshaw.SettingsWriter.Generation"/>).</summary>
+    public static ProcessStartInfo StartInfo(string folder, string? mode = null)
+    {
+        var start = new ProcessStartInfo(DotnetHost());
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rickshaw.SettingsWriter.dll"));
+        start.ArgumentList.Add(folder);
+        if (mode is not null) start.ArgumentList.Add(mode);
+        return start;
     }
 
     /// <summary>Kills the writer's process tree and waits, within a limit, until it is gone.</summary>
