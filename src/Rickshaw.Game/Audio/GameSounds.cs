@@ -47,6 +47,9 @@ public static class GameSounds
 
     public static IReadOnlyList<string> Names => Makers.Select(m => m.Name).ToArray();
 
+    /// <summary>The samples of a clip as every runtime gets them, for whoever listens for it in a recording.</summary>
+    public static ReadOnlyMemory<float> SamplesOf(string name) => Samples(Maker(name));
+
     /// <summary>The clip's score, written again into a fresh synthesiser (without its noise if asked), before it is levelled.</summary>
     public static Synthesizer Compose(string name, bool noise = true) => Maker(name).Compose(!noise);
 

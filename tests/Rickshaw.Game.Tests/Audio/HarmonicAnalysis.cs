@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Game.Audio;
+using Rickshaw.Tests;
 
 namespace Rickshaw.Game.Tests.Audio;
 
@@ -88,38 +89,10 @@ internal static class HarmonicAnalysis
         var n = frame.Length;
         var data = new Complex[n];
         for (var i = 0; i < n; i++) data[i] = frame[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / n));
-        Fft(data);
+        Fourier.Transform(data, inverse: false);
         var power = new double[n / 2];
         for (var b = 0; b < power.Length; b++) power[b] = data[b].Magnitude * data[b].Magnitude;
         return power;
-    }
-
-    private static void Fft(Complex[] a)
-    {
-        var n = a.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            var bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j) (a[i], a[j]) = (a[j], a[i]);
-        }
-        for (var len = 2; len <= n; len <<= 1)
-        {
-            var w = Complex.FromPolarCoordinates(1, -2 * Math.PI / len);
-            for (var i = 0; i < n; i += len)
-            {
-                var turn = Complex.One;
-                for (var k = 0; k < len / 2; k++)
-                {
-                    var u = a[i + k];
-                    var v = a[i + k + len / 2] * turn;
-                    a[i + k] = u + v;
-                    a[i + k + len / 2] = u - v;
-                    turn *= w;
-                }
-            }
-        }
     }
 
     /// <summary>A stretch of one tone in the clip, in seconds; <see cref="Offset"/> is how far into the tone's own time it begins.</summary>
