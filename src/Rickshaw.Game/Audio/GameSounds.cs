@@ -5,8 +5,8 @@ namespace Rickshaw.Game.Audio;
 /// <summary>
 /// Every clip the game plays, made by the synthesiser and registered by name once per run. Clips never
 /// change once made, so one set of samples serves every runtime of the process.
-/// Effects peak at 0.8 and music at 0.3; the hum at 0.4 sits under the clicks and events, which stand well
-/// over the music and the engine together in flight.
+/// Effects peak at 0.8 and music at 0.22; the hum at 0.4 (played at a quarter) sits under the clicks and events, which stand
+/// 10 dB or more over the music and the engine together in flight.
 /// </summary>
 public static class GameSounds
 {
@@ -31,7 +31,7 @@ public static class GameSounds
     public const string MenuMusic = "music_menu";
 
     private const float EffectPeak = 0.8f;
-    private const float MusicPeak = 0.3f;
+    private const float MusicPeak = 0.22f;
 
     private static readonly Dictionary<string, float[]> Made = new(StringComparer.Ordinal);
 
