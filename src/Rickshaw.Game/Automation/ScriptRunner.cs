@@ -21,15 +21,15 @@ public sealed class ScriptRunner
     private readonly TextWriter _output;
     private readonly TextWriter _notes;
     private readonly PlayerPointer _pointer;
-    private readonly string _baseFolder;
+    private readonly string? _baseFolder;
     private bool _ended;
     private int _line;
 
-    /// <param name="baseFolder">Where relative screenshot paths start; the working folder when null.</param>
+    /// <param name="baseFolder">Where relative screenshot paths start; the working folder when null (and none when that is gone).</param>
     public ScriptRunner(Runtime runtime, IScriptHost host, TextWriter output, TextWriter notes, string? baseFolder = null)
     {
         _runtime = runtime;
-        _baseFolder = baseFolder ?? Environment.CurrentDirectory;
+        _baseFolder = baseFolder ?? DiskFile.WorkingFolder();
         _host = host;
         _output = output;
         _notes = notes;
@@ -306,7 +306,11 @@ public sealed class ScriptRunner
             _notes.WriteLine($"line {line}: screenshot {file} skipped: a headless run has no window");
             return;
         }
-        var path = Path.GetFullPath(file, _baseFolder);
+        if (_baseFolder is null && !Path.IsPathFullyQualified(file))
+        {
+            throw new ScriptFailure(line, $"screenshot {file} has no folder to go in: the working folder no longer exists, so give a full path");
+        }
+        var path = _baseFolder is null ? Path.GetFullPath(file) : Path.GetFullPath(file, _baseFolder);
         try
         {
             var folder = Path.GetDirectoryName(path);
