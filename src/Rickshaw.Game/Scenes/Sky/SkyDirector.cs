@@ -6,7 +6,7 @@ namespace Rickshaw.Game.Scenes.Sky;
 
 /// <summary>
 /// Keeps the level's sky going while it is flown: the rain streaks as thick as the weather and the player's
-/// reduced-motion option allow, the rain's sound while it rains, and after dark the headlight of whichever
+/// reduced-motion and high-contrast options allow, the rain's sound while it rains, and after dark the headlight of whichever
 /// rickshaw is out. Touches only what is seen and heard, never the flight or the clock.
 /// </summary>
 public sealed class SkyDirector : Behaviour
@@ -21,7 +21,7 @@ public sealed class SkyDirector : Behaviour
     /// <summary>Loops the rain while it rains.</summary>
     public AudioSource? RainSound;
 
-    /// <summary>Share of the streaks left under reduced motion; they also fall slower and shorter.</summary>
+    /// <summary>Share of the streaks left under reduced motion (they also fall slower and shorter) or high contrast.</summary>
     public float StillRain = 0.35f;
 
     /// <summary>Where the lamp sits on the vehicle, in metres along its nose and above its centre.</summary>
@@ -41,7 +41,8 @@ public sealed class SkyDirector : Behaviour
     {
         var settings = RenderSettings.Current;
         var still = GameOptions.IsOn(GameOptions.ReducedMotion);
-        settings.Rain = Look.Rain * (still ? StillRain : 1f);
+        // High contrast thins the streaks too: nothing drawn over the guidance marks should wash them out.
+        settings.Rain = Look.Rain * (still || GameOptions.IsOn(GameOptions.HighContrast) ? StillRain : 1f);
         settings.RainMotion = still ? 0.3f : 1f;
 
         var lamp = settings.Headlight;
