@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Framework;
-using Rickshaw.Game.Scenes.Sky;
+using Rickshaw.Game.Core;
+using Rickshaw.Game.Sky;
 
 namespace Rickshaw.Bench;
 
@@ -70,7 +70,7 @@ internal static class ViewShots
             foreach (var camera in run.Runtime.Rendering.Cameras) naive += NaiveView.Triangles(run.Runtime.Rendering, camera);
             output.WriteLine($"views: {path}: {host.Renderer.TrianglesLastFrame} triangles drawn, {naive} without cheap versions");
         }
-        var ring = Objects.FindObjectsOfType<Rickshaw.Game.Gameplay.PickUpPoint>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy)
+        var ring = Objects.FindObjectsOfType<Rickshaw.Game.Level.PickUpPoint>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy)
             ?? throw new BenchFailure("no pickup place shows");
         var at = ring.Transform.Position;
         main.Transform.Position = at + PickupEye;

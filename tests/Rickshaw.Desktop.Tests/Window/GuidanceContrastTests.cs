@@ -1,13 +1,13 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Ads;
 using Rickshaw.Game.Automation;
-using Rickshaw.Game.Framework;
-using Rickshaw.Game.Options;
-using Rickshaw.Game.Scenes;
-using Rickshaw.Game.Scenes.Sky;
-using Rickshaw.Game.Scenes.Ui;
-using Rickshaw.Game.Services;
+using Rickshaw.Game.Core;
+using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.Sky;
 using Rickshaw.Game.Startup;
+using Rickshaw.Game.Ui;
 using Camera = Rickshaw.Engine.Camera;
 
 namespace Rickshaw.Desktop.Tests.Window;
@@ -50,8 +50,8 @@ public sealed class GuidanceContrastTests
                 runtime.Scenes.Load(GameplayScene.SceneName);
                 var script = new ScriptRunner(runtime, host, TextWriter.Null, TextWriter.Null);
                 Assert.Equal(0, script.Run("frames 2\nclick btn_play\nframes 3"));
-                var pickup = Objects.FindObjectsOfType<Rickshaw.Game.Gameplay.PickUpPoint>().Single(p => p.SceneObject.ActiveInHierarchy).Transform;
-                var drop = Rickshaw.Game.Gameplay.GameManager.instence!.PassengerDropPoints[0];
+                var pickup = Objects.FindObjectsOfType<PickUpPoint>().Single(p => p.SceneObject.ActiveInHierarchy).Transform;
+                var drop = GameManager.instence!.PassengerDropPoints[0];
                 drop.SetActive(true);
                 host.RunFrame();
                 var marks = new (string Name, Vector3 At, Color Own)[]
