@@ -369,6 +369,7 @@ public sealed class SettingsStore
             Step?.Invoke(SettingsStep.BeforeRename);
             File.Move(temporary, path, overwrite: true);
             DiskSync.FlushFolder(_folder);
+            Step?.Invoke(SettingsStep.Renamed);
             _failureReason = null;
             if (_saveFailing)
             {

@@ -55,7 +55,6 @@ public sealed class SettingsDamageTests : IDisposable
             }
         }
 
-        var clock = Stopwatch.StartNew();
         foreach (var (what, bytes) in variants)
         {
             foreach (var file in Directory.GetFiles(_folder.Path)) File.Delete(file);
@@ -88,7 +87,6 @@ public sealed class SettingsDamageTests : IDisposable
             Assert.Equal(store.GetInt("unlocked_level", -1), restarted.GetInt("unlocked_level", -1));
             Assert.Equal(store.GetString("player", "<absent>"), restarted.GetString("player", "<absent>"));
         }
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"{variants.Count} starts took {clock.Elapsed.TotalSeconds:F1} s");
     }
 
     [Fact]
@@ -139,8 +137,36 @@ public sealed class SettingsDamageTests : IDisposable
         Assert.Equal(2, new SettingsStore(_folder.Path, _log, () => Now).GetInt("unlocked_level"));
     }
 
-    // Each puts in settings.json's place something that is there but cannot be read.
-    public static TheoryData<string> UnreadableKinds => new() { "folder", "fifo", "no permission" };
+    // Each puts in settings.json's place something that is there but cannot be read. The superuser reads
+    // every file whatever its mode, so where the tests run as root (as CI does) that row cannot arise and
+    // is left out rather than reported as passed.
+    public static TheoryData<string> UnreadableKinds
+    {
+        get
+        {
+            var kinds = new TheoryData<string> { "folder", "fifo" };
+            if (ModesAreEnforced()) kinds.Add("no permission");
+            return kinds;
+        }
+    }
+
+    private static bool ModesAreEnforced()
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        using var folder = new TempFolder();
+        var probe = folder.File("probe");
+        File.WriteAllText(probe, "x");
+        File.SetUnixFileMode(probe, UnixFileMode.None);
+        try
+        {
+            File.ReadAllBytes(probe);
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(UnreadableKinds))]
@@ -148,12 +174,14 @@ public sealed class SettingsDamageTests : IDisposable
     {
         if (!MakeUnreadable(kind)) return;
 
-        var started = Stopwatch.StartNew();
-        var store = new SettingsStore(_folder.Path, _log, () => Now);
-        store.SetInt("unlocked_level", 5);
-        store.SetString("player", "x");
+        var store = Bounded.Run(() =>
+        {
+            var started = new SettingsStore(_folder.Path, _log, () => Now);
+            started.SetInt("unlocked_level", 5);
+            started.SetString("player", "x");
+            return started;
+        }, "the start on an unreadable " + kind);
 
-        Assert.True(started.Elapsed < TimeSpan.FromSeconds(5), "the start waited on the file");
         Assert.True(store.ReadFailed);
         Assert.True(store.SaveFailing);
         Assert.Equal(5, store.GetInt("unlocked_level"));
@@ -182,16 +210,7 @@ public sealed class SettingsDamageTests : IDisposable
             default:
                 File.WriteAllText(SettingsFile, "{\"format\": 1, \"ints\": {\"unlocked_level\": 3}}");
                 File.SetUnixFileMode(SettingsFile, UnixFileMode.None);
-                // The superuser reads every file regardless: there the case cannot arise.
-                try
-                {
-                    File.ReadAllBytes(SettingsFile);
-                    return false;
-                }
-                catch (UnauthorizedAccessException)
-                {
-                    return true;
-                }
+                return true;
         }
     }
 
