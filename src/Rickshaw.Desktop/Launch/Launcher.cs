@@ -72,7 +72,8 @@ public static class Launcher
         {
             // Each problem names its file and field; the log echoes it to the terminal and keeps it in log.txt.
             foreach (var problem in problems) runtime.Log.Error(problem);
-            errors.WriteLine($"Rotor Rickshaw cannot start: {problems.Count} of its data files {(problems.Count == 1 ? "is" : "are")} missing or broken (named above). Installing the game again restores them.");
+            var what = problems.Count == 1 ? "one of its data files is missing or broken" : $"its data files have {problems.Count} problems";
+            errors.WriteLine($"Rotor Rickshaw cannot start: {what} (named above). Installing the game again restores them.");
             return ExitCodes.BrokenData;
         }
 
