@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
-using Rickshaw.Game.Scenes;
-using Rickshaw.Game.Scenes.City;
+using Rickshaw.Game.City;
+using Rickshaw.Game.Menu;
+using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Bench;
 
@@ -49,7 +50,7 @@ internal static class AllBenchmark
         bool Runs(string group) => only is null || only == group;
         var table = new ResultTable();
         var window = Display.IsAvailable(Environment.GetEnvironmentVariable);
-        const string why = "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"";
+        const string why = "needs a display: run it under tools/virtual-screen";
 
         if (Runs("loads"))
         {

@@ -33,7 +33,7 @@ internal sealed record HandlingFigures(
         var (height, forward) = Climb(key);
         var (rate, drift) = TurnAndRelease(key);
         return new HandlingFigures(
-            Rickshaw.Game.Scenes.Vehicles.RickshawCatalog.All[key].Name,
+            Rickshaw.Game.Vehicles.RickshawCatalog.All[key].Name,
             height,
             forward,
             rate,

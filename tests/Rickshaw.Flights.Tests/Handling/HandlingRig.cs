@@ -1,10 +1,11 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Flight;
-using Rickshaw.Game.Scenes.City;
-using Rickshaw.Game.Scenes.Models;
-using Rickshaw.Game.Scenes.Passengers;
-using Rickshaw.Game.Scenes.Vehicles;
+using Rickshaw.Game.Vehicles.Flight;
+using Rickshaw.Game.City;
+using Rickshaw.Game.World;
+using Rickshaw.Game.People;
+using Rickshaw.Game.Vehicles;
+using Rickshaw.Game.Vehicles.Models;
 
 namespace Rickshaw.Flights.Tests.Handling;
 
@@ -81,8 +82,8 @@ internal sealed class HandlingRig : IDisposable
             var face = wall.AddComponent<BoxCollider>();
             face.Size = new Vector3(200f, 60f, 10f);
             face.Center = new Vector3(0f, 30f, 5f);
-            face.Friction = CityKit.WallFriction;
-            face.Bounciness = CityKit.WallBounciness;
+            face.Friction = Surfaces.WallFriction;
+            face.Bounciness = Surfaces.WallBounciness;
         }
 
         var parent = new SceneObject("Vehicles").Transform;

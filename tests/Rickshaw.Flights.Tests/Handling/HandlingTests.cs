@@ -1,5 +1,5 @@
 using System.Globalization;
-using Rickshaw.Game.Scenes.Vehicles;
+using Rickshaw.Game.Vehicles;
 
 namespace Rickshaw.Flights.Tests.Handling;
 
