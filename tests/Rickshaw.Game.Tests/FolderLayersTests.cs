@@ -14,7 +14,7 @@ public sealed partial class FolderLayersTests
     private static readonly string[][] Layers =
     [
         ["Core", "World", "People", "Host", "Analytics", "Audio"],
-        ["Ui"],
+        ["Ui", "Sky"],
         ["Ads", "Vehicles"],
         ["City"],
         ["Menu"],
