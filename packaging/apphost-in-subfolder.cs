@@ -15,9 +15,9 @@ var target = args[1];
 var bytes = File.ReadAllBytes(launcher);
 var name = Encoding.UTF8.GetBytes(Path.GetFileName(target.Replace('\\', '/')) + "\0");
 var wanted = Encoding.UTF8.GetBytes(target);
-// The slot is as long as the placeholder the SDK fills in: 64 bytes and its terminating zero.
-const int SlotLength = 1024;
-if (wanted.Length >= 64)
+// The SDK writes the name over a 64-byte placeholder and pads it with zeros; the new name fits the same.
+const int SlotLength = 64;
+if (wanted.Length >= SlotLength)
 {
     Console.Error.WriteLine($"apphost-in-subfolder: '{target}' is longer than the host's 63-byte slot");
     return 1;
@@ -28,15 +28,12 @@ if (at < 0 || bytes.AsSpan(at + 1).IndexOf(name) >= 0)
     Console.Error.WriteLine($"apphost-in-subfolder: '{launcher}' does not hold its assembly's name exactly once");
     return 1;
 }
-var end = Math.Min(bytes.Length, at + SlotLength);
-var padding = bytes.AsSpan(at + name.Length, 64 - name.Length);
-if (padding.ContainsAnyExcept((byte)0))
+if (at + SlotLength > bytes.Length || bytes.AsSpan(at + name.Length, SlotLength - name.Length).ContainsAnyExcept((byte)0))
 {
     Console.Error.WriteLine($"apphost-in-subfolder: the name in '{launcher}' is not in a zero-padded slot");
     return 1;
 }
-_ = end;
-bytes.AsSpan(at, 64).Clear();
+bytes.AsSpan(at, SlotLength).Clear();
 wanted.CopyTo(bytes, at);
 File.WriteAllBytes(launcher, bytes);
 return 0;
