@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
-using Rickshaw.Game.Scenes;
-using Rickshaw.Game.Scenes.City;
+using Rickshaw.Game.City;
+using Rickshaw.Game.Menu;
+using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Bench;
 

@@ -1,5 +1,5 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Level;
 
 namespace Rickshaw.Bench;
 

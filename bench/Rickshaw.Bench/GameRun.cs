@@ -1,11 +1,10 @@
 using Raylib_cs;
 using Rickshaw.Desktop;
 using Rickshaw.Engine;
-using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Ads;
 using Rickshaw.Game.Automation;
-using Rickshaw.Game.Framework;
-using Rickshaw.Game.Scenes;
-using Rickshaw.Game.Services;
+using Rickshaw.Game.Core;
+using Rickshaw.Game.Level;
 using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Bench;

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Scenes;
 using Camera = Rickshaw.Engine.Camera;
+using Rickshaw.Game.World;
 
 namespace Rickshaw.Bench;
 

@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Engine.Tests;
 
 /// <summary>A fresh runtime per test, rethrowing errors from hooks, with a fixed seed.</summary>

@@ -1,5 +1,4 @@
 using System.Text;
-using Rickshaw.Engine;
 
 namespace Rickshaw.SettingsWriter;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Rickshaw.Engine;
-using Rickshaw.Game.Services;
-using Rickshaw.Game.Platform.Host;
+using Rickshaw.Game.Ads;
+using Rickshaw.Game.Host;
 
 namespace Rickshaw.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Rickshaw.Game.Platform.Host;
+using Rickshaw.Game.Host;
 
 namespace Rickshaw.Desktop;
 

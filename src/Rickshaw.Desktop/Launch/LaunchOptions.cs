@@ -1,5 +1,4 @@
-using Rickshaw.Engine;
-using Rickshaw.Game.Services;
+using Rickshaw.Game.Ads;
 
 namespace Rickshaw.Desktop;
 

@@ -1,5 +1,4 @@
-using Rickshaw.Engine;
-using Rickshaw.Game.Platform.Host;
+using Rickshaw.Game.Host;
 
 namespace Rickshaw.Desktop;
 

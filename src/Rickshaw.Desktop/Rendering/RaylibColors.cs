@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Desktop;
 
 /// <summary>Engine colours (floats 0..1) to raylib's bytes.</summary>

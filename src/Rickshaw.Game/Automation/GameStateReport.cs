@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
-using Rickshaw.Game.Framework;
-using Rickshaw.Game.Progress;
+using Rickshaw.Game.Core;
 
 namespace Rickshaw.Game.Automation;
 

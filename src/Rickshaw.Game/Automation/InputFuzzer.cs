@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using BoilerPlate;
 using Rickshaw.Engine;
-using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.Menu;
 
 namespace Rickshaw.Game.Automation;
 

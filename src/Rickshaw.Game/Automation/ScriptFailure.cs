@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Game.Automation;
 
 /// <summary>A script line that could not be read or whose expectation did not hold.</summary>

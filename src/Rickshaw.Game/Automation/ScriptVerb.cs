@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Game.Automation;
 
 /// <summary>The commands of the automation script language.</summary>
@@ -22,6 +20,7 @@ public enum ScriptVerb
     ExpectMoney,
     PrintText,
     PrintState,
+    PrintLayout,
     PrintObjects,
     Screenshot,
     Seed,

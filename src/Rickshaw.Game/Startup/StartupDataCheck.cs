@@ -1,10 +1,11 @@
 using System.Globalization;
 using Rickshaw.Engine;
-using Rickshaw.Game.Menus;
-using Rickshaw.Game.Platform.Host;
-using Rickshaw.Game.Progress;
-using Rickshaw.Game.Scenes.Menu;
-using Rickshaw.Game.Scenes.Vehicles;
+using Rickshaw.Game.Core;
+using Rickshaw.Game.Host;
+using Rickshaw.Game.Menu.MainMenu;
+using Rickshaw.Game.Menu.VehicleSelection;
+using Rickshaw.Game.Vehicles;
+using Rickshaw.Game.Vehicles.Models;
 
 namespace Rickshaw.Game.Startup;
 
@@ -24,9 +25,9 @@ public static class StartupDataCheck
         Check(problems, () => CheckLinks(problems, Resources.Load<MenuLinks>(MenuLinks.ResourcePath)));
         Check(problems, () =>
         {
-            if (Resources.LoadAll<SelectionScreenAsset>(VehicleSelectionPage.RecordsPath).Length == 0)
+            if (Resources.LoadAll<SelectionScreenAsset>(VehicleSelectionPageBuilder.RecordsPath).Length == 0)
             {
-                problems.Add($"Resource folder '{VehicleSelectionPage.RecordsPath}' holds no vehicle records.");
+                problems.Add($"Resource folder '{VehicleSelectionPageBuilder.RecordsPath}' holds no vehicle records.");
             }
         });
         Check(problems, () => CheckVehicles(problems));
@@ -62,7 +63,7 @@ public static class StartupDataCheck
         var store = Runtime.Current.Resources;
         VehicleDisplayModels.Register(Runtime.Current);
         var keys = new HashSet<int>();
-        foreach (var path in store.PathsOf(VehicleSelectionPage.RecordsPath))
+        foreach (var path in store.PathsOf(VehicleSelectionPageBuilder.RecordsPath))
         {
             var record = store.Load<SelectionScreenAsset>(path);
             var where = $"Resource '{path}' in {store.FileOf(path)}";

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Rickshaw.Engine;
 
 namespace Rickshaw.Desktop.Tests.Launch;
 

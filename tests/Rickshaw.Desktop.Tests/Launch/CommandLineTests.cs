@@ -1,6 +1,5 @@
-using Rickshaw.Engine;
-using Rickshaw.Game.Platform.Host;
-using Rickshaw.Game.Services;
+using Rickshaw.Game.Ads;
+using Rickshaw.Game.Host;
 
 namespace Rickshaw.Desktop.Tests.Launch;
 

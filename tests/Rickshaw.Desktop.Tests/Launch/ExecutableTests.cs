@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Desktop.Tests.Launch;
 
 /// <summary>The real executable, started as a player or a script would start it.</summary>

@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Desktop.Tests.Packaging;
 
 /// <summary>

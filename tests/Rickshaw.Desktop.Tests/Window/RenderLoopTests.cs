@@ -1,4 +1,3 @@
-using Rickshaw.Tests;
 using Rickshaw.Engine;
 
 namespace Rickshaw.Desktop.Tests.Window;

@@ -1,7 +1,6 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Ads;
 using Rickshaw.Game.Automation;
-using Rickshaw.Game.Scenes;
-using Rickshaw.Game.Services;
 using Rickshaw.Game.Startup;
 
 namespace Rickshaw.EndToEnd.Tests.Automation;

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
-using Rickshaw.Game.Gameplay;
-using Rickshaw.Game.Options;
+using Rickshaw.Game.Core.Options;
 
 namespace Rickshaw.EndToEnd.Tests.Options;
 

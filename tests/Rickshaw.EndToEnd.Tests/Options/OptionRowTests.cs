@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Gameplay;
-using Rickshaw.Game.Options;
-using Rickshaw.Game.Scenes.City;
-using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.City;
+using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.Ui;
 
 namespace Rickshaw.EndToEnd.Tests.Options;
 

@@ -1,5 +1,4 @@
 using Rickshaw.Engine;
-using Rickshaw.Tests;
 
 namespace Rickshaw.EndToEnd.Tests.Options;
 

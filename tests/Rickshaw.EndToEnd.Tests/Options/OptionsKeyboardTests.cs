@@ -1,5 +1,5 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Options;
+using Rickshaw.Game.Core.Options;
 
 namespace Rickshaw.EndToEnd.Tests.Options;
 

@@ -1,8 +1,8 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Flight;
-using Rickshaw.Game.Gameplay;
-using Rickshaw.Game.Platform.Components;
-using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.Level.Passengers;
+using Rickshaw.Game.Vehicles.Flight;
+using Rickshaw.Game.Vehicles.Models;
 
 namespace Rickshaw.EndToEnd.Tests.Scenes;
 

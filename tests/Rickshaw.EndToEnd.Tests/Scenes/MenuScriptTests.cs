@@ -1,7 +1,5 @@
-using Rickshaw.Engine;
+using Rickshaw.Game.Ads;
 using Rickshaw.Game.Automation;
-using Rickshaw.Game.Platform.Ads;
-using Rickshaw.Game.Scenes;
 using Rickshaw.Game.Startup;
 
 namespace Rickshaw.EndToEnd.Tests.Scenes;

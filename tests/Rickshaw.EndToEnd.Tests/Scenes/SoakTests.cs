@@ -1,10 +1,10 @@
 using System.Globalization;
 using Rickshaw.EndToEnd.Tests.Automation;
 using Rickshaw.Engine;
-using Rickshaw.Game.Automation;
-using Rickshaw.Game.Scenes;
-using Rickshaw.Game.Services;
 using Xunit.Abstractions;
+using Rickshaw.Game.Ads;
+using Rickshaw.Game.Menu;
+using Rickshaw.Game.Level.Autopilot;
 
 namespace Rickshaw.EndToEnd.Tests.Scenes;
 

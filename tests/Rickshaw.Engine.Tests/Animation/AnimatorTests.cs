@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Engine.Tests.Animation;
 
 public class AnimatorTests

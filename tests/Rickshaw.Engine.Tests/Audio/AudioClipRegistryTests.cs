@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Engine.Tests.Audio;
 
 public class AudioClipRegistryTests

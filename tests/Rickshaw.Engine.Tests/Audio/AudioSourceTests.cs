@@ -1,6 +1,3 @@
-using Rickshaw.Tests;
-using Rickshaw.Engine;
-
 namespace Rickshaw.Engine.Tests.Audio;
 
 public class AudioSourceTests

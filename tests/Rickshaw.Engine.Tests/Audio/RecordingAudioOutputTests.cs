@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Rickshaw.Engine;
 
 namespace Rickshaw.Engine.Tests.Audio;
 

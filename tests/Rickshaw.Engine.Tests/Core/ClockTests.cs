@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Engine.Tests.Core;
 
 public class ClockTests

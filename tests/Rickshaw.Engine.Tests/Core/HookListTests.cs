@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Engine.Tests.Core;
 
 /// <summary>The per-frame hook lists pass over subtrees without hooks; behaviours anywhere must still be reached.</summary>

@@ -1,6 +1,3 @@
-using Rickshaw.Engine;
-using Rickshaw.Engine.Tests.Storage;
-
 namespace Rickshaw.Engine.Tests.Core;
 
 /// <summary>A log sent in with a bug report says first which build wrote it, before anything start-up has to say.</summary>

@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Engine.Tests.Core;
 
 /// <summary>The runtime's one queue from other threads: its work runs on the main thread at one point of the next frame.</summary>

@@ -1,4 +1,3 @@
-using Rickshaw.Engine;
 using Rickshaw.Engine.Tests.UI;
 
 namespace Rickshaw.Engine.Tests.Core;

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Rickshaw.Engine;
-using Rickshaw.Engine.Tests.Storage;
 
 namespace Rickshaw.Engine.Tests.Logging;
 

@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Engine.Tests.Physics;
 
 /// <summary>Writes every physics notification its object receives as "Kind:other".</summary>

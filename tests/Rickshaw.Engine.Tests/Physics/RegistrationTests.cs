@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rickshaw.Engine;
 
 namespace Rickshaw.Engine.Tests.Physics;
 

@@ -1,6 +1,5 @@
 using System.Drawing;
 using System.Numerics;
-using Rickshaw.Engine;
 
 namespace Rickshaw.Engine.Tests.Rendering;
 

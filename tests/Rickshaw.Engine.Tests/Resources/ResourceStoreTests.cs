@@ -1,6 +1,3 @@
-using Rickshaw.Engine;
-using Rickshaw.Engine.Tests.Storage;
-
 namespace Rickshaw.Engine.Tests.Resources;
 
 public sealed class ResourceStoreTests : IDisposable

@@ -1,5 +1,4 @@
 using System.Collections;
-using Rickshaw.Engine;
 
 namespace Rickshaw.Engine.Tests.Routines;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Rickshaw.Engine;
 
 namespace Rickshaw.Engine.Tests.Storage;
 

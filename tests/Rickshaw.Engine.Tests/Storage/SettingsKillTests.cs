@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
-using Rickshaw.Engine;
 using Rickshaw.SettingsWriter;
 using Xunit.Abstractions;
 

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Rickshaw.Engine;
-
 namespace Rickshaw.Engine.Tests.Storage;
 
 /// <summary>Damaged files, a crash in the middle of a save, and folders that cannot be written.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Rickshaw.Engine;
 using Rickshaw.SettingsWriter;
 using Xunit.Abstractions;
 

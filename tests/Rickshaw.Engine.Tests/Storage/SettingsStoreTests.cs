@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Rickshaw.Engine;
 
 namespace Rickshaw.Engine.Tests.Storage;
 

@@ -1,6 +1,4 @@
-using Rickshaw.Tests;
 using System.Numerics;
-using Rickshaw.Engine;
 
 namespace Rickshaw.Engine.Tests.Tweens;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
 
 namespace Rickshaw.Flights.Tests.Autopilot;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Tests.Automation;
 

@@ -1,5 +1,3 @@
-using Rickshaw.Engine;
-
 namespace Rickshaw.Game.Tests.Automation;
 
 public sealed class ExpectSettingTests

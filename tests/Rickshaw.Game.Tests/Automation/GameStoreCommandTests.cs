@@ -1,6 +1,5 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Framework;
-using Rickshaw.Game.Progress;
+using Rickshaw.Game.Core;
 
 namespace Rickshaw.Game.Tests.Automation;
 

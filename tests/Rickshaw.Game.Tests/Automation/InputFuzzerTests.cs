@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
-using Rickshaw.Game.Scenes;
-using Rickshaw.Game.Scenes.Ui;
+using Rickshaw.Game.Menu;
+using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Tests.Automation;
 

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Menus;
-using Rickshaw.Game.Progress;
+using Rickshaw.Game.Core;
+using Rickshaw.Game.Menu.MainMenu;
 
 namespace Rickshaw.Game.Tests.Startup;
 

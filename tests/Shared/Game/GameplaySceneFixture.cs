@@ -1,8 +1,8 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
-using Rickshaw.Game.Framework;
-using Rickshaw.Game.Gameplay;
-using Rickshaw.Game.Scenes;
+using Rickshaw.Game.Core;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Tests.Game;
 

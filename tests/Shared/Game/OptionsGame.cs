@@ -1,8 +1,7 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Ads;
 using Rickshaw.Game.Automation;
-using Rickshaw.Game.Gameplay;
-using Rickshaw.Game.Scenes;
-using Rickshaw.Game.Services;
+using Rickshaw.Game.Level;
 using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Tests.Game;

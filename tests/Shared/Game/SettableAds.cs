@@ -1,4 +1,4 @@
-using Rickshaw.Game.Platform.Ads;
+using Rickshaw.Game.Ads;
 
 namespace Rickshaw.Tests.Game;
 

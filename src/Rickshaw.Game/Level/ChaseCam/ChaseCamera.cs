@@ -1,0 +1,210 @@
+using System.Numerics;
+using Rickshaw.Engine;
+using Rickshaw.Game.Core.Options;
+
+namespace Rickshaw.Game.Level.ChaseCam;
+
+/// <summary>
+/// Follows <see cref="Target"/> from behind and above its heading, looking a little ahead of it, always
+/// upright. Runs after the frame's updates with frame-rate-independent smoothing. It never shows the inside
+/// of a building: it looks for its place with a bundle of rays a camera's width apart, and where a wall
+/// would come between it and the target it first tries higher places, then pulls in, moving there smoothly
+/// and quicker than it follows; a last check keeps it in front of any wall the smoothing would cross.
+/// Put it on the main camera's object.
+/// </summary>
+public sealed class ChaseCamera : Behaviour
+{
+    private const int MaxOwnHits = 64;
+    private const float OwnHitStep = 0.25f;
+    private const int Rises = 3;
+
+    /// <summary>What to follow; the gameplay controller sets it when it places the vehicle.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>Metres behind the target, along its heading.</summary>
+    public float Distance = 12f;
+
+    /// <summary>Metres above the target.</summary>
+    public float Height = 5f;
+
+    /// <summary>How far ahead of the target, along its heading, the camera looks.</summary>
+    public float LookAhead = 6f;
+
+    public float FieldOfView = 60f;
+
+    /// <summary>The share of the distance to the wanted place still left after one second.</summary>
+    public float Lag = 0.01f;
+
+    /// <summary>The same share while the camera moves in or up out of a wall's way.</summary>
+    public float DodgeLag = 0.0005f;
+
+    /// <summary>Fastest the camera swings about the target (metres a second), so a dodge never reads as a jump.</summary>
+    public float MaxSwing = 30f;
+
+    /// <summary>Metres of free space kept around the camera, so the near edge of the view stays out of walls.</summary>
+    public float WallGap = 1f;
+
+    /// <summary>How many times <see cref="WallGap"/> the place is chosen clear by, so the camera starts moving before a wall reaches it.</summary>
+    public float Foresight = 2.5f;
+
+    /// <summary>Metres each try rises when a wall hides the usual place.</summary>
+    public float RiseStep = 4f;
+
+    [NonCloned] private Transform? _followed;
+    [NonCloned] private Rigidbody? _followedBody;
+    [NonCloned] private Vector3 _heading = Vector3.UnitZ;
+    [NonCloned] private Vector3 _offset;
+
+    /// <summary>How fast the heading follows the vehicle's under reduced motion: the share left after one second.</summary>
+    public float SoftTurnLag = 0.15f;
+
+    [NonCloned] private Camera? _camera;
+
+    // The player's camera distance, a factor on the designer's distance and height.
+    [NonCloned] private float _reach = 1f;
+
+    public override void Start()
+    {
+        _camera = GetComponent<Camera>();
+        if (_camera is not null) _camera.FieldOfView = FieldOfView;
+    }
+
+    public override void LateUpdate()
+    {
+        var target = Target;
+        if (!target.IsAlive()) return;
+        var fresh = target != _followed;
+        if (fresh)
+        {
+            _followed = target;
+            _followedBody = target!.GetComponentInParent<Rigidbody>();
+        }
+
+        // The player's field of view and distance stand in for the designer's at their defaults (60°, 1×).
+        if (_camera is not null) _camera.FieldOfView = GameOptions.Get(GameOptions.FieldOfView) * FieldOfView / GameOptions.FieldOfView.Default;
+        _reach = GameOptions.Get(GameOptions.CameraDistance);
+        UpdateHeading(target!, fresh);
+        var anchor = target!.Position;
+        var goal = Place(anchor, out var dodging);
+        Vector3 position;
+        if (fresh)
+        {
+            position = goal;
+        }
+        else
+        {
+            var lag = dodging ? DodgeLag : Lag;
+            position = Vector3.Lerp(Transform.Position, goal, 1f - MathF.Pow(lag, Time.DeltaTime));
+            var swing = position - anchor - _offset;
+            var most = MaxSwing * Time.DeltaTime;
+            if (dodging && swing.LengthSquared() > most * most) position = anchor + _offset + Vector3.Normalize(swing) * most;
+        }
+        position = KeepClear(anchor, position);
+        _offset = position - anchor;
+        Transform.Position = position;
+        Transform.LookAt(anchor + _heading * LookAhead, Vector3.UnitY);
+    }
+
+    // The heading ignores pitch and roll, so a tilting vehicle does not swing the camera up and down.
+    // Under reduced motion the heading eases towards the vehicle's, so turns swing the view softly.
+    private void UpdateHeading(Transform target, bool fresh)
+    {
+        var forward = target.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() <= 1e-6f) return;
+        var heading = Vector3.Normalize(flat);
+        if (fresh || !GameOptions.IsOn(GameOptions.ReducedMotion))
+        {
+            _heading = heading;
+            return;
+        }
+        var eased = Vector3.Lerp(_heading, heading, 1f - MathF.Pow(SoftTurnLag, Time.DeltaTime));
+        _heading = eased.LengthSquared() > 1e-6f ? Vector3.Normalize(eased) : heading;
+    }
+
+    /// <summary>
+    /// The usual place behind and above if the bundle sees it from the target; else the lowest higher place
+    /// that is clear; else the usual line pulled in short of the wall. <paramref name="dodging"/> says a wall
+    /// shaped the answer.
+    /// </summary>
+    private Vector3 Place(Vector3 anchor, out bool dodging)
+    {
+        var behind = -_heading * (Distance * _reach);
+        var height = Height * _reach;
+        var wanted = anchor + behind + Vector3.UnitY * height;
+        var gap = WallGap * Foresight;
+        var reach = Reach(anchor, wanted, gap);
+        dodging = reach < 1f;
+        if (!dodging) return wanted;
+        var best = reach;
+        var bestPlace = wanted;
+        for (var k = 1; k <= Rises; k++)
+        {
+            var raised = anchor + behind + Vector3.UnitY * (height + k * RiseStep);
+            var share = Reach(anchor, raised, gap);
+            if (share >= 1f) return raised;
+            if (share * (raised - anchor).Length() > best * (bestPlace - anchor).Length())
+            {
+                best = share;
+                bestPlace = raised;
+            }
+        }
+        return anchor + (bestPlace - anchor) * best;
+    }
+
+    /// <summary>After smoothing: pulled in to the bundle's reach if a wall came between target and camera.</summary>
+    private Vector3 KeepClear(Vector3 anchor, Vector3 position)
+    {
+        var reach = Reach(anchor, position, WallGap);
+        return reach >= 1f ? position : anchor + (position - anchor) * reach;
+    }
+
+    /// <summary>
+    /// The share of the way from the target to <paramref name="place"/> that the bundle travels before any
+    /// of its rays comes within <paramref name="gap"/> of a wall: 1 when the place is clear.
+    /// </summary>
+    private float Reach(Vector3 anchor, Vector3 place, float gap)
+    {
+        var offset = place - anchor;
+        var length = offset.Length();
+        if (length < 1e-4f) return 1f;
+        var direction = offset / length;
+        var side = Vector3.Cross(Vector3.UnitY, direction);
+        side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
+        var up = Vector3.Cross(direction, side);
+        var free = Free(anchor, direction, length + gap);
+        free = MathF.Min(free, Free(anchor, Vector3.Normalize(offset + side * gap), length + gap));
+        free = MathF.Min(free, Free(anchor, Vector3.Normalize(offset - side * gap), length + gap));
+        free = MathF.Min(free, Free(anchor, Vector3.Normalize(offset + up * gap), length + gap));
+        free = MathF.Min(free, Free(anchor, Vector3.Normalize(offset - up * gap), length + gap));
+        return Math.Clamp((free - gap) / length, 0f, 1f);
+    }
+
+    /// <summary>Free distance from the target along a ray, past the target's own colliders.</summary>
+    private float Free(Vector3 anchor, Vector3 direction, float length)
+    {
+        if (_followedBody is not null)
+        {
+            // One query passes the body; only colliders of the target outside it are stepped past.
+            var start = 0f;
+            for (var i = 0; i < MaxOwnHits && start < length; i++)
+            {
+                if (!Physics.Raycast(anchor + direction * start, direction, out var past, length - start, _followedBody)) return length;
+                if (!IsFollowed(past.Collider)) return start + past.Distance;
+                start += past.Distance + OwnHitStep;
+            }
+            return length;
+        }
+        var travelled = 0f;
+        for (var i = 0; i < MaxOwnHits && travelled < length; i++)
+        {
+            if (!Physics.Raycast(anchor + direction * travelled, direction, out var hit, length - travelled)) return length;
+            if (!IsFollowed(hit.Collider)) return travelled + hit.Distance;
+            travelled += hit.Distance + OwnHitStep;
+        }
+        return length;
+    }
+
+    private bool IsFollowed(Collider collider) =>
+        collider.Transform.IsChildOf(_followed!) || (_followedBody is not null && collider.AttachedRigidbody == _followedBody);
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using Rickshaw.Engine;
+using Rickshaw.Game.Level.Passengers;
+using Rickshaw.Game.Vehicles.Flight;
+
+namespace Rickshaw.Game.Level;
+
+/// <summary>
+/// From the landing at the pickup place to the drop: the walkers are sent off, boarding waits for every
+/// arrival and the vehicle's entry into the approach volume (in either order), a fade seats the passengers.
+/// </summary>
+public sealed partial class GameManager
+{
+    /// <summary>Animator parameter of the fade overlay.</summary>
+    public const string FadeInParameter = "FadeIn";
+
+    [NonCloned] private Routine? _boarding;
+    [NonCloned] private Routine? _completion;
+
+    /// <summary>Sends every passenger walking to the pickup marker and switches to the boarding camera.</summary>
+    public void GotoPickUpPoint()
+    {
+        var marker = PassengerpickupPoints[CurrentPassengerPickUpPoint].PassengerPickUp.Transform;
+        foreach (var passenger in SpawnPassenger)
+        {
+            var walker = passenger?.GetComponent<PassengerAI>();
+            if (walker is not null) walker.target = marker;
+        }
+        PassengerPickUpCamara[CurrentPassengerPickUpPoint].SetActive(true);
+        MainCamara.SetActive(false);
+    }
+
+    /// <summary>Draws the drop place and shows it; the hidden ones' triggers cannot fire.</summary>
+    public void ShowDropPoint()
+    {
+        CurrentPassengerDropPoint = GameRandom.Range(0, PassengerDropPoints.Length);
+        PassengerDropPoints[CurrentPassengerDropPoint].SetActive(true);
+    }
+
+    /// <summary>
+    /// Asked after each arrival and after the approach entry. Equality, not "at least": a miscount never
+    /// boards and the clock then fails the level.
+    /// </summary>
+    public void LetsFlight()
+    {
+        if (HowManayPassenger != FadeCounter || !RikshawEnter) return;
+        RikshawEnter = false;
+        ShowFade();
+        _boarding = StartRoutine(FadeOut());
+    }
+
+    /// <summary>The boarding fade: waits on game time, so a pause stretches it.</summary>
+    public IEnumerator FadeOut()
+    {
+        yield return new WaitForSeconds(FadeInWait);
+        HideFade();
+        PassengerPickUpCamara[CurrentPassengerPickUpPoint].SetActive(false);
+        MainCamara.SetActive(true);
+        PassengerpickupPoints[CurrentPassengerPickUpPoint].PassengerPickUp.SetActive(false);
+        PassengerObjectivePanal.SetActive(true);
+        passengerObjectiveText.Text = PickUpDailog[GameRandom.Range(0, PickUpDailog.Length)];
+
+        var vehicle = Rikshaw[currentVehicle];
+        vehicle.GetComponent<HelicopterController>()!.Enabled = true;
+        vehicle.GetComponent<Rigidbody>()!.IsKinematic = false;
+        foreach (var passenger in SpawnPassenger) passenger?.SetActive(false);
+        var seats = vehicle.GetComponent<SitPassenger>()!;
+        for (var j = 0; j < HowManayPassenger; j++) seats.PassengerOn(TotalPassengerLength[j]);
+    }
+
+    /// <summary>Bound to <see cref="letsGoButton"/>; the vehicle is already free, this only closes the panel.</summary>
+    public void OnRideStart()
+    {
+        FxSound.PlayOneShot(ButtonSound);
+        PassengerObjectivePanal.SetActive(false);
+    }
+
+    /// <summary>
+    /// The drop trigger fired. The trigger stays shown during the completion fade, so a second entry
+    /// (bouncing out and back in) is ignored: the fare is credited once.
+    /// </summary>
+    public void DropedPassenger()
+    {
+        if (_completion is { IsRunning: true }) return;
+        TripSeconds = GameTimeDivision - GameTime;
+        ShowFade();
+        _completion = StartRoutine(LevelCompleted());
+    }
+
+    private void ShowFade()
+    {
+        FadeImage.SetActive(true);
+        FadeImage.GetComponent<Animator>()!.SetBool(FadeInParameter, true);
+    }
+
+    private void HideFade()
+    {
+        FadeImage.GetComponent<Animator>()!.SetBool(FadeInParameter, false);
+        FadeImage.SetActive(false);
+    }
+}

@@ -1,0 +1,264 @@
+using System.Globalization;
+using System.Numerics;
+using Rickshaw.Engine;
+using Rickshaw.Game.City;
+using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Level.ChaseCam;
+
+namespace Rickshaw.Game.Level.Guidance;
+
+/// <summary>
+/// Where to go, on the HUD, while a level runs: the distance to the current place ("420 m", to the pickup
+/// ring, then to the drop beacon) beside its mark; a mark at the screen's edge pointing at the place while
+/// it is out of view; the place held at the minimap's rim while it lies beyond the map, and M switching
+/// the map between its two ranges; over the pickup place its ring glows and a prompt says to land inside.
+/// Runs after the frame's updates, once the cameras have moved.
+/// </summary>
+public sealed class GuidanceHud : Behaviour
+{
+    /// <summary>Longest distance with a readout of its own; farther reads as this.</summary>
+    public const int MaxMetres = 4000;
+
+    /// <summary>Within this many metres over the ground of the pickup marker the vehicle counts as over the place.</summary>
+    public float OverRadius = 8f;
+
+    /// <summary>…and at most this high above it.</summary>
+    public float OverHeight = 45f;
+
+    /// <summary>
+    /// Reference pixels kept between an edge mark and the window's edge: clear of the clock and mood bar at
+    /// the top and of the stick and thrust button at the bottom.
+    /// </summary>
+    public float EdgeMargin = 56f;
+    public float TopMargin = 120f;
+    public float BottomMargin = 215f;
+
+    /// <summary>Size of the vehicle's map arrow at the nearer range, against its modelled size.</summary>
+    public float MapIconScale = 1.4f;
+
+    /// <summary>The chase camera, raised and tipped down near the pickup place so the ring shows around the vehicle.</summary>
+    public ChaseCamera? Chase;
+
+    /// <summary>Within this many metres over the ground of the pickup place the camera starts to look down on it.</summary>
+    public float LookDownRadius = 40f;
+
+    public SceneObject? DistancePanel;
+    public TextLabel? DistanceText;
+    public Image? DistanceMark;
+    public Image? EdgeMark;
+    public MiniMap? Map;
+    public RectTransform? MapView;
+    public Image? MapMark;
+    public SceneObject? LandingPanel;
+
+    /// <summary>The first-flight hint; while one shows it has the word, and the landing prompt waits.</summary>
+    public SceneObject? HintPanel;
+
+    [NonCloned] private GuideMarks? _marks;
+    [NonCloned] private float _lookDown;
+    [NonCloned] private float _chaseHeight = float.NaN;
+    [NonCloned] private float _chaseDistance;
+    [NonCloned] private float _chaseLookAhead;
+    [NonCloned] private string[]? _metres;
+    [NonCloned] private int _shownMetres = -1;
+    [NonCloned] private MarkerPulse? _pulse;
+    [NonCloned] private Transform? _mapIcon;
+    [NonCloned] private SceneObject? _mapIconOf;
+
+    /// <summary>The pictures the marks use; made on first use.</summary>
+    public GuideMarks Marks => _marks ??= new GuideMarks();
+
+    /// <summary>The place the HUD guides to, or null while there is none (before the start, boarding, results).</summary>
+    public Transform? Target { get; private set; }
+
+    /// <summary>True while <see cref="Target"/> is the pickup place; false for the drop place.</summary>
+    public bool TargetIsPickup { get; private set; }
+
+    public override void Awake()
+    {
+        _ = Marks;
+        _metres = new string[MaxMetres + 1];
+        for (var i = 0; i <= MaxMetres; i++) _metres[i] = i.ToString(CultureInfo.InvariantCulture) + " m";
+    }
+
+    public override void Update()
+    {
+        // M zooms the map unless the player bound it to a flight action.
+        if (Map is not null && Input.GetKeyDown(Key.M) && Map.IsActiveAndEnabled && KeyBindings.ActionOf(Key.M) is null) Map.CycleZoom();
+    }
+
+    public override void LateUpdate()
+    {
+        var level = GameManager.instence;
+        var vehicle = Vehicle(level);
+        var target = vehicle is null ? null : FindTarget(level!);
+        Target = target;
+        var over = false;
+        var nearPickup = false;
+        if (target is not null)
+        {
+            var from = vehicle!.Transform.Position;
+            var to = target.Position;
+            var flat = new Vector2(to.X - from.X, to.Z - from.Z);
+            var metres = flat.Length();
+            ShowDistance(metres);
+            PlaceEdgeMark(to + new Vector3(0f, TargetIsPickup ? 3f : 16f, 0f));
+            PlaceMapMark(flat);
+            ScaleMapIcon(vehicle);
+            over = TargetIsPickup && metres <= OverRadius && from.Y - to.Y <= OverHeight;
+            nearPickup = TargetIsPickup && metres <= LookDownRadius && from.Y - to.Y <= OverHeight + 20f;
+        }
+        else
+        {
+            SetActive(DistancePanel, false);
+            if (EdgeMark is not null) EdgeMark.Enabled = false;
+            if (MapMark is not null) MapMark.Enabled = false;
+        }
+        Brighten(level, over);
+        LookDown(nearPickup);
+        SetActive(LandingPanel, over && (HintPanel is null || !HintPanel.ActiveInHierarchy));
+    }
+
+    /// <summary>The chosen vehicle while a level runs and it flies (not held for boarding), else null.</summary>
+    private static SceneObject? Vehicle(GameManager? level)
+    {
+        if (level is null || !level.IsLevelStart || level.Rikshaw.Length == 0) return null;
+        var vehicle = level.Rikshaw[level.currentVehicle];
+        if (!vehicle.ActiveInHierarchy) return null;
+        var body = vehicle.GetComponent<Rigidbody>();
+        return body is not null && body.IsKinematic ? null : vehicle;
+    }
+
+    private Transform? FindTarget(GameManager level)
+    {
+        var pickup = level.PassengerpickupPoints[level.CurrentPassengerPickUpPoint].PassengerPickUp;
+        if (pickup.ActiveSelf)
+        {
+            TargetIsPickup = true;
+            return pickup.Transform;
+        }
+        var drop = level.PassengerDropPoints[level.CurrentPassengerDropPoint];
+        if (!drop.ActiveSelf) return null;
+        TargetIsPickup = false;
+        return drop.Transform;
+    }
+
+    private void ShowDistance(float metres)
+    {
+        SetActive(DistancePanel, true);
+        var whole = Math.Clamp((int)MathF.Round(metres), 0, MaxMetres);
+        if (DistanceText is not null && whole != _shownMetres)
+        {
+            _shownMetres = whole;
+            DistanceText.Text = _metres![whole];
+        }
+        if (DistanceMark is not null) DistanceMark.Sprite = Marks.Plain(TargetIsPickup);
+    }
+
+    /// <summary>Hidden while the place is in view; else on the window's edge towards it, tip pointing at it.</summary>
+    private void PlaceEdgeMark(Vector3 point)
+    {
+        if (EdgeMark is null) return;
+        var view = Camera.Main;
+        if (view is null)
+        {
+            EdgeMark.Enabled = false;
+            return;
+        }
+        var rect = view.PixelRect;
+        var screen = view.WorldToScreen(point);
+        var inView = screen.Z > view.NearClip && screen.X >= rect.X && screen.X <= rect.X + rect.Width && screen.Y >= rect.Y && screen.Y <= rect.Y + rect.Height;
+        EdgeMark.Enabled = !inView;
+        if (inView) return;
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        var direction = new Vector2(screen.X, screen.Y) - centre;
+        if (screen.Z <= view.NearClip)
+        {
+            // Behind the camera the projection says nothing useful: take the place's side and height as seen from it.
+            var eye = view.Transform;
+            var offset = point - eye.Position;
+            direction = new Vector2(Vector3.Dot(offset, eye.Right), -Vector3.Dot(offset, eye.Up));
+            if (MathF.Abs(direction.X) < 1e-3f && MathF.Abs(direction.Y) < 1e-3f) direction = new Vector2(0f, 1f);
+        }
+        if (direction.LengthSquared() < 1e-6f) direction = new Vector2(0f, 1f);
+        var scale = rect.Width / 1280f;
+        var halfWidth = rect.Width * 0.5f - EdgeMargin * scale;
+        var top = rect.Height * 0.5f - TopMargin * scale;
+        var bottom = rect.Height * 0.5f - BottomMargin * scale;
+        var reachX = MathF.Abs(direction.X) > 1e-6f ? halfWidth / MathF.Abs(direction.X) : float.MaxValue;
+        var reachY = MathF.Abs(direction.Y) > 1e-6f ? (direction.Y < 0f ? top : bottom) / MathF.Abs(direction.Y) : float.MaxValue;
+        var at = centre + direction * MathF.Min(reachX, reachY);
+        var mark = EdgeMark.RectTransform;
+        var fraction = new Vector2((at.X - rect.X) / rect.Width, 1f - (at.Y - rect.Y) / rect.Height);
+        mark.AnchorMin = fraction;
+        mark.AnchorMax = fraction;
+        EdgeMark.Sprite = Marks.Pointing(TargetIsPickup, MathF.Atan2(direction.X, -direction.Y) * EulerMath.RadToDeg);
+    }
+
+    /// <summary>Beyond the map's range the place sits on its rim, in the place's direction (north up).</summary>
+    private void PlaceMapMark(Vector2 flat)
+    {
+        if (MapMark is null || Map is null || MapView is null) return;
+        var range = MathF.Max(Map.ViewSize, 1f);
+        var offset = flat / range;
+        var rim = 0.9f;
+        var beyond = MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y));
+        MapMark.Enabled = beyond > rim;
+        if (!MapMark.Enabled) return;
+        offset *= rim / beyond;
+        var half = MapView.SizeDelta * 0.5f;
+        MapMark.RectTransform.AnchoredPosition = new Vector2(offset.X * half.X, offset.Y * half.Y);
+        MapMark.Sprite = Marks.Pointing(TargetIsPickup, MathF.Atan2(flat.X, flat.Y) * EulerMath.RadToDeg);
+    }
+
+    /// <summary>The vehicle's map arrow keeps its size on the map whatever the range.</summary>
+    private void ScaleMapIcon(SceneObject vehicle)
+    {
+        if (Map is null) return;
+        if (_mapIconOf != vehicle)
+        {
+            _mapIconOf = vehicle;
+            _mapIcon = vehicle.Transform.Find("MinimapIcon");
+        }
+        if (_mapIcon is null || Map.ZoomLevels.Length == 0) return;
+        _mapIcon.LocalScale = new Vector3(MapIconScale * Map.ViewSize / Map.ZoomLevels[0]);
+    }
+
+    /// <summary>
+    /// Eases the chase camera up and its gaze down while the vehicle comes in over the pickup place (a
+    /// second to change either way), so the ring under the vehicle stays in sight; the usual view otherwise.
+    /// </summary>
+    private void LookDown(bool near)
+    {
+        if (Chase is null) return;
+        if (float.IsNaN(_chaseHeight))
+        {
+            _chaseHeight = Chase.Height;
+            _chaseDistance = Chase.Distance;
+            _chaseLookAhead = Chase.LookAhead;
+        }
+        var step = Time.DeltaTime;
+        _lookDown = Math.Clamp(_lookDown + (near ? step : -step), 0f, 1f);
+        var k = _lookDown * _lookDown * (3f - 2f * _lookDown);
+        Chase.Height = _chaseHeight + 6f * k;
+        Chase.Distance = _chaseDistance - 2f * k;
+        Chase.LookAhead = _chaseLookAhead - 8f * k;
+    }
+
+    private void Brighten(GameManager? level, bool over)
+    {
+        if (level is null || level.PassengerpickupPoints.Length == 0) return;
+        var marker = level.PassengerpickupPoints[level.CurrentPassengerPickUpPoint].PassengerPickUp;
+        if (_pulse is null || _pulse.SceneObject != marker)
+        {
+            if (_pulse is not null) _pulse.Bright = false;
+            _pulse = marker.GetComponent<MarkerPulse>();
+        }
+        if (_pulse is not null) _pulse.Bright = over;
+    }
+
+    private static void SetActive(SceneObject? obj, bool active)
+    {
+        if (obj is not null && obj.ActiveSelf != active) obj.SetActive(active);
+    }
+}

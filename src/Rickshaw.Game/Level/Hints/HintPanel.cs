@@ -1,0 +1,52 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Level.Hints;
+
+/// <summary>
+/// The widgets of the first-flight hint: the panel "panel_hint", up to two key caps at its left and the
+/// prompt "txt_hint" beside them. Every piece is anchored at the panel's left middle, so positions are left
+/// edges. It never takes the pointer.
+/// </summary>
+public sealed record HintPanel(SceneObject Panel, TextLabel Text, Image[] Caps, TextLabel[] CapLabels, Vector2 Size)
+{
+    public const string PanelName = "panel_hint";
+    public const string TextName = "txt_hint";
+
+    public const float CapHeight = 38f;
+    private const float CapGap = 8f;
+    private const float Padding = 24f;
+
+    /// <summary>Shows <paramref name="prompt"/> with a key cap for each key given (none, one or two) before it.</summary>
+    public void Show(string prompt, string? firstKey, string? secondKey)
+    {
+        var x = Padding;
+        x = Cap(0, firstKey, x);
+        x = Cap(1, secondKey, x);
+        var rect = Text.RectTransform;
+        rect.AnchoredPosition = new Vector2(x, 0f);
+        rect.SizeDelta = new Vector2(Size.X - x - Padding, Size.Y);
+        Text.Alignment = firstKey is null ? TextAlignment.MiddleCenter : TextAlignment.MiddleLeft;
+        Text.Text = prompt;
+        Panel.SetActive(true);
+    }
+
+    /// <summary>Empties the prompt too, so a script reading "txt_hint" never finds one that has gone.</summary>
+    public void Hide()
+    {
+        Text.Text = "";
+        Panel.SetActive(false);
+    }
+
+    private float Cap(int slot, string? key, float x)
+    {
+        var cap = Caps[slot];
+        cap.SceneObject.SetActive(key is not null);
+        if (key is null) return x;
+        CapLabels[slot].Text = key;
+        var width = MathF.Max(CapHeight, 18f + 11f * key.Length);
+        cap.RectTransform.SizeDelta = new Vector2(width, CapHeight);
+        cap.RectTransform.AnchoredPosition = new Vector2(x, 0f);
+        return x + width + CapGap;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Rickshaw.Engine;
+using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Ui;
+
+namespace Rickshaw.Game.Menu.Controls;
+
+/// <summary>
+/// "panel_controls": how to fly, on its own canvas above the pages and the quit question (below the ads).
+/// One row per action with the keyboard keys as caps, the pad buttons as badges and what the mouse does,
+/// and the one line that surprises new pilots: the rickshaw has no lift. "btn_controls_back" closes it.
+/// </summary>
+public static class ControlsPageBuilder
+{
+    public const string PanelName = "panel_controls";
+    public const string BackName = "btn_controls_back";
+    public const string OpenName = "btn_controls";
+    public const int SortOrder = 110;
+
+    public const string HowItFlies = "No lift: raise the nose and thrust to climb, let go to sink.";
+
+    private static readonly Vector2 CardSize = new(1060f, 600f);
+    private const float RowHeight = 56f;
+    private const float FirstRowY = -196f;
+    private const float ActionX = 32f;
+    private const float KeyboardX = 236f;
+    private const float PadX = 560f;
+    private const float MouseX = 800f;
+
+    private static readonly Color South = Color.FromHex("#3CCB7F");
+    private static readonly Color East = Color.FromHex("#E5484D");
+    private static readonly Color PadGrey = Color.FromHex("#C9D3E0");
+
+    /// <summary>
+    /// One line of the table. A keyboard or pad entry starting with '/' is a plain word between caps. The
+    /// keyboard keys are asked for each time the page opens, so they are the keys as bound then.
+    /// </summary>
+    private sealed record Row(string Action, Func<string[]> Keyboard, string[] Pad, string Mouse);
+
+    private static readonly Row[] Rows =
+    [
+        new("Thrust", () => [Cap(BoundAction.Thrust)], ["A", "/or", "RT"], "hold THRUST"),
+        new("Nose up / down", () => Pair(BoundAction.NoseUp, BoundAction.NoseDown, Key.Up, Key.Down), ["L stick ↑ ↓"], "drag the stick"),
+        new("Turn", () => Pair(BoundAction.TurnLeft, BoundAction.TurnRight, Key.Left, Key.Right), ["L stick ← →"], "drag the stick"),
+        new("Pause", () => ["Esc", "/or", Cap(BoundAction.Pause)], ["Start"], "the II button"),
+        new("Menus", () => ["↑", "↓", "←", "→", "Enter", "Esc"], ["D-pad", "A", "B"], "point and click"),
+        new("This page", () => ["F1"], [], ""),
+    ];
+
+    /// <summary>The key bound to the action, as its cap reads (arrows as arrows).</summary>
+    private static string Cap(BoundAction action) => Cap(KeyBindings.KeyFor(action));
+
+    private static string Cap(Key key) => key switch
+    {
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Left => "←",
+        Key.Right => "→",
+        Key.Escape => "Esc",
+        _ => KeyNames.NameOf(key),
+    };
+
+    /// <summary>Two bound keys, and the two arrows that also steer while neither of them is bound to anything.</summary>
+    private static string[] Pair(BoundAction first, BoundAction second, Key firstArrow, Key secondArrow)
+    {
+        var keys = new List<string> { Cap(first), Cap(second) };
+        if (KeyBindings.ActionOf(firstArrow) is null && KeyBindings.ActionOf(secondArrow) is null) keys.AddRange(["/or", Cap(firstArrow), Cap(secondArrow)]);
+        return [.. keys];
+    }
+
+    public static ControlsPage Build()
+    {
+        var canvas = UiKit.Canvas("ControlsCanvas", SortOrder);
+        var page = canvas.SceneObject.AddComponent<ControlsPage>();
+        var panel = UiKit.Fullscreen(PanelName, canvas.Transform, Palette.PanelSolid.WithAlpha(0.7f));
+        var card = UiKit.Panel("controls_card", panel.Transform, UiKit.Center, Vector2.Zero, CardSize, Palette.PanelSolid.WithAlpha(0.97f)).Transform;
+        UiKit.Label("txt_heading", card, "Controls", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
+            new Vector2(CardSize.X - 2f * Palette.Padding, 44f), color: Palette.Accent, bold: true);
+        UiKit.Label("txt_how", card, HowItFlies, Palette.ButtonSize, UiKit.TopCenter, new Vector2(0f, -76f),
+            new Vector2(CardSize.X - 2f * Palette.Padding, 34f), color: Palette.Text);
+
+        Header(card, "Keyboard", KeyboardX);
+        Header(card, "Gamepad", PadX);
+        Header(card, "Mouse", MouseX);
+        var keyRows = new Transform[Rows.Length];
+        for (var i = 0; i < Rows.Length; i++) keyRows[i] = Line(card, Rows[i], FirstRowY - i * RowHeight, i);
+        page.BeforeShow = () => FillKeys(keyRows);
+
+        var back = UiKit.Button(BackName, card, "Back", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), new Vector2(220f, Palette.ButtonHeight));
+        KeyCaps.OnButton(back, "Esc");
+        page.Panel = panel.SceneObject;
+        page.BackButton = back;
+        FocusPanels.Scope(panel.SceneObject, back, back);
+        panel.SceneObject.SetActive(false);
+        return page;
+    }
+
+    private static void Header(Transform card, string text, float x) =>
+        UiKit.Label("txt_column", card, text.ToUpperInvariant(), 16f, UiKit.TopLeft, new Vector2(x + 110f, -140f), new Vector2(220f, 24f),
+            TextAlignment.MiddleLeft, Palette.SecondaryText, bold: true).RectTransform.Pivot = UiKit.Center;
+
+    /// <summary>The row's stripe, action, pad badges and mouse text; returns the group its keyboard caps go in.</summary>
+    private static Transform Line(Transform card, Row row, float y, int index)
+    {
+        if (index % 2 == 0)
+        {
+            var stripe = UiKit.Panel("row_stripe", card, UiKit.TopCenter, new Vector2(0f, y), new Vector2(CardSize.X - 32f, RowHeight - 4f), Palette.PanelRaised.WithAlpha(0.5f));
+            stripe.RaycastTarget = false;
+            stripe.RectTransform.Pivot = UiKit.Center;
+        }
+        var action = UiKit.Label("txt_action", card, row.Action, Palette.BodySize, UiKit.TopLeft, new Vector2(ActionX + 95f, y), new Vector2(190f, 30f),
+            TextAlignment.MiddleLeft, Palette.Text, bold: true);
+        action.RectTransform.Pivot = UiKit.Center;
+        var keys = UiKit.Group("keys_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), card);
+        Caps(card, row.Pad, PadX, y, pad: true);
+        if (row.Mouse.Length > 0)
+        {
+            UiKit.Label("txt_mouse", card, row.Mouse, Palette.BodySize, UiKit.TopLeft, new Vector2(MouseX + 115f, y), new Vector2(230f, 30f),
+                TextAlignment.MiddleLeft, Palette.SecondaryText).RectTransform.Pivot = UiKit.Center;
+        }
+        return keys;
+    }
+
+    /// <summary>Redraws each row's keyboard caps from the keys as they are now.</summary>
+    private static void FillKeys(Transform[] keyRows)
+    {
+        for (var i = 0; i < keyRows.Length; i++)
+        {
+            var group = keyRows[i];
+            for (var c = group.ChildCount - 1; c >= 0; c--)
+            {
+                var old = group.GetChild(c).SceneObject;
+                old.SetActive(false);
+                Objects.Destroy(old);
+            }
+            Caps(group, Rows[i].Keyboard(), KeyboardX, FirstRowY - i * RowHeight, pad: false);
+        }
+    }
+
+    private static void Caps(Transform card, string[] items, float x, float y, bool pad)
+    {
+        foreach (var item in items)
+        {
+            if (item.StartsWith('/'))
+            {
+                var word = item[1..];
+                var width = 12f * word.Length + 8f;
+                UiKit.Label("txt_or", card, word, 16f, UiKit.TopLeft, new Vector2(x + width / 2f, y), new Vector2(width, 24f),
+                    TextAlignment.MiddleCenter, Palette.SecondaryText).RectTransform.Pivot = UiKit.Center;
+                x += width + 6f;
+                continue;
+            }
+            var cap = pad
+                ? KeyCaps.Pad(card, item, item switch { "A" => South, "B" => East, _ => PadGrey }, UiKit.TopLeft, x, y)
+                : KeyCaps.Key(card, item, UiKit.TopLeft, x, y);
+            x += cap.SizeDelta.X + 6f;
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using Rickshaw.Engine;
+using Rickshaw.Game.Ads;
+using Rickshaw.Game.Core;
+using Rickshaw.Game.Ui.Toasts;
+
+namespace Rickshaw.Game.Menu.LevelSelection;
+
+/// <summary>
+/// One level cell of the level-selection page. Its children are found by name at creation; the page gives
+/// it its level index once. With M unlocked levels, a cell below M is open, the cell of index M is the next
+/// to unlock (lock and video button shown) and every later one shows the lock only. It keeps hearing the
+/// bus while hidden, so an unlock made elsewhere shows when the page comes back.
+/// </summary>
+public sealed class LevelCellUIHandler : SystemEventListener
+{
+    private const string BtnLevelName = "btn_lvl";
+    private const string BtnUnlockName = "btn_unlock";
+    private const string BtnUnlockWithVideoName = "btn_unlockwithvideo";
+    // The lock picture and its button are one object: pressing the lock asks for the video unlock.
+    private const string ImgLockedName = "btn_unlock";
+    private const string ImgSelectedName = "img_selected";
+    private const string TxtLevelNameName = "txt_lvlname";
+
+    [NonCloned] private Action<int>? _onBtnSelected;
+    [NonCloned] private SceneObject? _btnLevel;
+    [NonCloned] private SceneObject? _btnUnlock;
+    [NonCloned] private SceneObject? _imgLocked;
+    [NonCloned] private SceneObject? _imgSelected;
+    [NonCloned] private SceneObject? _btnVideoUnlock;
+    private int _levelNum;
+    [NonCloned] private RichTextLabel? _levelName;
+
+    public override void Awake()
+    {
+        base.Awake();
+        ReadUi();
+    }
+
+    /// <summary>Gives the cell its 0-based level index and the page's selection callback; the cell of the
+    /// highest unlocked level selects itself.</summary>
+    public void InitCell(int levelNum, Action<int> selectedBtnAction)
+    {
+        _onBtnSelected = selectedBtnAction;
+        _levelNum = levelNum;
+        if (_levelName is not null) _levelName.Text = "Level " + (levelNum + 1).ToString(CultureInfo.InvariantCulture);
+        UpdateUi();
+        if (MaxUnlockedLevel() - 1 == _levelNum) BtnSelectLevelPressed();
+    }
+
+    public void SetSelectedSpriteState(bool state) => _imgSelected?.SetActive(state);
+
+    protected override void EventHeard(SystemEvents systemEvent, SystemEventArgument argument)
+    {
+        if (systemEvent != SystemEvents.LevelUnlocked) return;
+        UpdateUi();
+        if (argument.IsNumber && argument.Number == _levelNum + 1) BtnSelectLevelPressed();
+    }
+
+    private void ReadUi()
+    {
+        foreach (var button in GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            switch (button.SceneObject.Name)
+            {
+                case BtnLevelName:
+                    _btnLevel = button.SceneObject;
+                    button.OnClick.AddListener(BtnSelectLevelPressed);
+                    break;
+                case BtnUnlockName:
+                    _btnUnlock = button.SceneObject;
+                    button.OnClick.AddListener(BtnUnlockLevelPressed);
+                    break;
+                case BtnUnlockWithVideoName:
+                    _btnVideoUnlock = button.SceneObject;
+                    button.OnClick.AddListener(BtnUnlockLevelPressed);
+                    break;
+            }
+        }
+        foreach (var image in GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            switch (image.SceneObject.Name)
+            {
+                case ImgLockedName: _imgLocked = image.SceneObject; break;
+                case ImgSelectedName: _imgSelected = image.SceneObject; break;
+            }
+        }
+        foreach (var label in GetComponentsInChildren<RichTextLabel>(includeInactive: true))
+        {
+            if (label.SceneObject.Name == TxtLevelNameName) _levelName = label;
+        }
+    }
+
+    private void UpdateUi()
+    {
+        var unlocked = MaxUnlockedLevel();
+        _btnVideoUnlock?.SetActive(_levelNum == unlocked);
+        _imgLocked?.SetActive(_levelNum > unlocked - 1);
+    }
+
+    /// <summary>Locked or not, a selected cell becomes the level to play; the layout keeps locked cells' level button covered.</summary>
+    private void BtnSelectLevelPressed() => _onBtnSelected?.Invoke(_levelNum);
+
+    /// <summary>Only the next level to unlock opens by video; a press on any other lock says what opens it.</summary>
+    private void BtnUnlockLevelPressed()
+    {
+        var unlocked = MaxUnlockedLevel();
+        if (_levelNum != unlocked)
+        {
+            if (_levelNum > unlocked) Toast.Show(ToastTexts.LevelLocked(_levelNum));
+            return;
+        }
+        var ads = AdsManager.Instance;
+        if (ads is null || !ads.IsVideoAdAvailable(AdPlacements.MainMenu))
+        {
+            Toast.Show(ToastTexts.NextLevelLockedNoVideo(_levelNum));
+            return;
+        }
+        ads.ShowVideoAd(AdPlacements.MainMenu, VideoWatched);
+    }
+
+    private void VideoWatched(bool _) => GlobalGameManager.Instance!.LevelsStateManager!.UnlockThisLevel(_levelNum);
+
+    private static int MaxUnlockedLevel() => GlobalGameManager.Instance!.LevelsStateManager!.MaxUnlockedLevel;
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using BoilerPlate;
+using Rickshaw.Engine;
+using Rickshaw.Game.Menu.Controls;
+using Rickshaw.Game.Ui;
+
+namespace Rickshaw.Game.Menu.MainMenu;
+
+/// <summary>
+/// "panel_mainmenu": the title over the backdrop, the big start button, the free-coins video, the controls
+/// page and quit, and the rate, more-games and privacy buttons along the bottom. <see cref="MainMenuUIHandler"/> on the panel
+/// finds the buttons by name.
+/// </summary>
+public static class MainMenuPageBuilder
+{
+    public const string SettingsButtonName = "btn_settings";
+    public const string QuitName = "btn_quit";
+
+    /// <summary>The buttons along the foot: six of them side by side at the reference width.</summary>
+    private const float LinkWidth = 160f;
+
+    public static Image Build(Transform canvas)
+    {
+        var panel = UiKit.Fullscreen(MainMenuUiNavigator.PanelMainMenuName, canvas, Color.Clear);
+        panel.RaycastTarget = false;
+        var root = panel.Transform;
+        GameTitle.Build(root, new Vector2(0f, -96f), "Fly fares across the city");
+
+        UiKit.Button("btn_start", root, "Play", UiKit.Center, new Vector2(0f, 10f), new Vector2(300f, 80f), fontSize: Palette.HeadingSize);
+        UiKit.Button("btn_videogold", root, "Watch a video: +100 coins", UiKit.Center, new Vector2(0f, -86f),
+            new Vector2(380f, Palette.ButtonHeight), ButtonStyle.Positive);
+
+        var row = UiKit.Panel("row_links", root, UiKit.BottomCenter, new Vector2(0f, 104f), new Vector2(1044f, 88f));
+        Options(row.Transform, -425f);
+        Small(row.Transform, ControlsPageBuilder.OpenName, "Controls", -255f);
+        Small(row.Transform, "btn_rateus", "Rate us", -85f);
+        Small(row.Transform, "btn_moregames", "More games", 85f);
+        Small(row.Transform, "btn_privacy", "Privacy", 255f);
+        Small(row.Transform, QuitName, "Quit", 425f);
+        panel.SceneObject.AddComponent<MainMenuUIHandler>();
+        return panel;
+    }
+
+    /// <summary>"btn_settings": the gear with its word, opening the options page.</summary>
+    private static void Options(Transform row, float x)
+    {
+        var button = UiKit.Button(SettingsButtonName, row, "Options", UiKit.Center, new Vector2(x, 0f), new Vector2(LinkWidth, Palette.ButtonHeight), ButtonStyle.Secondary);
+        var caption = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        caption.RectTransform.AnchorMin = Vector2.Zero;
+        caption.RectTransform.AnchorMax = Vector2.One;
+        caption.RectTransform.SizeDelta = new Vector2(-40f, 0f);
+        caption.RectTransform.AnchoredPosition = new Vector2(18f, 0f);
+        var gear = UiKit.Place("img_gear", button.Transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(28f, 28f)).SceneObject.AddComponent<Image>();
+        gear.Sprite = MenuIcons.Gear(Palette.Text);
+        gear.RaycastTarget = false;
+    }
+
+    private static void Small(Transform row, string name, string caption, float x)
+    {
+        UiKit.Button(name, row, caption, UiKit.Center, new Vector2(x, 0f), new Vector2(LinkWidth, Palette.ButtonHeight), ButtonStyle.Secondary);
+    }
+}

@@ -1,0 +1,65 @@
+using BoilerPlate;
+using Rickshaw.Engine;
+using Rickshaw.Game.Menu.Controls;
+using Rickshaw.Game.Menu.Exit;
+using Rickshaw.Game.Menu.LevelSelection;
+using Rickshaw.Game.Menu.MainMenu;
+using Rickshaw.Game.Menu.Options;
+using Rickshaw.Game.Menu.TopBar;
+using Rickshaw.Game.Menu.VehicleSelection;
+using Rickshaw.Game.Ui;
+using Rickshaw.Game.Vehicles.Models;
+
+namespace Rickshaw.Game.Menu;
+
+/// <summary>
+/// Build index 1: the menu. One canvas carries the navigator; below it the backdrop, the five panels
+/// (main menu, level selection, vehicle page, top bar) and above everything the quit question. The
+/// navigator opens on the main menu with the top bar hidden.
+/// </summary>
+public static class MenuScene
+{
+    public const int BuildIndex = 1;
+    public const string Name = "Menu";
+
+    public static SceneDefinition Definition { get; } = SceneDefinition.Simple(BuildIndex, Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var canvas = UiKit.Canvas("Canvas");
+        // The pages are laid out for the whole reference area: a larger UI scale grows them only where that fits.
+        canvas.MinimumSize = canvas.ReferenceResolution;
+        var navigator = canvas.SceneObject.AddComponent<MainMenuUiNavigator>();
+        navigator.currentUiState = UIState.MainMenu;
+        var root = canvas.Transform;
+        MenuBackdrop.Build(root);
+        var main = MainMenuPageBuilder.Build(root).SceneObject;
+        var levels = LevelSelectionPageBuilder.Build(root);
+        VehicleDisplayModels.Register(Runtime.Current);
+        var vehicles = VehicleSelectionPageBuilder.Build(root);
+        TopBarPanelBuilder.Build(root);
+        ClickSounds.AddToAllButtons(canvas.SceneObject);
+
+        var exit = ExitPanelBuilder.Build();
+        ClickSounds.AddToAllButtons(exit.SceneObject);
+        var controls = ControlsPageBuilder.Build();
+        ClickSounds.AddToAllButtons(controls.SceneObject);
+
+        FocusPanels.ButtonIn(main, MainMenuPageBuilder.QuitName)!.OnClick.AddListener(() => exit.GameExitPanal?.SetActive(true));
+        FocusPanels.ButtonIn(main, ControlsPageBuilder.OpenName)!.OnClick.AddListener(controls.Open);
+        FocusPanels.Scope(main, FocusPanels.ButtonIn(main, "btn_start"));
+        var levelScroll = levels.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
+        FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, "btn_back")).FindDefaultFocus = LevelSelectionPageBuilder.SelectedCell(levelScroll);
+        var vehicleScroll = vehicles.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
+        var vehiclePage = vehicles.GetComponent<SelectionUI>()!;
+        FocusPanels.Scope(vehicles, null, FocusPanels.ButtonIn(vehicles, "btn_back")).FindDefaultFocus = VehicleSelectionPageBuilder.ShownCell(vehiclePage, vehicleScroll);
+        var follow = vehicles.AddComponent<ShowroomFollowsFocus>();
+        follow.Page = vehiclePage;
+        follow.Scroll = vehicleScroll;
+        follow.Left = FocusPanels.ButtonIn(vehicles, "btn_left");
+        follow.Right = FocusPanels.ButtonIn(vehicles, "btn_right");
+
+        var settings = OptionsPageBuilder.Build();
+        FocusPanels.ButtonIn(main, MainMenuPageBuilder.SettingsButtonName)!.OnClick.AddListener(settings.Open);
+    }
+}

@@ -1,0 +1,179 @@
+using Rickshaw.Engine;
+using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Core;
+
+namespace Rickshaw.Game.Menu.Options;
+
+/// <summary>
+/// Runs the options page: opens over whatever called it and closes back to it ("btn_settings_back", which
+/// Escape presses as the page's back button), shows every option as stored and stores every change at
+/// once, where the game picks it up. A key binding button waits for the next key after it is pressed: that
+/// key is bound (a key another action holds swaps with it), Escape cancels; while it waits, the keys are
+/// its own and focus leaves them alone. Reset asks first. While the page is open the pause keys and the
+/// quit question stay quiet, and no ad is shown over it.
+/// </summary>
+public sealed class OptionsPage : Behaviour
+{
+    public const string WaitingText = "Press a key…";
+
+    /// <summary>The look of a binding button waiting for its key.</summary>
+    public static readonly Color WaitingColor = Color.FromHex("#FFC629");
+
+    public static readonly Color WaitingTextColor = Color.FromHex("#1B2433");
+
+    public SceneObject? Panel;
+    public SceneObject? Confirm;
+    public ScrollRect? Scroll;
+    public Button? BackButton;
+    public Button? ResetButton;
+    public Button? ResetYesButton;
+    public Button? ResetNoButton;
+
+    [NonCloned] private readonly List<(Slider Slider, OptionSpec Option)> _sliders = new();
+    [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option)> _toggles = new();
+    [NonCloned] private readonly List<(TextLabel? Caption, BoundAction Action)> _bindings = new();
+    [NonCloned] private readonly List<Image?> _bindingLooks = new();
+    [NonCloned] private Color _bindingColor;
+    [NonCloned] private Color _bindingTextColor;
+    [NonCloned] private int _waiting = -1;
+    [NonCloned] private int _waitingSince = -1;
+
+    /// <summary>True while an options page is open, and for the rest of the frame in which one closed (its Escape is spent).</summary>
+    public static bool IsOpen => ModalPage.IsOpen;
+
+    internal void AddSlider(Slider slider, OptionSpec option)
+    {
+        _sliders.Add((slider, option));
+        slider.OnValueChanged.AddListener(() => GameOptions.Set(option, slider.Value));
+    }
+
+    internal void AddToggle(Button button, OptionSpec option)
+    {
+        _toggles.Add((CaptionOf(button), option));
+        button.OnClick.AddListener(() =>
+        {
+            GameOptions.SetOn(option, !GameOptions.IsOn(option));
+            Show();
+        });
+    }
+
+    internal void AddBinding(Button button, BoundAction action)
+    {
+        var index = _bindings.Count;
+        _bindings.Add((CaptionOf(button), action));
+        _bindingLooks.Add(button.TargetGraphic);
+        _bindingColor = button.TargetGraphic?.Color ?? Color.White;
+        _bindingTextColor = CaptionOf(button)?.Color ?? Color.White;
+        button.OnClick.AddListener(() =>
+        {
+            if (_waiting == index) StopWaiting();
+            else Wait(index);
+            Show();
+        });
+    }
+
+    public override void Start()
+    {
+        BackButton?.OnClick.AddListener(Close);
+        ResetButton?.OnClick.AddListener(() => Confirm?.SetActive(true));
+        ResetNoButton?.OnClick.AddListener(() => Confirm?.SetActive(false));
+        ResetYesButton?.OnClick.AddListener(() =>
+        {
+            GameOptions.ResetAll();
+            Confirm?.SetActive(false);
+            Show();
+        });
+    }
+
+    public override void OnDestroy() => ModalPage.Gone(this);
+
+    public override void OnDisable() => StopWaiting();
+
+    /// <summary>Shows the page over whatever is on show, which stays as it was beneath it.</summary>
+    public void Open()
+    {
+        StopWaiting();
+        Confirm?.SetActive(false);
+        Panel?.SetActive(true);
+        if (Scroll is not null) Scroll.VerticalNormalizedPosition = 1f;
+        ModalPage.Opened(this);
+        Show();
+    }
+
+    public void Close()
+    {
+        if (Panel is null || !Panel.ActiveSelf) return;
+        StopWaiting();
+        Panel.SetActive(false);
+        ModalPage.Closed(this);
+    }
+
+    public override void Update()
+    {
+        if (Panel is null || !Panel.ActiveInHierarchy) return;
+        // F11, or a reset, can change an option while the page shows: it always shows what is stored.
+        Show();
+        // The key that pressed the binding button (Enter) is not the key to bind.
+        if (_waiting >= 0 && Time.FrameCount != _waitingSince) Listen();
+    }
+
+    private void Wait(int index)
+    {
+        _waiting = index;
+        _waitingSince = Time.FrameCount;
+        Runtime.Current.Ui.CapturingKeys = true;
+    }
+
+    private void StopWaiting()
+    {
+        if (_waiting < 0) return;
+        _waiting = -1;
+        if (Runtime.HasCurrent) Runtime.Current.Ui.CapturingKeys = false;
+    }
+
+    /// <summary>The first bindable key that went down this frame binds; Escape stops waiting.</summary>
+    private void Listen()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            StopWaiting();
+            Show();
+            return;
+        }
+        var keys = KeyNames.All;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (!KeyBindings.CanBind(keys[i]) || !Input.GetKeyDown(keys[i])) continue;
+            KeyBindings.Bind(_bindings[_waiting].Action, keys[i]);
+            StopWaiting();
+            Show();
+            return;
+        }
+    }
+
+    /// <summary>Every widget as the stored options stand; runs each frame the page shows, and builds no strings.</summary>
+    private void Show()
+    {
+        for (var i = 0; i < _sliders.Count; i++)
+        {
+            var (slider, option) = _sliders[i];
+            // A slider held by the pointer is the one writing the option; the stored value follows it.
+            if (!Runtime.Current.Ui.SliderHeld) slider.SetValueWithoutNotify(GameOptions.Get(option));
+        }
+        for (var i = 0; i < _toggles.Count; i++)
+        {
+            var (caption, option) = _toggles[i];
+            if (caption is not null) caption.Text = GameOptions.IsOn(option) ? "On" : "Off";
+        }
+        for (var i = 0; i < _bindings.Count; i++)
+        {
+            var (caption, action) = _bindings[i];
+            if (caption is not null) caption.Text = i == _waiting ? WaitingText : KeyBindings.KeyNameFor(action);
+            // The button waiting for a key stands out in the accent colour.
+            if (_bindingLooks[i] is { } look) look.Color = i == _waiting ? WaitingColor : _bindingColor;
+            if (caption is not null) caption.Color = i == _waiting ? WaitingTextColor : _bindingTextColor;
+        }
+    }
+
+    private static TextLabel? CaptionOf(Button button) => button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+}

@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Numerics;
+using Rickshaw.Engine;
+using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Ui;
+
+namespace Rickshaw.Game.Menu.Options;
+
+/// <summary>
+/// "panel_settings", the options page, on its own canvas above the page or the paused level it opens over
+/// (and below the save notice and the ads): a card that keeps a margin to the screen's edges at any window
+/// size and UI scale, the heading, one scrolling column of sections (Sound, Display, Controls, Camera,
+/// Assist, Accessibility), and "btn_settings_back" and "btn_settings_reset" along its foot. The reset asks
+/// first ("panel_settings_confirm" with "btn_settings_reset_yes" and "btn_settings_reset_no").
+/// <see cref="OptionsPage"/> on the canvas runs it.
+/// </summary>
+public static class OptionsPageBuilder
+{
+    public const string PanelName = "panel_settings";
+    public const string ConfirmName = "panel_settings_confirm";
+
+    /// <summary>Above the pages, the HUD and the quit question; below the save notice and the ads.</summary>
+    public const int SortOrder = 150;
+
+    private const float CardWidth = 760f;
+    private const float RowHeight = 56f;
+    private const float HeadingHeight = 48f;
+    private const float Inset = 32f;
+
+    public static OptionsPage Build()
+    {
+        var canvas = UiKit.Canvas("SettingsCanvas", SortOrder);
+        var page = canvas.SceneObject.AddComponent<OptionsPage>();
+        var layer = UiKit.Fullscreen(PanelName, canvas.Transform, Palette.PanelSolid.WithAlpha(0.7f));
+        var card = UiKit.Panel("settings_card", layer.Transform, UiKit.Center, Vector2.Zero, new Vector2(CardWidth, 0f), Palette.PanelSolid.WithAlpha(0.97f));
+        // The card's height follows the screen: 24 units clear of the top and bottom at any size.
+        card.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
+        card.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        card.RectTransform.SizeDelta = new Vector2(CardWidth, -2f * Palette.Padding);
+        var cardRect = card.Transform;
+        UiKit.Label("txt_heading", cardRect, "Options", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -16f), new Vector2(CardWidth - 2f * Palette.Padding, 44f),
+            color: Palette.Accent, bold: true);
+
+        var view = RectTransform.Create("Scroll View", cardRect);
+        view.AnchorMin = Vector2.Zero;
+        view.AnchorMax = Vector2.One;
+        view.SizeDelta = new Vector2(-2f * Palette.Padding, -(68f + 96f));
+        view.AnchoredPosition = new Vector2(0f, (96f - 68f) / 2f);
+        var viewport = UiKit.Group("Viewport", view);
+        var content = RectTransform.Create("Content", viewport);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        // The wheel over the page's gaps scrolls it; a clear image catches the pointer there.
+        var catcher = viewport.SceneObject.AddComponent<Image>();
+        catcher.Color = Color.Clear;
+
+        var rows = new Rows(content, page);
+        rows.Section("Sound");
+        rows.Slider("sld_master", "Master volume", GameOptions.MasterVolume, Percent);
+        rows.Slider("sld_music", "Music", GameOptions.MusicVolume, Percent);
+        rows.Slider("sld_effects", "Effects", GameOptions.EffectsVolume, Percent);
+        rows.Toggle("tgl_mute_unfocused", "Silent in the background", GameOptions.MuteUnfocused);
+        rows.Section("Display");
+        rows.Toggle("tgl_fullscreen", "Full screen (F11)", GameOptions.Fullscreen);
+        rows.Toggle("tgl_vsync", "Vertical sync", GameOptions.VSync);
+        rows.Slider("sld_ui_scale", "UI scale", GameOptions.UiScale, Times);
+        rows.Slider("sld_fov", "Field of view", GameOptions.FieldOfView, Degrees);
+        rows.Section("Controls");
+        rows.Toggle("tgl_invert_pitch", "Invert nose up and down", GameOptions.InvertPitch);
+        rows.Slider("sld_sensitivity", "Steering sensitivity", GameOptions.Sensitivity, Times);
+        rows.Toggle("tgl_thrust_toggle", "Thrust key toggles", GameOptions.ThrustToggle);
+        foreach (var action in KeyBindings.Actions) rows.Binding(action);
+        rows.Section("Camera");
+        rows.Slider("sld_camera_distance", "Camera distance", GameOptions.CameraDistance, Times);
+        rows.Section("Assist");
+        rows.Toggle("tgl_relaxed", "Relaxed mode (more time, gentler bumps)", GameOptions.Relaxed);
+        rows.Toggle("tgl_hints", "First-flight hints", GameOptions.Hints);
+        rows.Section("Accessibility");
+        rows.Toggle("tgl_large_text", "Large text", GameOptions.LargeText);
+        rows.Toggle("tgl_reduced_motion", "Reduced motion", GameOptions.ReducedMotion);
+        rows.Toggle("tgl_high_contrast", "High contrast", GameOptions.HighContrast);
+        content.SizeDelta = new Vector2(0f, rows.Height + 8f);
+
+        var back = UiKit.Button("btn_settings_back", cardRect, "Back", UiKit.BottomCenter, new Vector2(130f, Palette.Padding),
+            new Vector2(220f, Palette.ButtonHeight), ButtonStyle.Primary);
+        var reset = UiKit.Button("btn_settings_reset", cardRect, "Reset all", UiKit.BottomCenter, new Vector2(-130f, Palette.Padding),
+            new Vector2(220f, Palette.ButtonHeight), ButtonStyle.Secondary);
+
+        var confirm = UiKit.Fullscreen(ConfirmName, layer.Transform, Palette.PanelSolid.WithAlpha(0.6f));
+        var ask = UiKit.Panel("confirm_card", confirm.Transform, UiKit.Center, Vector2.Zero, new Vector2(560f, 240f), Palette.PanelRaised);
+        UiKit.Label("txt_confirm", ask.Transform, "Set every option and key back to its default?", Palette.ButtonSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
+            new Vector2(500f, 90f), color: Palette.Text).Wrap = true;
+        var yes = UiKit.Button("btn_settings_reset_yes", ask.Transform, "Reset", UiKit.BottomCenter, new Vector2(-110f, Palette.Padding),
+            new Vector2(190f, Palette.ButtonHeight), ButtonStyle.Danger);
+        var no = UiKit.Button("btn_settings_reset_no", ask.Transform, "Keep", UiKit.BottomCenter, new Vector2(110f, Palette.Padding),
+            new Vector2(190f, Palette.ButtonHeight));
+
+        // Keyboard and pad: focus starts on the first slider, Escape (east) is the back button, and on the
+        // question it is "Keep".
+        FocusPanels.Scope(layer.SceneObject, rows.First, back);
+        FocusPanels.Scope(confirm.SceneObject, no, no);
+        page.Panel = layer.SceneObject;
+        page.Confirm = confirm.SceneObject;
+        page.Scroll = scroll;
+        page.BackButton = back;
+        page.ResetButton = reset;
+        page.ResetYesButton = yes;
+        page.ResetNoButton = no;
+        confirm.SceneObject.SetActive(false);
+        layer.SceneObject.SetActive(false);
+        ClickSounds.AddToAllButtons(canvas.SceneObject);
+        return page;
+    }
+
+    private static string Percent(float value) => MathF.Round(value * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+
+    private static string Times(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "×";
+
+    private static string Degrees(float value) => value.ToString("0", CultureInfo.InvariantCulture) + "°";
+
+    /// <summary>Lays the rows down the column, top to bottom, and hands each widget to the page.</summary>
+    private sealed class Rows(RectTransform content, OptionsPage page)
+    {
+        public float Height { get; private set; }
+
+        /// <summary>The first widget laid down, where focus starts.</summary>
+        public Behaviour? First { get; private set; }
+
+        public void Section(string title)
+        {
+            UiKit.Label("txt_section_" + title.ToLowerInvariant(), content, title, Palette.ButtonSize, UiKit.TopLeft, new Vector2(Inset - 16f, -Height - 10f),
+                new Vector2(400f, 36f), TextAlignment.MiddleLeft, Palette.Accent, bold: true);
+            Height += HeadingHeight;
+        }
+
+        public void Slider(string name, string caption, OptionSpec option, Func<float, string> text)
+        {
+            var row = Row(name + "_row", caption, 270f);
+            var track = UiKit.Place(name, row, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(240f, 12f));
+            var trackImage = track.SceneObject.AddComponent<Image>();
+            trackImage.Color = Palette.PanelRaised;
+            trackImage.CornerRadius = 6f;
+            var fill = UiKit.Place("img_fill", track, UiKit.Center, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Image>();
+            fill.RectTransform.Stretch();
+            fill.Color = Palette.Accent;
+            fill.CornerRadius = 6f;
+            fill.FillMethod = FillMethod.Horizontal;
+            fill.RaycastTarget = false;
+            var handle = RectTransform.Create("img_handle", track);
+            handle.AnchorMin = handle.AnchorMax = new Vector2(0f, 0.5f);
+            handle.Pivot = new Vector2(0.5f, 0.5f);
+            handle.SizeDelta = new Vector2(28f, 28f);
+            var knob = handle.SceneObject.AddComponent<Image>();
+            knob.Color = Palette.Text;
+            knob.CornerRadius = 14f;
+            // A taller invisible strip over the track, so the thin track is easy to hit.
+            var grip = UiKit.Place("img_grip", track, UiKit.Center, Vector2.Zero, new Vector2(0f, 36f)).SceneObject.AddComponent<Image>();
+            grip.RectTransform.AnchorMin = new Vector2(0f, 0.5f);
+            grip.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
+            grip.Color = Color.Clear;
+            var value = UiKit.Label("txt_value", row, "", Palette.BodySize, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(96f, 32f), TextAlignment.MiddleRight, Palette.Text);
+            var slider = track.SceneObject.AddComponent<Slider>();
+            slider.MinValue = option.Min;
+            slider.MaxValue = option.Max;
+            slider.Step = option.Step;
+            slider.Fill = fill;
+            slider.Handle = handle;
+            slider.ValueLabel = value;
+            slider.ValueText = text;
+            page.AddSlider(slider, option);
+            First ??= slider;
+        }
+
+        public void Toggle(string name, string caption, OptionSpec option)
+        {
+            var row = Row(name + "_row", caption, 480f);
+            var button = UiKit.Button(name, row, "Off", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(140f, 44f), ButtonStyle.Secondary, Palette.BodySize);
+            page.AddToggle(button, option);
+            First ??= button;
+        }
+
+        public void Binding(BoundAction action)
+        {
+            var row = Row(KeyBindings.StoredKey(action).Replace("bind_", "row_bind_", StringComparison.Ordinal), KeyBindings.DisplayName(action), 400f);
+            var name = "btn_" + KeyBindings.StoredKey(action);
+            var button = UiKit.Button(name, row, "", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(200f, 44f), ButtonStyle.Secondary, Palette.BodySize);
+            page.AddBinding(button, action);
+        }
+
+        private RectTransform Row(string name, string caption, float labelWidth)
+        {
+            var row = RectTransform.Create(name, content);
+            row.AnchorMin = new Vector2(0f, 1f);
+            row.AnchorMax = new Vector2(1f, 1f);
+            row.Pivot = new Vector2(0.5f, 1f);
+            row.SizeDelta = new Vector2(-2f * Inset, RowHeight);
+            row.AnchoredPosition = new Vector2(0f, -Height);
+            UiKit.Label("txt_label", row, caption, Palette.BodySize, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(labelWidth, 40f), TextAlignment.MiddleLeft, Palette.Text);
+            Height += RowHeight;
+            return row;
+        }
+    }
+}

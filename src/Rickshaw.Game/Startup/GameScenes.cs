@@ -1,0 +1,40 @@
+using Rickshaw.Engine;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.Menu;
+
+namespace Rickshaw.Game.Startup;
+
+/// <summary>
+/// The one place that decides what the game is made of and where it starts: the build list
+/// (0 Startup, 1 Menu, 2 Gameplay) and the first scene of a run.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>Adds the game's scenes to the build list.</summary>
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(StartupScene.Definition);
+        runtime.Scenes.Register(MenuScene.Definition);
+        runtime.Scenes.Register(GameplayScene.Definition);
+    }
+
+    /// <summary>Creates what <c>Startup</c> would have left alive, for runs that start straight in another scene.</summary>
+    public static void CreatePersistentObjects(Runtime runtime) => StartupScene.CreatePersistentObjects(runtime);
+
+    /// <summary>
+    /// Loads the first scene: <paramref name="launch"/>'s scene after the persistent objects, else build
+    /// index 0, else <paramref name="fallback"/> (the host's own diagnostic scene while the game has none).
+    /// </summary>
+    public static void Start(Runtime runtime, GameLaunch launch, string fallback)
+    {
+        GameLaunch.Current = launch;
+        if (launch.Scene is { } name)
+        {
+            CreatePersistentObjects(runtime);
+            runtime.Scenes.Load(name);
+            return;
+        }
+        if (runtime.Scenes.Find(0) is { } first) runtime.Scenes.Load(first.BuildIndex);
+        else runtime.Scenes.Load(fallback);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Ui;
+
+/// <summary>
+/// Keys and pad buttons drawn the way the player finds them: a key as a rounded cap with its name, a pad
+/// button as a round badge, a stick or trigger as a pill. Sizes are reference pixels.
+/// </summary>
+public static class KeyCaps
+{
+    public const float Height = 34f;
+    private const float FontSize = 17f;
+    private const float CharWidth = 11f;
+    private static readonly Color CapFace = Color.FromHex("#E8ECF2");
+    private static readonly Color CapEdge = Color.FromHex("#8C97A8");
+
+    /// <summary>How wide a cap with this text is drawn.</summary>
+    public static float Width(string text) => MathF.Max(Height, 18f + CharWidth * text.Length);
+
+    /// <summary>A key cap: pale face on a darker edge, dark bold text. Left edge at <paramref name="x"/>, centred on y.</summary>
+    public static RectTransform Key(Transform parent, string text, Vector2 anchor, float x, float y, float height = Height)
+    {
+        var width = Width(text) * height / Height;
+        var edge = UiKit.Panel("key_" + text, parent, anchor, new Vector2(x + width / 2f, y), new Vector2(width, height), CapEdge);
+        edge.CornerRadius = 6f;
+        edge.RaycastTarget = false;
+        edge.RectTransform.Pivot = UiKit.Center;
+        var face = UiKit.Panel("face", edge.Transform, UiKit.TopCenter, Vector2.Zero, new Vector2(width, height - 4f), CapFace);
+        face.CornerRadius = 6f;
+        face.RaycastTarget = false;
+        UiKit.Label("txt_key", face.Transform, text, FontSize * height / Height, UiKit.Center, Vector2.Zero, new Vector2(width, height - 4f),
+            color: Palette.DarkText, bold: true);
+        return edge.RectTransform;
+    }
+
+    /// <summary>A pad button: a round badge in the button's colour with its letter, or a pill for sticks, triggers and Start.</summary>
+    public static RectTransform Pad(Transform parent, string text, Color colour, Vector2 anchor, float x, float y)
+    {
+        var width = text.Length <= 1 ? Height : Width(text) + 6f;
+        var badge = UiKit.Panel("pad_" + text, parent, anchor, new Vector2(x + width / 2f, y), new Vector2(width, Height), colour);
+        badge.CornerRadius = Height / 2f;
+        badge.RaycastTarget = false;
+        badge.RectTransform.Pivot = UiKit.Center;
+        UiKit.Label("txt_pad", badge.Transform, text, FontSize, UiKit.Center, Vector2.Zero, new Vector2(width, Height), color: Palette.DarkText, bold: true);
+        return badge.RectTransform;
+    }
+
+    /// <summary>
+    /// Shows on a button which key presses it: the caption moves left and a small cap sits at the right end.
+    /// </summary>
+    public static void OnButton(Button button, string key)
+    {
+        var rect = (RectTransform)button.Transform;
+        var height = 26f;
+        var width = Width(key) * height / Height;
+        var cap = Key(rect, key, new Vector2(1f, 0.5f), -width - 12f, 0f, height);
+        cap.SceneObject.Name = "key_hint";
+        if (button.SceneObject.Transform.Find("txt_caption") is RectTransform caption)
+        {
+            caption.Stretch();
+            caption.SizeDelta = new Vector2(-(width + 20f), 0f);
+            caption.AnchoredPosition = new Vector2(-(width + 12f) / 2f, 0f);
+        }
+    }
+}

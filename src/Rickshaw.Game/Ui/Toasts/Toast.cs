@@ -1,0 +1,89 @@
+using System.Numerics;
+using Rickshaw.Engine;
+
+namespace Rickshaw.Game.Ui.Toasts;
+
+/// <summary>
+/// A short message that says why a press did nothing (too few coins, no video ready, a locked level…) or
+/// what it brought: a small panel above the bottom edge, up for <see cref="ShownSeconds"/> of unscaled time
+/// (it also counts down in a paused level), gone without a click. A newer message replaces the one on show
+/// and starts the count again; the panel hugs the message. Lives on its own persistent canvas above the
+/// pages and the HUD, below the ads; it never takes the pointer. A second copy (the start-up scene loaded
+/// again) removes itself. Anyone calls <see cref="Show"/>.
+/// </summary>
+public sealed class Toast : Behaviour
+{
+    public const string PanelName = "panel_toast";
+    public const string TextName = "txt_toast";
+
+    public const float ShownSeconds = 2f;
+
+    /// <summary>The panel's widest; longer messages wrap onto a second line.</summary>
+    public Vector2 MaximumSize = new(900f, 64f);
+
+    public float NarrowestWidth = 320f;
+
+    /// <summary>Room left and right of the text inside the panel.</summary>
+    public float Padding = 28f;
+
+    public SceneObject? Panel;
+    public TextLabel? Label;
+
+    [NonCloned] private float _shownFor = -1f;
+
+    static Toast() => Runtime.RegisterClassState(static () => Instance = null);
+
+    /// <summary>The run's toast; null until the persistent objects are made.</summary>
+    public static Toast? Instance { get; private set; }
+
+    /// <summary>The message on show; empty when none is.</summary>
+    public string Message => Panel is not null && Panel.ActiveSelf && Label is not null ? Label.Text : "";
+
+    /// <summary>Shows <paramref name="message"/> for two seconds; also written to the log, so a run's log tells what the player was told.
+    /// Without a toast in the run (some tests, tools) only the log line is written.</summary>
+    public static void Show(string message)
+    {
+        Log.Info("Toast: " + message);
+        Instance?.Display(message);
+    }
+
+    /// <summary>Made persistent here, once awake, like the singletons: a scene being built wakes its objects only when it activates.</summary>
+    public override void Awake()
+    {
+        if (Instance.IsAlive() && Instance != this)
+        {
+            Objects.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        SceneObject.MarkPersistent();
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Update()
+    {
+        if (_shownFor < 0f) return;
+        _shownFor += Time.UnscaledDeltaTime;
+        if (_shownFor < ShownSeconds) return;
+        _shownFor = -1f;
+        Panel?.SetActive(false);
+    }
+
+    private void Display(string message)
+    {
+        if (Label is not null)
+        {
+            Label.Text = message;
+            var measured = Runtime.Current.Ui.TextMeasurer.MeasureWidth(message, Label.FontSize, Label.Bold);
+            var width = Math.Clamp(measured + 2f * Padding, NarrowestWidth, MaximumSize.X);
+            if (Panel?.Transform is RectTransform rect) rect.SizeDelta = MaximumSize with { X = width };
+            Label.RectTransform.SizeDelta = new Vector2(width - 2f * Padding + 8f, MaximumSize.Y - 8f);
+        }
+        Panel?.SetActive(true);
+        _shownFor = 0f;
+    }
+}
