@@ -1,4 +1,4 @@
-using Rickshaw.Game.Platform.Host;
+using Rickshaw.Game.Host;
 
 namespace Rickshaw.Desktop;
 

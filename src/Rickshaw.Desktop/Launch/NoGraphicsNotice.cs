@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Rickshaw.Engine;
-using Rickshaw.Game.Platform.Host;
+using Rickshaw.Game.Host;
 
 namespace Rickshaw.Desktop;
 
