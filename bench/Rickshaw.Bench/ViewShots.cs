@@ -23,7 +23,7 @@ internal static class ViewShots
     {
         if (!Rickshaw.Desktop.Display.IsAvailable(Environment.GetEnvironmentVariable))
         {
-            output.WriteLine("views: needs a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            output.WriteLine("views: needs a display; run it under tools/virtual-screen");
             return 2;
         }
         Directory.CreateDirectory(folder);
