@@ -23,4 +23,5 @@ public enum ScriptVerb
     PrintObjects,
     Screenshot,
     Seed,
+    Replay,
 }

@@ -33,7 +33,7 @@ public sealed partial class GameManager
     /// <summary>Draws the drop place and shows it; the hidden ones' triggers cannot fire.</summary>
     public void ShowDropPoint()
     {
-        CurrentPassengerDropPoint = GameRandom.Range(0, PassengerDropPoints.Length);
+        CurrentPassengerDropPoint = _ride?.Request?.Route.Drop ?? GameRandom.Range(0, PassengerDropPoints.Length);
         PassengerDropPoints[CurrentPassengerDropPoint].SetActive(true);
     }
 
@@ -45,6 +45,8 @@ public sealed partial class GameManager
     {
         if (HowManayPassenger != FadeCounter || !RikshawEnter) return;
         RikshawEnter = false;
+        Stage = LevelStage.Boarding;
+        _ride?.AtPickup(this);
         ShowFade();
         _boarding = StartRoutine(FadeOut());
     }
@@ -60,6 +62,7 @@ public sealed partial class GameManager
         PassengerObjectivePanal.SetActive(true);
         passengerObjectiveText.Text = PickUpDailog[GameRandom.Range(0, PickUpDailog.Length)];
 
+        Stage = LevelStage.ToDrop;
         var vehicle = Rikshaw[currentVehicle];
         vehicle.GetComponent<HelicopterController>()!.Enabled = true;
         vehicle.GetComponent<Rigidbody>()!.IsKinematic = false;
@@ -83,6 +86,7 @@ public sealed partial class GameManager
     {
         if (_completion is { IsRunning: true }) return;
         TripSeconds = GameTimeDivision - GameTime;
+        Stage = LevelStage.Dropping;
         ShowFade();
         _completion = StartRoutine(LevelCompleted());
     }
