@@ -27,6 +27,8 @@ public sealed class ScriptReplay(Runtime runtime, int line, Action runFrame)
             throw new ScriptFailure(line, $"cannot replay {LogText.Printable(path)}: {LogText.Printable(e.Message)}");
         }
         RideRequest.Current = RideRequest.Watch(ride);
+        // A finished level leaves the clock stopped; the replay's scene runs at normal speed, as Retry would leave it.
+        runtime.Clock.TimeScale = 1f;
         runtime.Scenes.Load(GameplayScene.SceneName);
         var limit = ride.Steps * runtime.Clock.FixedDeltaTime + SpareSeconds;
         var start = runtime.Clock.UnscaledTime;

@@ -55,6 +55,9 @@ public sealed class RideDirector : Behaviour
 
     public RideResult? Result { get; private set; }
 
+    /// <summary>Told the step number and the digest after every fixed step of the ride.</summary>
+    public Action<int, ulong>? Digested { get; set; }
+
     /// <summary>Raised once, when a replay parts from its recording.</summary>
     public event Action? Parted;
 
@@ -141,6 +144,7 @@ public sealed class RideDirector : Behaviour
         if (level is null) return;
         Steps++;
         Hash = RideStateHash.Of(level);
+        Digested?.Invoke(Steps, Hash);
         if (Steps % RideFile.PoseInterval != 0) return;
         var sample = Steps / RideFile.PoseInterval - 1;
         if (Request!.Replay is { } replay)

@@ -7,8 +7,8 @@ namespace Rickshaw.Game.Rides;
 /// <summary>
 /// One recorded ride, as saved in the data folder's <c>rides/</c>: the header, the controls of every physics
 /// step as runs, the vehicle's pose every <see cref="PoseInterval"/> steps with the state digest there, the ride's
-/// times, the final digest, and a SHA-256 of all of it. Little-endian binary; a five-minute ride is about
-/// 130 KB. <see cref="Read"/> refuses anything it cannot trust whole, saying why.
+/// times, the final digest, and a SHA-256 of all of it. Little-endian binary; a five-minute ride stays under
+/// 256 KB, even with the controls changing every step. <see cref="Read"/> refuses anything it cannot trust whole, saying why.
 /// </summary>
 public sealed class RideFile
 {
@@ -20,7 +20,8 @@ public sealed class RideFile
     /// <summary>Far above a ride the clock allows (five minutes, half again when relaxed); a bigger file is not a ride.</summary>
     public const int MaxBytes = 1024 * 1024;
 
-    private const int MaxSteps = 60 * 60 * 50;
+    /// <summary>Steps one ride may hold, and one run of the same controls (its count is stored in 16 bits).</summary>
+    public const int MaxSteps = ushort.MaxValue;
     private static readonly byte[] Magic = "RRIDE"u8.ToArray();
 
     public required RideHeader Header { get; init; }
@@ -61,7 +62,7 @@ public sealed class RideFile
             writer.Write(Inputs.Count);
             foreach (var run in Inputs)
             {
-                writer.Write(run.Count);
+                writer.Write(checked((ushort)run.Count));
                 writer.Write((byte)run.Input.Keys);
                 writer.Write(run.Input.Sensitivity);
             }
@@ -117,7 +118,8 @@ public sealed class RideFile
             var runs = new InputRun[Count(reader, steps, "input runs")];
             for (var i = 0; i < runs.Length; i++)
             {
-                var length = Count(reader, steps, "steps in a run");
+                var length = (int)reader.ReadUInt16();
+                if (length == 0 || length > steps) throw new RideFileException($"claims a run of {length} steps");
                 var keys = (StickKeys)reader.ReadByte();
                 runs[i] = new InputRun(length, new FlightInput(keys, reader.ReadSingle()));
             }

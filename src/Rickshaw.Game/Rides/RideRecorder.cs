@@ -22,7 +22,7 @@ public sealed class RideRecorder : IFlightInputSource
     public FlightInput Read(float neutralArea)
     {
         var input = FlightInputs.Live(neutralArea);
-        if (_count > 0 && input != _current)
+        if (_count > 0 && (input != _current || _count == RideFile.MaxSteps))
         {
             _runs.Add(new InputRun(_count, _current));
             _count = 0;

@@ -44,7 +44,7 @@ public static class RideTexts
     /// <summary>"−1.4 s" ahead of the best, "+0.8 s" behind it (a true minus sign, as a clock face would show).</summary>
     public static string Split(float difference)
     {
-        var tenths = MathF.Round(difference * 10f) / 10f;
+        var tenths = MathF.Round(difference * 10f, MidpointRounding.AwayFromZero) / 10f;
         var sign = tenths < 0f ? "\u2212" : "+";
         return sign + MathF.Abs(tenths).ToString("0.0", CultureInfo.InvariantCulture) + " s";
     }
