@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 using Camera = Rickshaw.Engine.Camera;
-using Rickshaw.Game.Level;
+using Rickshaw.Game.World;
 
 namespace Rickshaw.Bench;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
-using Rickshaw.Game.Automation;
+using Rickshaw.Game.Core;
 
 namespace Rickshaw.Desktop;
 

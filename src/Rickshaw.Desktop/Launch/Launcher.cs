@@ -3,6 +3,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
 using Rickshaw.Game.Core.Options;
 using Rickshaw.Game.Startup;
+using Rickshaw.Game.Host;
 
 namespace Rickshaw.Desktop;
 
@@ -122,7 +123,7 @@ public static class Launcher
 
     private static void Start(Runtime runtime, LaunchOptions options)
     {
-        GameServices.QuitHook = Application.Quit;
+        HostOs.QuitHook = Application.Quit;
         // The same as F11 once the window is up: the option remembers it.
         if (options.Fullscreen) GameOptions.SetOn(GameOptions.Fullscreen, true);
         // A fuzz run presses the store and privacy buttons hundreds of times: it only logs what it would open.

@@ -1,7 +1,5 @@
-using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
-using Rickshaw.Game.Menu.Options;
 
 namespace Rickshaw.Game.Ads;
 
@@ -55,7 +53,7 @@ public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
     /// <summary>Never over the options page: a request while it is open is dropped.</summary>
     public virtual void ShowInterstitialAd(AdPlacements adId)
     {
-        if (OptionsPage.IsOpen) return;
+        if (ModalPage.IsOpen) return;
         QuarvelAds.Instance.ShowInterstitial((int)adId);
     }
 
@@ -74,12 +72,12 @@ public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
         if (systemEvent != SystemEvents.UIPageChanged) return;
         switch (argument.Text)
         {
-            case MainMenuUiNavigator.PanelMainMenuName:
+            case MenuPages.MainMenu:
                 ShowInterstitialAd(AdPlacements.MainMenu);
                 break;
-            case MainMenuUiNavigator.PanelLevelSelection:
-            case MainMenuUiNavigator.PanelSelectionAName:
-            case MainMenuUiNavigator.PanelSelectionBName:
+            case MenuPages.LevelSelection:
+            case MenuPages.SelectionA:
+            case MenuPages.SelectionB:
                 ShowInterstitialAd(AdPlacements.SelectionScreen);
                 break;
         }

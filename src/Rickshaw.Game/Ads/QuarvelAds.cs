@@ -1,10 +1,9 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Startup;
 
 namespace Rickshaw.Game.Ads;
 
 /// <summary>
-/// The ad service in use for this run. The start-up installs the local one (<see cref="GameServices.Install"/>);
+/// The ad service in use for this run. The start-up installs the local one (<c>GameServices.Install</c>);
 /// tests install a recording one. Until one is installed, nothing is ever ready and requests do nothing.
 /// </summary>
 public static class QuarvelAds

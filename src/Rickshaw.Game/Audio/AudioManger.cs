@@ -1,11 +1,10 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Audio;
 
 /// <summary>
 /// The one sound player of the run, made by the start-up scene and kept across scene loads: it plays the
-/// click of every <see cref="FXButton"/>. A newer one takes over <see cref="Instence"/> without looking for an
+/// click of every <c>FXButton</c>. A newer one takes over <see cref="Instence"/> without looking for an
 /// older one, so it belongs in a scene that loads once per run.
 /// </summary>
 public sealed class AudioManger : Behaviour

@@ -126,11 +126,12 @@ public sealed class AutomationScript
 
     private static ScriptCommand ParsePrint(int line, LineWords words)
     {
-        var what = words.OneOf("text", "state", "objects");
+        var what = words.OneOf("text", "state", "layout", "objects");
         return what switch
         {
             "text" => new ScriptCommand(line, ScriptVerb.PrintText) { Target = words.Query() },
             "state" => new ScriptCommand(line, ScriptVerb.PrintState),
+            "layout" => new ScriptCommand(line, ScriptVerb.PrintLayout),
             _ => new ScriptCommand(line, ScriptVerb.PrintObjects) { Target = words.Query() },
         };
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
-using Rickshaw.Game.Autopilot;
+using Rickshaw.Game.Level.Autopilot;
 
 namespace Rickshaw.Game.Automation;
 
@@ -132,6 +132,9 @@ public sealed class ScriptRunner
                 break;
             case ScriptVerb.PrintState:
                 Print(GameStateReport.Build(_runtime));
+                break;
+            case ScriptVerb.PrintLayout:
+                Print(LayoutReport.Build(_runtime.Ui));
                 break;
             case ScriptVerb.PrintObjects:
                 PrintObjects(command);

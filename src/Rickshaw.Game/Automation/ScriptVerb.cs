@@ -20,6 +20,7 @@ public enum ScriptVerb
     ExpectMoney,
     PrintText,
     PrintState,
+    PrintLayout,
     PrintObjects,
     Screenshot,
     Seed,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.World;
 
 namespace Rickshaw.Game.City;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Level;
-using Rickshaw.Game.Models;
+using Rickshaw.Game.World;
 
 namespace Rickshaw.Game.City;
 
@@ -17,14 +16,6 @@ public sealed class CityKit
         Root = root;
         Random = new Random(CityPlan.DetailSeed);
     }
-
-    /// <summary>
-    /// Obstacles are slippery and a little springy, and so is the rickshaw: a contact with a wall lets it
-    /// slide along and turn away instead of holding it where its thrust presses it in.
-    /// </summary>
-    public const float WallFriction = 0f;
-
-    public const float WallBounciness = 0.1f;
 
     public Transform Root { get; }
 
@@ -92,7 +83,7 @@ public sealed class CityKit
     }
 
     /// <summary>
-    /// A solid box on the object, in its local space; obstacles are slippery (<see cref="WallFriction"/>) and
+    /// A solid box on the object, in its local space; obstacles are slippery (<see cref="Surfaces.WallFriction"/>) and
     /// listed for the damage reporter. Ground slabs keep their grip so a landed rickshaw stays put.
     /// </summary>
     public BoxCollider Solid(SceneObject obj, Vector3 centre, Vector3 size, bool obstacle)
@@ -101,8 +92,8 @@ public sealed class CityKit
         box.Center = centre;
         box.Size = size;
         if (!obstacle) return box;
-        box.Friction = WallFriction;
-        box.Bounciness = WallBounciness;
+        box.Friction = Surfaces.WallFriction;
+        box.Bounciness = Surfaces.WallBounciness;
         Obstacles.Add(box);
         return box;
     }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Level;
-using Rickshaw.Game.Models;
+using Rickshaw.Game.World;
 using Rickshaw.Game.Ui;
-using Rickshaw.Game.Vehicles.Models;
+using Rickshaw.Game.Vehicles;
 
 namespace Rickshaw.Game.City;
 
@@ -29,12 +28,12 @@ public static class PlaceMaker
     {
         var pad = new SceneObject("StartPlace" + index);
         pad.Transform.SetParent(parent, keepWorldPlacement: false);
-        pad.Transform.LocalPosition = ground + new Vector3(0f, RickshawBuilder.RestHeight + 0.05f, 0f);
+        pad.Transform.LocalPosition = ground + new Vector3(0f, RickshawSize.RestHeight + 0.05f, 0f);
         pad.Transform.LocalRotation = EulerMath.FromEuler(0f, yaw, 0f);
         var parts = new MeshGatherer();
         // The disc stands clear of a park's paths and pond (up to 3 cm over the lawn) and the marks clear of
         // the disc, with gaps a 16-bit depth buffer still tells apart from the chase camera.
-        var y = -RickshawBuilder.RestHeight + 0.03f;
+        var y = -RickshawSize.RestHeight + 0.03f;
         parts.Add(MeshBuilder.Disc(4.6f, 24), new Vector3(0f, y - 0.04f, 0f), Vector3.One, CityPalette.DarkMetal);
         parts.Add(MeshBuilder.Ring(3.8f, 4.3f, 24), new Vector3(0f, y, 0f), Vector3.One, Palette.Accent);
         parts.Quad(new Vector3(-1.1f, y, 0f), 0.5f, 3f, CityPalette.White);
@@ -78,7 +77,7 @@ public static class PlaceMaker
         // report the vehicle; the vehicle is set down inside both when the pickup trigger holds it.
         var hold = new SceneObject("HoldPoint");
         hold.Transform.SetParent(marker.Transform, keepWorldPlacement: false);
-        hold.Transform.LocalPosition = HoldOffset + new Vector3(0f, RickshawBuilder.RestHeight + 0.05f, 0f);
+        hold.Transform.LocalPosition = HoldOffset + new Vector3(0f, RickshawSize.RestHeight + 0.05f, 0f);
 
         var approach = new SceneObject("Approach" + index);
         approach.Transform.SetParent(marker.Transform, keepWorldPlacement: false);

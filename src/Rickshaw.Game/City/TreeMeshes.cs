@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Models;
+using Rickshaw.Game.World;
 
 namespace Rickshaw.Game.City;
 

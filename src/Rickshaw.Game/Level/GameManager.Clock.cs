@@ -136,14 +136,19 @@ public sealed partial class GameManager
             return;
         }
         EarnMoney.Text = "Earned Money :  " + LevelMoney.ToString(CultureInfo.InvariantCulture);
-        ShowRideBreakdown();
-        PassengerDropPoints[CurrentPassengerDropPoint].SetActive(false);
         var root = GlobalGameManager.Instance!;
+        // The best time, the completion and the unlock are one save: a crash keeps all of them or none,
+        // never a best time with the next level still locked.
+        StoredSettings.SaveTogether(() =>
+        {
+            ShowRideBreakdown();
+            StoredSettings.SetInt(LevelCompleteKey, 1);
+            // The setter refuses a count past the last level, so completing the last one unlocks nothing.
+            root.LevelsStateManager!.MaxUnlockedLevel = currentLevelNum + 2;
+        });
+        PassengerDropPoints[CurrentPassengerDropPoint].SetActive(false);
         root.PlayerStateManager!.AddAmount(LevelMoney);
         levelCounter++;
-        StoredSettings.SetInt(LevelCompleteKey, 1);
-        // The setter refuses a count past the last level, so completing the last one unlocks nothing.
-        root.LevelsStateManager!.MaxUnlockedLevel = currentLevelNum + 2;
         var analytics = AnalyticsSdk.Instance;
         analytics.LogEvent(AnalyticsNames.EventPostScore, new AnalyticsParameter(AnalyticsNames.ParameterScore, currentLevelNum + 2));
         // The 2 is appended as text: level index 4 joins "reed_cutters42".

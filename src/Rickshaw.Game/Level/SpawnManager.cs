@@ -1,5 +1,4 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Vehicles.Flight;
 
 namespace Rickshaw.Game.Level;
 

@@ -11,11 +11,11 @@ namespace BoilerPlate;
 /// </summary>
 public sealed class MainMenuUiNavigator : SceneSingleton<MainMenuUiNavigator>
 {
-    public const string PanelMainMenuName = "panel_mainmenu";
-    public const string PanelLevelSelection = "panel_levelselection";
-    public const string PanelSelectionAName = "panel_objectselectiona";
-    public const string PanelSelectionBName = "panel_objectselectionb";
-    public const string PanelTopBarName = "panel_top";
+    public const string PanelMainMenuName = MenuPages.MainMenu;
+    public const string PanelLevelSelection = MenuPages.LevelSelection;
+    public const string PanelSelectionAName = MenuPages.SelectionA;
+    public const string PanelSelectionBName = MenuPages.SelectionB;
+    public const string PanelTopBarName = MenuPages.TopBar;
 
 #pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
     /// <summary>Set by the designer; nothing reads it.</summary>

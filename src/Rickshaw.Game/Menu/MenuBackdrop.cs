@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.City;
 using Rickshaw.Game.Ui;
+using Rickshaw.Game.World;
 
 namespace Rickshaw.Game.Menu;
 

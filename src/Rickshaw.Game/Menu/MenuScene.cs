@@ -49,10 +49,10 @@ public static class MenuScene
         FocusPanels.ButtonIn(main, ControlsPageBuilder.OpenName)!.OnClick.AddListener(controls.Open);
         FocusPanels.Scope(main, FocusPanels.ButtonIn(main, "btn_start"));
         var levelScroll = levels.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
-        FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, "btn_back")).FindDefaultFocus = FocusPanels.SelectedLevelCell(levelScroll);
+        FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, "btn_back")).FindDefaultFocus = LevelSelectionPageBuilder.SelectedCell(levelScroll);
         var vehicleScroll = vehicles.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
         var vehiclePage = vehicles.GetComponent<SelectionUI>()!;
-        FocusPanels.Scope(vehicles, null, FocusPanels.ButtonIn(vehicles, "btn_back")).FindDefaultFocus = FocusPanels.ShownVehicleCell(vehiclePage, vehicleScroll);
+        FocusPanels.Scope(vehicles, null, FocusPanels.ButtonIn(vehicles, "btn_back")).FindDefaultFocus = VehicleSelectionPageBuilder.ShownCell(vehiclePage, vehicleScroll);
         var follow = vehicles.AddComponent<ShowroomFollowsFocus>();
         follow.Page = vehiclePage;
         follow.Scroll = vehicleScroll;

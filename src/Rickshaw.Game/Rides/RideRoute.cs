@@ -1,6 +1,6 @@
 using System.Globalization;
 using Rickshaw.Game.City;
-using Rickshaw.Game.Level.Passengers;
+using Rickshaw.Game.People;
 
 namespace Rickshaw.Game.Rides;
 

@@ -17,24 +17,6 @@ public static class GameServices
 {
     public const string AdsObjectName = "AdServices";
 
-    private static IOperatingSystem _operatingSystem = new OperatingSystemService(headless: true, RequestQuit);
-
-    static GameServices() => Runtime.RegisterClassState(static () =>
-    {
-        QuitHook = null;
-        OperatingSystem = new OperatingSystemService(headless: true, RequestQuit);
-    });
-
-    /// <summary>The operating system of this run; until <see cref="Install"/> one that only logs.</summary>
-    public static IOperatingSystem OperatingSystem
-    {
-        get => Volatile.Read(ref _operatingSystem);
-        set => Volatile.Write(ref _operatingSystem, value);
-    }
-
-    /// <summary>Set by the host: how the app ends when the game quits. Without one, quitting only logs.</summary>
-    public static Action? QuitHook { get; set; }
-
     /// <summary>
     /// Installs the services in the current runtime and returns the ad service. The overlay's object is
     /// persistent, and the service holds the game while an ad shows. <paramref name="dataFolder"/> is where analytics.jsonl goes (null: events are dropped);
@@ -52,14 +34,7 @@ public static class GameServices
         Runtime.Current.Overlay = ads;
         QuarvelAds.Instance = ads;
         AnalyticsSdk.Instance = new LocalAnalyticsSdk(dataFolder, Runtime.Current.Log);
-        OperatingSystem = new OperatingSystemService(headless, RequestQuit);
+        HostOs.Current = new OperatingSystemService(headless, HostOs.RequestQuit);
         return ads;
-    }
-
-    private static void RequestQuit()
-    {
-        var hook = QuitHook;
-        if (hook is null) Log.Info("Quit asked for; no host is listening.");
-        else hook();
     }
 }

@@ -3,8 +3,8 @@ using Rickshaw.EndToEnd.Tests.Automation;
 using Rickshaw.Engine;
 using Xunit.Abstractions;
 using Rickshaw.Game.Ads;
-using Rickshaw.Game.Automation;
 using Rickshaw.Game.Menu;
+using Rickshaw.Game.Level.Autopilot;
 
 namespace Rickshaw.EndToEnd.Tests.Scenes;
 

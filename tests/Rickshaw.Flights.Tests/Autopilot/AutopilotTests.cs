@@ -1,7 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
-using Rickshaw.Game.Autopilot;
+using Rickshaw.Game.Level.Autopilot;
 
 namespace Rickshaw.Flights.Tests.Autopilot;
 

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Automation;
-using Rickshaw.Game.Autopilot;
+using Rickshaw.Game.Level.Autopilot;
+using Rickshaw.Game.Core;
 
 namespace Rickshaw.Game.Tests.Automation;
 

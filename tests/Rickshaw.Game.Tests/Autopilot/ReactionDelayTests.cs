@@ -1,4 +1,4 @@
-using Rickshaw.Game.Autopilot;
+using Rickshaw.Game.Level.Autopilot;
 
 namespace Rickshaw.Game.Tests.Autopilot;
 

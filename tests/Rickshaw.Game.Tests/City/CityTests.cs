@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.City;
-using Rickshaw.Game.Level;
+using Rickshaw.Game.World;
 
 namespace Rickshaw.Game.Tests.City;
 

@@ -145,10 +145,10 @@ public class OperatingSystemServiceTests
         var runtime = GameTestRuntime.Create();
         GameServices.Install(AdsMode.None, null, headless: true);
 
-        GameServices.OperatingSystem.Quit();
+        HostOs.Current.Quit();
         var quits = 0;
-        GameServices.QuitHook = () => quits++;
-        GameServices.OperatingSystem.Quit();
+        HostOs.QuitHook = () => quits++;
+        HostOs.Current.Quit();
 
         Assert.Equal(1, quits);
         Assert.Single(runtime.Log.Lines, l => l.Message.StartsWith("Quit asked for", StringComparison.Ordinal));

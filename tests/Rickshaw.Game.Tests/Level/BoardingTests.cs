@@ -2,7 +2,7 @@ using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.Level.Passengers;
-using Rickshaw.Game.Ui;
+using Rickshaw.Game.Level.Hud;
 
 namespace Rickshaw.Game.Tests.Level;
 

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Level;
-using Rickshaw.Game.Ui;
+using Rickshaw.Game.Level.Hud;
 
 namespace Rickshaw.Game.Tests.Level;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Ui;
+using Rickshaw.Game.Level.Hud;
 
 namespace Rickshaw.Game.Tests.Level;
 

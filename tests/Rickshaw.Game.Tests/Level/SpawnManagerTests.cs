@@ -1,7 +1,6 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.Tests.Level.Passengers;
-using Rickshaw.Game.Vehicles.Flight;
 
 namespace Rickshaw.Game.Tests.Level;
 

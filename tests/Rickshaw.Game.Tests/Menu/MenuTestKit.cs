@@ -3,6 +3,7 @@ using Rickshaw.Game.Ads;
 using Rickshaw.Game.Menu;
 using Rickshaw.Game.Startup;
 using Rickshaw.Game.Tests.Host;
+using Rickshaw.Game.Host;
 
 namespace Rickshaw.Game.Tests.Menu;
 
@@ -19,7 +20,7 @@ internal static class MenuTestKit
         var ads = new SettableAds();
         QuarvelAds.Instance = ads;
         var system = new RecordingOperatingSystem(bundleIdentifier);
-        GameServices.OperatingSystem = system;
+        HostOs.Current = system;
         return (runtime, ads, system);
     }
 

@@ -1,5 +1,5 @@
 using Rickshaw.Game.City;
-using Rickshaw.Game.Level.Passengers;
+using Rickshaw.Game.People;
 using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Tests.Rides;

@@ -31,7 +31,7 @@ public class GameServicesTests
 
         Assert.Same(ads, QuarvelAds.Instance);
         Assert.IsType<LocalAnalyticsSdk>(AnalyticsSdk.Instance);
-        Assert.IsType<OperatingSystemService>(GameServices.OperatingSystem);
+        Assert.IsType<OperatingSystemService>(HostOs.Current);
         Assert.Equal(AdsMode.Live, ads.Mode);
     }
 

@@ -27,7 +27,7 @@ public class ColourWordsTests
                 foreach (var label in root.GetComponentsInChildren<TextLabel>(includeInactive: true)) texts.Add(label.Text);
             }
         }
-        texts.Add(File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md")));
+        texts.Add(File.ReadAllText(Path.Combine(Repository.Root, "README.md")));
 
         foreach (var text in texts)
         {
@@ -35,14 +35,5 @@ public class ColourWordsTests
         }
         Assert.Contains(texts, t => t.Contains("blue ring", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.Contains("pink beacon", StringComparison.Ordinal));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Rickshaw.slnx"))) return folder.FullName;
-        }
-        throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
     }
 }

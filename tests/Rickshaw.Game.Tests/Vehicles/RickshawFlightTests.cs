@@ -2,11 +2,11 @@ using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
 using Rickshaw.Game.City;
-using Rickshaw.Game.Level.Passengers;
-using Rickshaw.Game.Models;
+using Rickshaw.Game.World;
 using Rickshaw.Game.Vehicles;
 using Rickshaw.Game.Vehicles.Flight;
 using Rickshaw.Game.Vehicles.Models;
+using Rickshaw.Game.People;
 
 namespace Rickshaw.Game.Tests.Vehicles;
 
@@ -24,7 +24,7 @@ public class RickshawFlightTests
         ground.Center = new Vector3(0f, -0.5f, 0f);
         ground.Size = new Vector3(4000f, 1f, 4000f);
         var vehicle = RickshawBuilder.Build(new SceneObject("Vehicles").Transform, RickshawCatalog.All[key], key, PassengerCatalog.All, new MeshGatherer());
-        vehicle.Root.Transform.Position = new Vector3(0f, RickshawBuilder.RestHeight + 0.05f, 0f);
+        vehicle.Root.Transform.Position = new Vector3(0f, RickshawSize.RestHeight + 0.05f, 0f);
         runtime.Frames(30);
         return (runtime, vehicle);
     }

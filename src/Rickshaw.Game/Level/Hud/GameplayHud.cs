@@ -11,6 +11,9 @@ public sealed class GameplayHud
     public required SceneObject ObjectivePanel { get; init; }
     public required TextLabel ObjectiveText { get; init; }
     public required TextLabel LevelText { get; init; }
+
+    /// <summary>Names the level's hour and weather on the objective panel.</summary>
+    public required TextLabel SkyText { get; init; }
     public required TextLabel FareText { get; init; }
     public required TextLabel TimeLimitText { get; init; }
     public required Button PlayButton { get; init; }

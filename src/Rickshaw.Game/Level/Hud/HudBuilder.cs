@@ -93,6 +93,7 @@ public static class HudBuilder
             ObjectivePanel = objective.Panel,
             ObjectiveText = objective.Text,
             LevelText = objective.Level,
+            SkyText = objective.Sky,
             FareText = objective.Fare,
             TimeLimitText = objective.TimeLimit,
             PlayButton = objective.Play,
@@ -246,7 +247,7 @@ public static class HudBuilder
         return (panel.SceneObject, text, letsGo);
     }
 
-    private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Fare, TextLabel TimeLimit, Button Play, SceneObject Relaxed);
+    private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Sky, TextLabel Fare, TextLabel TimeLimit, Button Play, SceneObject Relaxed);
 
     /// <summary>"txt_relaxed": the word "Relaxed" on a panel, shown while relaxed mode is on.</summary>
     private static SceneObject Relaxed(Transform card, Vector2 at)
@@ -262,13 +263,15 @@ public static class HudBuilder
         // A lighter veil than the other layers: the city the player is about to fly over shows through.
         panel.GetComponent<Image>()!.Color = Dim.WithAlpha(0.12f);
         var level = UiKit.Label("txt_level", card, "Level : 1", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding), new Vector2(540f, 44f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        var text = UiKit.Label("txt_objective", card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -84f), new Vector2(540f, 110f));
+        // The level's hour and weather under its number: "Morning, clear".
+        var sky = UiKit.Label("txt_sky", card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -66f), new Vector2(540f, 26f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var text = UiKit.Label("txt_objective", card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -96f), new Vector2(540f, 104f));
         text.Wrap = true;
         Stat(card, "Fare", new Vector2(-130f, -40f), out var fare);
         Stat(card, "Time limit", new Vector2(130f, -40f), out var timeLimit);
         var play = UiKit.Button("btn_play", card, "Play", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), new Vector2(240f, 64f), ButtonStyle.Primary);
         var relaxed = Relaxed(card, new Vector2(0f, -110f));
-        return new ObjectiveWidgets(panel, text, level, fare, timeLimit, play, relaxed);
+        return new ObjectiveWidgets(panel, text, level, sky, fare, timeLimit, play, relaxed);
     }
 
     private static void Stat(Transform card, string caption, Vector2 at, out TextLabel value)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.People;
 
 namespace Rickshaw.Game.Level.Passengers;
 

@@ -1,6 +1,6 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Menu.Options;
-using Rickshaw.Game.Startup;
+using Rickshaw.Game.Host;
 
 namespace Rickshaw.Game.Menu.Exit;
 
@@ -28,7 +28,7 @@ public sealed class GameExit : Behaviour
         if (Runtime.Current.Ui.BackUnhandled && !OptionsPage.IsOpen) GameExitPanal?.SetActive(true);
     }
 
-    public void OnYesClick() => GameServices.OperatingSystem.Quit();
+    public void OnYesClick() => HostOs.Current.Quit();
 
     public void OnNoClick() => GameExitPanal?.SetActive(false);
 }

@@ -100,4 +100,20 @@ public static class LevelSelectionPageBuilder
         // The scene's buttons get their click when the menu is built; cells are made later, from here.
         ClickSounds.AddToAllButtons(root);
     });
+
+    /// <summary>The selected level cell: its lock when it is locked, else the cell's own button. Focus asks every frame until
+    /// the player moves it, so it walks the cells without allocating.</summary>
+    public static Func<Behaviour?> SelectedCell(ScrollRect scroll) => () =>
+    {
+        if (scroll.Content is not { } content) return null;
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var cell = content.GetChild(i);
+            if (FocusPanels.Child(cell, "img_selected") is not { SceneObject.ActiveSelf: true }) continue;
+            var locked = FocusPanels.Child(cell, "btn_unlock");
+            var target = locked is { SceneObject.ActiveSelf: true } ? locked : FocusPanels.Child(cell, "btn_lvl");
+            return target?.SceneObject.GetComponent<Button>();
+        }
+        return null;
+    };
 }

@@ -3,7 +3,6 @@ using Rickshaw.Game.Ads;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Host;
 using Rickshaw.Game.Menu.MainMenu;
-using Rickshaw.Game.Startup;
 using Rickshaw.Game.Ui.Toasts;
 
 namespace BoilerPlate;
@@ -36,7 +35,7 @@ public sealed class MainMenuUIHandler : Behaviour
 
     private static MenuLinks Links => Resources.Load<MenuLinks>(MenuLinks.ResourcePath);
 
-    private static IOperatingSystem Os => GameServices.OperatingSystem;
+    private static IOperatingSystem Os => HostOs.Current;
 
     public override void Awake() => ReadUi();
 

@@ -1,5 +1,6 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Core;
 
 namespace Rickshaw.Game.Menu.Options;
 
@@ -28,9 +29,6 @@ public sealed class OptionsPage : Behaviour
     public Button? ResetYesButton;
     public Button? ResetNoButton;
 
-    private static OptionsPage? _open;
-    private static int _closedFrame = -1;
-
     [NonCloned] private readonly List<(Slider Slider, OptionSpec Option)> _sliders = new();
     [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option)> _toggles = new();
     [NonCloned] private readonly List<(TextLabel? Caption, BoundAction Action)> _bindings = new();
@@ -40,14 +38,8 @@ public sealed class OptionsPage : Behaviour
     [NonCloned] private int _waiting = -1;
     [NonCloned] private int _waitingSince = -1;
 
-    static OptionsPage() => Runtime.RegisterClassState(static () =>
-    {
-        _open = null;
-        _closedFrame = -1;
-    });
-
     /// <summary>True while an options page is open, and for the rest of the frame in which one closed (its Escape is spent).</summary>
-    public static bool IsOpen => (_open is not null && _open.IsAlive()) || (_closedFrame >= 0 && Runtime.HasCurrent && _closedFrame == Time.FrameCount);
+    public static bool IsOpen => ModalPage.IsOpen;
 
     internal void AddSlider(Slider slider, OptionSpec option)
     {
@@ -93,10 +85,7 @@ public sealed class OptionsPage : Behaviour
         });
     }
 
-    public override void OnDestroy()
-    {
-        if (_open == this) _open = null;
-    }
+    public override void OnDestroy() => ModalPage.Gone(this);
 
     public override void OnDisable() => StopWaiting();
 
@@ -107,7 +96,7 @@ public sealed class OptionsPage : Behaviour
         Confirm?.SetActive(false);
         Panel?.SetActive(true);
         if (Scroll is not null) Scroll.VerticalNormalizedPosition = 1f;
-        _open = this;
+        ModalPage.Opened(this);
         Show();
     }
 
@@ -116,8 +105,7 @@ public sealed class OptionsPage : Behaviour
         if (Panel is null || !Panel.ActiveSelf) return;
         StopWaiting();
         Panel.SetActive(false);
-        if (_open == this) _open = null;
-        _closedFrame = Time.FrameCount;
+        ModalPage.Closed(this);
     }
 
     public override void Update()

@@ -138,4 +138,21 @@ public static class VehicleSelectionPageBuilder
         caption.Bold = true;
         caption.Color = Palette.DarkText;
     }
+
+    /// <summary>The shown vehicle's cell: its choose button, or while it is locked its buy or video button. Focus asks every
+    /// frame until the player moves it, so it walks the cells without allocating.</summary>
+    public static Func<Behaviour?> ShownCell(SelectionUI page, ScrollRect scroll) => () =>
+    {
+        if (scroll.Content is not { } content) return null;
+        var index = page.CurrentlySelectedCellIndex;
+        if (index < 0 || index >= content.ChildCount) return null;
+        var cell = content.GetChild(index);
+        foreach (var name in VehicleActions)
+        {
+            if (FocusPanels.Child(cell, name) is { SceneObject.ActiveSelf: true } found) return found.SceneObject.GetComponent<Button>();
+        }
+        return null;
+    };
+
+    private static readonly string[] VehicleActions = ["btn_select", "btn_buywithmoney", "btn_unlockwithvideo"];
 }

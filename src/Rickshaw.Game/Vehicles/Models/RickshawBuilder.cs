@@ -1,12 +1,10 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
-using Rickshaw.Game.City;
-using Rickshaw.Game.Level;
-using Rickshaw.Game.Level.Passengers;
-using Rickshaw.Game.Models;
+using Rickshaw.Game.World;
 using Rickshaw.Game.Ui;
 using Rickshaw.Game.Vehicles.Flight;
+using Rickshaw.Game.People;
 
 namespace Rickshaw.Game.Vehicles.Models;
 
@@ -20,9 +18,6 @@ public static class RickshawBuilder
 {
     public const string VehicleTag = "RikShaw";
 
-    /// <summary>Metres from the ground up to the vehicle's origin when it stands on its wheels.</summary>
-    public const float RestHeight = 1f;
-
     public static RickshawParts Build(Transform parent, RickshawDesign design, int key, IReadOnlyList<PassengerProfile> passengers, MeshGatherer parts)
     {
         // Built switched off, so every component wakes with its fields already set (the engine hum
@@ -32,7 +27,7 @@ public static class RickshawBuilder
         root.Transform.SetParent(parent, keepWorldPlacement: false);
 
         var s = design.Scale;
-        var model = Child("Model", root.Transform, new Vector3(0f, RestHeight * (s - 1f), 0f));
+        var model = Child("Model", root.Transform, new Vector3(0f, RickshawSize.RestHeight * (s - 1f), 0f));
         model.Transform.LocalScale = new Vector3(s);
         model.AddComponent<MeshRenderer>().Mesh = RickshawModel.Body(parts, design);
 
@@ -43,7 +38,7 @@ public static class RickshawBuilder
         body.UseGravity = true;
         body.AllowSleep = false;
         // A contact takes the larger side's friction: the body is slippery so the walls can be (the ground keeps its grip).
-        body.Friction = CityKit.WallFriction;
+        body.Friction = Surfaces.WallFriction;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         // A capsule lying along the vehicle, not a box: a flat face pressed against a wall by the thrust
         // could not turn, while the rounded nose pivots and glances off.
@@ -51,7 +46,7 @@ public static class RickshawBuilder
         hull.Direction = Axis.Z;
         hull.Radius = RickshawModel.ColliderRadius * s;
         hull.Height = RickshawModel.ColliderLength * s;
-        hull.Center = RickshawModel.HullCentre * s + new Vector3(0f, RestHeight * (s - 1f), 0f);
+        hull.Center = RickshawModel.HullCentre * s + new Vector3(0f, RickshawSize.RestHeight * (s - 1f), 0f);
 
         var mainRotor = Child("MainRotor", model.Transform, RickshawModel.MainRotorHub);
         mainRotor.AddComponent<MeshRenderer>().Mesh = RickshawModel.MainRotor(parts);
@@ -117,7 +112,7 @@ public static class RickshawBuilder
         caster.Vehicle = root.Transform;
         caster.Disc = disc;
         caster.Radius = 1.7f * s;
-        caster.Clearance = RestHeight + 0.1f;
+        caster.Clearance = RickshawSize.RestHeight + 0.1f;
 
         var icon = Child("MinimapIcon", root.Transform, new Vector3(0f, 30f, 0f));
         var iconRenderer = icon.AddComponent<MeshRenderer>();

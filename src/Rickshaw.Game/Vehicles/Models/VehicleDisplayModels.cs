@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Models;
+using Rickshaw.Game.World;
 using Rickshaw.Game.Vehicles.Flight;
 
 namespace Rickshaw.Game.Vehicles.Models;
@@ -34,7 +34,7 @@ public static class VehicleDisplayModels
     private static void Build(SceneObject root, RickshawDesign design, MeshGatherer parts)
     {
         var s = design.Scale;
-        var lift = new Vector3(0f, RickshawBuilder.RestHeight * (s - 1f), 0f);
+        var lift = new Vector3(0f, RickshawSize.RestHeight * (s - 1f), 0f);
         var model = Child("Model", root.Transform, lift);
         model.Transform.LocalScale = new Vector3(s);
         model.AddComponent<MeshRenderer>().Mesh = RickshawModel.Body(parts, design);

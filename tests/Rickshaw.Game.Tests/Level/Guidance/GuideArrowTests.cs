@@ -3,11 +3,11 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
 using Rickshaw.Game.Level.ChaseCam;
 using Rickshaw.Game.Level.Guidance;
-using Rickshaw.Game.Level.Passengers;
-using Rickshaw.Game.Models;
+using Rickshaw.Game.World;
 using Rickshaw.Game.Ui;
 using Rickshaw.Game.Vehicles;
 using Rickshaw.Game.Vehicles.Models;
+using Rickshaw.Game.People;
 
 namespace Rickshaw.Game.Tests.Level.Guidance;
 

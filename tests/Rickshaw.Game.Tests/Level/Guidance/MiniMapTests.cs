@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Level.Guidance;
+using Rickshaw.Game.World;
 
 namespace Rickshaw.Game.Tests.Level.Guidance;
 
@@ -91,17 +92,17 @@ public class MiniMapTests
         Assert.True(camera.FarVersionsOnly);
         Assert.True(camera.DrawsLayer(0));
 
-        map.CullingMask = Rickshaw.Game.Level.SceneLayers.MapMask;
-        Assert.False(camera.DrawsLayer(Rickshaw.Game.Level.SceneLayers.World));
-        Assert.True(camera.DrawsLayer(Rickshaw.Game.Level.SceneLayers.MapOnly));
-        Assert.True(camera.DrawsLayer(Rickshaw.Game.Level.SceneLayers.Ground));
-        Assert.True(camera.DrawsLayer(Rickshaw.Game.Level.SceneLayers.Minimap));
+        map.CullingMask = SceneLayers.MapMask;
+        Assert.False(camera.DrawsLayer(SceneLayers.World));
+        Assert.True(camera.DrawsLayer(SceneLayers.MapOnly));
+        Assert.True(camera.DrawsLayer(SceneLayers.Ground));
+        Assert.True(camera.DrawsLayer(SceneLayers.Minimap));
 
         var early = new SceneObject("Later map");
         early.SetActive(false);
         var second = early.AddComponent<MiniMap>();
-        second.CullingMask = Rickshaw.Game.Level.SceneLayers.MapMask;
+        second.CullingMask = SceneLayers.MapMask;
         early.SetActive(true);
-        Assert.False(second.MapCamera!.DrawsLayer(Rickshaw.Game.Level.SceneLayers.World));
+        Assert.False(second.MapCamera!.DrawsLayer(SceneLayers.World));
     }
 }

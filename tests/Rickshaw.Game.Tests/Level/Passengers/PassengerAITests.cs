@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Level;
+using Rickshaw.Game.People;
 
 namespace Rickshaw.Game.Tests.Level.Passengers;
 

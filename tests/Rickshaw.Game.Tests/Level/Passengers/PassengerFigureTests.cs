@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Level.Passengers;
+using Rickshaw.Game.People;
 
 namespace Rickshaw.Game.Tests.Level.Passengers;
 
