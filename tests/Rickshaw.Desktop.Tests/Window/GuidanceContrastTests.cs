@@ -28,7 +28,7 @@ public sealed class GuidanceContrastTests
         ("against the ground", new Vector3(-10f, 22f, -10f)),
     ];
 
-    [DisplayFact]
+    [WindowFact]
     public void GuidanceMarks_KeepTheirColourAndContrast_UnderEverySky()
     {
         using var folder = new TempFolder();
