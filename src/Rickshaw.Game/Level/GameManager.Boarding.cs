@@ -1,5 +1,6 @@
 using System.Collections;
 using Rickshaw.Engine;
+using Rickshaw.Game.Core;
 using Rickshaw.Game.Level.Passengers;
 using Rickshaw.Game.Vehicles.Flight;
 

@@ -15,7 +15,7 @@ namespace Rickshaw.Game.Level;
 /// and one boarding camera per pickup place).
 /// </para>
 /// </summary>
-public sealed partial class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour, IRideLevel
 {
     /// <summary>Stored-settings key that marks a level completed in this run (the menu's start button clears it).</summary>
     public const string LevelCompleteKey = "levelComplete";
@@ -98,12 +98,20 @@ public sealed partial class GameManager : Behaviour
     public bool IsLevelStart;
 
     /// <summary>Where the ride stands, from the briefing to the result.</summary>
-    public LevelStage Stage;
+    public LevelStage Stage { get; set; }
 
     /// <summary>The time trial, daily ride or replay this scene flies; null for a level.</summary>
     [NonCloned] private RideDirector? _ride;
 
     public RideDirector? Ride => _ride;
+
+    float IRideLevel.ClockLeft => GameTime;
+    float IRideLevel.ClockFull => GameTimeDivision;
+    float IRideLevel.MoodFill => Mood.FillAmount;
+    int IRideLevel.Fare => LevelMoney;
+    float IRideLevel.TripTime => TripSeconds;
+    int IRideLevel.VehicleIndex => currentVehicle;
+    Transform IRideLevel.Vehicle => Rikshaw[currentVehicle].Transform;
 
     /// <summary>The fare offered; cut at each mood threshold and credited on completion.</summary>
     public int LevelMoney = 500;

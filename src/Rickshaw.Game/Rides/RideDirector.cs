@@ -1,6 +1,5 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Core.Options;
-using Rickshaw.Game.Level;
 using Rickshaw.Game.Vehicles.Flight;
 
 namespace Rickshaw.Game.Rides;
@@ -18,7 +17,7 @@ public sealed class RideDirector : Behaviour
     public const float FrameSeconds = 1f / 60f;
 
     [NonCloned] private Action? _onStep;
-    [NonCloned] private GameManager? _level;
+    [NonCloned] private IRideLevel? _level;
     [NonCloned] private RideRecorder? _recorder;
     [NonCloned] private List<RidePose>? _poses;
     [NonCloned] private bool _hooked;
@@ -76,7 +75,7 @@ public sealed class RideDirector : Behaviour
     public int VehicleOr(int chosen) => Request?.Replay is { } replay ? replay.Header.Vehicle : chosen;
 
     /// <summary>Called by the start button before anything is spawned.</summary>
-    public void Begin(GameManager level)
+    public void Begin(IRideLevel level)
     {
         if (Request is null || _hooked) return;
         _level = level;
@@ -102,13 +101,13 @@ public sealed class RideDirector : Behaviour
     }
 
     /// <summary>The vehicle landed at the pickup: the first split.</summary>
-    public void AtPickup(GameManager level)
+    public void AtPickup(IRideLevel level)
     {
-        if (_hooked && PickupSeconds is null) PickupSeconds = level.GameTimeDivision - level.GameTime;
+        if (_hooked && PickupSeconds is null) PickupSeconds = level.ClockFull - level.ClockLeft;
     }
 
     /// <summary>The ride ended: the drop's completion or the clock.</summary>
-    public void Finish(GameManager level, bool completed)
+    public void Finish(IRideLevel level, bool completed)
     {
         if (!_hooked) return;
         Release();
@@ -119,13 +118,13 @@ public sealed class RideDirector : Behaviour
             Ended?.Invoke();
             return;
         }
-        var vehicle = level.currentVehicle;
+        var vehicle = level.VehicleIndex;
         Flown = new RideFile
         {
             Header = new RideHeader(RideFileStore.GameVersion, Request.Route.Seed, Request.Kind, Request.Level,
                 Request.Kind == RideKind.Daily ? Request.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) : "",
                 vehicle, Relaxed, (int)MathF.Round(1f / Time.FixedDeltaTime)),
-            RideSeconds = level.TripSeconds,
+            RideSeconds = level.TripTime,
             PickupSeconds = PickupSeconds ?? 0f,
             Steps = Steps,
             Inputs = _recorder!.Runs,
@@ -152,7 +151,7 @@ public sealed class RideDirector : Behaviour
             if (sample < replay.Poses.Count && replay.Poses[sample].Hash != Hash) Part();
             return;
         }
-        var vehicle = level.Rikshaw[level.currentVehicle].Transform;
+        var vehicle = level.Vehicle;
         _poses!.Add(new RidePose(vehicle.Position, vehicle.Rotation, Hash));
     }
 

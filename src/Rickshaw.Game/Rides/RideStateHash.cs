@@ -1,5 +1,4 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Level;
 
 namespace Rickshaw.Game.Rides;
 
@@ -9,13 +8,13 @@ namespace Rickshaw.Game.Rides;
 /// </summary>
 public static class RideStateHash
 {
-    public static ulong Of(GameManager level)
+    public static ulong Of(IRideLevel level)
     {
         var hash = new StateHash();
         Runtime.Current.Physics.AddBodiesTo(ref hash);
-        hash.Add(level.GameTime);
-        hash.Add(level.Mood.FillAmount);
-        hash.Add(level.LevelMoney);
+        hash.Add(level.ClockLeft);
+        hash.Add(level.MoodFill);
+        hash.Add(level.Fare);
         hash.Add((int)level.Stage);
         return hash.Value;
     }

@@ -1,8 +1,9 @@
 using Rickshaw.Engine;
-using Rickshaw.Game.Level;
+using Rickshaw.Game.Core;
+using Rickshaw.Game.Rides;
 using Rickshaw.Game.Ui;
 
-namespace Rickshaw.Game.Rides;
+namespace Rickshaw.Game.Level.Hud;
 
 /// <summary>
 /// "txt_split": at the pickup and at the drop, the ride against the route's best ride for a few seconds, green
