@@ -138,7 +138,8 @@ public static class Launcher
         if (options.Fullscreen) GameOptions.SetOn(GameOptions.Fullscreen, true);
         // A fuzz run presses the store and privacy buttons hundreds of times: it only logs what it would open.
         GameServices.Install(options.Ads, options.DataFolder, options.Headless || options.FuzzSeconds is not null);
-        GameScenes.Start(runtime, new GameLaunch(options.Scene, options.Ads), DiagnosticsScene.Name);
+        GameScenes.Start(runtime, new GameLaunch(options.Scene, options.Ads) { Trial = options.Trial, Daily = options.Daily, Date = options.Date },
+            DiagnosticsScene.Name);
     }
 
     private static string SceneNames(Runtime runtime)
