@@ -57,7 +57,11 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Rotor Rickshaw");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        if (!Raylib.IsWindowReady())
+        {
+            LeaveScratchFolder();
+            throw new WindowStartException();
+        }
         WindowIcon.Apply(runtime.Log);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -129,11 +133,16 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     public void Dispose()
     {
-        foreach (var registration in _endSignals) registration.Dispose();
         _runtime.Renderer = null;
         _audio.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
+        LeaveScratchFolder();
+    }
+
+    private void LeaveScratchFolder()
+    {
+        foreach (var registration in _endSignals) registration.Dispose();
         try
         {
             // A working folder removed meanwhile cannot be gone back to; the scratch one is removed all the same.
@@ -143,13 +152,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
         {
             // Removed while the window was open: the process ends in the scratch folder's place, which is harmless.
         }
-        try
-        {
-            Directory.Delete(_scratchFolder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the system's temporary-file cleaning; nothing of the player's is in it.
-        }
+        ScratchFolder.TryDelete(_scratchFolder);
     }
 }

@@ -145,6 +145,9 @@ public sealed class ScriptRunner
             case ScriptVerb.Seed:
                 _runtime.Random.Seed(command.Count);
                 break;
+            case ScriptVerb.Replay:
+                Print(new ScriptReplay(_runtime, line, () => RunFrame(line)).Run(FullPath(line, command.Word, "replay")));
+                break;
             default:
                 throw new ScriptFailure(line, $"command {command.Verb} is not runnable");
         }
@@ -299,6 +302,14 @@ public sealed class ScriptRunner
         Print(new JsonObject { ["objects"] = list });
     }
 
+    /// <summary>A path of the script, relative to its base folder; none can be had when that folder is gone.</summary>
+    private string FullPath(int line, string file, string verb)
+    {
+        if (Path.IsPathFullyQualified(file)) return Path.GetFullPath(file);
+        if (_baseFolder is null) throw new ScriptFailure(line, $"{verb} {file}: the working folder no longer exists, so give a full path");
+        return Path.GetFullPath(file, _baseFolder);
+    }
+
     private void Screenshot(int line, string file)
     {
         if (!_host.CanTakeScreenshots)
@@ -306,11 +317,7 @@ public sealed class ScriptRunner
             _notes.WriteLine($"line {line}: screenshot {file} skipped: a headless run has no window");
             return;
         }
-        if (_baseFolder is null && !Path.IsPathFullyQualified(file))
-        {
-            throw new ScriptFailure(line, $"screenshot {file} has no folder to go in: the working folder no longer exists, so give a full path");
-        }
-        var path = _baseFolder is null ? Path.GetFullPath(file) : Path.GetFullPath(file, _baseFolder);
+        var path = FullPath(line, file, "screenshot");
         try
         {
             var folder = Path.GetDirectoryName(path);
