@@ -29,6 +29,7 @@ public static class GameSounds
     public const string Refused = "refused";
     public const string Music = "music_loop";
     public const string MenuMusic = "music_menu";
+    public const string Rain = "rain_loop";
 
     private const float EffectPeak = 0.8f;
     private const float MusicPeak = 0.22f;
@@ -122,6 +123,8 @@ public static class GameSounds
             .Tone(0.12f, 0.1f, 185f, 185f, 1, Synthesizer.Wave.Square, 0.003f, 12)),
         new(Music, MusicPeak, quiet => GameMusic.Level(quiet)),
         new(MenuMusic, MusicPeak, quiet => GameMusic.Menu(quiet)),
+        // Soft hiss with no envelope: any stretch of it sounds like any other, so the loop has no seam to hear.
+        new(Rain, EffectPeak * 0.3f, quiet => new Synthesizer(2f) { WithoutNoise = quiet }.Noise(0, 2f, 1, 0.3f, 0f).Noise(0, 2f, 0.5f, 0.8f, 0f)),
     };
 
     private static Synthesizer Arpeggio(bool quiet, float[] notes, float step, float ring, Synthesizer.Wave wave)

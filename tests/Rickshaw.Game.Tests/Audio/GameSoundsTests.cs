@@ -36,9 +36,20 @@ public class GameSoundsTests
         Assert.True(energy / samples.Length > 1e-4, $"{name} is nearly silent");
     }
 
+    /// <summary>The clips with tones in them: a hiss alone (the rain) has no harmonics to keep.</summary>
+    public static TheoryData<string> TonalNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in GameSounds.Names)
+        {
+            if (GameSounds.Compose(name).Tones.Count > 0) data.Add(name);
+        }
+        return data;
+    }
+
     /// <summary>The energy between the harmonics, with the noise left out (it has none to measure).</summary>
     [Theory]
-    [MemberData(nameof(AllNames))]
+    [MemberData(nameof(TonalNames))]
     public void EveryClip_KeepsItsEnergyOnItsHarmonics_ForFortyDecibels(string name)
     {
         var synth = GameSounds.Compose(name, noise: false);
