@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rickshaw.Game.Audio;
-using Rickshaw.Tests;
 
 namespace Rickshaw.Game.Tests.Audio;
 
