@@ -225,7 +225,8 @@ public sealed unsafe class WorldShader : IDisposable
     public void DrawInstanced(Raylib_cs.Mesh mesh, Matrix4x4[] packed, int count, Raylib_cs.Color color)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Raylib.DrawMeshInstanced(mesh, _material, packed, count);
+        // The scratch array is pinned and handed over as it is.
+        fixed (Matrix4x4* first = packed) Raylib.DrawMeshInstanced(mesh, _material, first, count);
     }
 
     /// <summary>
