@@ -17,6 +17,7 @@ public sealed partial class FolderLayersTests
         ["Ui", "Sky"],
         ["Ads", "Vehicles"],
         ["City"],
+        ["Rides"],
         ["Menu"],
         ["Level"],
         ["Automation"],

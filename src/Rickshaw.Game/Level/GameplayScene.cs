@@ -14,6 +14,7 @@ using Rickshaw.Game.Level.Passengers;
 using Rickshaw.Game.Menu;
 using Rickshaw.Game.Menu.Controls;
 using Rickshaw.Game.Menu.Options;
+using Rickshaw.Game.Rides;
 using Rickshaw.Game.World;
 using Rickshaw.Game.Ui;
 using Rickshaw.Game.Vehicles;
@@ -147,6 +148,9 @@ public static class GameplayScene
         hints.Level = level;
         hints.Panel = hud.Hint;
         manager.AddComponent<LevelStateReport>();
+        manager.AddComponent<RideDirector>();
+        var splits = manager.AddComponent<RideSplits>();
+        splits.Label = hud.SplitText;
         manager.AddComponent<RickshawPilot>();
         var keys = manager.AddComponent<PauseKeys>();
         keys.PauseButton = hud.PauseButton;
@@ -222,6 +226,9 @@ public static class GameplayScene
         level.TripTimeText = hud.Breakdown.TripTime;
         level.BestText = hud.Breakdown.Best;
         level.LevelCompleteNextLevelButton = hud.NextButton;
+        level.ThanksText = hud.ThanksText;
+        level.MedalText = hud.MedalText;
+        level.WatchButton = hud.WatchButton;
         level.LevelCompleteHomeButton = hud.CompleteHomeButton;
         level.LevelCompleteRepley = hud.CompleteRetryButton;
         level.LevelFailed = hud.FailedPanel;

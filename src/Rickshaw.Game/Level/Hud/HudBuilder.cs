@@ -56,8 +56,16 @@ public static class HudBuilder
         var complete = Modal(root, "panel_complete", new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
         var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         var breakdown = RideBreakdownRows.Build(completeCard, new Vector2(0f, 66f));
-        UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var thanks = UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
         var relaxedComplete = Relaxed(completeCard, new Vector2(0f, -118f));
+        // A ride's result puts its medal where a level thanks the passengers, and Watch where Next would be.
+        var medal = UiKit.Label("txt_medal", completeCard, "", Palette.HeadingSize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 40f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        medal.SceneObject.SetActive(false);
+        var watch = UiKit.Button("btn_watch", completeCard, "Watch", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
+        watch.SceneObject.SetActive(false);
+        var split = UiKit.Label("txt_split", root, "", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(320f, 48f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
+        split.RaycastTarget = false;
+        split.SceneObject.SetActive(false);
         var next = UiKit.Button("btn_next", completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         var completeRetry = UiKit.Button("btn_retry", completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
         var completeHome = UiKit.Button("btn_home", completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
@@ -117,6 +125,10 @@ public static class HudBuilder
             EarnedText = earned,
             Breakdown = breakdown,
             NextButton = next,
+            ThanksText = thanks,
+            MedalText = medal,
+            WatchButton = watch,
+            SplitText = split,
             CompleteHomeButton = completeHome,
             CompleteRetryButton = completeRetry,
             FailedPanel = failed,
