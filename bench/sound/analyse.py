@@ -15,7 +15,7 @@ with open(sys.argv[1], "rb") as f:
 left, right = data[0::2], data[1::2]
 n = len(left)
 start = int(float(sys.argv[2]) * rate) if len(sys.argv) > 2 else 0
-end = int(float(sys.argv[3]) * rate) if len(sys.argv) > 3 else n
+end = min(n, int(float(sys.argv[3]) * rate)) if len(sys.argv) > 3 else n
 peak = max(max(left), -min(left), max(right), -min(right))
 print(f"length {n / rate:.1f} s, peak {20 * math.log10(peak):.1f} dBFS")
 side = sum((l - r) ** 2 for l, r in zip(left, right))

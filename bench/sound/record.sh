@@ -39,6 +39,7 @@ parec_pid=$!
 pids+=($parec_pid)
 sleep 0.5
 set +e
+[[ -n ${SETTINGS:-} ]] && cp "$SETTINGS" "$data/settings.json"
 timeout $((seconds + 30)) xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$game" --data-dir "$data" --script "$script" "$@"
 code=$?
 set -e

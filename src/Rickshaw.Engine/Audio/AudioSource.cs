@@ -95,6 +95,12 @@ public sealed class AudioSource : Behaviour
     /// </summary>
     public bool Spatial { get; set; }
 
+    /// <summary>
+    /// Metres from the main camera past which a spatial source is not heard; it fades in over the outer four
+    /// fifths of the way and plays at its full volume inside the last fifth. 0 (the default) hears it at any distance.
+    /// </summary>
+    public float Range { get; set; }
+
     /// <summary>Plays the main clip each time the source becomes enabled on an active object.</summary>
     public bool PlayOnAwake { get; set; } = true;
 

@@ -242,7 +242,7 @@ public sealed class AudioSystem : IDisposable
     private bool Apply(AudioVoice voice, AudioSource source)
     {
         var channel = source.Channel == AudioChannel.Music ? _music * _musicDuck : _effects * _effectsDuck;
-        var volume = source.Mute || _silenced ? 0f : Math.Clamp(source.Volume * voice.VolumeScale * _master * channel, 0f, 1f);
+        var volume = source.Mute || _silenced ? 0f : Math.Clamp(source.Volume * voice.VolumeScale * _master * channel * Reach(voice, source), 0f, 1f);
         var loop = !voice.IsOneShot && source.Loop;
         var pan = PanOf(voice, source);
         var changed = volume != voice.Volume || source.Pitch != voice.Pitch || loop != voice.Loop || pan != voice.Pan;
@@ -269,4 +269,15 @@ public sealed class AudioSystem : IDisposable
     }
 
     private const float MaxPan = 0.8f;
+
+    /// <summary>How much of a ranged spatial source carries to the camera: 1 near, 0 past its range, smooth between.</summary>
+    private float Reach(AudioVoice voice, AudioSource source)
+    {
+        if (!source.Spatial || source.Range <= 0f || _listener is null || !source.IsAlive()) return 1f;
+        var distance = Vector3.Distance(voice.Point ?? source.Transform.Position, _listener.Position);
+        var near = source.Range / 5f;
+        if (distance <= near) return 1f;
+        var left = Math.Clamp((source.Range - distance) / (source.Range - near), 0f, 1f);
+        return left * left;
+    }
 }

@@ -30,6 +30,7 @@ public static class GameSounds
     public const string Music = "music_loop";
     public const string MenuMusic = "music_menu";
     public const string Rain = "rain_loop";
+    public const string BeaconHum = "beacon_hum";
 
     private const float EffectPeak = 0.8f;
     private const float MusicPeak = 0.22f;
@@ -123,6 +124,10 @@ public static class GameSounds
             .Tone(0.12f, 0.1f, 185f, 185f, 1, Synthesizer.Wave.Square, 0.003f, 12)),
         new(Music, MusicPeak, quiet => GameMusic.Level(quiet)),
         new(MenuMusic, MusicPeak, quiet => GameMusic.Menu(quiet)),
+        // A soft chord that breathes twice a second; its cycles fit the loop exactly.
+        new(BeaconHum, EffectPeak * 0.4f, quiet => new Synthesizer(2f) { WithoutNoise = quiet }
+            .LoopTone(392f, 1f, Synthesizer.Wave.Sine, 2f, 0.3f)
+            .LoopTone(587.33f, 0.5f, Synthesizer.Wave.Triangle, 1f, 0.4f)),
         // Soft hiss with no envelope: any stretch of it sounds like any other, so the loop has no seam to hear.
         new(Rain, EffectPeak * 0.3f, quiet => new Synthesizer(2f) { WithoutNoise = quiet }.Noise(0, 2f, 1, 0.3f, 0f).Noise(0, 2f, 0.5f, 0.8f, 0f)),
     };

@@ -81,6 +81,7 @@ public static class GameplayScene
         {
             drops[i] = PlaceMaker.Drop(places, CityPlan.DropPlaces[i], i);
             drops[i].AddComponent<DropPassenger>();
+            BeaconHum(drops[i]);
         }
         foreach (var obstacle in city.Kit.Obstacles)
         {
@@ -271,6 +272,24 @@ public static class GameplayScene
         if (loop) source.Channel = AudioChannel.Music;
         return source;
     }
+
+    /// <summary>
+    /// The pink beacon hums where it stands, heard from its side of the camera as the vehicle comes near; it
+    /// sounds while the beacon shows (the drop place is shown only once the passengers are aboard).
+    /// </summary>
+    private static void BeaconHum(SceneObject drop)
+    {
+        var hum = drop.AddComponent<AudioSource>();
+        hum.Clip = Runtime.Current.Audio.Clips.Get(GameSounds.BeaconHum);
+        hum.Loop = true;
+        hum.Spatial = true;
+        hum.Range = BeaconHumRange;
+        hum.Volume = 0.6f;
+        hum.PlayOnAwake = true;
+    }
+
+    /// <summary>Metres from the beacon at which its hum is first heard.</summary>
+    public const float BeaconHumRange = 150f;
 
     /// <summary>The rain's hiss: an effect, under the music, started by the sky only when it rains.</summary>
     private static AudioSource RainSource(SceneObject parent)

@@ -53,10 +53,16 @@ internal sealed class PulseCapture : IDisposable
         }
     }
 
-    /// <summary>Sets what a process needs to play into this capture (and not into a null device the test run set up).</summary>
+    /// <summary>
+    /// Sets what a process needs to play into this capture (and not into a null device the test run set up).
+    /// The sound server is asked to hold a quarter of a second of the game's sound: on a
+    /// machine this busy a shorter buffer runs dry whenever the game's sound thread waits its turn, and the
+    /// recording would show the machine's load instead of the game's sound.
+    /// </summary>
     public void Direct(ProcessStartInfo start)
     {
         start.Environment["PULSE_SERVER"] = "unix:" + Socket;
+        start.Environment["PULSE_LATENCY_MSEC"] = "250";
         start.Environment["XDG_RUNTIME_DIR"] = _folder.Path;
         start.Environment.Remove("ALSA_CONFIG_PATH");
     }

@@ -181,4 +181,27 @@ public class AudioMixerTests
         Assert.Equal(musicHeard, runtime.Audio.Voices.Single(v => v.Source == song).Volume, 4);
         Assert.Equal(effectHeard, runtime.Audio.Voices.Single(v => v.Source == engine).Volume, 4);
     }
+
+    [Theory]
+    [InlineData(10f, 1f)]     // inside the near fifth: full
+    [InlineData(20f, 1f)]
+    [InlineData(60f, 0.25f)]  // half-way through the fade, squared
+    [InlineData(100f, 0f)]    // at the range and past it: silent
+    [InlineData(300f, 0f)]
+    public void ARangedSpatialSound_FadesWithItsDistanceFromTheCamera(float distance, float heard)
+    {
+        var (runtime, _) = Start();
+        var beacon = Source(Steady(0.5f, 1f), loop: true);
+        beacon.Spatial = true;
+        beacon.Range = 100f;
+        beacon.Transform.Position = new Vector3(0f, 0f, distance);
+        beacon.Play();
+        runtime.Frames(1);
+        Assert.Equal(heard, runtime.Audio.Voices.Single().Volume, 3);
+
+        // The camera flies up to it: the next frame hears it whole.
+        Camera.Main!.Transform.Position = new Vector3(0f, 0f, distance - 5f);
+        runtime.Frames(1);
+        Assert.Equal(1f, runtime.Audio.Voices.Single().Volume, 3);
+    }
 }
