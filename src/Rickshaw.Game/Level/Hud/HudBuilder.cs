@@ -77,6 +77,8 @@ public static class HudBuilder
         foreach (var main in new[] { objective.Play, letsGo, next, failedRetry }) KeyCaps.OnButton(main, "Enter");
 
         var fade = UiKit.Fullscreen("img_fade", root, Color.Black.WithAlpha(0f));
+        fade.SceneObject.AddComponent<Animator>();
+        fade.SceneObject.AddComponent<FadeOverlay>().FadeSeconds = GameplayScene.FadeSeconds;
         var (loading, loadingText, loadingFill) = Loading(root);
 
         return new GameplayHud
