@@ -24,4 +24,5 @@ public enum ScriptVerb
     PrintObjects,
     Screenshot,
     Seed,
+    Replay,
 }

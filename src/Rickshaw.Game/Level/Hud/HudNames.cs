@@ -33,6 +33,7 @@ public static class HudNames
     public const string LoadingFillImage = "img_loading_fill";
     public const string LoadingPanel = "panel_loading";
     public const string LoadingText = "txt_loading";
+    public const string MedalText = "txt_medal";
     public const string MinimapImage = "img_minimap";
     public const string MinimapTargetImage = "img_minimap_target";
     public const string MoodImage = "img_mood";
@@ -54,6 +55,8 @@ public static class HudNames
     public const string ResumeButton = "btn_resume";
     public const string RetryButton = "btn_retry";
     public const string SettingsButton = "btn_settings";
+    public const string SkyText = "txt_sky";
+    public const string SplitText = "txt_split";
     public const string ThanksText = "txt_thanks";
     public const string ThrustButton = "btn_thrust";
     public const string TimeLimitText = "txt_time_limit";
@@ -61,4 +64,5 @@ public static class HudNames
     public const string TimeText = "txt_time";
     public const string TitleText = "txt_title";
     public const string TripTimeText = "txt_trip_time";
+    public const string WatchButton = "btn_watch";
 }
