@@ -47,8 +47,6 @@ public sealed class RecordedSoundTests
             wait 2
             print state
             key Escape
-            until active panel_passenger 120
-            print state
             until active panel_complete 240
             print state
             wait 1.5
@@ -74,9 +72,9 @@ public sealed class RecordedSoundTests
 
         var boarding = recording.Find(clips[GameSounds.Board], marks[4], marks[5]);
         Assert.True(boarding.Level > 0.3, $"boarding is at {boarding.Level:F2} of its level");
-        var drop = recording.Find(clips[GameSounds.Drop], marks[5], marks[6] + 0.5);
+        var drop = recording.Find(clips[GameSounds.Drop], boarding.At, marks[5] + 0.5);
         Assert.True(drop.Level > 0.3, $"the drop is at {drop.Level:F2} of its level");
-        var done = recording.Find(clips[GameSounds.Complete], marks[6] - 0.5, marks[6] + 1.5);
+        var done = recording.Find(clips[GameSounds.Complete], marks[5] - 0.5, marks[5] + 1.5);
         Assert.True(done.Level > 0.3, $"the completion jingle is at {done.Level:F2} of its level");
     }
 
