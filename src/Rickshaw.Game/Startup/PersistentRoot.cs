@@ -47,7 +47,7 @@ public static class PersistentRoot
         musicPlayer.Second = MusicSource(music);
         musicPlayer.MenuTheme = runtime.Audio.Clips.Get(GameSounds.MenuMusic);
         musicPlayer.LevelTheme = runtime.Audio.Clips.Get(GameSounds.Music);
-        musicPlayer.LevelScene = GameplayScene.SceneName;
+        musicPlayer.LevelScene = GameplayScene.Name;
 
         new SceneObject(nameof(orVane)).AddComponent<orVane>();
         SaveNotice.Build();
