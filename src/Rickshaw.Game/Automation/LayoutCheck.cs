@@ -62,6 +62,7 @@ public static class LayoutCheck
                 if (!shown.IsEmpty) focusable.Add((element, shown));
             }
         }
+        Covered(elements, window, slack, problems);
         for (var i = 0; i < focusable.Count; i++)
         {
             for (var j = i + 1; j < focusable.Count; j++)
@@ -110,6 +111,32 @@ public static class LayoutCheck
             ui.UpdateLayout();
         }
         return problems;
+    }
+
+    /// <summary>
+    /// Text must not lie under a solid image drawn later on the same layer that is not part of it. A layer ends where something over the whole
+    /// window is drawn (a page's dimmer): a panel on top of a page may cover it.
+    /// </summary>
+    private static void Covered(IReadOnlyList<UiLayoutElement> elements, UiRect window, float slack, List<string> problems)
+    {
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var below = elements[i];
+            if (below.Ink is not { IsEmpty: false } what) continue;
+            if (below.Clip is { } clip) what = what.Intersect(clip);
+            if (what.IsEmpty) continue;
+            for (var j = i + 1; j < elements.Count; j++)
+            {
+                var above = elements[j];
+                if (Inside(window, above.Box, slack)) break;
+                if (!above.Opaque || above.Object.Transform.IsChildOf(below.Object.Transform)) continue;
+                var shown = above.Clip is { } c ? above.Box.Intersect(c) : above.Box;
+                var overlap = shown.Intersect(what);
+                if (overlap.Width <= slack || overlap.Height <= slack) continue;
+                problems.Add($"{ObjectQuery.PathOf(below.Object)}: its text lies under {ObjectQuery.PathOf(above.Object)} by {Show(overlap)}");
+                break;
+            }
+        }
     }
 
     private static bool Inside(UiRect inner, UiRect outer, float slack) =>

@@ -27,8 +27,6 @@ public static class MenuScene
     private static void Build(Scene scene)
     {
         var canvas = UiKit.Canvas("Canvas");
-        // The pages are laid out for the whole reference area: a larger UI scale grows them only where that fits.
-        canvas.MinimumSize = canvas.ReferenceResolution;
         var navigator = canvas.SceneObject.AddComponent<MainMenuUiNavigator>();
         navigator.currentUiState = UIState.MainMenu;
         var root = canvas.Transform;

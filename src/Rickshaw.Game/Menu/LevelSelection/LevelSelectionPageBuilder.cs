@@ -20,8 +20,10 @@ public static class LevelSelectionPageBuilder
 
     private const float CellSpacing = 28f;
     private const float StripHeight = 58f;
-    private static readonly Vector2 CardSize = new(1200f, 470f);
-    private static readonly Vector2 ViewSize = new(1160f, 370f);
+    // Small enough for the fewest canvas units a screen holds (between the top bar and the buttons), so a large
+    // UI scale never pushes it off the sides or under the bar; the view leaves room for the selection frame.
+    private static readonly Vector2 CardSize = new(1000f, 400f);
+    private static readonly Vector2 ViewSize = new(960f, 344f);
 
     public static SceneObject Build(Transform canvas)
     {
@@ -30,9 +32,9 @@ public static class LevelSelectionPageBuilder
         var root = panel.SceneObject;
         root.SetActive(false);
 
-        var card = UiKit.Panel("card", panel.Transform, UiKit.Center, new Vector2(0f, 10f), CardSize);
+        var card = UiKit.Panel("card", panel.Transform, UiKit.Center, Vector2.Zero, CardSize);
         UiKit.Label("txt_hint", card.Transform, "Pick a level. Locked ones open as you finish the one before, or with a video.",
-            Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -14f), new Vector2(CardSize.X - 2f * Palette.Padding, 32f), color: Palette.SecondaryText);
+            Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -10f), new Vector2(CardSize.X - 2f * Palette.Padding, 32f), color: Palette.SecondaryText);
         ScrollView(card.Transform);
 
         UiKit.Button("btn_back", panel.Transform, "Back", UiKit.BottomCenter, new Vector2(-110f, 28f), style: ButtonStyle.Secondary);
@@ -46,7 +48,7 @@ public static class LevelSelectionPageBuilder
 
     private static void ScrollView(Transform card)
     {
-        var row = UiKit.HorizontalScroll(card, new Vector2(0f, 22f), ViewSize);
+        var row = UiKit.HorizontalScroll(card, new Vector2(0f, 8f), ViewSize);
         row.Spacing = CellSpacing;
         row.PaddingLeft = row.PaddingRight = (ViewSize.X - CellSize.X) / 2f;
     }
@@ -87,6 +89,8 @@ public static class LevelSelectionPageBuilder
 
         var video = UiKit.Button("btn_unlockwithvideo", rect, "Watch to unlock", UiKit.BottomCenter, new Vector2(0f, StripHeight + 14f),
             new Vector2(CellSize.X - 28f, 48f), ButtonStyle.Positive, Palette.BodySize);
+        // The keys reach the lock under it, which asks for the same video: two focus stops on one spot would be one too many.
+        video.Focusable = false;
         video.SceneObject.SetActive(false);
 
         var frame = UiKit.Group("img_selected", rect).SceneObject.AddComponent<Image>();
