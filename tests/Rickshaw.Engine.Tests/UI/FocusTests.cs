@@ -205,10 +205,16 @@ public class FocusTests
         Tap(runtime, Key.Down);
         Assert.Equal("mid", FocusedName(runtime));
         Assert.True(runtime.Ui.FocusRingVisible);
-        var ring = Assert.Single(runtime.Ui.BuildDrawList().Items.ToArray(), i => i.Kind == UiDrawKind.Ring);
-        var mid = runtime.Ui.ScreenRectOf(buttons["mid"]);
-        Assert.True(ring.Rect.X < mid.X && ring.Rect.XMax > mid.XMax && ring.Rect.Y < mid.Y && ring.Rect.YMax > mid.YMax);
+        var rings = runtime.Ui.BuildDrawList().Items.ToArray().Where(i => i.Kind == UiDrawKind.Ring).ToArray();
+        Assert.Equal(2, rings.Length);
+        var (halo, ring) = (rings[0], rings[1]);
+        Assert.Equal(Color.White, ring.Color);
+        Assert.True(halo.Color.R + halo.Color.G + halo.Color.B < 0.5f, "a dark halo sets the light line off from a light button");
         Assert.Equal(3f, ring.LineWidth, 3);
+        var mid = runtime.Ui.ScreenRectOf(buttons["mid"]);
+        // The halo's inner edge stands clear of the widget, so no border the widget draws itself (a selection) looks like it.
+        var haloInner = halo.Rect.X + halo.LineWidth;
+        Assert.True(haloInner <= mid.X - 5f && ring.Rect.XMax - ring.LineWidth >= mid.XMax + 5f && ring.Rect.Y < mid.Y && ring.Rect.YMax > mid.YMax);
 
         Tap(runtime, Key.Left);
         Assert.Equal("left", FocusedName(runtime));

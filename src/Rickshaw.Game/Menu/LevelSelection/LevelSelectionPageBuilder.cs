@@ -9,8 +9,8 @@ namespace Rickshaw.Game.Menu.LevelSelection;
 /// <summary>
 /// "panel_levelselection": a card holding a horizontal scroll view of level cells, with "btn_back" and
 /// "btn_select" under it. The cells come from the "LevelCell" template when the page is first shown; the
-/// row is padded by half the spare width so that position i/(n−1) centres cell i. Built inactive: the
-/// navigator shows it.
+/// row starts at the view's left edge, so the page opens on the first levels with no empty half, and position
+/// i/(n−1) still keeps cell i wholly in view. Built inactive: the navigator shows it.
 /// </summary>
 public static class LevelSelectionPageBuilder
 {
@@ -50,7 +50,7 @@ public static class LevelSelectionPageBuilder
     {
         var row = UiKit.HorizontalScroll(card, new Vector2(0f, 8f), ViewSize);
         row.Spacing = CellSpacing;
-        row.PaddingLeft = row.PaddingRight = (ViewSize.X - CellSize.X) / 2f;
+        row.PaddingLeft = row.PaddingRight = CellSpacing;
     }
 
     /// <summary>
