@@ -14,9 +14,10 @@ public sealed partial class FolderLayersTests
     private static readonly string[][] Layers =
     [
         ["Core", "World", "People", "Host", "Analytics", "Audio"],
-        ["Ui"],
+        ["Ui", "Sky"],
         ["Ads", "Vehicles"],
         ["City"],
+        ["Rides"],
         ["Menu"],
         ["Level"],
         ["Automation"],

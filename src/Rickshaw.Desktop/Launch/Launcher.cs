@@ -106,7 +106,17 @@ public static class Launcher
 
     private static int RunWindow(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string workingFolder)
     {
-        using var host = new WindowHost(runtime, options);
+        if (GraphicsCheck.Problem(Environment.GetEnvironmentVariable) is { } noGraphics) return NoGraphicsNotice.Tell(runtime.Log, errors, noGraphics);
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(runtime, options);
+        }
+        catch (WindowStartException)
+        {
+            return NoGraphicsNotice.Tell(runtime.Log, errors, "the window could not be opened with it");
+        }
+        using var heldHost = host;
         Start(runtime, options);
         if (script is not null) return new ScriptRunner(runtime, host, output, errors, workingFolder).Run(script);
         if (options.FuzzSeconds is { } seconds) return Fuzz(runtime, host, options, seconds, output);
@@ -128,7 +138,8 @@ public static class Launcher
         if (options.Fullscreen) GameOptions.SetOn(GameOptions.Fullscreen, true);
         // A fuzz run presses the store and privacy buttons hundreds of times: it only logs what it would open.
         GameServices.Install(options.Ads, options.DataFolder, options.Headless || options.FuzzSeconds is not null);
-        GameScenes.Start(runtime, new GameLaunch(options.Scene, options.Ads), DiagnosticsScene.Name);
+        GameScenes.Start(runtime, new GameLaunch(options.Scene, options.Ads) { Trial = options.Trial, Daily = options.Daily, Date = options.Date },
+            DiagnosticsScene.Name);
     }
 
     private static string SceneNames(Runtime runtime)

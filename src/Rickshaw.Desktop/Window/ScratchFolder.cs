@@ -17,4 +17,17 @@ public static class ScratchFolder
         }
         return folder;
     }
+
+    /// <summary>Removes the folder; one that cannot be removed is left for the system's temporary-file cleaning, as nothing of the player's is in it.</summary>
+    public static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing to do: see above.
+        }
+    }
 }

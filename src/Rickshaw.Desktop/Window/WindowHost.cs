@@ -46,7 +46,12 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Rotor Rickshaw");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        if (!Raylib.IsWindowReady())
+        {
+            Environment.CurrentDirectory = _previousFolder;
+            ScratchFolder.TryDelete(_scratchFolder);
+            throw new WindowStartException();
+        }
         WindowIcon.Apply(runtime.Log);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -123,13 +128,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _renderer.Dispose();
         Raylib.CloseWindow();
         Environment.CurrentDirectory = _previousFolder;
-        try
-        {
-            Directory.Delete(_scratchFolder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the system's temporary-file cleaning; nothing of the player's is in it.
-        }
+        ScratchFolder.TryDelete(_scratchFolder);
     }
 }

@@ -64,9 +64,10 @@ public sealed class AutomationScript
             "print" => ParsePrint(line, words),
             "screenshot" => new ScriptCommand(line, ScriptVerb.Screenshot) { Word = words.Rest("a file name") },
             "seed" => new ScriptCommand(line, ScriptVerb.Seed) { Count = words.Integer("a seed") },
+            "replay" => new ScriptCommand(line, ScriptVerb.Replay) { Word = words.Rest("a ride file") },
             _ => throw new ScriptFailure(line, $"unknown command '{verb}'"),
         };
-        if (command.Verb is not (ScriptVerb.ExpectText or ScriptVerb.ExpectSetting or ScriptVerb.Screenshot)
+        if (command.Verb is not (ScriptVerb.ExpectText or ScriptVerb.ExpectSetting or ScriptVerb.Screenshot or ScriptVerb.Replay)
             && command.Condition?.Verb is not ScriptVerb.ExpectText) words.End();
         return command;
     }

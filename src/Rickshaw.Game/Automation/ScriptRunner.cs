@@ -154,6 +154,9 @@ public sealed class ScriptRunner
             case ScriptVerb.Seed:
                 _runtime.Random.Seed(command.Count);
                 break;
+            case ScriptVerb.Replay:
+                Print(new ScriptReplay(_runtime, line, () => RunFrame(line)).Run(Path.GetFullPath(Path.Combine(_baseFolder, command.Word))));
+                break;
             default:
                 throw new ScriptFailure(line, $"command {command.Verb} is not runnable");
         }

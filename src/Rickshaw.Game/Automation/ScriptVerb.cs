@@ -25,4 +25,5 @@ public enum ScriptVerb
     PrintObjects,
     Screenshot,
     Seed,
+    Replay,
 }

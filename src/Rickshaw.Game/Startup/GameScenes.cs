@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.Menu;
+using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Startup;
 
@@ -28,6 +29,14 @@ public static class GameScenes
     public static void Start(Runtime runtime, GameLaunch launch, string fallback)
     {
         GameLaunch.Current = launch;
+        var ride = launch.Trial is { } trial ? RideRequest.Trial(trial) : launch.Daily ? RideRequest.Daily(launch.Today) : null;
+        if (ride is not null)
+        {
+            CreatePersistentObjects(runtime);
+            RideRequest.Current = ride;
+            runtime.Scenes.Load(GameplayScene.SceneName);
+            return;
+        }
         if (launch.Scene is { } name)
         {
             CreatePersistentObjects(runtime);
