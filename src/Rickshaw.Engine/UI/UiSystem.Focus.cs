@@ -401,8 +401,28 @@ public sealed partial class UiSystem
             return;
         }
         if (Nudge(_focusEntries[from], direction)) return;
+        if (Led(_focusEntries[from], direction) is var led and >= 0)
+        {
+            SetFocus(led, reveal: true);
+            return;
+        }
         var best = Nearest(from, direction);
         if (best >= 0) SetFocus(best, reveal: true);
+    }
+
+    /// <summary>The candidate the widget's scope sends that direction to, or −1 to go by the geometry.</summary>
+    private int Led(in FocusEntry entry, NavigationDirection direction)
+    {
+        if (entry.Scope < 0 || _scopeList[entry.Scope].Leads is not { } leads) return -1;
+        try
+        {
+            return leads(entry.Target, direction) is { } to ? IndexOf(to) : -1;
+        }
+        catch (Exception e) when (!_runtime.Options.ThrowOnError)
+        {
+            _runtime.Log.Exception(e, entry.Target);
+            return -1;
+        }
     }
 
     private bool Nudge(in FocusEntry entry, NavigationDirection direction)

@@ -47,7 +47,9 @@ public static class MenuScene
         FocusPanels.ButtonIn(main, ControlsPageBuilder.OpenName)!.OnClick.AddListener(controls.Open);
         FocusPanels.Scope(main, FocusPanels.ButtonIn(main, "btn_start"));
         var levelScroll = levels.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
-        FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, "btn_back")).FindDefaultFocus = LevelSelectionPageBuilder.SelectedCell(levelScroll);
+        var levelScope = FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, "btn_back"));
+        levelScope.FindDefaultFocus = LevelSelectionPageBuilder.SelectedCell(levelScroll);
+        levelScope.Leads = LevelSelectionPageBuilder.DownToSelect(levelScroll, FocusPanels.ButtonIn(levels, "btn_select"));
         var vehicleScroll = vehicles.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
         var vehiclePage = vehicles.GetComponent<SelectionUI>()!;
         FocusPanels.Scope(vehicles, null, FocusPanels.ButtonIn(vehicles, "btn_back")).FindDefaultFocus = VehicleSelectionPageBuilder.ShownCell(vehiclePage, vehicleScroll);

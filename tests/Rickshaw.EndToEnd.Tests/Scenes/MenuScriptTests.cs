@@ -95,7 +95,7 @@ public sealed class MenuScriptTests : IDisposable
             key Enter
             expect active panel_levelselection
             key Down
-            key Right
+            key Down
             key Enter
             expect active panel_objectselectiona
             wait 0.5

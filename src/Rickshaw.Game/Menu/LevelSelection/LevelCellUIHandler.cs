@@ -23,6 +23,7 @@ public sealed class LevelCellUIHandler : SystemEventListener
     private const string TxtLevelNameName = "txt_lvlname";
 
     [NonCloned] private Action<int>? _onBtnSelected;
+    [NonCloned] private Action? _onOpen;
     [NonCloned] private SceneObject? _btnLevel;
     [NonCloned] private SceneObject? _btnUnlock;
     [NonCloned] private SceneObject? _imgLocked;
@@ -37,11 +38,12 @@ public sealed class LevelCellUIHandler : SystemEventListener
         ReadUi();
     }
 
-    /// <summary>Gives the cell its 0-based level index and the page's selection callback; the cell of the
-    /// highest unlocked level selects itself.</summary>
-    public void InitCell(int levelNum, Action<int> selectedBtnAction)
+    /// <summary>Gives the cell its 0-based level index, the page's selection callback and what a press on the
+    /// cell once it is selected does (the page's Select); the cell of the highest unlocked level selects itself.</summary>
+    public void InitCell(int levelNum, Action<int> selectedBtnAction, Action? openSelected = null)
     {
         _onBtnSelected = selectedBtnAction;
+        _onOpen = openSelected;
         _levelNum = levelNum;
         if (_levelName is not null) _levelName.Text = "Level " + (levelNum + 1).ToString(CultureInfo.InvariantCulture);
         UpdateUi();
@@ -65,7 +67,7 @@ public sealed class LevelCellUIHandler : SystemEventListener
             {
                 case BtnLevelName:
                     _btnLevel = button.SceneObject;
-                    button.OnClick.AddListener(BtnSelectLevelPressed);
+                    button.OnClick.AddListener(BtnLevelPressed);
                     break;
                 case BtnUnlockName:
                     _btnUnlock = button.SceneObject;
@@ -100,6 +102,13 @@ public sealed class LevelCellUIHandler : SystemEventListener
 
     /// <summary>Locked or not, a selected cell becomes the level to play; the layout keeps locked cells' level button covered.</summary>
     private void BtnSelectLevelPressed() => _onBtnSelected?.Invoke(_levelNum);
+
+    /// <summary>The first press (Enter, or a click) picks the card; pressing the picked card again goes on with it.</summary>
+    private void BtnLevelPressed()
+    {
+        if (_imgSelected is { ActiveSelf: true } && _onOpen is { } open) open();
+        else BtnSelectLevelPressed();
+    }
 
     /// <summary>Only the next level to unlock opens by video; a press on any other lock says what opens it.</summary>
     private void BtnUnlockLevelPressed()

@@ -105,6 +105,10 @@ public static class LevelSelectionPageBuilder
         ClickSounds.AddToAllButtons(root);
     });
 
+    /// <summary>Down from any level card goes to Select, the page's way on, whichever of Back and Select lies nearer below it.</summary>
+    public static Func<Behaviour, NavigationDirection, Behaviour?> DownToSelect(ScrollRect scroll, Button? select) => (from, direction) =>
+        direction == NavigationDirection.Down && scroll.Content is { } content && from.Transform.IsChildOf(content) ? select : null;
+
     /// <summary>The selected level cell: its lock when it is locked, else the cell's own button. Focus asks every frame until
     /// the player moves it, so it walks the cells without allocating.</summary>
     public static Func<Behaviour?> SelectedCell(ScrollRect scroll) => () =>
