@@ -448,8 +448,20 @@ public sealed partial class UiSystem
     private int Nearest(int from, NavigationDirection direction)
     {
         // Along a list, the next row comes before anything outside the list, however close that is.
-        if (_focusEntries[from].Clipped && Nearest(from, direction, sameWindowOnly: true) is var inList and >= 0) return inList;
+        if (_focusEntries[from].Clipped && ScrollsToward(_focusEntries[from].Target, direction)
+            && Nearest(from, direction, sameWindowOnly: true) is var inList and >= 0) return inList;
         return Nearest(from, direction, sameWindowOnly: false);
+    }
+
+    /// <summary>True when the scroll view holding the widget scrolls along that direction (a list for Up and Down).</summary>
+    private static bool ScrollsToward(Behaviour target, NavigationDirection direction)
+    {
+        for (var t = target.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ScrollRect>() is not { IsActiveAndEnabled: true } scroll) continue;
+            return direction is NavigationDirection.Up or NavigationDirection.Down ? scroll.Vertical : scroll.Horizontal;
+        }
+        return false;
     }
 
     private int Nearest(int from, NavigationDirection direction, bool sameWindowOnly)

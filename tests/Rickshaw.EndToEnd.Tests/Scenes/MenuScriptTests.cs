@@ -53,6 +53,8 @@ public sealed class MenuScriptTests : IDisposable
             key Escape
             expect active panel_exit
             key Escape
+            expect inactive panel_exit
+            key Escape
             expect active panel_exit
             click btn_no
             expect inactive panel_exit

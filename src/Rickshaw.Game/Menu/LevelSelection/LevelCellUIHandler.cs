@@ -103,10 +103,13 @@ public sealed class LevelCellUIHandler : SystemEventListener
     /// <summary>Locked or not, a selected cell becomes the level to play; the layout keeps locked cells' level button covered.</summary>
     private void BtnSelectLevelPressed() => _onBtnSelected?.Invoke(_levelNum);
 
-    /// <summary>The first press (Enter, or a click) picks the card; pressing the picked card again goes on with it.</summary>
+    /// <summary>
+    /// A press picks the card; Enter (or the pad's south button) on the picked card goes on with it, as Select
+    /// would. A second click stays a pick: the mouse has Select right there.
+    /// </summary>
     private void BtnLevelPressed()
     {
-        if (_imgSelected is { ActiveSelf: true } && _onOpen is { } open) open();
+        if (_imgSelected is { ActiveSelf: true } && _onOpen is { } open && Runtime.Current.Ui.FocusRingVisible) open();
         else BtnSelectLevelPressed();
     }
 
