@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Host;
 
@@ -44,6 +45,8 @@ public static class CommandLine
         slide NAME V is a real pointer drag of that slider's handle to the fraction V (0 to 1) of its track.
         key takes every key a binding can use, by the names the bindings store: A-Z, 0-9, Up, Down, Left,
         Right, Space, Enter, Escape, Tab, Shift, Control, F1-F12.
+        axis takes Horizontal or Vertical, button takes Jump. No line runs more than an hour of game time
+        (3600 s, 216000 frames).
         print state adds, in a level, "vehicle": x, y, z in metres, speed in m/s, pitch and yaw in degrees,
         "hash" (the simulation's state digest) and "route": seed, start, pickup, drop.
         replay FILE flies a saved ride again (rides/ in the data folder) and prints its final hash and whether
@@ -117,7 +120,12 @@ public static class CommandLine
         if (options.FuzzSeconds is not null && options.ScriptFile is not null) throw new UsageException("--fuzz and --script cannot be used together");
         var starts = (options.Scene is null ? 0 : 1) + (options.Trial is null ? 0 : 1) + (options.Daily ? 1 : 0);
         if (starts > 1) throw new UsageException("--scene, --trial and --daily each name where to start: give one of them");
-        return options with { DataFolder = Path.GetFullPath(dataFolder ?? SystemDataFolder.For(system ?? HostSystems.Current, environment)) };
+        var folder = dataFolder ?? SystemDataFolder.For(system ?? HostSystems.Current, environment);
+        if (!Path.IsPathFullyQualified(folder) && DiskFile.WorkingFolder() is null)
+        {
+            throw new UsageException($"the data folder '{folder}' is relative to the working folder, which no longer exists; give a full path with --data-dir");
+        }
+        return options with { DataFolder = Path.GetFullPath(folder) };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

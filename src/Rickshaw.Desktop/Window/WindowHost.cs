@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
+using Rickshaw.Game.Ui.Toasts;
 
 namespace Rickshaw.Desktop;
 
@@ -26,12 +28,14 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private static readonly TimeSpan LoadStepBudget = TimeSpan.FromMilliseconds(30);
 
     private readonly Runtime _runtime;
-    private readonly string _screenshotFolder;
+    private readonly string _dataFolder;
     private readonly DeviceInput _input = new();
     private readonly FrameRenderer _renderer;
     private readonly WindowAudio _audio;
-    private readonly string _previousFolder;
+    private readonly string? _previousFolder;
     private readonly string _scratchFolder;
+    private readonly PosixSignalRegistration[] _endSignals;
+    private volatile bool _endAsked;
     private int _screenshotCount;
     private bool _fullscreen;
     private bool _vsync = true;
@@ -39,8 +43,16 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public WindowHost(Runtime runtime, LaunchOptions options)
     {
         _runtime = runtime;
-        _screenshotFolder = Path.Combine(options.DataFolder, "screenshots");
-        _previousFolder = Environment.CurrentDirectory;
+        _dataFolder = options.DataFolder;
+        _previousFolder = DiskFile.WorkingFolder();
+        // Ended from outside (a logout, kill, Ctrl+C): the loop stops at the next frame and the scratch
+        // folder goes with the window. Heard before the folder is made, so no such end can leave it behind.
+        _endSignals = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }.Select(signal =>
+            PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _endAsked = true;
+            }))];
         _scratchFolder = ScratchFolder.Create();
         Environment.CurrentDirectory = _scratchFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -48,8 +60,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.InitWindow(options.Width, options.Height, "Rotor Rickshaw");
         if (!Raylib.IsWindowReady())
         {
-            Environment.CurrentDirectory = _previousFolder;
-            ScratchFolder.TryDelete(_scratchFolder);
+            LeaveScratchFolder();
             throw new WindowStartException();
         }
         WindowIcon.Apply(runtime.Log);
@@ -68,7 +79,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     public bool RunFrame()
     {
-        if (Raylib.WindowShouldClose()) return false;
+        if (_endAsked || Raylib.WindowShouldClose()) return false;
         _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Read(_runtime.Input);
         FollowWindowSettings();
@@ -76,7 +87,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
         _audio.Update();
         if (shoot) SaveNumberedScreenshot();
-        return !_runtime.QuitRequested && !Raylib.WindowShouldClose();
+        return !_endAsked && !_runtime.QuitRequested && !Raylib.WindowShouldClose();
     }
 
     /// <summary>Full screen and vsync as the game asks (its options, F11), and the focus as the window has it.</summary>
@@ -109,16 +120,16 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     private void SaveNumberedScreenshot()
     {
-        Directory.CreateDirectory(_screenshotFolder);
-        string path;
-        do
+        try
         {
-            _screenshotCount++;
-            path = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}-{_screenshotCount}.png");
+            var path = NumberedScreenshots.Save(_dataFolder, SaveScreenshot, DateTime.Now, ref _screenshotCount);
+            _runtime.Log.Info($"Screenshot saved: {path}");
         }
-        while (File.Exists(path));
-        SaveScreenshot(path);
-        _runtime.Log.Info($"Screenshot saved: {path}");
+        catch (ScreenshotRefusedException e)
+        {
+            _runtime.Log.Warning($"Screenshot not saved: {e.Message}.");
+            Toast.Show("The screenshot could not be saved (the log says why).");
+        }
     }
 
     public void Dispose()
@@ -127,7 +138,21 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _audio.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
-        Environment.CurrentDirectory = _previousFolder;
+        LeaveScratchFolder();
+    }
+
+    private void LeaveScratchFolder()
+    {
+        foreach (var registration in _endSignals) registration.Dispose();
+        try
+        {
+            // A working folder removed meanwhile cannot be gone back to; the scratch one is removed all the same.
+            if (_previousFolder is not null) Environment.CurrentDirectory = _previousFolder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Removed while the window was open: the process ends in the scratch folder's place, which is harmless.
+        }
         ScratchFolder.TryDelete(_scratchFolder);
     }
 }

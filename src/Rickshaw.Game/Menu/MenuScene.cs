@@ -45,19 +45,19 @@ public static class MenuScene
 
         FocusPanels.ButtonIn(main, MainMenuPageBuilder.QuitName)!.OnClick.AddListener(() => exit.GameExitPanal?.SetActive(true));
         FocusPanels.ButtonIn(main, ControlsPageBuilder.OpenName)!.OnClick.AddListener(controls.Open);
-        FocusPanels.Scope(main, FocusPanels.ButtonIn(main, "btn_start"));
+        FocusPanels.Scope(main, FocusPanels.ButtonIn(main, MainMenuNames.StartButton));
         var levelScroll = levels.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
-        var levelScope = FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, "btn_back"));
+        var levelScope = FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, LevelSelectionNames.BackButton));
         levelScope.FindDefaultFocus = LevelSelectionPageBuilder.SelectedCell(levelScroll);
-        levelScope.Leads = LevelSelectionPageBuilder.DownToSelect(levelScroll, FocusPanels.ButtonIn(levels, "btn_select"));
+        levelScope.Leads = LevelSelectionPageBuilder.DownToSelect(levelScroll, FocusPanels.ButtonIn(levels, LevelSelectionNames.SelectButton));
         var vehicleScroll = vehicles.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
         var vehiclePage = vehicles.GetComponent<SelectionUI>()!;
-        FocusPanels.Scope(vehicles, null, FocusPanels.ButtonIn(vehicles, "btn_back")).FindDefaultFocus = VehicleSelectionPageBuilder.ShownCell(vehiclePage, vehicleScroll);
+        FocusPanels.Scope(vehicles, null, FocusPanels.ButtonIn(vehicles, VehicleSelectionNames.BackButton)).FindDefaultFocus = VehicleSelectionPageBuilder.ShownCell(vehiclePage, vehicleScroll);
         var follow = vehicles.AddComponent<ShowroomFollowsFocus>();
         follow.Page = vehiclePage;
         follow.Scroll = vehicleScroll;
-        follow.Left = FocusPanels.ButtonIn(vehicles, "btn_left");
-        follow.Right = FocusPanels.ButtonIn(vehicles, "btn_right");
+        follow.Left = FocusPanels.ButtonIn(vehicles, VehicleSelectionNames.LeftButton);
+        follow.Right = FocusPanels.ButtonIn(vehicles, VehicleSelectionNames.RightButton);
 
         var settings = OptionsPageBuilder.Build();
         FocusPanels.ButtonIn(main, MainMenuPageBuilder.SettingsButtonName)!.OnClick.AddListener(settings.Open);
