@@ -249,7 +249,8 @@ public static class HudBuilder
         var text = UiKit.Label(HudNames.PassengerText, panel.Transform, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -42f), new Vector2(370f, 56f));
         text.Wrap = true;
         UiKit.Label(HudNames.PassengerClockText, panel.Transform, PassengerClockText, 18f, UiKit.TopCenter, new Vector2(0f, -100f), new Vector2(370f, 24f), TextAlignment.MiddleCenter, Palette.SecondaryText);
-        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(180f, 48f), ButtonStyle.Positive);
+        // Wide enough for its words beside the key cap that names its key.
+        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(250f, 48f), ButtonStyle.Positive);
         return (panel.SceneObject, text, letsGo);
     }
 
