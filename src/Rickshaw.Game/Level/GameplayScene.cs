@@ -4,6 +4,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
 using Rickshaw.Game.Level.Autopilot;
 using Rickshaw.Game.City;
+using Rickshaw.Game.City.Life;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Level.ChaseCam;
 using Rickshaw.Game.Level.Guidance;
@@ -59,6 +60,7 @@ public static class GameplayScene
         var city = new CityBuilder(world.Transform);
         foreach (var share in city.Build()) yield return share * 0.7f;
         CloudMaker.Make(world.Transform, look);
+        CityLife.Make(world.Transform);
 
         var places = new SceneObject("Places").Transform;
         var starts = new Transform[CityPlan.StartPlaces.Count];
@@ -121,9 +123,6 @@ public static class GameplayScene
         guidance.LandingPanel = hud.LandingPanel;
         guidance.HintPanel = hud.Hint.Panel;
         guidance.Chase = mainCamera.GetComponent<ChaseCamera>();
-        var fade = hud.Fade.SceneObject;
-        fade.AddComponent<Animator>();
-        fade.AddComponent<FadeOverlay>().FadeSeconds = FadeSeconds;
         yield return 0.95f;
 
         var manager = new SceneObject("GameManager");

@@ -1,0 +1,68 @@
+namespace Rickshaw.Game.Level.Hud;
+
+/// <summary>The names of the objects this folder builds and looks up: one spelling for the builder, the behaviours, the fuzzer and the tests.</summary>
+public static class HudNames
+{
+    public const string BestText = "txt_best";
+    public const string CaptionText = "txt_caption";
+    public const string ClockHandImage = "img_clock_hand";
+    public const string ClockImage = "img_clock";
+    public const string ClockPanel = "panel_clock";
+    public const string CompletePanel = "panel_complete";
+    public const string CutsText = "txt_cuts";
+    public const string DistanceMarkImage = "img_distance_mark";
+    public const string DistancePanel = "panel_distance";
+    public const string DistanceText = "txt_distance";
+    public const string EarnedText = "txt_earned";
+    public const string EdgeMarkerImage = "img_edge_marker";
+    public const string EyeImage = "img_eye";
+    public const string FaceImage = "img_face";
+    public const string FadeImage = "img_fade";
+    public const string FailedPanel = "panel_failed";
+    public const string FailedText = "txt_failed";
+    public const string FareRow = "row_fare";
+    public const string FareText = "txt_fare";
+    public const string FrownImage = "img_frown";
+    public const string HeadingText = "txt_heading";
+    public const string HomeButton = "btn_home";
+    public const string InputPanel = "panel_input";
+    public const string LandingPanel = "panel_landing";
+    public const string LandingText = "txt_landing";
+    public const string LetsgoButton = "btn_letsgo";
+    public const string LevelText = "txt_level";
+    public const string LoadingFillImage = "img_loading_fill";
+    public const string LoadingPanel = "panel_loading";
+    public const string LoadingText = "txt_loading";
+    public const string MedalText = "txt_medal";
+    public const string MinimapImage = "img_minimap";
+    public const string MinimapTargetImage = "img_minimap_target";
+    public const string MoodImage = "img_mood";
+    public const string MoodPanel = "panel_mood";
+    public const string MoodText = "txt_mood";
+    public const string MouthImage = "img_mouth";
+    public const string NextButton = "btn_next";
+    public const string NorthText = "txt_north";
+    public const string ObjectivePanel = "panel_objective";
+    public const string ObjectiveText = "txt_objective";
+    public const string OfferedText = "txt_offered";
+    public const string PassengerPanel = "panel_passenger";
+    public const string PassengerText = "txt_passenger";
+    public const string PassengerTitleText = "txt_passenger_title";
+    public const string PauseButton = "btn_pause";
+    public const string PausePanel = "panel_pause";
+    public const string PlayButton = "btn_play";
+    public const string RelaxedText = "txt_relaxed";
+    public const string ResumeButton = "btn_resume";
+    public const string RetryButton = "btn_retry";
+    public const string SettingsButton = "btn_settings";
+    public const string SkyText = "txt_sky";
+    public const string SplitText = "txt_split";
+    public const string ThanksText = "txt_thanks";
+    public const string ThrustButton = "btn_thrust";
+    public const string TimeLimitText = "txt_time_limit";
+    public const string TimeRow = "row_time";
+    public const string TimeText = "txt_time";
+    public const string TitleText = "txt_title";
+    public const string TripTimeText = "txt_trip_time";
+    public const string WatchButton = "btn_watch";
+}
