@@ -46,6 +46,10 @@ public static class HudBuilder
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
         var hint = HintPanelBuilder.Build(root);
         var objective = Objective(root);
+        // The fades darken the city and the HUD, never the pause panel: a pause during one reads in full.
+        var fade = UiKit.Fullscreen(HudNames.FadeImage, root, Color.Black.WithAlpha(0f));
+        fade.SceneObject.AddComponent<Animator>();
+        fade.SceneObject.AddComponent<FadeOverlay>().FadeSeconds = GameplayScene.FadeSeconds;
         var pausePanel = Modal(root, HudNames.PausePanel, new Vector2(420f, 510f), "Paused", Palette.Text, out var pauseCard);
         var resume = UiKit.Button(HudNames.ResumeButton, pauseCard, "Resume", UiKit.Center, new Vector2(0f, 130f), new Vector2(260f, 60f), ButtonStyle.Positive);
         var pauseRetry = UiKit.Button(HudNames.RetryButton, pauseCard, "Retry", UiKit.Center, new Vector2(0f, 58f), new Vector2(260f, 60f), ButtonStyle.Secondary);
@@ -84,9 +88,6 @@ public static class HudBuilder
         FocusPanels.Scope(failed, failedRetry, spaceSubmits: false);
         foreach (var main in new[] { objective.Play, letsGo, next, failedRetry }) KeyCaps.OnButton(main, "Enter");
 
-        var fade = UiKit.Fullscreen(HudNames.FadeImage, root, Color.Black.WithAlpha(0f));
-        fade.SceneObject.AddComponent<Animator>();
-        fade.SceneObject.AddComponent<FadeOverlay>().FadeSeconds = GameplayScene.FadeSeconds;
         var (loading, loadingText, loadingFill) = Loading(root);
 
         return new GameplayHud
@@ -239,15 +240,23 @@ public static class HudBuilder
         return panel.SceneObject;
     }
 
+    /// <summary>
+    /// "panel_passenger": a card at the left under the distance, clear of the view ahead and with nothing
+    /// dimmed behind it, since the rickshaw is already free to fly: it says the clock runs, and thrust or the
+    /// stick closes it as Let's go and Enter do.
+    /// </summary>
     private static (SceneObject Panel, TextLabel Text, Button LetsGo) PassengerPanel(Transform root)
     {
-        var panel = UiKit.Panel(HudNames.PassengerPanel, root, UiKit.BottomCenter, new Vector2(0f, 36f), new Vector2(470f, 200f));
-        UiKit.Label(HudNames.PassengerTitleText, panel.Transform, "Passengers aboard", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -16f), new Vector2(420f, 26f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        var text = UiKit.Label(HudNames.PassengerText, panel.Transform, "", Palette.BodySize, UiKit.Center, new Vector2(0f, 14f), new Vector2(420f, 64f));
+        var panel = UiKit.Panel(HudNames.PassengerPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin - 64f - 10f - 48f - 14f), new Vector2(400f, 190f));
+        UiKit.Label(HudNames.PassengerTitleText, panel.Transform, "Passengers aboard", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -12f), new Vector2(370f, 26f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var text = UiKit.Label(HudNames.PassengerText, panel.Transform, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -42f), new Vector2(370f, 56f));
         text.Wrap = true;
-        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 18f), new Vector2(200f, 56f), ButtonStyle.Positive);
+        UiKit.Label(HudNames.PassengerClockText, panel.Transform, PassengerClockText, 18f, UiKit.TopCenter, new Vector2(0f, -100f), new Vector2(370f, 24f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(180f, 48f), ButtonStyle.Positive);
         return (panel.SceneObject, text, letsGo);
     }
+
+    private const string PassengerClockText = "The clock is running: just fly off.";
 
     private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Sky, TextLabel Fare, TextLabel TimeLimit, Button Play, SceneObject Relaxed);
 

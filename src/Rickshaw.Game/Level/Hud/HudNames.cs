@@ -48,6 +48,7 @@ public static class HudNames
     public const string PassengerPanel = "panel_passenger";
     public const string PassengerText = "txt_passenger";
     public const string PassengerTitleText = "txt_passenger_title";
+    public const string PassengerClockText = "txt_passenger_clock";
     public const string PauseButton = "btn_pause";
     public const string PausePanel = "panel_pause";
     public const string PlayButton = "btn_play";
