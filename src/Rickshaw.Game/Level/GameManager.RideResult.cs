@@ -45,8 +45,9 @@ public sealed partial class GameManager
     public void OnWatchClick()
     {
         if (_ride?.Request is not { } request) return;
-        if (RideFileStore.Current.Load(request.FileName) is not { } best) return;
-        RideRequest.Current = RideRequest.Watch(best) with { Back = request };
+        var route = request.Back ?? request;
+        if (RideFileStore.Current.Load(route.FileName) is not { } best) return;
+        RideRequest.Current = RideRequest.Watch(best) with { Back = route };
         Leave(GamePlaySceneName);
     }
 }

@@ -20,7 +20,4 @@ public sealed record GameLaunch(string? Scene = null, AdsMode Ads = AdsMode.Live
 
     /// <summary>The date the daily ride is drawn from; today (the player's own calendar) when null.</summary>
     public DateOnly? Date { get; init; }
-
-    /// <summary>The daily ride's date.</summary>
-    public DateOnly Today => Date ?? DateOnly.FromDateTime(DateTime.Now);
 }

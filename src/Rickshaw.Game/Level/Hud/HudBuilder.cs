@@ -63,9 +63,6 @@ public static class HudBuilder
         medal.SceneObject.SetActive(false);
         var watch = UiKit.Button("btn_watch", completeCard, "Watch", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         watch.SceneObject.SetActive(false);
-        var split = UiKit.Label("txt_split", root, "", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(320f, 48f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
-        split.RaycastTarget = false;
-        split.SceneObject.SetActive(false);
         var next = UiKit.Button("btn_next", completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         var completeRetry = UiKit.Button("btn_retry", completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
         var completeHome = UiKit.Button("btn_home", completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
@@ -85,6 +82,12 @@ public static class HudBuilder
         foreach (var main in new[] { objective.Play, letsGo, next, failedRetry }) KeyCaps.OnButton(main, "Enter");
 
         var fade = UiKit.Fullscreen("img_fade", root, Color.Black.WithAlpha(0f));
+        // Over the fade: the split at the pickup shows while the passengers board behind it.
+        var splitBack = UiKit.Panel("img_split", root, UiKit.TopCenter, new Vector2(0f, -176f), new Vector2(220f, 56f));
+        splitBack.RaycastTarget = false;
+        var split = UiKit.Label("txt_split", splitBack.Transform, "", Palette.TitleSize * 0.6f, UiKit.Center, Vector2.Zero, new Vector2(210f, 52f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
+        split.RaycastTarget = false;
+        splitBack.SceneObject.SetActive(false);
         var (loading, loadingText, loadingFill) = Loading(root);
 
         return new GameplayHud

@@ -77,6 +77,7 @@ public static class OptionsPageBuilder
         foreach (var action in KeyBindings.Actions) rows.Binding(action);
         rows.Section("Camera");
         rows.Slider("sld_camera_distance", "Camera distance", GameOptions.CameraDistance, Times);
+        rows.Toggle("tgl_ghost", "Ghost of your best ride (time trials)", GameOptions.Ghost);
         rows.Section("Assist");
         rows.Toggle("tgl_relaxed", "Relaxed mode (more time, gentler bumps)", GameOptions.Relaxed);
         rows.Toggle("tgl_hints", "First-flight hints", GameOptions.Hints);
