@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Host;
 
@@ -117,7 +118,12 @@ public static class CommandLine
         if (options.FuzzSeconds is not null && options.ScriptFile is not null) throw new UsageException("--fuzz and --script cannot be used together");
         var starts = (options.Scene is null ? 0 : 1) + (options.Trial is null ? 0 : 1) + (options.Daily ? 1 : 0);
         if (starts > 1) throw new UsageException("--scene, --trial and --daily each name where to start: give one of them");
-        return options with { DataFolder = Path.GetFullPath(dataFolder ?? SystemDataFolder.For(system ?? HostSystems.Current, environment)) };
+        var folder = dataFolder ?? SystemDataFolder.For(system ?? HostSystems.Current, environment);
+        if (!Path.IsPathFullyQualified(folder) && DiskFile.WorkingFolder() is null)
+        {
+            throw new UsageException($"the data folder '{folder}' is relative to the working folder, which no longer exists; give a full path with --data-dir");
+        }
+        return options with { DataFolder = Path.GetFullPath(folder) };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

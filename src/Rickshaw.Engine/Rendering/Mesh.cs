@@ -49,7 +49,7 @@ public sealed class Mesh
     /// colour once the scene's <see cref="RenderSettings.LightsOn"/> is up (lamps, a headlamp). Y: above 0 marks
     /// window glass, lit pane by pane at night in <see cref="RenderSettings.WindowLight"/>; the value picks which
     /// panes, so each building keeps its own pattern; below 0 marks a pool of lamplight on the ground, that much of
-    /// the window light added at night.
+    /// the window light added at night (by day it is not drawn at all).
     /// </summary>
     public ReadOnlySpan<Vector2> Glows => _glows;
 

@@ -4,6 +4,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
 using Rickshaw.Game.Level.Autopilot;
 using Rickshaw.Game.City;
+using Rickshaw.Game.City.Life;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Level.ChaseCam;
 using Rickshaw.Game.Level.Guidance;
@@ -60,6 +61,7 @@ public static class GameplayScene
         var city = new CityBuilder(world.Transform);
         foreach (var share in city.Build()) yield return share * 0.7f;
         CloudMaker.Make(world.Transform, look);
+        CityLife.Make(world.Transform);
 
         var places = new SceneObject("Places").Transform;
         var starts = new Transform[CityPlan.StartPlaces.Count];

@@ -11,6 +11,9 @@ namespace Rickshaw.Game.Startup;
 /// </summary>
 public static class GameScenes
 {
+    /// <summary>The names of the game's scenes, in build order: known before any runtime starts.</summary>
+    public static IReadOnlyList<string> Names => [StartupScene.Definition.Name, MenuScene.Definition.Name, GameplayScene.Definition.Name];
+
     /// <summary>Adds the game's scenes to the build list.</summary>
     public static void Register(Runtime runtime)
     {
