@@ -32,6 +32,8 @@ public sealed class RideSplits : Behaviour
         }
         var shown = Label.Transform.Parent!.SceneObject;
         if (!shown.ActiveSelf) return;
+        // The result panel takes over from the split at the drop.
+        if (stage >= LevelStage.Completed) _shownFor = ShowSeconds;
         _shownFor += Time.UnscaledDeltaTime;
         if (_shownFor >= ShowSeconds) shown.SetActive(false);
     }
