@@ -91,8 +91,15 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         TrianglesLastFrame = triangles;
         DrawCallsLastFrame = calls;
         _ui.Draw(ui);
-        if (screenshotPath is not null) Capture(screenshotPath);
-        Raylib.EndDrawing();
+        try
+        {
+            if (screenshotPath is not null) Capture(screenshotPath);
+        }
+        finally
+        {
+            // A picture that cannot be written still ends the frame, or the next one would draw into this one.
+            Raylib.EndDrawing();
+        }
 
         if (sweep)
         {

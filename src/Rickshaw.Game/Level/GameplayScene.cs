@@ -124,9 +124,6 @@ public static class GameplayScene
         guidance.LandingPanel = hud.LandingPanel;
         guidance.HintPanel = hud.Hint.Panel;
         guidance.Chase = mainCamera.GetComponent<ChaseCamera>();
-        var fade = hud.Fade.SceneObject;
-        fade.AddComponent<Animator>();
-        fade.AddComponent<FadeOverlay>().FadeSeconds = FadeSeconds;
         yield return 0.95f;
 
         var manager = new SceneObject("GameManager");
