@@ -9,5 +9,7 @@ public static class RideCalendar
 
     public static DateOnly? Fixed { get; set; }
 
+    #pragma warning disable RS0030 // the daily ride is the player's own calendar day: the date is its input, read once a ride, never in a step
     public static DateOnly Today => Fixed ?? DateOnly.FromDateTime(DateTime.Now);
+    #pragma warning restore RS0030
 }
