@@ -32,6 +32,8 @@ internal static class AllBenchmark
     private const string CallsAim = "fewer than drawing each thing on its own";
     private const string BytesAim = "0 B";
     private const string SpeedAim = "≥ 400× real time";
+    private const string RideSpeedAim = "≥ 300× real time, deterministic";
+    private const int BenchTrial = 5;
     private const string LoadAim = "gameplay < 300 ms";
     private const string CityAim = "< 400 ms";
     private const string GrowthAim = "≤ 1.5× the 1× frame at 16×; p99 < 2× median at every size";
@@ -63,7 +65,11 @@ internal static class AllBenchmark
         }
         Guard(table, "Warm-up", "—", WarmUp);
         if (Runs("frame")) Guard(table, "Steady gameplay, headless", BytesAim, () => SteadyGameplay(table, GameRun.Headless));
-        if (Runs("speed")) Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
+        if (Runs("speed"))
+        {
+            Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
+            Guard(table, "Simulation speed, headless, a time trial: deterministic / regular solve", RideSpeedAim, () => RideSpeed(table));
+        }
         if (Runs("loads"))
         {
             if (window) Guard(table, "Scene loads, window, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Window));
@@ -242,6 +248,35 @@ internal static class AllBenchmark
             ResultTable.Ratio(median, gainMedian),
             GainAim,
             $"baseline: bare raylib loop drawing, frame by frame from the same poses, every triangle the cameras saw in full detail ({ResultTable.Number(without, "0")} a frame), then the same UI");
+    }
+
+    /// <summary>
+    /// The same time trial flown twice by the autopilot, frames back to back: once as rides fly (Jitter2's
+    /// deterministic solve mode, the controls recorded, the state digested every step), once with the regular
+    /// solver. Both are the same route and the same pilot, so the ratio is what determinism costs.
+    /// </summary>
+    private static void RideSpeed(ResultTable table)
+    {
+        double Fly(bool deterministic, out double simulated, out bool completed)
+        {
+            using var run = GameRun.Headless();
+            RequireGameplay(run);
+            var level = AutopilotLevel.BeginTrial(run, BenchTrial, deterministic);
+            var watch = Stopwatch.StartNew();
+            simulated = level.FlyToEnd(LevelLimitSeconds);
+            var wall = watch.Elapsed.TotalSeconds;
+            completed = level.Completed;
+            return simulated / wall;
+        }
+        var regular = Fly(false, out var regularSeconds, out var regularDone);
+        var deterministic = Fly(true, out var rideSeconds, out var rideDone);
+        table.Add("Simulation speed, headless, a time trial: deterministic / regular solve",
+            $"{ResultTable.Number(deterministic, "0")}× real time",
+            $"{ResultTable.Number(regular, "0")}× (regular solve, same trial)",
+            ResultTable.Ratio(deterministic, regular),
+            RideSpeedAim,
+            $"trial {BenchTrial} with the autopilot: {ResultTable.Number(rideSeconds, "0.0")} s of game time as a ride ({(rideDone ? "completed" : "failed")}), "
+            + $"{ResultTable.Number(regularSeconds, "0.0")} s with the regular solver ({(regularDone ? "completed" : "failed")})");
     }
 
     /// <summary>
