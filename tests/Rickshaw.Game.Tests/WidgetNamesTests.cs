@@ -74,7 +74,7 @@ public sealed class WidgetNamesTests
             Collect(names);
         }
         Assert.True(names.Contains(ConsentNames.ConsentPanel), "the consent question never came");
-        runtime.Scenes.Load(GameplayScene.SceneName);
+        runtime.Scenes.Load(GameplayScene.Name);
         runtime.Frames(2);
         Collect(names);
         // The ad cards are made when an ad shows.

@@ -22,17 +22,26 @@ public sealed unsafe class WorldShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 wind;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragGlow;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 position = vertexPosition;
+            if (vertexTexCoord.x < 0.0)
+            {
+                // Crowns sway with the wind, more the higher they reach, each tree a little out of step.
+                vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+                float bend = -vertexTexCoord.x * wind.y * clamp(world.y / 6.0, 0.0, 1.0);
+                position.xz += vec2(sin(wind.x * 1.7 + world.x * 0.13 + world.z * 0.07), cos(wind.x * 1.3 + world.z * 0.11)) * 0.22 * bend;
+            }
+            fragPosition = vec3(matModel * vec4(position, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             fragGlow = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(position, 1.0);
         }
         """;
 
@@ -157,6 +166,7 @@ public sealed unsafe class WorldShader : IDisposable
     private readonly int _headPosition;
     private readonly int _headDirection;
     private readonly int _headColor;
+    private readonly int _wind;
     private float _unlitValue = -1f;
 
     public WorldShader(bool instanced = false)
@@ -177,6 +187,7 @@ public sealed unsafe class WorldShader : IDisposable
         _headPosition = Raylib.GetShaderLocation(Shader, "headPosition");
         _headDirection = Raylib.GetShaderLocation(Shader, "headDirection");
         _headColor = Raylib.GetShaderLocation(Shader, "headColor");
+        _wind = Raylib.GetShaderLocation(Shader, "wind");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -185,9 +196,10 @@ public sealed unsafe class WorldShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Sun, ambient, fog, night lights, wet ground and the headlight of the scene as seen from one camera.</summary>
+    /// <summary>Sun, ambient, fog, night lights, wet ground, the wind and the headlight of the scene as seen from one camera.</summary>
     public void SetScene(RenderSettings settings, Vector3 viewPosition, bool fog)
     {
+        if (_wind >= 0) Raylib.SetShaderValue(Shader, _wind, new Vector2(Time.UnscaledNow % 3600f, Math.Max(0f, settings.Sway)), ShaderUniformDataType.Vec2);
         var window = settings.WindowLight.ToVector3();
         Raylib.SetShaderValue(Shader, _night, new Vector4(window, Math.Clamp(settings.LightsOn, 0f, 1f)), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _wetness, Math.Clamp(settings.Wetness, 0f, 1f), ShaderUniformDataType.Float);

@@ -217,7 +217,7 @@ public sealed class InputFuzzer
     {
         var scene = _runtime.Scenes.Active.Name;
         if (scene == MenuScene.Name) return IsShown(MainMenuUiNavigator.PanelMainMenuName) && Clickable(MainMenuNames.StartButton) is not null;
-        if (scene == GameplayScene.SceneName) return Clickable(HudNames.PlayButton) is not null || (_runtime.Clock.TimeScale > 0f && Clickable(HudNames.PauseButton) is not null);
+        if (scene == GameplayScene.Name) return Clickable(HudNames.PlayButton) is not null || (_runtime.Clock.TimeScale > 0f && Clickable(HudNames.PauseButton) is not null);
         return false;
     }
 

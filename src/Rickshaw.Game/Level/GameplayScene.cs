@@ -32,8 +32,7 @@ namespace Rickshaw.Game.Level;
 public static class GameplayScene
 {
     public const int BuildIndex = 2;
-    public const string SceneName = "Gameplay";
-    public const string MenuSceneName = MenuScene.Name;
+    public const string Name = "Gameplay";
 
     /// <summary>Shortest and longest level clock drawn, in whole minutes (the draw's upper bound is exclusive).</summary>
     public const int MinMinutes = 3;
@@ -42,7 +41,7 @@ public static class GameplayScene
     /// <summary>Seconds each fade (boarding, completion) takes.</summary>
     public const int FadeSeconds = 1;
 
-    public static SceneDefinition Definition { get; } = new(BuildIndex, SceneName, Build);
+    public static SceneDefinition Definition { get; } = new(BuildIndex, Name, Build);
 
     private static IEnumerable<float> Build(Scene scene)
     {
@@ -171,7 +170,7 @@ public static class GameplayScene
         SceneObject[] drops, SceneObject[] rikshaws, SceneObject[] passengers, AudioSource music, AudioSource effects)
     {
         var clips = Runtime.Current.Audio.Clips;
-        level.MainMenSceneName = MenuSceneName;
+        level.MainMenSceneName = MenuScene.Name;
         level.ObjectiveDailog = GameplayTexts.Objectives;
         level.PickUpDailog = GameplayTexts.Boarding;
         level.MainCamara = mainCamera;

@@ -18,15 +18,12 @@ public static class HudBuilder
 {
     public const float MinimapSize = 180f;
 
-    /// <summary>The least room the HUD needs: the clock and the mood bar side by side, the minimap above the thrust button, the objective card between the stick and the thrust button.</summary>
-    public static readonly Vector2 MinimumSize = new(1080f, 540f);
     private const float Margin = 24f;
     private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.45f);
 
     public static GameplayHud Build()
     {
         var canvas = UiKit.Canvas("Canvas");
-        canvas.MinimumSize = MinimumSize;
         var root = canvas.Transform;
         canvas.SceneObject.AddComponent<HighContrastHud>();
 
@@ -171,12 +168,12 @@ public static class HudBuilder
 
     private static (SceneObject Panel, TextLabel Time) Clock(Transform root)
     {
-        var panel = UiKit.Panel(HudNames.ClockPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin), new Vector2(280f, 64f));
+        var panel = UiKit.Panel(HudNames.ClockPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin), new Vector2(306f, 64f));
         var dial = UiKit.Panel(HudNames.ClockImage, panel.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(32f, 32f), Palette.Accent);
         dial.CornerRadius = 16f;
         var hand = UiKit.Panel(HudNames.ClockHandImage, dial.Transform, UiKit.Center, new Vector2(0f, 5f), new Vector2(4f, 12f), Palette.PanelSolid);
         hand.CornerRadius = 2f;
-        var time = UiKit.Label(HudNames.TimeText, panel.Transform, "Time Left: 00:00", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(210f, 40f), TextAlignment.MiddleLeft, bold: true);
+        var time = UiKit.Label(HudNames.TimeText, panel.Transform, "Time Left: 00:00", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(240f, 40f), TextAlignment.MiddleLeft, bold: true);
         return (panel.SceneObject, time);
     }
 
@@ -252,7 +249,8 @@ public static class HudBuilder
         var text = UiKit.Label(HudNames.PassengerText, panel.Transform, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -42f), new Vector2(370f, 56f));
         text.Wrap = true;
         UiKit.Label(HudNames.PassengerClockText, panel.Transform, PassengerClockText, 18f, UiKit.TopCenter, new Vector2(0f, -100f), new Vector2(370f, 24f), TextAlignment.MiddleCenter, Palette.SecondaryText);
-        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(180f, 48f), ButtonStyle.Positive);
+        // Wide enough for its words beside the key cap that names its key.
+        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(250f, 48f), ButtonStyle.Positive);
         return (panel.SceneObject, text, letsGo);
     }
 
