@@ -47,6 +47,12 @@ public static class HudBuilder
         var fade = UiKit.Fullscreen(HudNames.FadeImage, root, Color.Black.WithAlpha(0f));
         fade.SceneObject.AddComponent<Animator>();
         fade.SceneObject.AddComponent<FadeOverlay>().FadeSeconds = GameplayScene.FadeSeconds;
+        // Over the fade: the split at the pickup shows while the passengers board behind it.
+        var splitBack = UiKit.Panel(HudNames.SplitImage, root, UiKit.TopCenter, new Vector2(0f, -176f), new Vector2(220f, 56f));
+        splitBack.RaycastTarget = false;
+        var split = UiKit.Label(HudNames.SplitText, splitBack.Transform, "", Palette.TitleSize * 0.6f, UiKit.Center, Vector2.Zero, new Vector2(210f, 52f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
+        split.RaycastTarget = false;
+        splitBack.SceneObject.SetActive(false);
         var pausePanel = Modal(root, HudNames.PausePanel, new Vector2(420f, 510f), "Paused", Palette.Text, out var pauseCard);
         var resume = UiKit.Button(HudNames.ResumeButton, pauseCard, "Resume", UiKit.Center, new Vector2(0f, 130f), new Vector2(260f, 60f), ButtonStyle.Positive);
         var pauseRetry = UiKit.Button(HudNames.RetryButton, pauseCard, "Retry", UiKit.Center, new Vector2(0f, 58f), new Vector2(260f, 60f), ButtonStyle.Secondary);
@@ -64,9 +70,6 @@ public static class HudBuilder
         medal.SceneObject.SetActive(false);
         var watch = UiKit.Button(HudNames.WatchButton, completeCard, "Watch", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         watch.SceneObject.SetActive(false);
-        var split = UiKit.Label(HudNames.SplitText, root, "", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(320f, 48f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
-        split.RaycastTarget = false;
-        split.SceneObject.SetActive(false);
         var next = UiKit.Button(HudNames.NextButton, completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         var completeRetry = UiKit.Button(HudNames.RetryButton, completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
         var completeHome = UiKit.Button(HudNames.HomeButton, completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);

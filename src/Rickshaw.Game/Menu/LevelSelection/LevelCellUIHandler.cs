@@ -50,6 +50,9 @@ public sealed class LevelCellUIHandler : SystemEventListener
         if (MaxUnlockedLevel() - 1 == _levelNum) BtnSelectLevelPressed();
     }
 
+    /// <summary>The cell's 0-based level index.</summary>
+    public int LevelNumber => _levelNum;
+
     public void SetSelectedSpriteState(bool state) => _imgSelected?.SetActive(state);
 
     protected override void EventHeard(SystemEvents systemEvent, SystemEventArgument argument)

@@ -2,6 +2,7 @@ using System.Numerics;
 using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Rides;
 using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Menu.LevelSelection;
@@ -33,12 +34,17 @@ public static class LevelSelectionPageBuilder
         root.SetActive(false);
 
         var card = UiKit.Panel("card", panel.Transform, UiKit.Center, Vector2.Zero, CardSize);
-        UiKit.Label(LevelSelectionNames.HintText, card.Transform, "Pick a level. Locked ones open as you finish the one before, or with a video.",
+        var hint = UiKit.Label(LevelSelectionNames.HintText, card.Transform, TrialsToggle.LevelsHint,
             Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -10f), new Vector2(CardSize.X - 2f * Palette.Padding, 32f), color: Palette.SecondaryText);
         ScrollView(card.Transform);
 
         UiKit.Button(LevelSelectionNames.BackButton, panel.Transform, "Back", UiKit.BottomCenter, new Vector2(-110f, 28f), style: ButtonStyle.Secondary);
         UiKit.Button(LevelSelectionNames.SelectButton, panel.Transform, "Select", UiKit.BottomCenter, new Vector2(110f, 28f));
+        var trials = UiKit.Button(LevelSelectionNames.TrialsButton, panel.Transform, RideTexts.Trials, UiKit.BottomCenter, new Vector2(360f, 28f), style: ButtonStyle.Secondary);
+        var toggle = root.AddComponent<TrialsToggle>();
+        toggle.Button = trials;
+        toggle.Caption = trials.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        toggle.Hint = hint;
 
         var handler = root.AddComponent<LevelSelectionUIHandler>();
         handler.lvlCellTemplate = CellTemplate();
@@ -93,6 +99,16 @@ public static class LevelSelectionPageBuilder
         video.Focusable = false;
         video.SceneObject.SetActive(false);
 
+        var trialBack = UiKit.Panel(LevelSelectionNames.TrialImage, rect, UiKit.TopCenter, new Vector2(0f, -10f), new Vector2(CellSize.X - 20f, 40f), Palette.PanelSolid.WithAlpha(0.85f));
+        trialBack.RaycastTarget = false;
+        trialBack.SceneObject.SetActive(false);
+        var trialInfo = UiKit.Label(LevelSelectionNames.TrialText, trialBack.Transform, "", Palette.BodySize, UiKit.Center, Vector2.Zero, new Vector2(CellSize.X - 28f, 36f),
+            TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        trialInfo.RaycastTarget = false;
+        var watch = UiKit.Button(LevelSelectionNames.WatchButton, rect, "Watch best", UiKit.BottomCenter, new Vector2(0f, StripHeight + 14f),
+            new Vector2(CellSize.X - 28f, 48f), ButtonStyle.Primary, Palette.BodySize);
+        watch.SceneObject.SetActive(false);
+
         var frame = UiKit.Group(LevelSelectionNames.SelectedImage, rect).SceneObject.AddComponent<Image>();
         frame.RectTransform.SizeDelta = new Vector2(12f, 12f);
         frame.Sprite = MenuIcons.Frame((int)CellSize.X + 12, (int)CellSize.Y + 12, 6, Palette.Accent);
@@ -100,7 +116,12 @@ public static class LevelSelectionPageBuilder
         frame.RaycastTarget = false;
         frame.SceneObject.SetActive(false);
 
-        root.AddComponent<LevelCellUIHandler>();
+        var cell = root.AddComponent<LevelCellUIHandler>();
+        var trial = root.AddComponent<TrialCellInfo>();
+        trial.Cell = cell;
+        trial.Caption = name;
+        trial.Info = trialInfo;
+        trial.Watch = watch;
         // The scene's buttons get their click when the menu is built; cells are made later, from here.
         ClickSounds.AddToAllButtons(root);
     });

@@ -78,6 +78,7 @@ public static class OptionsPageBuilder
         rows.Section("Camera");
         rows.Slider(OptionsNames.CameraDistanceSlider, "Camera distance", GameOptions.CameraDistance, Times);
         rows.Toggle(OptionsNames.MinimapNorthUpToggle, "Minimap keeps north up", GameOptions.MinimapNorthUp);
+        rows.Toggle(OptionsNames.GhostToggle, "Ghost of your best ride (time trials)", GameOptions.Ghost);
         rows.Section("Assist");
         rows.Toggle(OptionsNames.RelaxedToggle, "Relaxed mode (more time, gentler bumps)", GameOptions.Relaxed);
         rows.Toggle(OptionsNames.HintsToggle, "First-flight hints", GameOptions.Hints);
