@@ -37,7 +37,6 @@ public sealed partial class GameManager
     public override void FixedUpdate()
     {
         if (!IsLevelStart || !TimeText.IsAlive()) return;
-        FollowRelaxedMode();
         var step = Time.DeltaTime;
         GameTime -= step;
         if (GameTime <= OneMinLeftSeconds && !IsOneMinLeft)

@@ -255,7 +255,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
 
         var minutes = GameRandom.Range(MinTimeLimit, MaxTimeLimit);
         GameTime = GameTimeDivision = minutes * 60f;
-        LevelGivenTime.Text = MathF.Floor(GameTime / 60f).ToString("00", CultureInfo.InvariantCulture) + "  Minutes";
+        LevelGivenTime.Text = LimitText(GameTime);
         _clockLabels = new ClockLabels(GameTime);
         _relaxed = false;
         FollowRelaxedMode();
@@ -274,7 +274,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
             + MedalTimes.Clock(times.Gold) + ", author " + MedalTimes.Clock(times.Author) + ".";
         levelText.Text = RideTexts.Title(request);
         GameTime = GameTimeDivision = route.Minutes * 60f;
-        LevelGivenTime.Text = route.Minutes.ToString("00", CultureInfo.InvariantCulture) + "  Minutes";
+        LevelGivenTime.Text = LimitText(GameTime);
         _clockLabels = new ClockLabels(GameTime);
         _relaxed = false;
         FollowRelaxedMode();
