@@ -15,6 +15,7 @@ public static class GameOptions
     public static readonly OptionSpec MusicVolume = OptionSpec.Number("opt_music_volume", 0f, 1f, 0.7f, 0.05f);
     public static readonly OptionSpec EffectsVolume = OptionSpec.Number("opt_effects_volume", 0f, 1f, 1f, 0.05f);
     public static readonly OptionSpec MuteUnfocused = OptionSpec.Toggle("opt_mute_unfocused", true);
+    public static readonly OptionSpec MonoAudio = OptionSpec.Toggle("opt_mono_audio", false);
     public static readonly OptionSpec Fullscreen = OptionSpec.Toggle("opt_fullscreen", false);
     public static readonly OptionSpec VSync = OptionSpec.Toggle("opt_vsync", true);
     public static readonly OptionSpec UiScale = OptionSpec.Number("opt_ui_scale", UiSystem.MinUiScale, UiSystem.MaxUiScale, 1f, 0.05f);
@@ -23,6 +24,9 @@ public static class GameOptions
     public static readonly OptionSpec Sensitivity = OptionSpec.Number("opt_sensitivity", 0.5f, 2f, 1f, 0.05f);
     public static readonly OptionSpec ThrustToggle = OptionSpec.Toggle("opt_thrust_toggle", false);
     public static readonly OptionSpec CameraDistance = OptionSpec.Number("opt_camera_distance", 0.6f, 1.6f, 1f, 0.05f);
+
+    /// <summary>Off (the default) the minimap turns with the vehicle, its heading up; on it keeps north up.</summary>
+    public static readonly OptionSpec MinimapNorthUp = OptionSpec.Toggle("opt_minimap_north_up", false);
 
     /// <summary>The best ride flies beside the player in the time trials and the daily ride.</summary>
     public static readonly OptionSpec Ghost = OptionSpec.Toggle("opt_ghost", true);
@@ -39,7 +43,8 @@ public static class GameOptions
     public static IReadOnlyList<OptionSpec> All { get; } =
     [
         MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, Fullscreen, VSync, UiScale, FieldOfView,
-        InvertPitch, Sensitivity, ThrustToggle, CameraDistance, Ghost, Relaxed, Hints, LargeText, ReducedMotion, HighContrast,
+        InvertPitch, Sensitivity, ThrustToggle, CameraDistance, MinimapNorthUp, Ghost, Relaxed, Hints, LargeText, ReducedMotion, HighContrast,
+        MonoAudio,
     ];
 
     // Keys already named in the log this run, so a bad value read every frame is reported once.

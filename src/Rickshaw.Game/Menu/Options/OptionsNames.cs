@@ -14,11 +14,13 @@ public static class OptionsNames
     public const string HandleImage = "img_handle";
     public const string HeadingText = "txt_heading";
     public const string HighContrastToggle = "tgl_high_contrast";
+    public const string MonoAudioToggle = "tgl_mono_audio";
     public const string HintsToggle = "tgl_hints";
     public const string InvertPitchToggle = "tgl_invert_pitch";
     public const string LabelText = "txt_label";
     public const string LargeTextToggle = "tgl_large_text";
     public const string MasterSlider = "sld_master";
+    public const string MinimapNorthUpToggle = "tgl_minimap_north_up";
     public const string MusicSlider = "sld_music";
     public const string MuteUnfocusedToggle = "tgl_mute_unfocused";
     public const string ReducedMotionToggle = "tgl_reduced_motion";

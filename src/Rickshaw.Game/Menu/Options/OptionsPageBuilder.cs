@@ -68,7 +68,9 @@ public static class OptionsPageBuilder
         rows.Section("Display");
         rows.Toggle(OptionsNames.FullscreenToggle, "Full screen (F11)", GameOptions.Fullscreen);
         rows.Toggle(OptionsNames.VsyncToggle, "Vertical sync", GameOptions.VSync);
-        rows.Slider(OptionsNames.UiScaleSlider, "UI scale", GameOptions.UiScale, Times);
+        var uiScale = rows.Slider(OptionsNames.UiScaleSlider, UiScaleCapNote.Caption, GameOptions.UiScale, Times);
+        var capNote = uiScale.SceneObject.AddComponent<UiScaleCapNote>();
+        capNote.Label = uiScale.Transform.Parent!.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         rows.Slider(OptionsNames.FovSlider, "Field of view", GameOptions.FieldOfView, Degrees);
         rows.Section("Controls");
         rows.Toggle(OptionsNames.InvertPitchToggle, "Invert nose up and down", GameOptions.InvertPitch);
@@ -77,6 +79,7 @@ public static class OptionsPageBuilder
         foreach (var action in KeyBindings.Actions) rows.Binding(action);
         rows.Section("Camera");
         rows.Slider(OptionsNames.CameraDistanceSlider, "Camera distance", GameOptions.CameraDistance, Times);
+        rows.Toggle(OptionsNames.MinimapNorthUpToggle, "Minimap keeps north up", GameOptions.MinimapNorthUp);
         rows.Toggle(OptionsNames.GhostToggle, "Ghost of your best ride (time trials)", GameOptions.Ghost);
         rows.Section("Assist");
         rows.Toggle(OptionsNames.RelaxedToggle, "Relaxed mode (more time, gentler bumps)", GameOptions.Relaxed);
@@ -85,6 +88,7 @@ public static class OptionsPageBuilder
         rows.Toggle(OptionsNames.LargeTextToggle, "Large text", GameOptions.LargeText);
         rows.Toggle(OptionsNames.ReducedMotionToggle, "Reduced motion", GameOptions.ReducedMotion);
         rows.Toggle(OptionsNames.HighContrastToggle, "High contrast", GameOptions.HighContrast);
+        rows.Toggle(OptionsNames.MonoAudioToggle, "Mono sound", GameOptions.MonoAudio);
         content.SizeDelta = new Vector2(0f, rows.Height + 8f);
 
         var back = UiKit.Button(OptionsNames.SettingsBackButton, cardRect, "Back", UiKit.BottomCenter, new Vector2(130f, Palette.Padding),
@@ -139,7 +143,7 @@ public static class OptionsPageBuilder
             Height += HeadingHeight;
         }
 
-        public void Slider(string name, string caption, OptionSpec option, Func<float, string> text)
+        public Slider Slider(string name, string caption, OptionSpec option, Func<float, string> text)
         {
             var row = Row(name + "_row", caption, 270f);
             var track = UiKit.Place(name, row, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(240f, 12f));
@@ -175,6 +179,7 @@ public static class OptionsPageBuilder
             slider.ValueText = text;
             page.AddSlider(slider, option);
             First ??= slider;
+            return slider;
         }
 
         public void Toggle(string name, string caption, OptionSpec option)
