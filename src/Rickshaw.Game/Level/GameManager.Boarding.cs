@@ -1,6 +1,7 @@
 using System.Collections;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Level.Hud;
 using Rickshaw.Game.Level.Passengers;
 using Rickshaw.Game.Vehicles.Flight;
 
@@ -61,6 +62,8 @@ public sealed partial class GameManager
         MainCamara.SetActive(true);
         PassengerpickupPoints[CurrentPassengerPickUpPoint].PassengerPickUp.SetActive(false);
         PassengerObjectivePanal.SetActive(true);
+        FxSound.PlayOneShot(passengerPick);
+        Caption(SoundCaptions.Boarding);
         passengerObjectiveText.Text = PickUpDailog[GameRandom.Range(0, PickUpDailog.Length)];
 
         Stage = LevelStage.ToDrop;

@@ -4,6 +4,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Analytics;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Level.Hud;
 
 namespace Rickshaw.Game.Level;
 
@@ -34,6 +35,7 @@ public sealed partial class GameManager
         if (GameTime <= OneMinLeftSeconds && !IsOneMinLeft)
         {
             FxSound.PlayOneShot(OneMinLeft);
+            Caption(SoundCaptions.ClockWarning);
             IsOneMinLeft = true;
         }
         if (GameTime < 0f)
@@ -70,6 +72,7 @@ public sealed partial class GameManager
             if (!IsPassengerInAnger)
             {
                 FxSound.PlayOneShot(passengerAngerSound);
+                Caption(SoundCaptions.Grumble);
                 IsPassengerInAnger = true;
             }
             AngryMoneyDetect = true;
@@ -85,6 +88,7 @@ public sealed partial class GameManager
     public void HeliDamage()
     {
         FxSound.PlayOneShot(DamageSound[GameRandom.Range(0, DamageSound.Length)]);
+        Caption(SoundCaptions.Bump);
         if (IsLevelStart) Mood.FillAmount -= CurrentCollisionDamage;
     }
 

@@ -140,8 +140,8 @@ public sealed class KeyBindingTests : IDisposable
             click btn_bind_thrust
             key F11
             expect text btn_bind_thrust Press a key…
-            expect setting opt_fullscreen 1
-            expect text tgl_fullscreen On
+            expect setting opt_display_mode 1
+            expect text chc_display_mode Borderless
             key F12
             expect text btn_bind_thrust Press a key…
             key F1
@@ -151,7 +151,7 @@ public sealed class KeyBindingTests : IDisposable
             expect text btn_bind_thrust Space
             expect setting bind_thrust absent
             key F11
-            expect setting opt_fullscreen 0
+            expect setting opt_display_mode 0
             """);
         Assert.False(game.Runtime.Window.Fullscreen);
     }

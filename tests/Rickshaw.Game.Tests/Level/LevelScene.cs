@@ -69,7 +69,7 @@ internal sealed class LevelScene
     private static Dictionary<string, AudioClip> MakeClips()
     {
         var clips = new Dictionary<string, AudioClip>();
-        foreach (var name in new[] { "bg", "button", "anger", "oneminleft", "failed1", "failed2", "complete", "damage1", "damage2", "engine" })
+        foreach (var name in new[] { "bg", "button", "anger", "oneminleft", "failed1", "failed2", "complete", "damage1", "damage2", "engine", "board" })
         {
             clips[name] = new AudioClip(name, new float[4410], 44100);
         }
@@ -295,6 +295,7 @@ internal sealed class LevelScene
         m.BgSoundClip = Clips["bg"];
         m.ButtonSound = Clips["button"];
         m.passengerAngerSound = Clips["anger"];
+        m.passengerPick = Clips["board"];
         m.OneMinLeft = Clips["oneminleft"];
         m.LevelFailedSound = [Clips["failed1"], Clips["failed2"]];
         m.LevelCompleteSound = Clips["complete"];
