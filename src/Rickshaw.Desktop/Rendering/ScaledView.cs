@@ -19,6 +19,8 @@ public sealed class ScaledView : IDisposable
         Dispose();
         _target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        // Repeating, the filter would blend the bottom row into the top edge of the window.
+        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         _made = true;
         return _target;
     }
