@@ -59,6 +59,7 @@ public static class HudNames
     public const string SkyText = "txt_sky";
     public const string SoundCaptionPanel = "panel_sound_caption";
     public const string SoundCaptionText = "txt_sound_caption";
+    public const string SplitImage = "img_split";
     public const string SplitText = "txt_split";
     public const string ThanksText = "txt_thanks";
     public const string ThrustButton = "btn_thrust";

@@ -3,6 +3,7 @@ namespace Rickshaw.Game.Menu.Options;
 /// <summary>The names of the objects this folder builds and looks up: one spelling for the builder, the behaviours, the fuzzer and the tests.</summary>
 public static class OptionsNames
 {
+    public const string GhostToggle = "tgl_ghost";
     public const string CameraDistanceSlider = "sld_camera_distance";
     public const string CaptionsToggle = "tgl_captions";
     public const string ConfirmText = "txt_confirm";
@@ -21,6 +22,7 @@ public static class OptionsNames
     public const string LabelText = "txt_label";
     public const string LargeTextToggle = "tgl_large_text";
     public const string MasterSlider = "sld_master";
+    public const string MinimapNorthUpToggle = "tgl_minimap_north_up";
     public const string MusicSlider = "sld_music";
     public const string MuteUnfocusedToggle = "tgl_mute_unfocused";
     public const string ReducedMotionToggle = "tgl_reduced_motion";
