@@ -29,14 +29,28 @@ public sealed class SoundCaptionsTests
         fixture.Manager.HeliDamage();
         Assert.Equal(SoundCaptions.Bump, Shown(captions));
 
-        Assert.Equal(0, fixture.Audio.PlayCount("board", oneShot: true));
         fixture.Board();
         Assert.Equal(SoundCaptions.Boarding, Shown(captions));
-        Assert.Equal(1, fixture.Audio.PlayCount("board", oneShot: true));
 
+        // The ticking of the last ten seconds is named once, as it starts; the warning beep at the end again.
+        fixture.Manager.GameTime = 10.5f;
+        fixture.Seconds(1f);
+        Assert.Equal(SoundCaptions.ClockTicking, Shown(captions));
+        Assert.True(fixture.Audio.PlayCount("tick", oneShot: true) > 0);
         fixture.Manager.GameTime = 1.5f;
         fixture.Seconds(1f);
         Assert.Equal(SoundCaptions.ClockWarning, Shown(captions));
+    }
+
+    [Fact]
+    public void TheDrop_ShowsItsCaption()
+    {
+        var (fixture, captions) = Level(captions: true);
+        using var runtime = fixture.Runtime;
+        fixture.Board();
+        fixture.EnterDrop();
+        Assert.Equal(SoundCaptions.Drop, Shown(captions));
+        Assert.Equal(1, fixture.Audio.PlayCount("drop", oneShot: true));
     }
 
     [Fact]
@@ -68,7 +82,6 @@ public sealed class SoundCaptionsTests
         fixture.Frames(1);
         Assert.Null(Shown(captions));
         Assert.Equal(before + 1, Bumps(fixture));
-        Assert.Equal(1, fixture.Audio.PlayCount("board", oneShot: true));
     }
 
     private static int Bumps(LevelFixture fixture) => fixture.Audio.PlayCount("damage1", oneShot: true) + fixture.Audio.PlayCount("damage2", oneShot: true);

@@ -26,6 +26,7 @@ public static class GameOptions
         (int)Engine.DisplayMode.Windowed, (int)Engine.DisplayMode.Borderless, (int)Engine.DisplayMode.Exclusive);
     /// <summary>Stored as the place in <see cref="WindowSizes"/>; absent, the window keeps the size it opened at.</summary>
     public static readonly OptionSpec WindowSize = OptionSpec.Choice("opt_window_size", 0, [.. Enumerable.Range(0, WindowSizes.Count)]);
+    public static readonly OptionSpec MonoAudio = OptionSpec.Toggle("opt_mono_audio", false);
     public static readonly OptionSpec VSync = OptionSpec.Toggle("opt_vsync", true);
     /// <summary>Frames a second at most; 0 is no cap.</summary>
     public static readonly OptionSpec FrameCap = OptionSpec.Choice("opt_frame_cap", 60, 30, 60, 120, 144, 0);
@@ -59,7 +60,7 @@ public static class GameOptions
     [
         MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, DisplayMode, WindowSize, VSync, FrameCap, RenderScale, UiScale,
         FieldOfView, InvertPitch, Sensitivity, ThrustToggle, CameraDistance, MinimapNorthUp, Ghost, Relaxed, Hints, GameSpeed, Captions,
-        LargeText, ReducedMotion, HighContrast,
+        LargeText, ReducedMotion, HighContrast, MonoAudio,
     ];
 
     // Keys already named in the log this run, so a bad value read every frame is reported once.

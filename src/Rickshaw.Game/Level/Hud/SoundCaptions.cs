@@ -7,7 +7,7 @@ namespace Rickshaw.Game.Level.Hud;
 
 /// <summary>
 /// With sound captions on, a short line low in the middle of the screen says what a sound that tells
-/// something just said (a bump, the passengers boarding, the clock's warning), for a player who cannot
+/// something just said (a bump, the passengers boarding and getting off, the clock's last seconds), for a player who cannot
 /// hear it. It stays for <see cref="ShowSeconds"/> of real time, so a pause does not make it linger on;
 /// a newer sound's caption replaces it.
 /// </summary>
@@ -17,6 +17,8 @@ public sealed class SoundCaptions : Behaviour
 
     public const string Bump = "[Bump]";
     public const string Boarding = "[Passengers climb aboard]";
+    public const string Drop = "[Passengers get off]";
+    public const string ClockTicking = "[Clock ticking: last seconds]";
     public const string ClockWarning = "[Warning beep: time is almost up]";
     public const string Grumble = "[Passenger grumbles]";
 
