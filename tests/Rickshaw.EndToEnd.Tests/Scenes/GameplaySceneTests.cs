@@ -181,10 +181,16 @@ public class GameplaySceneTests
     public void PauseKey_PressesPause_AndTheKeyboardResumes(string pause, string resume)
     {
         using var game = new GameplaySceneFixture();
+        // Over the objective panel too: the pause panel opens over it, and resume leads back to it.
         game.Run($"""
             key {pause}
             frames 2
+            expect active panel_pause
+            expect active panel_objective
+            key {resume}
+            frames 2
             expect inactive panel_pause
+            expect active panel_objective
             click btn_play
             key {pause}
             frames 2
