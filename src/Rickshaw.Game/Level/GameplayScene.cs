@@ -172,7 +172,8 @@ public static class GameplayScene
         keys.PauseButton = hud.PauseButton;
         keys.ResumeButton = hud.ResumeButton;
         keys.PausePanel = hud.PausePanel;
-        keys.Blocking = [hud.ObjectivePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        keys.Blocking = [hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        keys.Briefing = hud.ObjectivePanel;
         var controls = ControlsPageBuilder.Build();
         ClickSounds.AddToAllButtons(controls.SceneObject);
         controls.BeforeOpen = keys.TryPause;
