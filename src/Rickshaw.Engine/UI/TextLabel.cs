@@ -25,10 +25,11 @@ public sealed class TextLabel : TextWidget
     {
         get
         {
-            if (!ReferenceEquals(_runText, _text))
+            var shown = ShownText;
+            if (!ReferenceEquals(_runText, shown))
             {
-                _run[0] = new TextRun(_text, false, null, null);
-                _runText = _text;
+                _run[0] = new TextRun(shown, false, null, null);
+                _runText = shown;
             }
             return _run;
         }

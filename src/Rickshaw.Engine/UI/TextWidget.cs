@@ -18,7 +18,31 @@ public abstract class TextWidget : Widget
     /// <summary>Bumped by every change that moves the text; the layout compares it.</summary>
     [NonCloned] internal int LayoutVersion;
 
+    [NonCloned] private string? _shownSource;
+    [NonCloned] private string _shown = "";
+    [NonCloned] private int _shownVersion = -1;
+
+    /// <summary>The game's own words; the player reads <see cref="ShownText"/>.</summary>
     public abstract string Text { get; set; }
+
+    /// <summary>
+    /// The text as the player reads it: <see cref="Text"/> through the UI's translator, as of the last layout
+    /// (the text itself before the label was first laid out).
+    /// </summary>
+    public string ShownText => _shownSource is null ? Text : _shown;
+
+    /// <summary>Asks the translator again when the text or the translator's version moved.</summary>
+    internal void Translate(ITextTranslator? translator, int version)
+    {
+        var text = Text;
+        if (ReferenceEquals(text, _shownSource) && version == _shownVersion) return;
+        _shownSource = text;
+        _shownVersion = version;
+        var shown = translator?.Translate(text) ?? text;
+        if (ReferenceEquals(shown, _shown)) return;
+        _shown = shown;
+        LayoutVersion++;
+    }
 
     /// <summary>In canvas units; at least 1.</summary>
     public float FontSize

@@ -4,6 +4,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Analytics;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Level;
 
@@ -118,7 +119,7 @@ public sealed partial class GameManager
         FxSound.PlayOneShot(LevelCompleteSound);
         LevelComplete.SetActive(true);
         IsLevelStart = false;
-        EarnMoney.Text = "Earned Money :  " + LevelMoney.ToString(CultureInfo.InvariantCulture);
+        EarnMoney.Text = Tr.Format("Earned Money :  {0}", new Count(LevelMoney));
         ShowRideBreakdown();
         PassengerDropPoints[CurrentPassengerDropPoint].SetActive(false);
         var root = GlobalGameManager.Instance!;

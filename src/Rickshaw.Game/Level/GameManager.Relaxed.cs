@@ -1,6 +1,6 @@
-using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Level;
 
@@ -46,7 +46,7 @@ public sealed partial class GameManager
     {
         var minutes = GameTimeDivision / 60f;
         var format = MathF.Abs(minutes - MathF.Round(minutes)) < 0.01f ? "00" : "00.0";
-        LevelGivenTime.Text = (format == "00" ? MathF.Round(minutes) : minutes).ToString(format, CultureInfo.InvariantCulture) + "  Minutes";
+        LevelGivenTime.Text = format == "00" ? Tr.Format("{0:00}  Minutes", MathF.Round(minutes)) : Tr.Format("{0:00.0}  Minutes", minutes);
         _clockLabels = new ClockLabels(GameTimeDivision);
         if (TimeText.IsAlive()) TimeText!.Text = _clockLabels.For(GameTime);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Level;
 
@@ -228,14 +229,14 @@ public sealed partial class GameManager : Behaviour
 
         var minutes = GameRandom.Range(MinTimeLimit, MaxTimeLimit);
         GameTime = GameTimeDivision = minutes * 60f;
-        LevelGivenTime.Text = MathF.Floor(GameTime / 60f).ToString("00", CultureInfo.InvariantCulture) + "  Minutes";
+        LevelGivenTime.Text = Tr.Format("{0:00}  Minutes", MathF.Floor(GameTime / 60f));
         _clockLabels = new ClockLabels(GameTime);
         _relaxed = false;
         FollowRelaxedMode();
 
         LevelMoney = GameRandom.Range(300, 500);
         OfferedMoney = LevelMoney;
-        LevelGivenMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
+        LevelGivenMoney.Text = Tr.Number(LevelMoney);
     }
 
     /// <summary>
@@ -261,7 +262,7 @@ public sealed partial class GameManager : Behaviour
         {
             return;
         }
-        levelText.Text = "Level : " + number.ToString(CultureInfo.InvariantCulture);
+        levelText.Text = Tr.Format("Level : {0}", number);
     }
 
     private void BindButtons()

@@ -1,11 +1,12 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Core.Options;
 
 /// <summary>
 /// Puts the options that belong to the whole run into effect, every frame, so a change on the options
 /// page (or a reset) shows at once: the volumes and the silence while the window is in the background,
-/// UI scale and large text, full screen and vsync. F11 flips full screen and the stored option with it.
+/// UI scale and large text, full screen and vsync, and the language. F11 flips full screen and the stored option with it.
 /// Persistent; a second copy removes itself.
 /// </summary>
 public sealed class OptionsApplier : Behaviour
@@ -44,5 +45,6 @@ public sealed class OptionsApplier : Behaviour
         runtime.Ui.TextScale = GameOptions.IsOn(GameOptions.LargeText) ? GameOptions.LargeTextScale : 1f;
         runtime.Window.Fullscreen = GameOptions.IsOn(GameOptions.Fullscreen);
         runtime.Window.VSync = GameOptions.IsOn(GameOptions.VSync);
+        GameLanguage.Apply(runtime);
     }
 }

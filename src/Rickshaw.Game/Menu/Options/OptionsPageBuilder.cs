@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Menu.Options;
@@ -18,6 +18,9 @@ public static class OptionsPageBuilder
 {
     public const string PanelName = "panel_settings";
     public const string ConfirmName = "panel_settings_confirm";
+
+    /// <summary>The language button: each press moves to the next language the game offers, named in itself.</summary>
+    public const string LanguageSelectorName = "sel_language";
 
     /// <summary>Above the pages, the HUD and the quit question; below the save notice and the ads.</summary>
     public const int SortOrder = 150;
@@ -66,6 +69,7 @@ public static class OptionsPageBuilder
         rows.Slider("sld_effects", "Effects", GameOptions.EffectsVolume, Percent);
         rows.Toggle("tgl_mute_unfocused", "Silent in the background", GameOptions.MuteUnfocused);
         rows.Section("Display");
+        rows.Language(LanguageSelectorName, "Language");
         rows.Toggle("tgl_fullscreen", "Full screen (F11)", GameOptions.Fullscreen);
         rows.Toggle("tgl_vsync", "Vertical sync", GameOptions.VSync);
         rows.Slider("sld_ui_scale", "UI scale", GameOptions.UiScale, Times);
@@ -117,11 +121,11 @@ public static class OptionsPageBuilder
         return page;
     }
 
-    private static string Percent(float value) => MathF.Round(value * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+    private static string Percent(float value) => Tr.Format("{0:0}%", MathF.Round(value * 100f));
 
-    private static string Times(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "×";
+    private static string Times(float value) => Tr.Format("{0:0.00}×", value);
 
-    private static string Degrees(float value) => value.ToString("0", CultureInfo.InvariantCulture) + "°";
+    private static string Degrees(float value) => Tr.Format("{0:0}°", value);
 
     /// <summary>Lays the rows down the column, top to bottom, and hands each widget to the page.</summary>
     private sealed class Rows(RectTransform content, OptionsPage page)
@@ -181,6 +185,15 @@ public static class OptionsPageBuilder
             var row = Row(name + "_row", caption, 480f);
             var button = UiKit.Button(name, row, "Off", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(140f, 44f), ButtonStyle.Secondary, Palette.BodySize);
             page.AddToggle(button, option);
+            First ??= button;
+        }
+
+        public void Language(string name, string caption)
+        {
+            var row = Row(name + "_row", caption, 360f);
+            var button = UiKit.Button(name, row, GameLanguage.Current.NativeName, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(240f, 44f),
+                ButtonStyle.Secondary, Palette.BodySize);
+            page.AddLanguage(button);
             First ??= button;
         }
 
