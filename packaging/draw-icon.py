@@ -1,13 +1,18 @@
 #!/usr/bin/env python3
-"""Draws the game's icon (a yellow rotor rickshaw in a patch of sky) as a 256x256 PNG, and the same
-picture as a Windows icon file (an .ico holding the PNG) when a second path is given.
+"""Draws the game's icon (a yellow rotor rickshaw in a patch of sky) at every size a desktop asks for,
+and packs those pictures into the files each system reads:
 
-The window and the Linux menu entry use the PNG, Windows' file manager shows the .ico on the .exe:
-    python3 packaging/draw-icon.py src/Rickshaw.Desktop/Assets/Icon/rotor-rickshaw.png src/Rickshaw.Desktop/rotor-rickshaw.ico
-Only the standard library is used; each pixel is 4x4 samples so the edges are smooth.
+    src/Rickshaw.Desktop/Assets/Icon/rotor-rickshaw.png   256 px, the window's own icon
+    src/Rickshaw.Desktop/rotor-rickshaw.ico               16 to 256 px, on the Windows executable
+    packaging/icons/rotor-rickshaw-N.png                  the Linux package's hicolor sizes
+    packaging/rotor-rickshaw.icns                         16 to 512 px, the macOS app's icon
+
+Run from anywhere, without arguments: python3 packaging/draw-icon.py
+Only the standard library is used. Every size is drawn from the shapes, not scaled from a bigger
+picture, with enough samples per pixel that the edges stay smooth (4x4 at 256 px).
 """
+import os
 import struct
-import sys
 import zlib
 
 SIZE = 256
@@ -74,17 +79,20 @@ def sample(x, y):
     return colour
 
 
-def main(path, ico_path=None):
+def png(size):
+    """The icon as a PNG of size x size pixels: the 256-unit drawing, sampled on a size x size grid."""
+    samples = max(2, 1024 // size)
+    scale = SIZE / size
+    step = 1 / samples
     rows = bytearray()
-    step = 1 / SAMPLES
-    for py in range(SIZE):
+    for py in range(size):
         rows.append(0)
-        for px in range(SIZE):
+        for px in range(size):
             total = [0.0, 0.0, 0.0]
             covered = 0
-            for sy in range(SAMPLES):
-                for sx in range(SAMPLES):
-                    colour = sample(px + (sx + 0.5) * step, py + (sy + 0.5) * step)
+            for sy in range(samples):
+                for sx in range(samples):
+                    colour = sample((px + (sx + 0.5) * step) * scale, (py + (sy + 0.5) * step) * scale)
                     if colour is None:
                         continue
                     covered += 1
@@ -94,21 +102,51 @@ def main(path, ico_path=None):
                 rows.extend((0, 0, 0, 0))
                 continue
             rows.extend(round(c / covered) for c in total)
-            rows.append(round(255 * covered / (SAMPLES * SAMPLES)))
+            rows.append(round(255 * covered / (samples * samples)))
 
     def chunk(kind, data):
         return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
 
-    header = struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0)
-    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b"")
+    header = struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0)
+    return b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b"")
+
+
+def ico(pictures):
+    """A Windows icon holding each picture as a PNG entry (Windows Vista and later read those at every size)."""
+    sizes = sorted(pictures)
+    offset = 6 + 16 * len(sizes)
+    directory = struct.pack("<HHH", 0, 1, len(sizes))
+    for size in sizes:
+        # 256 is written as 0: the field is one byte.
+        directory += struct.pack("<BBBBHHII", size % 256, size % 256, 0, 0, 1, 32, len(pictures[size]), offset)
+        offset += len(pictures[size])
+    return directory + b"".join(pictures[size] for size in sizes)
+
+
+# The PNG kinds of an .icns: (type, pixels). The @2x kinds are the Retina pictures of the size half theirs.
+ICNS_KINDS = ((b"icp4", 16), (b"icp5", 32), (b"ic11", 32), (b"ic12", 64), (b"ic07", 128), (b"ic13", 256), (b"ic08", 256), (b"ic14", 512), (b"ic09", 512))
+
+
+def icns(pictures):
+    body = b"".join(kind + struct.pack(">I", 8 + len(pictures[size])) + pictures[size] for kind, size in ICNS_KINDS)
+    return b"icns" + struct.pack(">I", 8 + len(body)) + body
+
+
+def write(path, data):
+    os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "wb") as out:
-        out.write(png)
-    if ico_path:
-        # One 256x256 entry (written as 0 x 0) whose image is the PNG itself.
-        directory = struct.pack("<HHH", 0, 1, 1) + struct.pack("<BBBBHHII", 0, 0, 0, 0, 1, 32, len(png), 6 + 16)
-        with open(ico_path, "wb") as out:
-            out.write(directory + png)
+        out.write(data)
+
+
+def main():
+    root = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..")
+    pictures = {size: png(size) for size in (16, 24, 32, 48, 64, 128, 256, 512)}
+    write(os.path.join(root, "src", "Rickshaw.Desktop", "Assets", "Icon", "rotor-rickshaw.png"), pictures[256])
+    write(os.path.join(root, "src", "Rickshaw.Desktop", "rotor-rickshaw.ico"), ico({s: p for s, p in pictures.items() if s <= 256}))
+    for size, picture in pictures.items():
+        write(os.path.join(root, "packaging", "icons", f"rotor-rickshaw-{size}.png"), picture)
+    write(os.path.join(root, "packaging", "rotor-rickshaw.icns"), icns(pictures))
 
 
 if __name__ == "__main__":
-    main(sys.argv[1], sys.argv[2] if len(sys.argv) > 2 else None)
+    main()

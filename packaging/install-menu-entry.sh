@@ -14,7 +14,12 @@ mkdir -p "$applications"
 # inside double quotes \ " ` $ take a backslash (itself escaped once more), and % is doubled.
 plain() { printf '%s' "$1" | sed -e 's/\\/\\\\/g'; }
 quoted() { printf '%s' "$1" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g' -e 's/%/%%/g'; }
-EXEC_LINE="\"$(quoted "$folder/Rickshaw.Desktop")\"" PATH_LINE=$(plain "$folder") ICON_LINE=$(plain "$folder/Assets/Icon/rotor-rickshaw.png") \
+exec_line="\"$(quoted "$folder/Rickshaw.Desktop")\""
+# GLib-based menus look for an entry's program before they turn %% back into %, so a program path
+# with % in it is "not installed" to them and the entry is dropped: env, found on every system's
+# path, starts it instead.
+case "$folder" in *%*) exec_line="env $exec_line" ;; esac
+EXEC_LINE=$exec_line PATH_LINE=$(plain "$folder") ICON_LINE=$(plain "$folder/Assets/Icon/rotor-rickshaw.png") \
     awk '/^Exec=/ { print "Exec=" ENVIRON["EXEC_LINE"]; next }
          /^Path=/ { print "Path=" ENVIRON["PATH_LINE"]; next }
          /^Icon=/ { print "Icon=" ENVIRON["ICON_LINE"]; next }

@@ -50,7 +50,7 @@ internal static class AllBenchmark
         bool Runs(string group) => only is null || only == group;
         var table = new ResultTable();
         var window = Display.IsAvailable(Environment.GetEnvironmentVariable);
-        const string why = "needs a display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"";
+        const string why = "needs a display: run it under tools/virtual-screen";
 
         if (Runs("loads"))
         {

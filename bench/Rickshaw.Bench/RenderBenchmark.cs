@@ -10,7 +10,7 @@ namespace Rickshaw.Bench;
 /// <summary>
 /// Frame time of the window drawing the diagnostic city (400 buildings, camera circling) through the
 /// engine, against a bare raylib loop drawing the same triangles as one mesh from the same camera path,
-/// and the bytes the engine's frame allocates. Needs a display (run it under xvfb-run). Frame rate uncapped.
+/// and the bytes the engine's frame allocates. Needs a display (run it under tools/virtual-screen). Frame rate uncapped.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -22,7 +22,7 @@ public static class RenderBenchmark
     {
         if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
         {
-            output.WriteLine("render: needs a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            output.WriteLine("render: needs a display; run it under tools/virtual-screen");
             return 2;
         }
         var folder = Path.Combine(Path.GetTempPath(), "rickshaw-bench-" + Environment.ProcessId);

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Core;
+using Rickshaw.Game.Sky;
 
 namespace Rickshaw.Bench;
 
 /// <summary>
 /// Screenshots of the gameplay city from three fixed camera poses (near, middle, far), with the minimap
-/// camera above each, so pictures taken by two builds can be laid side by side. The level is started and
-/// left on its start pad; the pictures are drawn without running a game frame, so nothing moves between them.
+/// camera above each, under every level's sky, plus a fourth view of the pickup place, so pictures taken by two
+/// builds can be laid side by side. Each level is started with the same seed and left on its start pad; the
+/// pictures are drawn without running a game frame, so nothing moves between them.
 /// </summary>
 internal static class ViewShots
 {
@@ -19,38 +22,63 @@ internal static class ViewShots
         ("far", new Vector3(-470f, 85f, -470f), 5f, 45f),
     ];
 
+    /// <summary>Where the pickup view stands from the blue ring, and how high above it it looks.</summary>
+    private static readonly Vector3 PickupEye = new(-38f, 22f, -52f);
+
+    private const int LevelSeed = 11;
+
     public static int Run(TextWriter output, string folder)
     {
         if (!Rickshaw.Desktop.Display.IsAvailable(Environment.GetEnvironmentVariable))
         {
-            output.WriteLine("views: needs a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            output.WriteLine("views: needs a display; run it under tools/virtual-screen");
             return 2;
         }
         Directory.CreateDirectory(folder);
         using var run = GameRun.Window();
         if (!run.Has(AutopilotLevel.Scene)) throw new BenchFailure($"the {AutopilotLevel.Scene} scene is not in the build yet");
         run.CreatePersistentObjects();
-        run.LoadAndShow(AutopilotLevel.Scene);
-        run.Script($"click {AutopilotLevel.Start}");
-        run.Frames(30);
+        for (var level = 0; level < SkyTable.Levels.Count; level++)
+        {
+            GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = level;
+            run.Script($"seed {LevelSeed}");
+            run.LoadAndShow(AutopilotLevel.Scene);
+            run.Script($"click {AutopilotLevel.Start}");
+            run.Frames(30);
+            Shoot(run, output, folder, $"{level + 1:00}-{Slug(SkyTable.ForLevel(level).Name)}");
+        }
+        return 0;
+    }
+
+    private static void Shoot(GameRun run, TextWriter output, string folder, string prefix)
+    {
         var main = Camera.Main ?? throw new BenchFailure("the gameplay scene has no main camera");
         Camera? map = null;
         foreach (var camera in run.Runtime.Rendering.Cameras)
         {
             if (camera.TargetTexture is not null) map = camera;
         }
+        var host = (Rickshaw.Desktop.WindowHost)run.Host;
         foreach (var (name, eye, pitch, yaw) in Poses)
         {
             main.Transform.Position = eye;
             main.Transform.Rotation = EulerMath.FromEuler(pitch, yaw, 0f);
             if (map is not null) map.Transform.Position = new Vector3(eye.X + 60f, 150f, eye.Z + 60f);
-            var path = Path.GetFullPath(Path.Combine(folder, $"{name}.png"));
-            var host = (Rickshaw.Desktop.WindowHost)run.Host;
+            var path = Path.GetFullPath(Path.Combine(folder, $"{prefix}-{name}.png"));
             host.SaveScreenshot(path);
             var naive = 0;
             foreach (var camera in run.Runtime.Rendering.Cameras) naive += NaiveView.Triangles(run.Runtime.Rendering, camera);
             output.WriteLine($"views: {path}: {host.Renderer.TrianglesLastFrame} triangles drawn, {naive} without cheap versions");
         }
-        return 0;
+        var ring = Objects.FindObjectsOfType<Rickshaw.Game.Level.PickUpPoint>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy)
+            ?? throw new BenchFailure("no pickup place shows");
+        var at = ring.Transform.Position;
+        main.Transform.Position = at + PickupEye;
+        main.Transform.LookAt(at + new Vector3(0f, 12f, 0f));
+        var shot = Path.GetFullPath(Path.Combine(folder, $"{prefix}-pickup.png"));
+        host.SaveScreenshot(shot);
+        output.WriteLine($"views: {shot}: {host.Renderer.TrianglesLastFrame} triangles drawn");
     }
+
+    private static string Slug(string name) => new string(name.ToLowerInvariant().Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray()).Replace("--", "-");
 }

@@ -4,6 +4,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StandardHandles.FillClosed();
+        // Windows consoles start in the system's code page, which garbles names beyond ASCII (a data folder's, say).
+        if (OperatingSystem.IsWindows()) UseUtf8Console();
+        Console.SetOut(new ForgivingWriter(Console.Out));
+        Console.SetError(new ForgivingWriter(Console.Error));
         LaunchOptions options;
         try
         {
@@ -27,5 +32,17 @@ public static class Program
             return ExitCodes.Ok;
         }
         return Launcher.Run(options, Console.Out, Console.Error);
+    }
+
+    private static void UseUtf8Console()
+    {
+        try
+        {
+            Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        }
+        catch (Exception e) when (e is IOException or PlatformNotSupportedException or ArgumentException)
+        {
+            // No console to set (output redirected on an old system): the text goes out as it is.
+        }
     }
 }

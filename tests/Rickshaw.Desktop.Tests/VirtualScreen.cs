@@ -34,7 +34,7 @@ internal static class VirtualScreen
             // A display number no other run on this machine holds.
             var number = 100 + Random.Shared.Next(900);
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            if (Launch(xvfb, number) is not { } server) continue;
+            if (Launch(xvfb, number, []) is not { } server) continue;
             _server = server;
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             var display = ":" + number;
@@ -50,12 +50,12 @@ internal static class VirtualScreen
     /// Xvfb under a small shell that stops it once our end of its input closes: when the run ends, and
     /// also when the test host is killed, so no screen outlives the run.
     /// </summary>
-    private static Process? Launch(string xvfb, int number)
+    private static Process? Launch(string xvfb, int number, string[] extra)
     {
         var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardInput = true };
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add("\"$0\" \"$@\" </dev/null >/dev/null 2>&1 & x=$!; read -r _; kill $x; wait $x");
-        foreach (var a in new[] { xvfb, ":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in (string[])[xvfb, ":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp", .. extra]) start.ArgumentList.Add(a);
         var server = Process.Start(start);
         if (server is null) return null;
         var socket = $"/tmp/.X11-unix/X{number}";
@@ -65,6 +65,43 @@ internal static class VirtualScreen
         server.StandardInput.Close();
         server.Dispose();
         return null;
+    }
+
+    /// <summary>
+    /// A virtual screen of its own with extra Xvfb arguments (one without GLX, say), for a test that needs
+    /// that kind of screen; null with the reason when Xvfb cannot be had. Disposing it stops the server.
+    /// </summary>
+    public static OwnScreen? StartOwn(out string? reason, params string[] extra)
+    {
+        reason = null;
+        if (!OperatingSystem.IsLinux() || FindOnPath("Xvfb") is not { } xvfb)
+        {
+            reason = InstallHint;
+            return null;
+        }
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            var number = 100 + Random.Shared.Next(900);
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (Launch(xvfb, number, extra) is { } server) return new OwnScreen(server, ":" + number);
+        }
+        reason = "Xvfb did not start a virtual screen (tried ten display numbers)";
+        return null;
+    }
+
+    internal sealed class OwnScreen(Process server, string display) : IDisposable
+    {
+        public string Display { get; } = display;
+
+        public void Dispose()
+        {
+            if (!server.HasExited)
+            {
+                server.StandardInput.Close();
+                server.WaitForExit(2000);
+            }
+            server.Dispose();
+        }
     }
 
     private static void Stop()

@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Rickshaw.Desktop.Tests;
 
 /// <summary>
-/// A test that starts the real executable with its window; where no screen can be had it is skipped, and
-/// its name in the test run's summary says how to get one.
+/// A test that needs a window: one opened inside the test process, or the real executable's. Where no screen
+/// can be had it is skipped, and its name in the test run's summary says how to get one.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute

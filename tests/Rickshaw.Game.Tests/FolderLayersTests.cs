@@ -15,9 +15,10 @@ public sealed partial class FolderLayersTests
     [
         ["Localization"],
         ["Core", "World", "People", "Host", "Analytics", "Audio"],
-        ["Ui"],
+        ["Ui", "Sky"],
         ["Ads", "Vehicles"],
         ["City"],
+        ["Rides"],
         ["Menu"],
         ["Level"],
         ["Automation"],

@@ -23,6 +23,24 @@ public static class Generation
     /// <summary>Where that mode stages the damaged file before renaming it into place.</summary>
     public const string DamagedStagingName = "damaged.staging";
 
+    /// <summary>One start of a store on the folder, nothing set.</summary>
+    public const string OpenMode = "--open";
+
+    /// <summary>One start and one save of the next generation.</summary>
+    public const string SaveOnceMode = "--save-once";
+
+    /// <summary>One start and one level's result, saved together.</summary>
+    public const string LevelResultMode = "--level-result";
+
+    public const string BestTimeKey = "best_time_level_1";
+    public const float BestTime = 73.25f;
+    public const string CompleteKey = "levelComplete";
+    public const string UnlockedKey = "unlocked_level";
+
+    /// <summary>The last line a one-shot mode prints.</summary>
+    public const string SavedLine = "saving: ok";
+    public const string SaveFailingLine = "saving: failing";
+
     public static string Payload(int generation)
     {
         var length = (int)((uint)generation * 2654435761u % LongestPayload);

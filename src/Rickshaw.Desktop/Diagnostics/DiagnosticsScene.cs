@@ -14,6 +14,9 @@ public static class DiagnosticsScene
     public const string Name = "Diagnostics";
     public const string AxesName = "DiagnosticsAxes";
 
+    /// <summary>The scenes <see cref="Register"/> adds, by name.</summary>
+    public static IReadOnlyList<string> Names => [Name, AxesName];
+
     /// <summary>Far from the game's build indices so they never take one of theirs.</summary>
     public const int BuildIndex = 100;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Host;
 
@@ -21,6 +22,9 @@ public static class CommandLine
                                never errs nor gets stuck; prints one JSON report (exit 0 clean, 1 a finding);
                                --seed N replays a run
           --scene NAME         start straight in that scene
+          --trial N            start straight in the time trial of level cell N (1 to 10)
+          --daily              start straight in the daily ride
+          --date YYYY-MM-DD    the date the daily ride is drawn from (default: today)
           --seed N             seed the random source
           --ads live|auto|none how the stand-in ads behave (default live)
           --width W            window width in pixels (default 1280)
@@ -36,12 +40,15 @@ public static class CommandLine
           autopilot on|novice|off | until active|inactive NAME [S] | until scene NAME [S] | until setting KEY VALUE [S]
           until text NAME TEXT...          (runs frames until it holds; fails after S s, default 60)
           expect scene|active|inactive|text|setting|money ... | print text NAME | print state
-          print objects NAME | screenshot FILE | seed N
+          print objects NAME | screenshot FILE | seed N | replay FILE
         NAME is an object's name, NAME#k the k-th of that name, A/B a B below an A.
         slide NAME V is a real pointer drag of that slider's handle to the fraction V (0 to 1) of its track.
         key takes every key a binding can use, by the names the bindings store: A-Z, 0-9, Up, Down, Left,
         Right, Space, Enter, Escape, Tab, Shift, Control, F1-F12.
-        print state adds, in a level, "vehicle": x, y, z in metres, speed in m/s, pitch and yaw in degrees.
+        print state adds, in a level, "vehicle": x, y, z in metres, speed in m/s, pitch and yaw in degrees,
+        "hash" (the simulation's state digest) and "route": seed, start, pickup, drop.
+        replay FILE flies a saved ride again (rides/ in the data folder) and prints its final hash and whether
+        it matched the recorded one.
         """;
 
     /// <summary>The widest and tallest window asked for: beyond any screen, and beyond what the graphics driver takes.</summary>
@@ -83,6 +90,15 @@ public static class CommandLine
                 case "--scene":
                     options = options with { Scene = Value(args, ref i) };
                     break;
+                case "--trial":
+                    options = options with { Trial = Integer(arg, Value(args, ref i), 1, 10) };
+                    break;
+                case "--daily":
+                    options = options with { Daily = true };
+                    break;
+                case "--date":
+                    options = options with { Date = Date(Value(args, ref i)) };
+                    break;
                 case "--seed":
                     options = options with { Seed = Integer(arg, Value(args, ref i), int.MinValue) };
                     break;
@@ -100,7 +116,14 @@ public static class CommandLine
             }
         }
         if (options.FuzzSeconds is not null && options.ScriptFile is not null) throw new UsageException("--fuzz and --script cannot be used together");
-        return options with { DataFolder = Path.GetFullPath(dataFolder ?? SystemDataFolder.For(system ?? HostSystems.Current, environment)) };
+        var starts = (options.Scene is null ? 0 : 1) + (options.Trial is null ? 0 : 1) + (options.Daily ? 1 : 0);
+        if (starts > 1) throw new UsageException("--scene, --trial and --daily each name where to start: give one of them");
+        var folder = dataFolder ?? SystemDataFolder.For(system ?? HostSystems.Current, environment);
+        if (!Path.IsPathFullyQualified(folder) && DiskFile.WorkingFolder() is null)
+        {
+            throw new UsageException($"the data folder '{folder}' is relative to the working folder, which no longer exists; give a full path with --data-dir");
+        }
+        return options with { DataFolder = Path.GetFullPath(folder) };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)
@@ -124,6 +147,11 @@ public static class CommandLine
         if (value > maximum) throw new UsageException($"{option} must be at most {maximum}, not {value}");
         return value;
     }
+
+    private static DateOnly Date(string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : throw new UsageException($"--date wants a date as YYYY-MM-DD, not '{text}'");
 
     private static AdsMode Ads(string text) => text switch
     {

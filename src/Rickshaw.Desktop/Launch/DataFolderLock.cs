@@ -35,21 +35,45 @@ public sealed class DataFolderLock : IDisposable
             throw new UsageException($"the data folder {folder} cannot be made: {e.Message}");
         }
 
+        FolderGuard? guard;
+        try
+        {
+            guard = FolderGuard.Take(folder);
+        }
+        catch (TimeoutException)
+        {
+            throw InUse(folder, null);
+        }
+        using (guard) return TakeGuarded(folder);
+    }
+
+    /// <summary>Tests only: runs once a bad lock file is moved aside, before the new one is opened.</summary>
+    internal static Action? MovedAside { get; set; }
+
+    private static DataFolderLock TakeGuarded(string folder)
+    {
         var path = Path.Combine(folder, FileName);
         FileStream file;
         try
         {
             // Never opened through a link or anything else that is not a plain file.
-            if (DiskFile.KindOf(path) is FileKind.Link or FileKind.Directory or FileKind.Other) DiskFile.MoveAside(path, DateTime.UtcNow);
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, Sharing());
+            if (DiskFile.KindOf(path) is FileKind.Link or FileKind.Directory or FileKind.Other) MoveAside(path);
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, Sharing(), bufferSize: 0);
+            // A hard link is a link too: the process id would be written into a file outside the folder.
+            if (!DiskFile.IsOnlyNameOf(file, path))
+            {
+                file.Dispose();
+                MoveAside(path);
+                file = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, Sharing(), bufferSize: 0);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (e is IOException && !OperatingSystem.IsLinux() && !OperatingSystem.IsWindows()) throw InUse(folder, null);
-            throw new UsageException($"the data folder {folder} cannot be written: {e.Message}");
+            throw CannotWrite(folder, e);
         }
 
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsWindows()) return Hold(file);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsWindows()) return Hold(file, folder);
         try
         {
             file.Lock(LockedOffset, 1);
@@ -60,8 +84,22 @@ public sealed class DataFolderLock : IDisposable
             file.Dispose();
             throw InUse(folder, holder);
         }
-        return Hold(file);
+        return Hold(file, folder);
     }
+
+    private static void MoveAside(string path)
+    {
+        DiskFile.MoveAside(path, DateTime.UtcNow);
+        MovedAside?.Invoke();
+    }
+
+    private static UsageException CannotWrite(string folder, Exception e) =>
+        new(IsDiskFull(e)
+            ? $"the disk that holds the data folder {folder} is full ({e.Message}); free some room on it, or give the game another folder with --data-dir"
+            : $"the data folder {folder} cannot be written: {e.Message}");
+
+    // ENOSPC and EDQUOT on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private static bool IsDiskFull(Exception e) => (e.HResult & 0xFFFF) is 28 or 122 or 69 or 0x70 or 0x27;
 
     /// <summary>
     /// Linux and Windows lock a byte range (the file stays readable for the process id); elsewhere the
@@ -69,11 +107,19 @@ public sealed class DataFolderLock : IDisposable
     /// </summary>
     private static FileShare Sharing() => OperatingSystem.IsLinux() || OperatingSystem.IsWindows() ? FileShare.ReadWrite : FileShare.None;
 
-    private static DataFolderLock Hold(FileStream file)
+    private static DataFolderLock Hold(FileStream file, string folder)
     {
-        file.SetLength(0);
-        file.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-        file.Flush();
+        try
+        {
+            file.SetLength(0);
+            file.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file.Dispose();
+            throw CannotWrite(folder, e);
+        }
         return new DataFolderLock(file);
     }
 

@@ -16,6 +16,15 @@ public sealed record LaunchOptions
 
     public string? Scene { get; init; }
 
+    /// <summary>The level cell (1 to 10) whose time trial to start in.</summary>
+    public int? Trial { get; init; }
+
+    /// <summary>Start in the daily ride.</summary>
+    public bool Daily { get; init; }
+
+    /// <summary>The date the daily ride is drawn from, instead of today's.</summary>
+    public DateOnly? Date { get; init; }
+
     /// <summary>Game seconds of random input to run instead of a script or a player.</summary>
     public int? FuzzSeconds { get; init; }
 

@@ -15,7 +15,8 @@ public static class Launcher
         // A fuzz run is only worth its report if it can be replayed: it always has a seed, and says it.
         if (options.FuzzSeconds is not null && options.Seed is null) options = options with { Seed = Random.Shared.Next() };
         // The window moves the process into a scratch folder (see WindowHost); scripts keep the caller's.
-        var workingFolder = Environment.CurrentDirectory;
+        // Null when the folder was removed under the process: the game plays on, only relative paths in a script have no base.
+        var workingFolder = DiskFile.WorkingFolder();
         string? script = null;
         if (options.ScriptFile is { } file)
         {
@@ -36,9 +37,18 @@ public static class Launcher
             return ExitCodes.Usage;
         }
 
+        // Before the lock and the log: a start refused for its options leaves the data folder as it was.
+        string[] scenes = [.. GameScenes.Names, .. DiagnosticsScene.Names];
+        if (options.Scene is { } scene && !scenes.Contains(scene, StringComparer.Ordinal))
+        {
+            errors.WriteLine($"Rickshaw.Desktop: there is no scene '{LogText.Printable(scene)}' (known: {string.Join(", ", scenes)}).");
+            return ExitCodes.Usage;
+        }
+
         DataFolderLock folderLock;
         try
         {
+            if (!options.Headless) ScratchFolder.Probe();
             folderLock = DataFolderLock.Take(options.DataFolder);
         }
         catch (UsageException e)
@@ -57,18 +67,14 @@ public static class Launcher
         });
         GameScenes.Register(runtime);
         DiagnosticsScene.Register(runtime);
-        if (options.Scene is { } scene && runtime.Scenes.Find(scene) is null)
-        {
-            errors.WriteLine($"Rickshaw.Desktop: there is no scene '{LogText.Printable(scene)}' (known: {SceneNames(runtime)}).");
-            return ExitCodes.Usage;
-        }
 
         var problems = StartupDataCheck.Problems();
         if (problems.Count > 0)
         {
             // Each problem names its file and field; the log echoes it to the terminal and keeps it in log.txt.
             foreach (var problem in problems) runtime.Log.Error(problem);
-            errors.WriteLine($"Rotor Rickshaw cannot start: {problems.Count} of its data files {(problems.Count == 1 ? "is" : "are")} missing or broken (named above). Installing the game again restores them.");
+            var what = problems.Count == 1 ? "one of its data files is missing or broken" : $"its data files have {problems.Count} problems";
+            errors.WriteLine($"Rotor Rickshaw cannot start: {what} (named above). Installing the game again restores them.");
             return ExitCodes.BrokenData;
         }
 
@@ -77,6 +83,11 @@ public static class Launcher
             return options.Headless
                 ? RunHeadless(runtime, options, script, output, errors, workingFolder)
                 : RunWindow(runtime, options, script, output, errors, workingFolder);
+        }
+        catch (UsageException e)
+        {
+            errors.WriteLine($"Rickshaw.Desktop: {LogText.Printable(e.Message, 1000)}");
+            return ExitCodes.Usage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -93,7 +104,7 @@ public static class Launcher
         return new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false).GetString(bytes).TrimStart('\uFEFF');
     }
 
-    private static int RunHeadless(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string workingFolder)
+    private static int RunHeadless(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string? workingFolder)
     {
         var host = new SimulatedHost(runtime);
         // Layout and camera pictures as they would be in a window of the asked size.
@@ -105,9 +116,19 @@ public static class Launcher
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string workingFolder)
+    private static int RunWindow(Runtime runtime, LaunchOptions options, string? script, TextWriter output, TextWriter errors, string? workingFolder)
     {
-        using var host = new WindowHost(runtime, options);
+        if (GraphicsCheck.Problem(Environment.GetEnvironmentVariable) is { } noGraphics) return NoGraphicsNotice.Tell(runtime.Log, errors, noGraphics);
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(runtime, options);
+        }
+        catch (WindowStartException)
+        {
+            return NoGraphicsNotice.Tell(runtime.Log, errors, "the window could not be opened with it");
+        }
+        using var heldHost = host;
         Start(runtime, options);
         if (script is not null) return new ScriptRunner(runtime, host, output, errors, workingFolder).Run(script);
         if (options.FuzzSeconds is { } seconds) return Fuzz(runtime, host, options, seconds, output);
@@ -129,13 +150,8 @@ public static class Launcher
         if (options.Fullscreen) GameOptions.SetOn(GameOptions.Fullscreen, true);
         // A fuzz run presses the store and privacy buttons hundreds of times: it only logs what it would open.
         GameServices.Install(options.Ads, options.DataFolder, options.Headless || options.FuzzSeconds is not null);
-        GameScenes.Start(runtime, new GameLaunch(options.Scene, options.Ads), DiagnosticsScene.Name);
+        GameScenes.Start(runtime, new GameLaunch(options.Scene, options.Ads) { Trial = options.Trial, Daily = options.Daily, Date = options.Date },
+            DiagnosticsScene.Name);
     }
 
-    private static string SceneNames(Runtime runtime)
-    {
-        var names = new List<string>();
-        foreach (var definition in runtime.Scenes.BuildList) names.Add(definition.Name);
-        return string.Join(", ", names);
-    }
 }

@@ -71,6 +71,10 @@ public sealed unsafe class GpuMeshes : IDisposable
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocIndices();
+        // The night-light channel rides in the texture coordinates, which the world shader reads for every
+        // mesh: raylib would upload an unset buffer for a mesh without them, so every mesh gets them (zeroed).
+        gpu.AllocTexCoords();
+        if (mesh.HasGlows) mesh.Glows.CopyTo(gpu.TexCoordsAs<Vector2>());
         mesh.Vertices.CopyTo(gpu.VerticesAs<Vector3>());
         mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
         var indices = gpu.IndicesAs<ushort>();

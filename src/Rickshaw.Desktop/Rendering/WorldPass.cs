@@ -23,6 +23,8 @@ public sealed class WorldPass
 
     private readonly GpuMeshes _meshes;
     private readonly WorldShader _shader;
+    private readonly RenderSettings _daylight = new();
+    private readonly Weather _weather = new();
     private readonly List<MeshRenderer> _seeThrough = new(64);
     private float[] _batchOrder = new float[256];
     private int[] _batchIndex = new int[256];
@@ -52,7 +54,7 @@ public sealed class WorldPass
     {
         var rect = camera.PixelRect;
         int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
-        var settings = registry.Settings;
+        var settings = camera.Daylight ? _daylight : registry.Settings;
         Clear(camera, settings, x, y, w, h);
         Begin(camera, x, y, w, h, targetHeight);
         var eye = camera.Transform.Position;
@@ -112,6 +114,7 @@ public sealed class WorldPass
         TrianglesLastPass = _triangles;
         camera.Detail.Drew(_triangles);
         End(targetWidth, targetHeight);
+        if (!camera.Orthographic && settings.Rain > 0f) _weather.DrawRain(settings, x, y, w, h, Time.UnscaledNow);
     }
 
     private void DrawRenderer(Camera camera, MeshRenderer renderer, Vector3 eye, RenderSettings settings)
@@ -165,6 +168,8 @@ public sealed class WorldPass
         var horizonY = Math.Clamp((int)horizon.Y, y, y + h);
         if (horizonY <= y) return;
         Raylib.DrawRectangleGradientV(x, y, w, horizonY - y, settings.SkyZenith.ToRaylib(), settings.SkyHorizon.ToRaylib());
+        Weather.DrawStars(camera, settings, y, horizonY);
+        Weather.DrawSun(camera, settings, horizonY);
     }
 
     private static void Begin(Camera camera, int x, int y, int w, int h, int targetHeight)

@@ -5,8 +5,10 @@ using Rickshaw.Engine;
 namespace Rickshaw.Desktop;
 
 /// <summary>
-/// The one lit material of the world: a directional sun plus ambient light on flat-shaded faces, and
-/// linear distance fog towards the horizon colour. Unlit renderers (beacons, beams) skip both.
+/// The one lit material of the world: a directional sun plus ambient light on flat-shaded faces, a headlight
+/// cone, linear distance fog towards the horizon colour, darker wet ground in rain, and at night lamps shining
+/// in their own colour and window panes lit in a pattern per building (the meshes' glow channel, carried in
+/// the texture coordinates). Unlit renderers (beacons, beams) skip all of it.
 /// Uniforms are only sent when they change.
 /// </summary>
 public sealed unsafe class WorldShader : IDisposable
@@ -14,6 +16,7 @@ public sealed unsafe class WorldShader : IDisposable
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
@@ -22,11 +25,13 @@ public sealed unsafe class WorldShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec2 fragGlow;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            fragGlow = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,6 +41,7 @@ public sealed unsafe class WorldShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec2 fragGlow;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -44,17 +50,53 @@ public sealed unsafe class WorldShader : IDisposable
         uniform vec3 fogRange;
         uniform vec3 viewPosition;
         uniform float unlit;
+        uniform vec4 night;
+        uniform float wetness;
+        uniform vec4 headPosition;
+        uniform vec4 headDirection;
+        uniform vec4 headColor;
         out vec4 finalColor;
         void main()
         {
             vec4 base = fragColor * colDiffuse;
             if (unlit > 0.5) { finalColor = base; return; }
+            vec3 normal = normalize(fragNormal);
             // Half-Lambert: faces turned from the sun still differ from each other instead of all going flat dark.
-            float wrap = dot(normalize(fragNormal), -sunDirection) * 0.5 + 0.5;
-            float sun = wrap * wrap;
-            vec3 lit = base.rgb * (ambientColor + sunColor * sun);
+            float wrap = dot(normal, -sunDirection) * 0.5 + 0.5;
+            vec3 light = ambientColor + sunColor * (wrap * wrap);
+            float lightsOn = night.w;
+            if (headPosition.w > 0.5)
+            {
+                vec3 toFrag = fragPosition - headPosition.xyz;
+                float d = max(length(toFrag), 0.001);
+                vec3 dir = toFrag / d;
+                float cone = smoothstep(headDirection.w, mix(headDirection.w, 1.0, 0.4), dot(dir, headDirection.xyz));
+                float fade = clamp(1.0 - d / headColor.w, 0.0, 1.0);
+                light += headColor.rgb * cone * fade * fade * (0.35 + 0.65 * clamp(dot(normal, -dir), 0.0, 1.0));
+            }
+            vec3 lit = base.rgb * light;
+            // Rain: the street and the slabs darken and mirror a little of the sky.
+            float ground = step(0.9, normal.y) * step(fragPosition.y, 0.6) * wetness;
+            lit = mix(lit * (1.0 - 0.4 * ground), fogColor, 0.12 * ground);
             float fog = fogRange.z * clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            vec3 color = mix(lit, fogColor, fog);
+            if (fragGlow.y > 0.0 && lightsOn > 0.0)
+            {
+                // Window glass at night: panes 1.8 m wide, one row per floor, a few more lit the darker it gets;
+                // the glass's own value picks which, so each building keeps its pattern.
+                float along = abs(normal.x) > 0.5 ? fragPosition.z : fragPosition.x;
+                vec2 cell = floor(vec2(along / 1.8, (fragPosition.y + 1.0) / 3.4));
+                float pick = fract(sin(dot(cell + fragGlow.y * 37.0, vec2(12.9898, 78.233))) * 43758.5453);
+                float pane = step(0.2, fract(along / 1.8)) * step(pick, 0.15 + 0.35 * lightsOn);
+                color = mix(color, night.rgb, pane * lightsOn * (1.0 - 0.6 * fog));
+            }
+            else if (fragGlow.y < 0.0)
+            {
+                // A pool of lamplight on the paving.
+                color += night.rgb * (-fragGlow.y) * lightsOn * (1.0 - fog);
+            }
+            color = mix(color, base.rgb, clamp(fragGlow.x * lightsOn, 0.0, 1.0) * (1.0 - 0.5 * fog));
+            finalColor = vec4(color, base.a);
         }
         """;
 
@@ -65,6 +107,11 @@ public sealed unsafe class WorldShader : IDisposable
     private readonly int _fogRange;
     private readonly int _viewPosition;
     private readonly int _unlit;
+    private readonly int _night;
+    private readonly int _wetness;
+    private readonly int _headPosition;
+    private readonly int _headDirection;
+    private readonly int _headColor;
     private float _unlitValue = -1f;
 
     public WorldShader()
@@ -78,6 +125,11 @@ public sealed unsafe class WorldShader : IDisposable
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _night = Raylib.GetShaderLocation(Shader, "night");
+        _wetness = Raylib.GetShaderLocation(Shader, "wetness");
+        _headPosition = Raylib.GetShaderLocation(Shader, "headPosition");
+        _headDirection = Raylib.GetShaderLocation(Shader, "headDirection");
+        _headColor = Raylib.GetShaderLocation(Shader, "headColor");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -86,9 +138,17 @@ public sealed unsafe class WorldShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Sun, ambient and fog of the scene as seen from one camera.</summary>
+    /// <summary>Sun, ambient, fog, night lights, wet ground and the headlight of the scene as seen from one camera.</summary>
     public void SetScene(RenderSettings settings, Vector3 viewPosition, bool fog)
     {
+        var window = settings.WindowLight.ToVector3();
+        Raylib.SetShaderValue(Shader, _night, new Vector4(window, Math.Clamp(settings.LightsOn, 0f, 1f)), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _wetness, Math.Clamp(settings.Wetness, 0f, 1f), ShaderUniformDataType.Float);
+        var head = settings.Headlight;
+        Raylib.SetShaderValue(Shader, _headPosition, new Vector4(head.Position, head.On ? 1f : 0f), ShaderUniformDataType.Vec4);
+        var cosine = MathF.Cos(Math.Clamp(head.HalfAngle, 1f, 89f) * MathF.PI / 180f);
+        Raylib.SetShaderValue(Shader, _headDirection, new Vector4(head.Direction, cosine), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _headColor, new Vector4(head.Color.ToVector3(), MathF.Max(1f, head.Range)), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _sunDirection, settings.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, settings.SunColor.ToVector3() * settings.SunIntensity, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientColor, settings.AmbientColor.ToVector3() * settings.AmbientIntensity, ShaderUniformDataType.Vec3);

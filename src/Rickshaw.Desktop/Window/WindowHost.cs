@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
@@ -30,8 +31,10 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private readonly DeviceInput _input = new();
     private readonly FrameRenderer _renderer;
     private readonly WindowAudio _audio;
-    private readonly string _previousFolder;
+    private readonly string? _previousFolder;
     private readonly string _scratchFolder;
+    private readonly PosixSignalRegistration[] _endSignals;
+    private volatile bool _endAsked;
     private int _screenshotCount;
     private bool _fullscreen;
     private bool _vsync = true;
@@ -40,13 +43,25 @@ public sealed class WindowHost : IScriptHost, IDisposable
     {
         _runtime = runtime;
         _screenshotFolder = Path.Combine(options.DataFolder, "screenshots");
-        _previousFolder = Environment.CurrentDirectory;
+        _previousFolder = DiskFile.WorkingFolder();
+        // Ended from outside (a logout, kill, Ctrl+C): the loop stops at the next frame and the scratch
+        // folder goes with the window. Heard before the folder is made, so no such end can leave it behind.
+        _endSignals = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }.Select(signal =>
+            PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _endAsked = true;
+            }))];
         _scratchFolder = ScratchFolder.Create();
         Environment.CurrentDirectory = _scratchFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Rotor Rickshaw");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        if (!Raylib.IsWindowReady())
+        {
+            LeaveScratchFolder();
+            throw new WindowStartException();
+        }
         WindowIcon.Apply(runtime.Log);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -63,7 +78,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     public bool RunFrame()
     {
-        if (Raylib.WindowShouldClose()) return false;
+        if (_endAsked || Raylib.WindowShouldClose()) return false;
         _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Read(_runtime.Input);
         FollowWindowSettings();
@@ -71,7 +86,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
         _audio.Update();
         if (shoot) SaveNumberedScreenshot();
-        return !_runtime.QuitRequested && !Raylib.WindowShouldClose();
+        return !_endAsked && !_runtime.QuitRequested && !Raylib.WindowShouldClose();
     }
 
     /// <summary>Full screen and vsync as the game asks (its options, F11), and the focus as the window has it.</summary>
@@ -122,14 +137,21 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _audio.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
-        Environment.CurrentDirectory = _previousFolder;
+        LeaveScratchFolder();
+    }
+
+    private void LeaveScratchFolder()
+    {
+        foreach (var registration in _endSignals) registration.Dispose();
         try
         {
-            Directory.Delete(_scratchFolder, recursive: true);
+            // A working folder removed meanwhile cannot be gone back to; the scratch one is removed all the same.
+            if (_previousFolder is not null) Environment.CurrentDirectory = _previousFolder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Left for the system's temporary-file cleaning; nothing of the player's is in it.
+            // Removed while the window was open: the process ends in the scratch folder's place, which is harmless.
         }
+        ScratchFolder.TryDelete(_scratchFolder);
     }
 }

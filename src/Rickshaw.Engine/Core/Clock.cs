@@ -23,6 +23,19 @@ public sealed class Clock
 
     public float FrameDeltaTime { get; private set; }
 
+    /// <summary>
+    /// When set, every frame counts exactly this much unscaled time, whatever the host measured: a replayed ride
+    /// then sees the same frames, and so the same fixed steps, at any frame rate. A slow frame slows the game
+    /// instead of stretching a step.
+    /// </summary>
+    public float? LockedFrameSeconds
+    {
+        get => _lockedFrame;
+        set => _lockedFrame = value is { } seconds && float.IsFinite(seconds) && seconds > 0f ? seconds : null;
+    }
+
+    private float? _lockedFrame;
+
     public float UnscaledDeltaTime { get; private set; }
 
     public double Time { get; private set; }
@@ -45,6 +58,7 @@ public sealed class Clock
     internal void BeginFrame(float unscaledDelta, bool held = false)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        if (_lockedFrame is { } locked) unscaledDelta = locked;
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
         FrameDeltaTime = held ? 0f : unscaledDelta * _timeScale;
@@ -52,6 +66,9 @@ public sealed class Clock
         UnscaledTime += unscaledDelta;
         _accumulator += Math.Min(FrameDeltaTime, MaximumCatchUp);
     }
+
+    /// <summary>The next fixed step comes a whole step from now: a ride starts at the same place in the step cycle however long the menus took.</summary>
+    public void RestartFixedSteps() => _accumulator = 0d;
 
     /// <summary>Takes one fixed step out of the accumulator if a whole one is there.</summary>
     internal bool TryTakeFixedStep()

@@ -109,6 +109,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Set once the game asked to quit; the host ends the run after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Called after every fixed step's physics and its callbacks: where a ride digests the step's state.</summary>
+    public Action? AfterFixedStep { get; set; }
+
     /// <summary>Raised after a scene has replaced the loaded ones and its objects woke.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -180,6 +183,7 @@ public sealed class Runtime : IDisposable
                     t = profile.Begin();
                     Physics.Step(Clock.FixedDeltaTime);
                     profile.End(FramePhase.PhysicsStep, t);
+                    AfterFixedStep?.Invoke();
                 }
                 finally
                 {

@@ -51,6 +51,12 @@ public sealed class Camera : Behaviour
     /// <summary>Whether the scene's fog applies to this camera (a high top-down map camera turns it off).</summary>
     public bool Fog = true;
 
+    /// <summary>
+    /// Lit as the bright-midday defaults of <see cref="RenderSettings"/> whatever the scene's hour and weather, with
+    /// no rain over it: a map has to read the same at night.
+    /// </summary>
+    public bool Daylight;
+
     /// <summary>Draws every renderer's far version whatever the distance (a small top-down map has no use for detail).</summary>
     public bool FarVersionsOnly;
 

@@ -23,12 +23,13 @@ public sealed class Mesh
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
     private Color[]? _colors;
+    private Vector2[]? _glows;
     private int[] _indices = [];
 
-    public Mesh(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, string name = "")
+    public Mesh(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, string name = "", Vector2[]? glows = null)
     {
         Name = name;
-        SetData(vertices, normals, indices, colors);
+        SetData(vertices, normals, indices, colors, glows);
     }
 
     public string Name { get; set; }
@@ -42,6 +43,17 @@ public sealed class Mesh
     public ReadOnlySpan<Color> Colors => _colors;
 
     public bool HasColors => _colors is not null;
+
+    /// <summary>
+    /// Per-vertex night lights, empty when the mesh has none. X (0..1): how far the face shines in its own
+    /// colour once the scene's <see cref="RenderSettings.LightsOn"/> is up (lamps, a headlamp). Y: above 0 marks
+    /// window glass, lit pane by pane at night in <see cref="RenderSettings.WindowLight"/>; the value picks which
+    /// panes, so each building keeps its own pattern; below 0 marks a pool of lamplight on the ground, that much of
+    /// the window light added at night.
+    /// </summary>
+    public ReadOnlySpan<Vector2> Glows => _glows;
+
+    public bool HasGlows => _glows is not null;
 
     /// <summary>Three indices per triangle.</summary>
     public ReadOnlySpan<int> Indices => _indices;
@@ -57,7 +69,7 @@ public sealed class Mesh
     public int Version { get; private set; }
 
     /// <summary>Replaces the data; the arrays are kept, not copied, and must not change afterwards.</summary>
-    public void SetData(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null)
+    public void SetData(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? glows = null)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(normals);
@@ -66,6 +78,10 @@ public sealed class Mesh
         if (colors is not null && colors.Length != vertices.Length)
         {
             throw new ArgumentException("A mesh needs one colour per vertex, or none.", nameof(colors));
+        }
+        if (glows is not null && glows.Length != vertices.Length)
+        {
+            throw new ArgumentException("A mesh needs one glow per vertex, or none.", nameof(glows));
         }
         if (indices.Length % 3 != 0) throw new ArgumentException("Triangle indices come in threes.", nameof(indices));
         foreach (var index in indices)
@@ -79,6 +95,7 @@ public sealed class Mesh
         _normals = normals;
         _indices = indices;
         _colors = colors;
+        _glows = glows;
         Bounds = Bounds.FromPoints(vertices);
         Version++;
     }

@@ -183,12 +183,15 @@ public static class MeshBuilder
     {
         var vertexCount = 0;
         var indexCount = 0;
+        var glowing = false;
         foreach (var part in parts)
         {
             ArgumentNullException.ThrowIfNull(part.Mesh);
             vertexCount += part.Mesh.VertexCount;
             indexCount += part.Mesh.Indices.Length;
+            glowing |= part.Mesh.HasGlows || part.Glow != Vector2.Zero;
         }
+        var glows = glowing ? new Vector2[vertexCount] : null;
         var vertices = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
         var colors = new Color[vertexCount];
@@ -202,8 +205,10 @@ public static class MeshBuilder
             var source = mesh.Vertices;
             var sourceNormals = mesh.Normals;
             var sourceColors = mesh.Colors;
+            var sourceGlows = mesh.Glows;
             for (var i = 0; i < source.Length; i++)
             {
+                if (glows is not null) glows[v + i] = sourceGlows.IsEmpty ? part.Glow : Vector2.Max(part.Glow, sourceGlows[i]);
                 vertices[v + i] = Vector3.Transform(source[i], part.Transform);
                 var normal = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
                 normals[v + i] = normal.LengthSquared() > 1e-14f ? Vector3.Normalize(normal) : sourceNormals[i];
@@ -220,7 +225,7 @@ public static class MeshBuilder
             v += source.Length;
             n += sourceIndices.Length;
         }
-        return new Mesh(vertices, normals, indices, colors, name);
+        return new Mesh(vertices, normals, indices, colors, name, glows);
     }
 
     private static void Face(FlatMeshWriter writer, Vector3 center, Vector3 u, Vector3 v) =>

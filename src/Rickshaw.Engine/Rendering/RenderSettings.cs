@@ -50,4 +50,28 @@ public sealed class RenderSettings
     public Color SkyZenith { get; set; } = Color.FromHex("#7EC8F2");
 
     public Color SkyHorizon { get; set; } = Color.FromHex("#DDF1FF");
+
+    /// <summary>
+    /// 0 by day to 1 by night: how far the faces marked as lamps shine in their own colour and how many window
+    /// panes of the glass marked as windows are lit (see <see cref="Mesh.Glows"/>).
+    /// </summary>
+    public float LightsOn { get; set; }
+
+    /// <summary>The colour a lit window pane shines in.</summary>
+    public Color WindowLight { get; set; } = Color.FromHex("#FFD98A");
+
+    /// <summary>0 dry to 1 soaked: the ground near street level darkens and takes a sheen of the sky.</summary>
+    public float Wetness { get; set; }
+
+    /// <summary>0 to 1: how many rain streaks the window draws over a perspective camera's picture.</summary>
+    public float Rain { get; set; }
+
+    /// <summary>How fast the streaks fall and slant, 1 for a real shower; lower for players who asked for less motion.</summary>
+    public float RainMotion { get; set; } = 1f;
+
+    /// <summary>How bright the stars show over the sky gradient (0 by day).</summary>
+    public float Stars { get; set; }
+
+    /// <summary>The vehicle's lamp: a cone of light that the lit world shows while it is on.</summary>
+    public Headlight Headlight { get; } = new();
 }

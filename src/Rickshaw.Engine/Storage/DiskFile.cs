@@ -23,8 +23,48 @@ public static class DiskFile
     private const int TypeDirectory = 0x4000;
     private const int TypeLink = 0xA000;
 
+    // For telling whether an open file is the one name at its path: link count, inode, device.
+    private const int AtEmptyPath = 0x1000;
+    private const uint StatxLinks = 0x4;
+    private const uint StatxInode = 0x100;
+    private const int StatxLinksOffset = 16;
+    private const int StatxInodeOffset = 32;
+    private const int StatxDeviceOffset = 136;
+
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int StatX(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+
+    /// <summary>
+    /// False when the file <paramref name="stream"/> has open is reachable by another name too (a hard
+    /// link from outside the data folder), or is no longer what <paramref name="path"/> names itself (a
+    /// link put there between the check and the open): then writing to it would write somewhere else.
+    /// Asked of the open file, after the open, so nothing can be swapped in between.
+    /// </summary>
+    public static bool IsOnlyNameOf(FileStream stream, string path)
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        var open = new byte[StatxBufferSize];
+        var named = new byte[StatxBufferSize];
+        var handle = stream.SafeFileHandle;
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (StatX((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxLinks | StatxInode, open) != 0) return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return true;
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+        if (StatX(AtFdCwd, path, AtSymlinkNoFollow, StatxInode, named) != 0) return false;
+        return BitConverter.ToUInt32(open, StatxLinksOffset) == 1
+            && BitConverter.ToUInt64(open, StatxInodeOffset) == BitConverter.ToUInt64(named, StatxInodeOffset)
+            && BitConverter.ToUInt64(open, StatxDeviceOffset) == BitConverter.ToUInt64(named, StatxDeviceOffset);
+    }
 
     /// <summary>What <paramref name="path"/> names; a link is reported as <see cref="FileKind.Link"/> unless <paramref name="followLinks"/>.</summary>
     public static FileKind KindOf(string path, bool followLinks = false)
@@ -92,6 +132,22 @@ public static class DiskFile
 
     private static FileRefusedException TooLarge(string path, long length, int maxBytes) =>
         new($"{path} is too large to be read ({length} bytes; at most {maxBytes} are read)", tooLarge: true);
+
+    /// <summary>
+    /// The process's working folder, or null when it no longer exists (removed while a terminal sat in
+    /// it): the system then has no path to give, and asking for it would throw.
+    /// </summary>
+    public static string? WorkingFolder()
+    {
+        try
+        {
+            return Environment.CurrentDirectory;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>
     /// Renames whatever is at <paramref name="path"/> (a link itself, never its target) to

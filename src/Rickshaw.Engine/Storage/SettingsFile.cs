@@ -149,11 +149,14 @@ internal static class SettingsFile
             var problem = duplicate
                 ? "appears more than once"
                 : read(key, entry.Value, contents);
-            if (problem is not null && !duplicate && IsOption(key))
+            // An option's value of the wrong kind is kept as written, but only when it is text at all: bytes
+            // that are not UTF-8 cannot be written back, and they lose this one value, never the file.
+            if (problem is not null && !duplicate && IsOption(key) && problem != NotText && TryRawText(entry.Value, out var raw))
             {
-                contents.Kept[key] = new KeptEntry(mapName, entry.Value.GetRawText());
+                contents.Kept[key] = new KeptEntry(mapName, raw);
                 continue;
             }
+            if (problem is not null && !duplicate && IsOption(key)) problem = NotText;
             if (problem is not null) contents.Problems.Add($"{mapName}.{LogText.Printable(key, NameShown)} {problem}");
         }
     }
@@ -181,7 +184,7 @@ internal static class SettingsFile
     private static string? ReadString(string key, JsonElement value, Contents contents)
     {
         if (value.ValueKind != JsonValueKind.String) return $"is {Describe(value)}, not a string";
-        if (!TryText(value, out var text)) return "is not valid text";
+        if (!TryText(value, out var text)) return NotText;
         contents.Strings[key] = text;
         return null;
     }
@@ -205,6 +208,23 @@ internal static class SettingsFile
             name = "";
             return false;
         }
+    }
+
+    private const string NotText = "is not valid text";
+
+    /// <summary>A value as the file wrote it, or false when it holds bytes that are not UTF-8 (or an escaped lone surrogate).</summary>
+    private static bool TryRawText(JsonElement value, out string raw)
+    {
+        try
+        {
+            raw = value.GetRawText();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            raw = "";
+            return false;
+        }
+        return value.ValueKind != JsonValueKind.String || TryText(value, out _);
     }
 
     /// <summary>A string value, or false when it is not valid text (see <see cref="TryName"/>).</summary>

@@ -8,4 +8,7 @@ internal enum SettingsStep
 
     /// <summary>The temporary file is whole on disk and about to be renamed over settings.json.</summary>
     BeforeRename,
+
+    /// <summary>settings.json is the new save; nothing of the save is left to do.</summary>
+    Renamed,
 }

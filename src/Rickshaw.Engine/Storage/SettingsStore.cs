@@ -23,6 +23,11 @@ public sealed class SettingsStore
     private readonly EngineLog _log;
     private readonly string? _folder;
     private bool _saveFailing;
+    private string? _failureReason;
+
+    // Inside SaveTogether: changes wait for one save at its end.
+    private int _togetherDepth;
+    private bool _unsaved;
 
     // settings.json is there but could not be read, or could not be kept aside: it is never written over this run.
     private bool _readFailed;
@@ -55,6 +60,12 @@ public sealed class SettingsStore
     /// <summary>True when settings.json could not be read: this run plays from defaults and leaves the file alone.</summary>
     public bool ReadFailed => _readFailed;
 
+    /// <summary>Why nothing is saved, in words for the player, when the store knows a cause a person can mend; else null.</summary>
+    public string? FailureReason => SaveFailing ? _failureReason : null;
+
+    /// <summary>The most copies of damaged settings files kept beside settings.json; older ones are removed.</summary>
+    public const int KeptDamagedCopies = 5;
+
     /// <summary>Tests only: runs at each step of a save (<see cref="SettingsStep"/>); throwing there stands for a crash.</summary>
     internal Action<SettingsStep>? Step { get; set; }
 
@@ -63,6 +74,29 @@ public sealed class SettingsStore
 
     /// <summary>Tests only: pushes the temporary file to the disk.</summary>
     internal Action<Stream> FlushTemporary { get; set; } = FlushToDisk;
+
+    /// <summary>
+    /// Makes every change inside <paramref name="changes"/> one save, written when it returns (or
+    /// throws): a crash sees all of them or none. Calls may nest; the outermost one saves.
+    /// </summary>
+    public void SaveTogether(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        _togetherDepth++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            _togetherDepth--;
+            if (_togetherDepth == 0 && _unsaved)
+            {
+                _unsaved = false;
+                Save();
+            }
+        }
+    }
 
     /// <summary>True when the key is stored, in any map (an option kept with the wrong kind of value included).</summary>
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key) || _kept.ContainsKey(key);
@@ -131,6 +165,7 @@ public sealed class SettingsStore
         }
         catch (FileNotFoundException)
         {
+            if (DiskFile.KindOf(path) == FileKind.Link) return DanglingLink(path, utcNow);
             return new SettingsFile.Contents();
         }
         catch (FileRefusedException e) when (e.TooLarge)
@@ -166,6 +201,27 @@ public sealed class SettingsStore
     }
 
     /// <summary>
+    /// settings.json is a link to nothing, most likely to a drive that is not there right now: writing a
+    /// fresh file in its place would hide the progress behind it for good once the drive is back. The
+    /// link is moved aside, whole, and this run saves nothing.
+    /// </summary>
+    private SettingsFile.Contents DanglingLink(string path, Func<DateTime> utcNow)
+    {
+        _readFailed = true;
+        var target = LogText.Printable(new FileInfo(path).LinkTarget ?? "?");
+        try
+        {
+            var aside = DiskFile.MoveAside(path, utcNow());
+            _log.Warning($"Stored settings in {path} are a link to {target}, which is not there; the link is kept as {aside}, and the game plays on from defaults and saves nothing this run.");
+        }
+        catch (Exception e) when (IsDiskTrouble(e))
+        {
+            _log.Warning($"Stored settings in {path} are a link to {target}, which is not there; the game plays on from defaults and saves nothing this run, leaving the link as it is.");
+        }
+        return new SettingsFile.Contents();
+    }
+
+    /// <summary>
     /// A temporary file left by a run that died before its rename is never trusted: it may be half
     /// written, and settings.json still holds the last complete save.
     /// </summary>
@@ -188,26 +244,27 @@ public sealed class SettingsStore
     /// over the damaged one, so a crash at any moment leaves one of the two as settings.json. When no
     /// copy can be made the damaged file is the only one: it stays, and nothing is saved this run.
     /// </summary>
-    /// <param name="bytes">The file as read, or null to copy it from disk (a file too large to read).</param>
+    /// <param name="bytes">The file as read, or null when it is too large to read: then it is renamed aside, never copied.</param>
     private void SetAside(string path, SettingsFile.Contents contents, byte[]? bytes, Func<DateTime> utcNow)
     {
         var stamp = utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; DiskFile.KindOf(aside) != FileKind.Missing; n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        var aside = NextCopyName(path, stamp);
 
         var state = contents.Unreadable ? "could not be parsed" : "were partly unreadable";
         try
         {
             if (bytes is null)
             {
-                File.Copy(path, aside);
+                // Copying gigabytes would hold up the start for minutes and could fill the disk.
+                File.Move(path, aside);
             }
             else
             {
                 using var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                 copy.Write(bytes);
-                copy.Flush(flushToDisk: true);
+                DiskSync.Flush(copy);
             }
+            DiskSync.FlushFolder(Path.GetDirectoryName(path)!);
         }
         catch (Exception e) when (IsDiskTrouble(e))
         {
@@ -216,6 +273,7 @@ public sealed class SettingsStore
             return;
         }
         Step?.Invoke(SettingsStep.CopiedAside);
+        RemoveOldDamagedCopies(path, aside);
 
         var outcome = contents.Unreadable || contents.Count == 0
             ? "starting from defaults"
@@ -224,7 +282,65 @@ public sealed class SettingsStore
         Write(contents.Ints, contents.Floats, contents.Strings, contents.Kept);
     }
 
-    private void Save() => Write(_ints, _floats, _strings, _kept);
+    /// <summary>
+    /// A start that cannot save keeps finding the same damage and copying it again: only the newest few
+    /// copies stay (their names sort by time).
+    /// </summary>
+    private static void RemoveOldDamagedCopies(string path, string newest)
+    {
+        try
+        {
+            var prefix = Path.GetFileName(path) + ".corrupt-";
+            var copies = Directory.GetFiles(Path.GetDirectoryName(path)!, prefix + "*")
+                .Where(c => DiskFile.KindOf(c) == FileKind.Regular)
+                .Select(c => (Path: c, Stamp: Path.GetFileName(c)[prefix.Length..]))
+                .OrderByDescending(c => c.Stamp.Length > StampLength ? c.Stamp[..StampLength] : c.Stamp, StringComparer.Ordinal)
+                .ThenByDescending(c => CopyNumber(c.Stamp))
+                .ToList();
+            foreach (var old in copies.Where(c => c.Path != newest).Skip(KeptDamagedCopies - 1)) File.Delete(old.Path);
+        }
+        catch (Exception e) when (IsDiskTrouble(e))
+        {
+            // Old copies stay: they take room, nothing more.
+        }
+    }
+
+    private const int StampLength = 16; // yyyyMMddTHHmmssZ
+
+    /// <summary>A name for a copy made at <paramref name="stamp"/>: numbered after every copy of that second, so numbers tell their order.</summary>
+    private static string NextCopyName(string path, string stamp)
+    {
+        var first = $"{path}.corrupt-{stamp}";
+        var highest = -1;
+        if (DiskFile.KindOf(first) != FileKind.Missing) highest = 0;
+        try
+        {
+            foreach (var numbered in Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!, Path.GetFileName(first) + "-*"))
+            {
+                highest = Math.Max(highest, CopyNumber(stamp + Path.GetFileName(numbered)[Path.GetFileName(first).Length..]));
+            }
+        }
+        catch (Exception e) when (IsDiskTrouble(e))
+        {
+            // The loop below still finds a free name.
+        }
+        var aside = highest < 0 ? first : $"{first}-{highest + 1}";
+        for (var n = highest + 2; DiskFile.KindOf(aside) != FileKind.Missing; n++) aside = $"{first}-{n}";
+        return aside;
+    }
+
+    private static int CopyNumber(string stamp) =>
+        stamp.Length > StampLength + 1 && int.TryParse(stamp[(StampLength + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    private void Save()
+    {
+        if (_togetherDepth > 0)
+        {
+            _unsaved = true;
+            return;
+        }
+        Write(_ints, _floats, _strings, _kept);
+    }
 
     private void Write(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings,
         Dictionary<string, SettingsFile.KeptEntry> kept)
@@ -237,7 +353,13 @@ public sealed class SettingsStore
             Directory.CreateDirectory(_folder);
             var bytes = SettingsFile.Serialize(ints, floats, strings, kept);
             // Made new each time (never opened through whatever sits at that name, a link included).
-            if (DiskFile.KindOf(temporary) != FileKind.Missing) File.Delete(temporary);
+            var blocker = DiskFile.KindOf(temporary);
+            if (blocker is FileKind.Directory or FileKind.Other)
+            {
+                _failureReason = $"a {(blocker == FileKind.Directory ? "folder" : "special file")} {TemporaryFileName} is in the way";
+                throw new IOException($"{temporary} is {(blocker == FileKind.Directory ? "a folder" : "not a regular file")}, so no save can be made through it");
+            }
+            if (blocker != FileKind.Missing) File.Delete(temporary);
             using (var stream = CreateTemporary(temporary))
             {
                 stream.Write(bytes);
@@ -246,6 +368,9 @@ public sealed class SettingsStore
             }
             Step?.Invoke(SettingsStep.BeforeRename);
             File.Move(temporary, path, overwrite: true);
+            DiskSync.FlushFolder(_folder);
+            Step?.Invoke(SettingsStep.Renamed);
+            _failureReason = null;
             if (_saveFailing)
             {
                 _saveFailing = false;
@@ -255,6 +380,8 @@ public sealed class SettingsStore
         catch (Exception e) when (IsDiskTrouble(e))
         {
             // The old settings.json is untouched until the rename, so a failed save loses nothing but itself.
+            // A temporary file the disk did not take is never renamed over it.
+            TryDelete(temporary);
             if (_saveFailing) return;
             _saveFailing = true;
             _log.Warning($"Stored settings cannot be written to {path} ({LogText.Printable(e.Message)}); progress will not be saved.");
@@ -265,7 +392,19 @@ public sealed class SettingsStore
 
     private static void FlushToDisk(Stream stream)
     {
-        if (stream is FileStream file) file.Flush(flushToDisk: true);
+        if (stream is FileStream file) DiskSync.Flush(file);
+    }
+
+    private static void TryDelete(string temporary)
+    {
+        try
+        {
+            if (DiskFile.KindOf(temporary) == FileKind.Regular) File.Delete(temporary);
+        }
+        catch (Exception e) when (IsDiskTrouble(e))
+        {
+            // The next start removes it.
+        }
     }
 
     private static bool IsDiskTrouble(Exception e) =>

@@ -20,4 +20,7 @@ public static class StoredSettings
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Every change made inside <paramref name="changes"/> reaches the disk as one save (see <see cref="SettingsStore.SaveTogether"/>).</summary>
+    public static void SaveTogether(Action changes) => Store.SaveTogether(changes);
 }

@@ -53,6 +53,27 @@ public sealed class PixelTexture : Texture
         Version++;
     }
 
+    /// <summary>Paints <paramref name="color"/> over what is there by its alpha (haze, rain, clouds), leaving the pixels' own alpha as it is.</summary>
+    public void BlendRect(int x, int y, int width, int height, Color color)
+    {
+        var x0 = Math.Max(0, x);
+        var y0 = Math.Max(0, y);
+        var x1 = Math.Min(Width, x + width);
+        var y1 = Math.Min(Height, y + height);
+        var a = Math.Clamp(color.A, 0f, 1f);
+        for (var row = y0; row < y1; row++)
+        {
+            for (var column = x0; column < x1; column++)
+            {
+                var i = (row * Width + column) * 4;
+                _pixels[i] = ToByte(_pixels[i] / 255f * (1f - a) + color.R * a);
+                _pixels[i + 1] = ToByte(_pixels[i + 1] / 255f * (1f - a) + color.G * a);
+                _pixels[i + 2] = ToByte(_pixels[i + 2] / 255f * (1f - a) + color.B * a);
+            }
+        }
+        Version++;
+    }
+
     /// <summary>Copies a whole image of the same size (RGBA8, top row first).</summary>
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {

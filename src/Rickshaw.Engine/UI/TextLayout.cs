@@ -39,6 +39,9 @@ internal sealed class TextLayout
     /// <summary>The factor on the label's sizes the last build settled on (large text that still fits).</summary>
     public float Scale => _scale;
 
+    /// <summary>Lines a truncating label left out of the last build for lack of height: text a player cannot read.</summary>
+    public int DroppedLines { get; private set; }
+
     public void Ensure(TextWidget label, float width, float height, ITextMeasurer measurer, int measurerVersion, float textScale = 1f)
     {
         if (label.LayoutVersion == _version && measurerVersion == _measurerVersion && width == _width && height == _height
@@ -216,6 +219,7 @@ internal sealed class TextLayout
         var (alignX, alignY) = Factors(label.Alignment);
         var top = (height - total) * alignY;
         var keep = lineCount < _lines.Count ? _lines[lineCount].FirstPiece : Pieces.Count;
+        DroppedLines = _lines.Count - lineCount;
         for (var l = 0; l < lineCount; l++)
         {
             var line = _lines[l];

@@ -21,6 +21,7 @@ public static class GameSounds
     public const string Drop = "drop";
     public const string Reward = "reward";
     public const string Music = "music_loop";
+    public const string Rain = "rain_loop";
 
     private const float EffectPeak = 0.8f;
     private const float MusicPeak = 0.35f;
@@ -60,6 +61,8 @@ public static class GameSounds
         (Drop, () => Arpeggio(new[] { 880f, 659.25f }, 0.09f, 0.35f, Synthesizer.Wave.Sine)),
         (Reward, () => Arpeggio(new[] { 783.99f, 987.77f, 1174.66f, 1567.98f, 1975.53f }, 0.07f, 0.4f, Synthesizer.Wave.Triangle)),
         (Music, MakeMusic),
+        // Soft hiss with no envelope: any stretch of it sounds like any other, so the loop has no seam to hear.
+        (Rain, () => new Synthesizer(2f).Noise(0, 2f, 1, 0.3f, 0f).Noise(0, 2f, 0.5f, 0.8f, 0f).Finish(EffectPeak * 0.3f)),
     };
 
     private static float[] Arpeggio(float[] notes, float step, float ring, Synthesizer.Wave wave)

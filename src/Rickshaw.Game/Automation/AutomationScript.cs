@@ -64,9 +64,10 @@ public sealed class AutomationScript
             "print" => ParsePrint(line, words),
             "screenshot" => new ScriptCommand(line, ScriptVerb.Screenshot) { Word = words.Rest("a file name") },
             "seed" => new ScriptCommand(line, ScriptVerb.Seed) { Count = words.Integer("a seed") },
+            "replay" => new ScriptCommand(line, ScriptVerb.Replay) { Word = words.Rest("a ride file") },
             _ => throw new ScriptFailure(line, $"unknown command '{verb}'"),
         };
-        if (command.Verb is not (ScriptVerb.ExpectText or ScriptVerb.ExpectSetting or ScriptVerb.Screenshot)
+        if (command.Verb is not (ScriptVerb.ExpectText or ScriptVerb.ExpectSetting or ScriptVerb.Screenshot or ScriptVerb.Replay)
             && command.Condition?.Verb is not ScriptVerb.ExpectText) words.End();
         return command;
     }
@@ -125,11 +126,12 @@ public sealed class AutomationScript
 
     private static ScriptCommand ParsePrint(int line, LineWords words)
     {
-        var what = words.OneOf("text", "state", "objects");
+        var what = words.OneOf("text", "state", "layout", "objects");
         return what switch
         {
             "text" => new ScriptCommand(line, ScriptVerb.PrintText) { Target = words.Query() },
             "state" => new ScriptCommand(line, ScriptVerb.PrintState),
+            "layout" => new ScriptCommand(line, ScriptVerb.PrintLayout),
             _ => new ScriptCommand(line, ScriptVerb.PrintObjects) { Target = words.Query() },
         };
     }

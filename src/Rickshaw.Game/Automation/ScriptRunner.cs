@@ -21,15 +21,15 @@ public sealed class ScriptRunner
     private readonly TextWriter _output;
     private readonly TextWriter _notes;
     private readonly PlayerPointer _pointer;
-    private readonly string _baseFolder;
+    private readonly string? _baseFolder;
     private bool _ended;
     private int _line;
 
-    /// <param name="baseFolder">Where relative screenshot paths start; the working folder when null.</param>
+    /// <param name="baseFolder">Where relative screenshot paths start; the working folder when null (and none when that is gone).</param>
     public ScriptRunner(Runtime runtime, IScriptHost host, TextWriter output, TextWriter notes, string? baseFolder = null)
     {
         _runtime = runtime;
-        _baseFolder = baseFolder ?? Environment.CurrentDirectory;
+        _baseFolder = baseFolder ?? DiskFile.WorkingFolder();
         _host = host;
         _output = output;
         _notes = notes;
@@ -133,6 +133,9 @@ public sealed class ScriptRunner
             case ScriptVerb.PrintState:
                 Print(GameStateReport.Build(_runtime));
                 break;
+            case ScriptVerb.PrintLayout:
+                Print(LayoutReport.Build(_runtime.Ui));
+                break;
             case ScriptVerb.PrintObjects:
                 PrintObjects(command);
                 break;
@@ -141,6 +144,9 @@ public sealed class ScriptRunner
                 break;
             case ScriptVerb.Seed:
                 _runtime.Random.Seed(command.Count);
+                break;
+            case ScriptVerb.Replay:
+                Print(new ScriptReplay(_runtime, line, () => RunFrame(line)).Run(FullPath(line, command.Word, "replay")));
                 break;
             default:
                 throw new ScriptFailure(line, $"command {command.Verb} is not runnable");
@@ -296,6 +302,14 @@ public sealed class ScriptRunner
         Print(new JsonObject { ["objects"] = list });
     }
 
+    /// <summary>A path of the script, relative to its base folder; none can be had when that folder is gone.</summary>
+    private string FullPath(int line, string file, string verb)
+    {
+        if (Path.IsPathFullyQualified(file)) return Path.GetFullPath(file);
+        if (_baseFolder is null) throw new ScriptFailure(line, $"{verb} {file}: the working folder no longer exists, so give a full path");
+        return Path.GetFullPath(file, _baseFolder);
+    }
+
     private void Screenshot(int line, string file)
     {
         if (!_host.CanTakeScreenshots)
@@ -303,7 +317,7 @@ public sealed class ScriptRunner
             _notes.WriteLine($"line {line}: screenshot {file} skipped: a headless run has no window");
             return;
         }
-        var path = Path.GetFullPath(file, _baseFolder);
+        var path = FullPath(line, file, "screenshot");
         try
         {
             var folder = Path.GetDirectoryName(path);

@@ -20,7 +20,9 @@ public enum ScriptVerb
     ExpectMoney,
     PrintText,
     PrintState,
+    PrintLayout,
     PrintObjects,
     Screenshot,
     Seed,
+    Replay,
 }

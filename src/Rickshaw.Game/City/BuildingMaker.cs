@@ -96,9 +96,12 @@ public static class BuildingMaker
         var glass = kit.Chance(0.25f) ? Color.Lerp(CityPalette.Glass, wall, 0.35f).Scaled(0.8f) : CityPalette.Glass;
         var band = kit.Chance(0.3f) ? 1.6f : 1.1f;
         var covered = 0f;
+        // Which panes light at night: one pattern per building, from its place in the build rather than from the
+        // city's random stream, so the city itself is laid out as before.
+        var pattern = (kit.BuildingCount * 0.618034f + bottom.Y * 0.0137f) % 1f;
         for (var y = 2.4f; y + band < height - 1.2f; y += FloorHeight)
         {
-            parts.Sides(bottom + new Vector3(0f, y + band * 0.5f, 0f), new Vector3(width + 0.14f, band, depth + 0.14f), glass);
+            parts.WindowSides(bottom + new Vector3(0f, y + band * 0.5f, 0f), new Vector3(width + 0.14f, band, depth + 0.14f), glass, pattern);
             covered += band;
         }
         return Color.Lerp(wall, glass, covered / height);

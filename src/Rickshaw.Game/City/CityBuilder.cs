@@ -41,6 +41,7 @@ public sealed class CityBuilder
                         break;
                     case BlockKind.Buildings: BlockMaker.Make(Kit, block); break;
                 }
+                LampMaker.Make(Kit, block);
             }
             yield return (row + 2f) / (CityPlan.Rows + 1);
         }

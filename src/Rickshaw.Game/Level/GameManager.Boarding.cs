@@ -1,5 +1,6 @@
 using System.Collections;
 using Rickshaw.Engine;
+using Rickshaw.Game.Core;
 using Rickshaw.Game.Level.Passengers;
 using Rickshaw.Game.Vehicles.Flight;
 
@@ -33,7 +34,7 @@ public sealed partial class GameManager
     /// <summary>Draws the drop place and shows it; the hidden ones' triggers cannot fire.</summary>
     public void ShowDropPoint()
     {
-        CurrentPassengerDropPoint = GameRandom.Range(0, PassengerDropPoints.Length);
+        CurrentPassengerDropPoint = _ride?.Request?.Route.Drop ?? GameRandom.Range(0, PassengerDropPoints.Length);
         PassengerDropPoints[CurrentPassengerDropPoint].SetActive(true);
     }
 
@@ -45,6 +46,8 @@ public sealed partial class GameManager
     {
         if (HowManayPassenger != FadeCounter || !RikshawEnter) return;
         RikshawEnter = false;
+        Stage = LevelStage.Boarding;
+        _ride?.AtPickup(this);
         ShowFade();
         _boarding = StartRoutine(FadeOut());
     }
@@ -60,6 +63,7 @@ public sealed partial class GameManager
         PassengerObjectivePanal.SetActive(true);
         passengerObjectiveText.Text = PickUpDailog[GameRandom.Range(0, PickUpDailog.Length)];
 
+        Stage = LevelStage.ToDrop;
         var vehicle = Rikshaw[currentVehicle];
         vehicle.GetComponent<HelicopterController>()!.Enabled = true;
         vehicle.GetComponent<Rigidbody>()!.IsKinematic = false;
@@ -83,6 +87,7 @@ public sealed partial class GameManager
     {
         if (_completion is { IsRunning: true }) return;
         TripSeconds = GameTimeDivision - GameTime;
+        Stage = LevelStage.Dropping;
         ShowFade();
         _completion = StartRoutine(LevelCompleted());
     }

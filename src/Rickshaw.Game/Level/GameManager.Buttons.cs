@@ -2,6 +2,7 @@ using System.Collections;
 using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Localization;
+using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Level;
 
@@ -17,7 +18,7 @@ public sealed partial class GameManager
         FxSound.PlayOneShot(ButtonSound);
         Time.TimeScale = 0f;
         PausePanal.SetActive(true);
-        AdsManager.Instance!.ShowInterstitialAd(AdPlacements.GamePlay);
+        if (_ride is null) AdsManager.Instance!.ShowInterstitialAd(AdPlacements.GamePlay);
     }
 
     public void OnResumeClick()
@@ -29,7 +30,12 @@ public sealed partial class GameManager
 
     public void OnRetryClick() => Leave(GamePlaySceneName);
 
-    public void OnHomeClick() => Leave(MainMenSceneName);
+    public void OnHomeClick()
+    {
+        // Home ends the ride mode: the menu's level page plays levels unless trials are asked for again.
+        RideRequest.Current = null;
+        Leave(MainMenSceneName);
+    }
 
     /// <summary>The next level is the same scene again; only its draws and its label differ.</summary>
     public void OnNextLevelButtonClick() => Leave(GamePlaySceneName);

@@ -92,6 +92,7 @@ public sealed partial class GameManager
     public void OnLevelFailed()
     {
         Time.TimeScale = 0f;
+        Stage = LevelStage.Failed;
         FxSound.PlayOneShot(LevelFailedSound[GameRandom.Range(0, LevelFailedSound.Length)]);
         LevelFailed.SetActive(true);
         IsLevelStart = false;
@@ -101,6 +102,12 @@ public sealed partial class GameManager
         StopRoutine(_boarding);
         StopRoutine(_completion);
         if (FadeImage.ActiveSelf) HideFade();
+        if (_ride is not null)
+        {
+            // No interstitials in a ride.
+            _ride.Finish(this, completed: false);
+            return;
+        }
         AdsManager.Instance!.ShowInterstitialAd(AdPlacements.GamePlay);
     }
 
@@ -119,15 +126,30 @@ public sealed partial class GameManager
         FxSound.PlayOneShot(LevelCompleteSound);
         LevelComplete.SetActive(true);
         IsLevelStart = false;
+        Stage = LevelStage.Completed;
+        if (_ride is not null)
+        {
+            // A ride pays nothing and unlocks nothing: it is for the clock.
+            if (TripSeconds <= 0f) TripSeconds = GameTimeDivision - GameTime;
+            PassengerDropPoints[CurrentPassengerDropPoint].SetActive(false);
+            _ride.Finish(this, completed: true);
+            ShowRideResult();
+            return;
+        }
         EarnMoney.Text = Tr.Format("Earned Money :  {0}", new Count(LevelMoney));
-        ShowRideBreakdown();
-        PassengerDropPoints[CurrentPassengerDropPoint].SetActive(false);
         var root = GlobalGameManager.Instance!;
+        // The best time, the completion and the unlock are one save: a crash keeps all of them or none,
+        // never a best time with the next level still locked.
+        StoredSettings.SaveTogether(() =>
+        {
+            ShowRideBreakdown();
+            StoredSettings.SetInt(LevelCompleteKey, 1);
+            // The setter refuses a count past the last level, so completing the last one unlocks nothing.
+            root.LevelsStateManager!.MaxUnlockedLevel = currentLevelNum + 2;
+        });
+        PassengerDropPoints[CurrentPassengerDropPoint].SetActive(false);
         root.PlayerStateManager!.AddAmount(LevelMoney);
         levelCounter++;
-        StoredSettings.SetInt(LevelCompleteKey, 1);
-        // The setter refuses a count past the last level, so completing the last one unlocks nothing.
-        root.LevelsStateManager!.MaxUnlockedLevel = currentLevelNum + 2;
         var analytics = AnalyticsSdk.Instance;
         analytics.LogEvent(AnalyticsNames.EventPostScore, new AnalyticsParameter(AnalyticsNames.ParameterScore, currentLevelNum + 2));
         // The 2 is appended as text: level index 4 joins "reed_cutters42".

@@ -31,7 +31,8 @@ public sealed partial class GameManager
 
     private void FollowRelaxedMode()
     {
-        var relaxed = GameOptions.IsOn(GameOptions.Relaxed);
+        // A ride keeps the mode it started with: its replay must run the same clock.
+        var relaxed = _ride is { } ride ? ride.Relaxed : GameOptions.IsOn(GameOptions.Relaxed);
         if (relaxed == _relaxed) return;
         _relaxed = relaxed;
         var factor = relaxed ? RelaxedTimeFactor : 1f / RelaxedTimeFactor;

@@ -19,6 +19,8 @@ public sealed partial class GameManager
         LevelTimeContanier.SetActive(true);
         PassengerMoodContanier.SetActive(true);
         IsLevelStart = true;
+        Stage = LevelStage.ToPickup;
+        _ride?.Begin(this);
         SpawnSystem();
     }
 
@@ -34,7 +36,9 @@ public sealed partial class GameManager
         // A level started without a vehicle chosen (or with a key that is no number) flies the first one.
         var key = GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey;
         currentVehicle = int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var chosen) ? chosen : 0;
-        CurrentRikshawSpawnPoint = GameRandom.Range(0, RikshawSpawnPoints.Length);
+        var route = _ride?.Request?.Route;
+        if (_ride is not null) currentVehicle = Math.Clamp(_ride.VehicleOr(currentVehicle), 0, Rikshaw.Length - 1);
+        CurrentRikshawSpawnPoint = route?.Start ?? GameRandom.Range(0, RikshawSpawnPoints.Length);
 
         var vehicle = Rikshaw[currentVehicle];
         vehicle.SetActive(true);
@@ -45,18 +49,23 @@ public sealed partial class GameManager
         start.SceneObject.SetActive(true);
         MiniMap.GetComponent<MiniMap>()!.Target = vehicle.Transform;
 
-        CurrentPassengerPickUpPoint = GameRandom.Range(0, PassengerpickupPoints.Length);
+        CurrentPassengerPickUpPoint = route?.Pickup ?? GameRandom.Range(0, PassengerpickupPoints.Length);
         var pickup = PassengerpickupPoints[CurrentPassengerPickUpPoint];
         pickup.PassengerPickUp.SetActive(true);
 
         // More passengers than templates could never all be different: the draw below would not end.
-        HowManayPassenger = Math.Min(GameRandom.Range(1, MaxPickPassenger + 1), Passenger.Length);
+        HowManayPassenger = route?.Passengers.Length ?? Math.Min(GameRandom.Range(1, MaxPickPassenger + 1), Passenger.Length);
         SpawnPassenger = new SceneObject?[HowManayPassenger];
         TotalPassengerLength = new int[HowManayPassenger];
         for (PassengerindexPoint = 0; PassengerindexPoint < HowManayPassenger; PassengerindexPoint++)
         {
             var slot = PassengerindexPoint;
             GetNumber = false;
+            if (route is not null)
+            {
+                Seat(slot, route.Passengers[slot], pickup);
+                continue;
+            }
             CurrentRandomPassengerNumner = GameRandom.Range(0, Passenger.Length);
             if (slot > 0)
             {
@@ -67,15 +76,20 @@ public sealed partial class GameManager
                     IsFind = IsTaken(CurrentRandomPassengerNumner, slot);
                 }
             }
-            var template = CurrentRandomPassengerNumner;
-            TotalPassengerLength[slot] = template;
-            var place = pickup.PassengerSpawnPointPoints[template].Transform;
-            var original = Passenger[template];
-            original.Transform.Position = place.Position;
-            original.Transform.Rotation = place.Rotation;
-            SpawnPassenger[slot] = Objects.Instantiate(original, original.Transform.Position, original.Transform.Rotation);
-            if (slot > 0) GetNumber = true;
+            Seat(slot, CurrentRandomPassengerNumner, pickup);
         }
+    }
+
+    private void Seat(int slot, int template, PickupPoints pickup)
+    {
+        CurrentRandomPassengerNumner = template;
+        TotalPassengerLength[slot] = template;
+        var place = pickup.PassengerSpawnPointPoints[template].Transform;
+        var original = Passenger[template];
+        original.Transform.Position = place.Position;
+        original.Transform.Rotation = place.Rotation;
+        SpawnPassenger[slot] = Objects.Instantiate(original, original.Transform.Position, original.Transform.Rotation);
+        if (slot > 0) GetNumber = true;
     }
 
     private bool IsTaken(int template, int slotsFilled)

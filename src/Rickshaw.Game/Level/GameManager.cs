@@ -2,6 +2,7 @@ using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Localization;
+using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Level;
 
@@ -15,7 +16,7 @@ namespace Rickshaw.Game.Level;
 /// and one boarding camera per pickup place).
 /// </para>
 /// </summary>
-public sealed partial class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour, IRideLevel
 {
     /// <summary>Stored-settings key that marks a level completed in this run (the menu's start button clears it).</summary>
     public const string LevelCompleteKey = "levelComplete";
@@ -96,6 +97,22 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>The level is running: the clock runs and collisions hurt the mood.</summary>
     public bool IsLevelStart;
+
+    /// <summary>Where the ride stands, from the briefing to the result.</summary>
+    public LevelStage Stage { get; set; }
+
+    /// <summary>The time trial, daily ride or replay this scene flies; null for a level.</summary>
+    [NonCloned] private RideDirector? _ride;
+
+    public RideDirector? Ride => _ride;
+
+    float IRideLevel.ClockLeft => GameTime;
+    float IRideLevel.ClockFull => GameTimeDivision;
+    float IRideLevel.MoodFill => Mood.FillAmount;
+    int IRideLevel.Fare => LevelMoney;
+    float IRideLevel.TripTime => TripSeconds;
+    int IRideLevel.VehicleIndex => currentVehicle;
+    Transform IRideLevel.Vehicle => Rikshaw[currentVehicle].Transform;
 
     /// <summary>The fare offered; cut at each mood threshold and credited on completion.</summary>
     public int LevelMoney = 500;
@@ -201,6 +218,7 @@ public sealed partial class GameManager : Behaviour
 
     public override void Start()
     {
+        _ride = GetComponent<RideDirector>() is { Request: not null } ride ? ride : null;
         RikshawEnter = false;
         BgSound.PlayOneShot(BgSoundClip);
         GamePlaySceneName = Runtime.Current.Scenes.Active.Name;
@@ -224,6 +242,11 @@ public sealed partial class GameManager : Behaviour
         PassengerMoodContanier.SetActive(false);
         ObjectivePanal.SetActive(true);
 
+        if (_ride?.Request is { } request)
+        {
+            StartRide(request);
+            return;
+        }
         ObjectiveText.Text = ObjectiveDailog[GameRandom.Range(0, ObjectiveDailog.Length)];
         SetLevelLabel();
 
@@ -237,6 +260,22 @@ public sealed partial class GameManager : Behaviour
         LevelMoney = GameRandom.Range(300, 500);
         OfferedMoney = LevelMoney;
         LevelGivenMoney.Text = Tr.Number(LevelMoney);
+    }
+
+    /// <summary>A trial, the daily ride or a replay: the route's own clock and fare; a replay starts at once.</summary>
+    private void StartRide(RideRequest request)
+    {
+        var route = request.Route;
+        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length];
+        levelText.Text = RideTexts.Title(request);
+        GameTime = GameTimeDivision = route.Minutes * 60f;
+        LevelGivenTime.Text = route.Minutes.ToString("00", CultureInfo.InvariantCulture) + "  Minutes";
+        _clockLabels = new ClockLabels(GameTime);
+        _relaxed = false;
+        FollowRelaxedMode();
+        LevelMoney = OfferedMoney = route.Fare;
+        LevelGivenMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
+        if (request.IsReplay) OnGameStart();
     }
 
     /// <summary>

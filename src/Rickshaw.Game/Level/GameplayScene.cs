@@ -13,11 +13,13 @@ using Rickshaw.Game.Level.Passengers;
 using Rickshaw.Game.Menu;
 using Rickshaw.Game.Menu.Controls;
 using Rickshaw.Game.Menu.Options;
+using Rickshaw.Game.Rides;
 using Rickshaw.Game.World;
 using Rickshaw.Game.Ui;
 using Rickshaw.Game.Vehicles;
 using Rickshaw.Game.Vehicles.Models;
 using Rickshaw.Game.People;
+using Rickshaw.Game.Sky;
 
 namespace Rickshaw.Game.Level;
 
@@ -49,10 +51,14 @@ public static class GameplayScene
         runtime.Navigation.GroundTag = PlazaMaker.WalkwayTag;
         runtime.Navigation.CellSize = 1f;
         SelectFirstVehicleIfNone();
+        var sky = SkyTable.ForLevel(GlobalGameManager.Instance?.LevelsStateManager?.CurrentlySelectedLevelNumber ?? 0);
+        var look = SkyLook.Of(sky);
+        look.ApplyTo(RenderSettings.Current);
 
         var world = new SceneObject("World");
         var city = new CityBuilder(world.Transform);
         foreach (var share in city.Build()) yield return share * 0.7f;
+        CloudMaker.Make(world.Transform, look);
 
         var places = new SceneObject("Places").Transform;
         var starts = new Transform[CityPlan.StartPlaces.Count];
@@ -130,10 +136,19 @@ public static class GameplayScene
         {
             hidden.SetActive(false);
         }
+        hud.SkyText.Text = sky.Name;
+        var director = manager.AddComponent<SkyDirector>();
+        director.Sky = sky;
+        director.Look = look;
+        director.Vehicles = rikshaws;
+        director.RainSound = RainSource(manager);
         var hints = manager.AddComponent<FirstFlightHints>();
         hints.Level = level;
         hints.Panel = hud.Hint;
         manager.AddComponent<LevelStateReport>();
+        manager.AddComponent<RideDirector>();
+        var splits = manager.AddComponent<RideSplits>();
+        splits.Label = hud.SplitText;
         manager.AddComponent<RickshawPilot>();
         var keys = manager.AddComponent<PauseKeys>();
         keys.PauseButton = hud.PauseButton;
@@ -209,6 +224,9 @@ public static class GameplayScene
         level.TripTimeText = hud.Breakdown.TripTime;
         level.BestText = hud.Breakdown.Best;
         level.LevelCompleteNextLevelButton = hud.NextButton;
+        level.ThanksText = hud.ThanksText;
+        level.MedalText = hud.MedalText;
+        level.WatchButton = hud.WatchButton;
         level.LevelCompleteHomeButton = hud.CompleteHomeButton;
         level.LevelCompleteRepley = hud.CompleteRetryButton;
         level.LevelFailed = hud.FailedPanel;
@@ -243,6 +261,19 @@ public static class GameplayScene
         source.Volume = volume;
         source.PlayOnAwake = clip is not null;
         if (loop) source.Channel = AudioChannel.Music;
+        return source;
+    }
+
+    /// <summary>The rain's hiss: an effect, under the music, started by the sky only when it rains.</summary>
+    private static AudioSource RainSource(SceneObject parent)
+    {
+        var obj = new SceneObject("Rain");
+        obj.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = Runtime.Current.Audio.Clips.Get(GameSounds.Rain);
+        source.Loop = true;
+        source.Volume = 0.5f;
+        source.PlayOnAwake = false;
         return source;
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Level;
 
@@ -24,6 +25,39 @@ public sealed class LevelStateReport : Behaviour, IScriptStateSource
         state["passengers"] = level.HowManayPassenger;
         state["arrivals"] = GameManager.FadeCounter;
         if (Flown(level) is { } vehicle) state["vehicle"] = Vehicle(vehicle);
+        state["stage"] = level.Stage.ToString();
+        state["hash"] = StateHash.Format(RideStateHash.Of(level));
+        state["route"] = Route(level);
+    }
+
+    /// <summary>Where this level's ride starts, picks up and drops; a level's own draw has no seed (null), a ride's has its route's.</summary>
+    private static JsonObject Route(GameManager level)
+    {
+        var route = level.Ride?.Request?.Route;
+        // A level draws its places as it goes: none before the start, the drop only once the passengers board.
+        var started = level.Stage != LevelStage.Briefing;
+        var dropShown = level.Stage >= LevelStage.ToDrop;
+        var pickup = route?.Pickup ?? (started ? level.CurrentPassengerPickUpPoint : -1);
+        var drop = route?.Drop ?? (dropShown ? level.CurrentPassengerDropPoint : -1);
+        var start = route?.Start ?? (started ? level.CurrentRikshawSpawnPoint : -1);
+        return new JsonObject
+        {
+            ["seed"] = route?.Seed,
+            ["start"] = Point(Placed(level.RikshawSpawnPoints, start)),
+            ["pickup"] = Point(pickup >= 0 && pickup < level.PassengerpickupPoints.Length ? level.PassengerpickupPoints[pickup].PassengerPickUp.Transform : null),
+            ["drop"] = Point(Placed(level.PassengerDropPoints, drop)),
+        };
+    }
+
+    private static Transform? Placed(Transform[] places, int index) => index >= 0 && index < places.Length ? places[index] : null;
+
+    private static Transform? Placed(SceneObject[] places, int index) => index >= 0 && index < places.Length ? places[index].Transform : null;
+
+    private static JsonArray? Point(Transform? place)
+    {
+        if (place is null) return null;
+        var p = place.Position;
+        return new JsonArray(MathF.Round(p.X, 2), MathF.Round(p.Y, 2), MathF.Round(p.Z, 2));
     }
 
     private static SceneObject? Flown(GameManager level)

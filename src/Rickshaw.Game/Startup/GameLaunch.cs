@@ -11,4 +11,16 @@ public sealed record GameLaunch(string? Scene = null, AdsMode Ads = AdsMode.Live
     static GameLaunch() => Rickshaw.Engine.Runtime.RegisterClassState(() => Current = new GameLaunch());
 
     public static GameLaunch Current { get; set; } = new();
+
+    /// <summary>The level cell whose time trial the run starts in (1 to 10).</summary>
+    public int? Trial { get; init; }
+
+    /// <summary>The run starts in the daily ride.</summary>
+    public bool Daily { get; init; }
+
+    /// <summary>The date the daily ride is drawn from; today (the player's own calendar) when null.</summary>
+    public DateOnly? Date { get; init; }
+
+    /// <summary>The daily ride's date.</summary>
+    public DateOnly Today => Date ?? DateOnly.FromDateTime(DateTime.Now);
 }

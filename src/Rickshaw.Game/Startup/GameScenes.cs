@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.Menu;
+using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Startup;
 
@@ -10,6 +11,9 @@ namespace Rickshaw.Game.Startup;
 /// </summary>
 public static class GameScenes
 {
+    /// <summary>The names of the game's scenes, in build order: known before any runtime starts.</summary>
+    public static IReadOnlyList<string> Names => [StartupScene.Definition.Name, MenuScene.Definition.Name, GameplayScene.Definition.Name];
+
     /// <summary>Adds the game's scenes to the build list.</summary>
     public static void Register(Runtime runtime)
     {
@@ -28,6 +32,14 @@ public static class GameScenes
     public static void Start(Runtime runtime, GameLaunch launch, string fallback)
     {
         GameLaunch.Current = launch;
+        var ride = launch.Trial is { } trial ? RideRequest.Trial(trial) : launch.Daily ? RideRequest.Daily(launch.Today) : null;
+        if (ride is not null)
+        {
+            CreatePersistentObjects(runtime);
+            RideRequest.Current = ride;
+            runtime.Scenes.Load(GameplayScene.SceneName);
+            return;
+        }
         if (launch.Scene is { } name)
         {
             CreatePersistentObjects(runtime);

@@ -21,7 +21,7 @@ public static class StartupDataCheck
     {
         var problems = new List<string>();
         Check(problems, () => Resources.Load<PlayerState>(PlayerStateManager.PlayerSaveStateFileName));
-        Check(problems, () => Resources.Load<MenuLinks>(MenuLinks.ResourcePath));
+        // One load: a file that cannot be read is one problem, not one for each look at it.
         Check(problems, () => CheckLinks(problems, Resources.Load<MenuLinks>(MenuLinks.ResourcePath)));
         Check(problems, () =>
         {

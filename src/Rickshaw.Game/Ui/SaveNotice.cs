@@ -17,6 +17,12 @@ public sealed class SaveNotice : Behaviour
     /// <summary>Shown instead of <see cref="Text"/> when the saved progress is there but could not be read.</summary>
     public const string UnreadText = "Progress will not be saved: the saved progress could not be read.";
 
+    /// <summary>The strip's words: what the store could not do, and why when it knows a cause the player can mend.</summary>
+    public static string TextFor(SettingsStore settings) =>
+        settings.ReadFailed ? UnreadText
+        : settings.FailureReason is { } why ? $"Progress will not be saved: {why}."
+        : Text;
+
     /// <summary>Above the menu pages and the exit question, below the ad overlays.</summary>
     public const int SortOrder = 200;
 
@@ -70,7 +76,7 @@ public sealed class SaveNotice : Behaviour
         var settings = Runtime.Current.Settings;
         if (_told || !settings.SaveFailing) return;
         _told = true;
-        if (Label is not null) Label.Text = settings.ReadFailed ? UnreadText : Text;
+        if (Label is not null) Label.Text = TextFor(settings);
         _shownFor = 0f;
         Panel?.SetActive(true);
     }

@@ -14,7 +14,7 @@ public static class RickshawCatalog
     /// raising the nose and thrusting. At full gravity a released stick drops the rickshaw at ten metres a
     /// second; this lighter pull lets it sink at a pace a player can catch.
     /// </summary>
-    public const float WorldGravity = 6f;
+    public const float WorldGravity = 1.6f;
 
     public static IReadOnlyList<RickshawDesign> All { get; } =
     [
@@ -25,14 +25,17 @@ public static class RickshawCatalog
             Body = Color.FromHex("#FFC629"),
             Trim = Color.FromHex("#1E9E5A"),
             Scale = 1f,
-            Mass = 150f,
+            Mass = 4000f,
             Drag = 1f,
             ForwardForce = 1500f,
-            TurnForce = 3.2f,
-            ForwardTiltForce = 30f,
+            TurnForce = 90f,
+            ForwardTiltForce = 90f,
             TurnTiltForce = 25f,
-            VerticalSmoothness = 2f,
-            HorizontalSmoothness = 2.5f,
+            VerticalSmoothness = 3.125f,
+            HorizontalSmoothness = 6.25f,
+            AngularDrag = 200f,
+            NoseUpLimit = -60f,
+            NoseDownLimit = 30f,
         },
         new RickshawDesign
         {
@@ -41,15 +44,18 @@ public static class RickshawCatalog
             Body = Color.FromHex("#E5484D"),
             Trim = Color.FromHex("#F4F4F0"),
             Scale = 0.86f,
-            Mass = 110f,
+            Mass = 3500f,
             Drag = 0.9f,
-            ForwardForce = 1650f,
-            TurnForce = 4.2f,
-            ForwardTiltForce = 34f,
+            ForwardForce = 1350f,
+            TurnForce = 115f,
+            ForwardTiltForce = 100f,
             TurnTiltForce = 32f,
-            VerticalSmoothness = 3.2f,
-            HorizontalSmoothness = 3.8f,
+            VerticalSmoothness = 6.25f,
+            HorizontalSmoothness = 6.25f,
             EnginePitch = 1.25f,
+            AngularDrag = 200f,
+            NoseUpLimit = -70f,
+            NoseDownLimit = 30f,
         },
         new RickshawDesign
         {
@@ -58,15 +64,18 @@ public static class RickshawCatalog
             Body = Color.FromHex("#2A6FDB"),
             Trim = Color.FromHex("#EFE3C8"),
             Scale = 1.2f,
-            Mass = 240f,
+            Mass = 6000f,
             Drag = 1.1f,
             ForwardForce = 1400f,
-            TurnForce = 3.3f,
-            ForwardTiltForce = 32f,
+            TurnForce = 80f,
+            ForwardTiltForce = 80f,
             TurnTiltForce = 18f,
-            VerticalSmoothness = 1.4f,
-            HorizontalSmoothness = 2.1f,
+            VerticalSmoothness = 3.125f,
+            HorizontalSmoothness = 3.125f,
             EnginePitch = 0.8f,
+            AngularDrag = 200f,
+            NoseUpLimit = -55f,
+            NoseDownLimit = 30f,
         },
     ];
 }

@@ -54,6 +54,17 @@ public sealed class MeshGatherer
     public void Add(Mesh mesh, Vector3 centre, Vector3 scale, Quaternion rotation, Color color) =>
         _parts.Add(new MeshPart(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre), color));
 
+    /// <summary>A part with a night light of its own (see <see cref="Mesh.Glows"/>): a lamp shines (x = 1), window glass lights pane by pane (y above 0).</summary>
+    public void Add(Mesh mesh, Vector3 centre, Vector3 scale, Color color, Vector2 glow) =>
+        _parts.Add(new MeshPart(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(centre), color) { Glow = glow });
+
+    /// <summary>A round lamp that shines in its own colour once the scene's lights are on.</summary>
+    public void Lamp(Vector3 centre, Vector3 size, Color color) => Add(UnitSphere, centre, size, color, new Vector2(1f, 0f));
+
+    /// <summary>A box of window glass, its sides lit pane by pane at night in the pattern <paramref name="pattern"/> (0 to 1) picks.</summary>
+    public void WindowSides(Vector3 centre, Vector3 size, Color color, float pattern) =>
+        Add(UnitSides, centre, size, color, new Vector2(0f, Math.Clamp(pattern, 0.01f, 1f)));
+
     public void Box(Vector3 centre, Vector3 size, Color color) => Add(UnitBox, centre, size, color);
 
     /// <summary>A box with its top and bottom left off.</summary>

@@ -46,6 +46,22 @@ public sealed class BrokenDataStartTests : IDisposable
         Assert.Contains(named, File.ReadAllText(Path.Combine(_folder.Path, "data", "log.txt")));
     }
 
+    [Theory]
+    [InlineData("delete Links.json", "one of its data files is missing or broken")]
+    [InlineData("write Links.json {", "one of its data files is missing or broken")]
+    [InlineData("edit Links.json \"Kaz Games\" null", "one of its data files is missing or broken")]
+    public void OneBrokenFile_IsCountedOnce(string change, string words)
+    {
+        var executable = CopyOfTheGame();
+        Spoil(Path.Combine(Path.GetDirectoryName(executable)!, "Resources"), change);
+
+        var (code, output, errors) = Run(executable, "--headless", "--data-dir", _folder.File("data"));
+
+        Assert.True(code == 4, $"exit {code}\n{output}\n{errors}");
+        Assert.Contains(words, errors);
+        Assert.Single(File.ReadAllLines(Path.Combine(_folder.Path, "data", "log.txt")), l => l.StartsWith("[error]", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void SoundCopy_Starts()
     {

@@ -55,6 +55,18 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Parse_ReadsTheRideOptions_AndHelpNamesThem()
+    {
+        var trial = Parse("--trial", "10", "--date", "2027-02-28");
+        var daily = Parse("--daily");
+
+        Assert.Equal((10, false, new DateOnly(2027, 2, 28)), (trial.Trial, trial.Daily, trial.Date));
+        Assert.True(daily.Daily);
+        Assert.Null(daily.Date);
+        foreach (var option in new[] { "--trial N", "--daily", "--date YYYY-MM-DD", "replay FILE" }) Assert.Contains(option, CommandLine.Help);
+    }
+
+    [Fact]
     public void Help_NamesTheDefaultDataFolderOfEverySystem_AndTheVersionOption()
     {
         Assert.Contains("$XDG_DATA_HOME/rotor-rickshaw, else ~/.local/share/rotor-rickshaw", CommandLine.Help);
@@ -88,6 +100,11 @@ public sealed class CommandLineTests
     [InlineData("--height must be at most 16384, not 2147483647", "--height", "2147483647")]
     [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "")]
     [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "  ")]
+    [InlineData("--trial must be at most 10, not 11", "--trial", "11")]
+    [InlineData("--trial must be at least 1, not 0", "--trial", "0")]
+    [InlineData("--date wants a date as YYYY-MM-DD, not '2027-13-01'", "--date", "2027-13-01")]
+    [InlineData("--date wants a date as YYYY-MM-DD, not '3.1.2027'", "--date", "3.1.2027")]
+    [InlineData("--scene, --trial and --daily each name where to start: give one of them", "--trial", "2", "--daily")]
     public void Parse_RefusesBadOptions_WithAMessageNamingThem(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => Parse(args));

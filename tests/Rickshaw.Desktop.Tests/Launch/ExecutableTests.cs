@@ -12,8 +12,8 @@ public sealed class ExecutableTests
         var (code, output, errors) = DesktopProcess.Run(window: true, "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("smoke.txt"));
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         Assert.EndsWith("script ok", output.Trim());
-        // CI points ALSA at a null device, so there the diagnostic hum must go through raylib.
-        if (Environment.GetEnvironmentVariable("RICKSHAW_NULL_AUDIO") == "1")
+        // CI points ALSA at a null device and says so: there the diagnostic hum must go through raylib.
+        if (Environment.GetEnvironmentVariable("RICKSHAW_TESTS_EXPECT_SOUND") == "1")
         {
             Assert.Contains("\"audioOutput\": \"RaylibAudioOutput\", \"voices\": 1", output);
         }

@@ -6,7 +6,8 @@ namespace Rickshaw.Desktop.Tests.Packaging;
 /// <summary>
 /// The Linux build's install-menu-entry.sh, run in a game folder of an awkward name: the entry it writes
 /// must lead a menu back to exactly that folder, read by the desktop-entry rules (backslash escapes in every
-/// value; inside Exec, double quotes with \ " ` $ escaped and % doubled).
+/// value; inside Exec, double quotes with \ " ` $ escaped and % doubled), and by GLib-based menus, which
+/// drop an entry whose program they cannot find, looking for it before %% is turned back into %.
 /// </summary>
 public sealed class MenuEntryTests
 {
@@ -14,6 +15,7 @@ public sealed class MenuEntryTests
     [InlineData("rotor-rickshaw")]
     [InlineData("Rotor Rickshaw 1.0")]
     [InlineData("quote \" dollar $HOME backtick ` backslash \\ percent 50% semicolon;")]
+    [InlineData("100%")]
     public void InstallMenuEntry_PointsTheEntryAtItsOwnFolder(string name)
     {
         // The script and the menu entry belong to the Linux build.
@@ -38,7 +40,15 @@ public sealed class MenuEntryTests
 
         var entry = File.ReadAllLines(Path.Combine(folder.Path, "xdg", "applications", "rotor-rickshaw.desktop"));
         string Value(string key) => Unescape(Assert.Single(entry, l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
-        Assert.Equal([Path.Combine(game, "Rickshaw.Desktop")], ExecArguments(Value("Exec")));
+        var program = Path.Combine(game, "Rickshaw.Desktop");
+        File.WriteAllText(program, "#!/bin/sh\n");
+        File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var arguments = ExecArguments(Value("Exec"), expandPercent: true);
+        // The game itself, or the game through env (which a menu finds on the path).
+        Assert.Equal(program, arguments[^1]);
+        Assert.True(arguments.Count == 1 || arguments is ["env", _], $"Exec={Value("Exec")}");
+        var lookedFor = ExecArguments(Value("Exec"), expandPercent: false)[0];
+        Assert.True(IsProgram(lookedFor), $"a GLib menu drops the entry: it finds no program '{lookedFor}'");
         Assert.Equal(game, Value("Path"));
         Assert.Equal(Path.Combine(game, "Assets", "Icon", "rotor-rickshaw.png"), Value("Icon"));
         Assert.Contains("Name=Rotor Rickshaw", entry);
@@ -61,8 +71,20 @@ public sealed class MenuEntryTests
         return text.ToString();
     }
 
-    /// <summary>Exec's own quoting, after the string escapes: arguments split at spaces outside double quotes.</summary>
-    private static List<string> ExecArguments(string exec)
+    /// <summary>An executable file at that absolute path, or a name found on the path, as GLib's g_find_program_in_path has it.</summary>
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private static bool IsProgram(string name)
+    {
+        static bool Runnable(string path) => File.Exists(path) && (File.GetUnixFileMode(path) & UnixFileMode.UserExecute) != 0;
+        if (Path.IsPathRooted(name)) return Runnable(name);
+        return (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => folder.Length > 0 && Runnable(Path.Combine(folder, name)));
+    }
+
+    /// <summary>
+    /// Exec's own quoting, after the string escapes: arguments split at spaces outside double quotes. With
+    /// <paramref name="expandPercent"/> off, %% stays as it is, as GLib sees the line when it looks for the program.
+    /// </summary>
+    private static List<string> ExecArguments(string exec, bool expandPercent)
     {
         var arguments = new List<string>();
         var current = new StringBuilder();
@@ -77,7 +99,7 @@ public sealed class MenuEntryTests
                 current.Append(exec[++i]);
             }
             else if (c == '"') quoted = !quoted;
-            else if (c == '%')
+            else if (c == '%' && expandPercent)
             {
                 // Anything else after a % is a field code the menu replaces (%f, %u…), not part of the path.
                 Assert.True(i + 1 < exec.Length && exec[i + 1] == '%', $"a field code in Exec={exec}");

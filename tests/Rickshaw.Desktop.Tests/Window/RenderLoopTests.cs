@@ -2,10 +2,10 @@ using Rickshaw.Engine;
 
 namespace Rickshaw.Desktop.Tests.Window;
 
-/// <summary>The window's frame loop, run inside the test process (it needs a display of its own: CI runs the tests under xvfb-run).</summary>
+/// <summary>The window's frame loop, run inside the test process (without a display it starts a virtual screen of its own).</summary>
 public sealed class RenderLoopTests
 {
-    [DisplayFact]
+    [WindowFact]
     public void WindowFrames_AllocateNothing_AndScenesFreeTheirMeshes()
     {
         using var folder = new TempFolder();
@@ -28,7 +28,7 @@ public sealed class RenderLoopTests
         Assert.Equal(2, host.Renderer.UploadedMeshes);
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void APanelCoveringTheScreen_LeavesTheWorldUndrawn_AndTheWorldComesBackWithoutIt()
     {
         using var folder = new TempFolder();

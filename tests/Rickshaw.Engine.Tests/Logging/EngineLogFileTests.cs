@@ -58,15 +58,15 @@ public sealed class EngineLogFileTests : IDisposable
                 break;
         }
 
-        var started = Stopwatch.StartNew();
-        using (var log = new EngineLog(_folder.Path, echo: false))
+        var lines = Bounded.Run(() =>
         {
+            using var log = new EngineLog(_folder.Path, echo: false);
             log.Info("fresh");
-            var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
-            Assert.Contains("moved aside", warning.Message);
-        }
+            return log.Lines.ToList();
+        }, "opening the log");
+        var warning = Assert.Single(lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("moved aside", warning.Message);
 
-        Assert.True(started.Elapsed < TimeSpan.FromSeconds(5));
         Assert.Equal(FileKind.Regular, DiskFile.KindOf(LogFile));
         Assert.Contains("[info] fresh", File.ReadAllLines(LogFile));
         Assert.False(File.Exists(_folder.File(EngineLog.PreviousFileName)), "only a plain file becomes log.1.txt");

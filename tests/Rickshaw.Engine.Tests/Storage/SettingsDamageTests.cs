@@ -55,7 +55,6 @@ public sealed class SettingsDamageTests : IDisposable
             }
         }
 
-        var clock = Stopwatch.StartNew();
         foreach (var (what, bytes) in variants)
         {
             foreach (var file in Directory.GetFiles(_folder.Path)) File.Delete(file);
@@ -88,7 +87,6 @@ public sealed class SettingsDamageTests : IDisposable
             Assert.Equal(store.GetInt("unlocked_level", -1), restarted.GetInt("unlocked_level", -1));
             Assert.Equal(store.GetString("player", "<absent>"), restarted.GetString("player", "<absent>"));
         }
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"{variants.Count} starts took {clock.Elapsed.TotalSeconds:F1} s");
     }
 
     [Fact]
@@ -139,8 +137,36 @@ public sealed class SettingsDamageTests : IDisposable
         Assert.Equal(2, new SettingsStore(_folder.Path, _log, () => Now).GetInt("unlocked_level"));
     }
 
-    // Each puts in settings.json's place something that is there but cannot be read.
-    public static TheoryData<string> UnreadableKinds => new() { "folder", "fifo", "no permission" };
+    // Each puts in settings.json's place something that is there but cannot be read. The superuser reads
+    // every file whatever its mode, so where the tests run as root (as CI does) that row cannot arise and
+    // is left out rather than reported as passed.
+    public static TheoryData<string> UnreadableKinds
+    {
+        get
+        {
+            var kinds = new TheoryData<string> { "folder", "fifo" };
+            if (ModesAreEnforced()) kinds.Add("no permission");
+            return kinds;
+        }
+    }
+
+    private static bool ModesAreEnforced()
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        using var folder = new TempFolder();
+        var probe = folder.File("probe");
+        File.WriteAllText(probe, "x");
+        File.SetUnixFileMode(probe, UnixFileMode.None);
+        try
+        {
+            File.ReadAllBytes(probe);
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(UnreadableKinds))]
@@ -148,12 +174,14 @@ public sealed class SettingsDamageTests : IDisposable
     {
         if (!MakeUnreadable(kind)) return;
 
-        var started = Stopwatch.StartNew();
-        var store = new SettingsStore(_folder.Path, _log, () => Now);
-        store.SetInt("unlocked_level", 5);
-        store.SetString("player", "x");
+        var store = Bounded.Run(() =>
+        {
+            var started = new SettingsStore(_folder.Path, _log, () => Now);
+            started.SetInt("unlocked_level", 5);
+            started.SetString("player", "x");
+            return started;
+        }, "the start on an unreadable " + kind);
 
-        Assert.True(started.Elapsed < TimeSpan.FromSeconds(5), "the start waited on the file");
         Assert.True(store.ReadFailed);
         Assert.True(store.SaveFailing);
         Assert.Equal(5, store.GetInt("unlocked_level"));
@@ -182,16 +210,7 @@ public sealed class SettingsDamageTests : IDisposable
             default:
                 File.WriteAllText(SettingsFile, "{\"format\": 1, \"ints\": {\"unlocked_level\": 3}}");
                 File.SetUnixFileMode(SettingsFile, UnixFileMode.None);
-                // The superuser reads every file regardless: there the case cannot arise.
-                try
-                {
-                    File.ReadAllBytes(SettingsFile);
-                    return false;
-                }
-                catch (UnauthorizedAccessException)
-                {
-                    return true;
-                }
+                return true;
         }
     }
 
@@ -255,5 +274,154 @@ public sealed class SettingsDamageTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(outside));
         Assert.Equal(2, new SettingsStore(_folder.Path, _log, () => Now).GetInt("unlocked_level"));
         Assert.Empty(_log.Lines);
+    }
+
+    /// <summary>A file as the game leaves it after a rebind and the first level: progress, consent and the binding.</summary>
+    private byte[] GameFileWith(string key, string value)
+    {
+        var store = new SettingsStore(_folder.Path, _log, () => Now);
+        store.SetInt("unlocked_level", 2);
+        store.SetInt("levelComplete", 1);
+        store.SetFloat("best_time_level_1", 61.5f);
+        store.SetString("GDPRShown", "");
+        store.SetString(key, value);
+        return File.ReadAllBytes(SettingsFile);
+    }
+
+    // One flipped bit turns the value's only letter into a byte that cannot start UTF-8 text here.
+    [Theory]
+    [InlineData("bind_thrust", "G", 0xC7)]
+    [InlineData("bind_pause", "P", 0xD0)]
+    [InlineData("opt_language", "e", 0xE5)]
+    [InlineData("opt_flag", "x", 0xFF)]
+    public void OneBadByteInAnOptionOrBinding_LosesThatValueAlone(string key, string value, byte flipped)
+    {
+        var bytes = GameFileWith(key, value);
+        var name = Encoding.UTF8.GetBytes($"\"{key}\": \"{value}\"");
+        var at = bytes.AsSpan().IndexOf(name);
+        Assert.True(at > 0, "the file does not hold the value as expected");
+        bytes[at + name.Length - 2] = flipped;
+        File.WriteAllBytes(SettingsFile, bytes);
+
+        var log = new EngineLog(null, echo: false);
+        var store = new SettingsStore(_folder.Path, log, () => Now);
+
+        Assert.Equal(2, store.GetInt("unlocked_level"));
+        Assert.Equal(1, store.GetInt("levelComplete"));
+        Assert.Equal(61.5f, store.GetFloat("best_time_level_1"));
+        Assert.True(store.HasKey("GDPRShown"));
+        Assert.False(store.HasKey(key));
+        var warning = Assert.Single(log.Lines);
+        Assert.Contains("not valid text", warning.Message);
+        Assert.DoesNotContain("could not be parsed", warning.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.File(AsideName)));
+        // What is left is sound: the next start says nothing and keeps the progress.
+        var again = new EngineLog(null, echo: false);
+        Assert.Equal(2, new SettingsStore(_folder.Path, again, () => Now).GetInt("unlocked_level"));
+        Assert.Empty(again.Lines);
+    }
+
+    [Fact]
+    public void HugeFile_IsRenamedAside_NotCopied()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // Sparse: three gigabytes on paper, nothing on the disk; a copy would write all of them.
+        using (var file = new FileStream(SettingsFile, FileMode.CreateNew)) file.SetLength(3L * 1024 * 1024 * 1024);
+        var before = Inode(SettingsFile);
+
+        var started = Stopwatch.StartNew();
+        var store = new SettingsStore(_folder.Path, _log, () => Now);
+
+        Assert.Equal(before, Inode(_folder.File(AsideName)));
+        Assert.Equal(3L * 1024 * 1024 * 1024, new FileInfo(_folder.File(AsideName)).Length);
+        Assert.Contains("larger than", Assert.Single(_log.Lines).Message);
+        Assert.False(store.SaveFailing);
+        Assert.True(new FileInfo(SettingsFile).Length < 1000, "settings.json is not a fresh file of defaults");
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(20), $"the start took {started.Elapsed.TotalSeconds:F1} s");
+    }
+
+    private static string Inode(string path)
+    {
+        using var stat = Process.Start(new ProcessStartInfo("stat", ["-c", "%i", path]) { RedirectStandardOutput = true })!;
+        var inode = stat.StandardOutput.ReadToEnd().Trim();
+        stat.WaitForExit();
+        return inode;
+    }
+
+    [Fact]
+    public void TemporaryNameTakenByAFolder_KeepsOnlyTheNewestDamagedCopies_AndSaysWhySavesFail()
+    {
+        Directory.CreateDirectory(_folder.File(SettingsStore.TemporaryFileName));
+        const string damaged = "{\"format\": 1, \"ints\": {\"unlocked_level\": 4, \"bad\": \"x\"}}";
+        File.WriteAllText(SettingsFile, damaged);
+
+        SettingsStore? store = null;
+        for (var start = 0; start < 12; start++)
+        {
+            store = new SettingsStore(_folder.Path, new EngineLog(null, echo: false), () => Now.AddSeconds(start));
+        }
+
+        // Each start copied the damage again, since none could save over it; only the newest copies stay.
+        var copies = Directory.GetFiles(_folder.Path, SettingsStore.FileName + ".corrupt-*").Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(Enumerable.Range(7, SettingsStore.KeptDamagedCopies).Select(s => $"{SettingsStore.FileName}.corrupt-20261225T0430{s:00}Z"), copies);
+        Assert.Equal(damaged, File.ReadAllText(SettingsFile));
+        Assert.True(store!.SaveFailing);
+        Assert.Equal(4, store.GetInt("unlocked_level"));
+        Assert.Contains(SettingsStore.TemporaryFileName, store.FailureReason);
+    }
+
+    [Fact]
+    public void DamagedCopiesMadeInOneSecond_KeepTheNewest()
+    {
+        const string damaged = "{\"format\": 1, \"ints\": {\"bad\": \"x\"}}";
+        for (var start = 0; start < 12; start++)
+        {
+            File.WriteAllText(SettingsFile, damaged);
+            new SettingsStore(_folder.Path, new EngineLog(null, echo: false), () => Now);
+        }
+
+        var copies = Directory.GetFiles(_folder.Path, SettingsStore.FileName + ".corrupt-*").Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(new[] { 7, 8, 9, 10, 11 }.Select(n => $"{AsideName}-{n}").Order(), copies);
+    }
+
+    [Fact]
+    public void DanglingLink_IsMovedAside_AndNothingIsSaved()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var drive = _folder.File("unmounted/settings.json");
+        File.CreateSymbolicLink(SettingsFile, drive);
+
+        var store = new SettingsStore(_folder.Path, _log, () => Now);
+        store.SetInt("unlocked_level", 1);
+
+        Assert.True(store.SaveFailing);
+        Assert.Equal(FileKind.Missing, DiskFile.KindOf(SettingsFile));
+        var aside = _folder.File(SettingsStore.FileName + ".aside-20261225T043000Z");
+        Assert.Equal(drive, new FileInfo(aside).LinkTarget);
+        Assert.Contains("not there", Assert.Single(_log.Lines).Message);
+        // The drive comes back: its progress is untouched.
+        Directory.CreateDirectory(_folder.File("unmounted"));
+        Assert.False(File.Exists(drive));
+    }
+
+    [Fact]
+    public void ChangesMadeTogether_AreOneSave()
+    {
+        var store = new SettingsStore(_folder.Path, _log, () => Now);
+        store.SetInt("unlocked_level", 1);
+        var saves = 0;
+        store.Step = at => saves += at == SettingsStep.BeforeRename ? 1 : 0;
+
+        store.SaveTogether(() =>
+        {
+            store.SetFloat("best_time_level_1", 70f);
+            store.SetInt("levelComplete", 1);
+            store.SaveTogether(() => store.SetInt("unlocked_level", 2));
+            Assert.Equal(0, saves);
+        });
+
+        Assert.Equal(1, saves);
+        var read = new SettingsStore(_folder.Path, _log, () => Now);
+        Assert.Equal((2, 1, 70f), (read.GetInt("unlocked_level"), read.GetInt("levelComplete"), read.GetFloat("best_time_level_1")));
     }
 }

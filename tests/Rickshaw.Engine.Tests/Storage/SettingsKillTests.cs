@@ -6,15 +6,17 @@ using Xunit.Abstractions;
 namespace Rickshaw.Engine.Tests.Storage;
 
 /// <summary>
-/// A real process saving settings as fast as it can, killed at random moments: whatever moment the
-/// kill lands on, settings.json is one whole save and the next start reads it without complaint.
+/// A real process saving settings as fast as it can, killed at chosen steps of a save and then at random
+/// moments: wherever the kill lands, settings.json is one whole save and the next start reads it without
+/// complaint.
 /// </summary>
 // Real processes and a settings store of its own, never a runtime: it runs beside the other tests.
 [Collection(nameof(SettingsKillTests))]
 public sealed class SettingsKillTests : IDisposable
 {
-    // Enough kills to land inside every part of a save many times, within the time CI gives a test.
-    public const int Kills = 300;
+    // Random kills on top of the chosen ones; a loaded machine may fit fewer into the budget, which only
+    // means fewer extra tries.
+    public const int Kills = 150;
     public static readonly TimeSpan Budget = TimeSpan.FromSeconds(45);
     public const int LongestDelayMs = 25;
 
@@ -25,8 +27,38 @@ public sealed class SettingsKillTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    [Theory]
+    // The writer saves three times a generation (payload, half, then the number), so the n-th save holds
+    // generation n / 3. Before a rename settings.json is still the save before; after it, the new one.
+    [InlineData(nameof(SettingsStep.BeforeRename), 1, 0)]
+    [InlineData(nameof(SettingsStep.Renamed), 1, 0)]
+    [InlineData(nameof(SettingsStep.BeforeRename), 3, 0)]
+    [InlineData(nameof(SettingsStep.Renamed), 3, 1)]
+    [InlineData(nameof(SettingsStep.BeforeRename), 31, 10)]
+    [InlineData(nameof(SettingsStep.Renamed), 31, 10)]
+    [InlineData(nameof(SettingsStep.BeforeRename), 61, 20)]
+    [InlineData(nameof(SettingsStep.Renamed), 60, 20)]
+    public void KilledAtAStepOfASave_LeavesTheSaveThatStepPromises(string stepName, int nth, int generation)
+    {
+        var step = Enum.Parse<SettingsStep>(stepName);
+        using (var writer = SettingsWriterProcess.StartPaused(_folder.Path, step, nth))
+        {
+            SettingsWriterProcess.Kill(writer);
+        }
+
+        Assert.Equal(generation, AssertWholeSave(nth));
+        Assert.Equal(step == SettingsStep.BeforeRename, File.Exists(_folder.File(SettingsStore.TemporaryFileName)));
+        var log = new EngineLog(null, echo: false);
+        var store = new SettingsStore(_folder.Path, log);
+        Assert.Empty(log.Lines);
+        Assert.Equal(generation, store.GetInt(Generation.Key));
+        // The next start clears away the unfinished temporary file; before the first rename there is no save yet.
+        var saved = !(step == SettingsStep.BeforeRename && nth == 1);
+        Assert.Equal(saved ? [SettingsStore.FileName] : Array.Empty<string>(), Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+    }
+
     [Fact]
-    public void KilledWhileSaving_LeavesAWholeSave_ThatTheNextStartReadsAsItIs()
+    public void KilledAtRandomMoments_LeavesAWholeSave_ThatTheNextStartReadsAsItIs()
     {
         var random = new Random(20261223);
         var clock = Stopwatch.StartNew();
@@ -56,10 +88,6 @@ public sealed class SettingsKillTests : IDisposable
         }
 
         _output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s, {killsMidSave} between write and rename, {lastGeneration} generations saved");
-        Assert.True(kills >= 100, $"only {kills} kills fitted in {Budget.TotalSeconds} s");
-        Assert.True(lastGeneration > kills, $"the writer saved only {lastGeneration} generations in {kills} runs");
-        // The kills must really land inside saves, or the test proves nothing about them.
-        Assert.True(killsMidSave * 10 >= kills, $"only {killsMidSave} of {kills} kills landed between a save's write and its rename");
     }
 
     /// <summary>

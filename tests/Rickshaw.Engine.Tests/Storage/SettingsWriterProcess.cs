@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rickshaw.SettingsWriter;
 
 namespace Rickshaw.Engine.Tests.Storage;
 
@@ -7,23 +8,47 @@ namespace Rickshaw.Engine.Tests.Storage;
 internal static class SettingsWriterProcess
 {
     /// <summary>Starts the writer on <paramref name="folder"/> and returns once it is saving, so a kill never lands in .NET's own start-up.</summary>
-    public static Process Start(string folder, string? mode = null)
+    public static Process Start(string folder, string? mode = null, (SettingsStep Step, int Nth)? pauseAt = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = StartInfo(folder, mode);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        if (pauseAt is { } pause)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rickshaw.SettingsWriter.dll"));
-        start.ArgumentList.Add(folder);
-        if (mode is not null) start.ArgumentList.Add(mode);
+            start.ArgumentList.Add(Program.PauseOption);
+            start.ArgumentList.Add(pause.Step.ToString());
+            start.ArgumentList.Add(pause.Nth.ToString(CultureInfo.InvariantCulture));
+        }
         var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         var first = process.StandardOutput.ReadLine();
         Assert.True(first == "writing", $"the writer did not start: '{first}', exit {(process.HasExited ? process.ExitCode.ToString(CultureInfo.InvariantCulture) : "none")}");
         return process;
+    }
+
+    /// <summary>
+    /// Starts the writer and returns once it stands still at the <paramref name="nth"/> time a save reaches
+    /// <paramref name="step"/>: a kill then lands exactly there, however busy the machine is.
+    /// </summary>
+    public static Process StartPaused(string folder, SettingsStep step, int nth, string? mode = null)
+    {
+        var process = Start(folder, mode, (step, nth));
+        var line = process.StandardOutput.ReadLineAsync();
+        Assert.True(line.Wait(ChildProcess.DefaultLimit), $"the writer never reached {step} #{nth}");
+        Assert.Equal(Program.PausedLine, line.Result);
+        return process;
+    }
+
+    /// <summary>How to start the writer on <paramref name="folder"/> in <paramref name="mode"/> (its modes are in <see cref="Rickshaw.SettingsWriter.Generation"/>).</summary>
+    public static ProcessStartInfo StartInfo(string folder, string? mode = null)
+    {
+        var start = new ProcessStartInfo(DotnetHost());
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rickshaw.SettingsWriter.dll"));
+        start.ArgumentList.Add(folder);
+        if (mode is not null) start.ArgumentList.Add(mode);
+        return start;
     }
 
     /// <summary>Kills the writer's process tree and waits, within a limit, until it is gone.</summary>

@@ -21,7 +21,7 @@ public class AdHoldTests
             Runtime.Scenes.Load(GameplayScene.SceneName);
             Runtime.Frames(2);
             // Past the service's quiet start, so the pause asks for an interstitial that really comes.
-            Ads.Advance(LocalAdService.InterstitialFirstDelaySeconds + 1f);
+            Ads.Advance(LocalAdService.InterstitialFirstDelaySeconds + 1f, playing: true);
         }
 
         public Runtime Runtime { get; }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Analytics;
@@ -129,9 +130,9 @@ public class OrVaneTests
 
         runtime.Frames(1);
         var file = Path.Combine(folder.Path, "analytics.jsonl");
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!File.Exists(file) && DateTime.UtcNow < deadline) Thread.Sleep(10);
-        Thread.Sleep(50);
+        // The service writes on a thread of its own: wait until a whole line is in.
+        var limit = Stopwatch.StartNew();
+        while (!(File.Exists(file) && File.ReadAllText(file).EndsWith('\n')) && limit.Elapsed < ChildProcess.DefaultLimit) Thread.Sleep(10);
 
         var line = Assert.Single(File.ReadAllLines(file));
         Assert.Contains("\"event\": \"login\"", line);

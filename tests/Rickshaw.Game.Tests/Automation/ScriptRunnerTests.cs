@@ -69,7 +69,7 @@ public sealed class ScriptRunnerTests
     [InlineData("autopilot maybe", "expected on or novice or off")]
     [InlineData("expect colour red", "expected scene or active")]
     [InlineData("expect setting Volume", "missing a value or 'absent'")]
-    [InlineData("print everything", "expected text or state or objects")]
+    [InlineData("print everything", "expected text or state or layout or objects")]
     [InlineData("frames 2 3", "unexpected '3'")]
     [InlineData("click btn#0", "bad index")]
     [InlineData("seed x", "expected a seed")]

@@ -278,16 +278,16 @@ public class ClockAndMoodTests
     }
 
     /// <summary>
-    /// Touch an obstacle, get clear for a while, touch it (or another one) again: the second touch costs
-    /// only after half a second clear of the obstacles, so one scrape across several colliders costs once.
+    /// Touch an obstacle, get clear for a while, touch it (or another one) again: touching the same one
+    /// costs again only after half a second clear of it, while another obstacle costs at once.
     /// </summary>
     [Theory]
     [InlineData(0.1f, false, 1)]
     [InlineData(0.35f, false, 1)]
     [InlineData(0.8f, false, 2)]
-    [InlineData(0.1f, true, 1)]
+    [InlineData(0.1f, true, 2)]
     [InlineData(0.8f, true, 2)]
-    public void AContact_CountsOnlyAfterHalfASecondClearOfTheObstacles(float clear, bool other, int hits)
+    public void AContact_CountsAgain_OnlyAfterHalfASecondClearOfThatObstacle(float clear, bool other, int hits)
     {
         var fixture = OneMinuteLevel();
         var manager = fixture.Manager;
@@ -315,6 +315,60 @@ public class ClockAndMoodTests
         Assert.Equal(hits, fixture.Audio.PlayCount("damage1") + fixture.Audio.PlayCount("damage2"));
         Assert.True(manager.Mood.FillAmount < 1f - 0.1f * hits + 0.05f && manager.Mood.FillAmount > 1f - 0.1f * hits - 0.05f,
             $"mood {manager.Mood.FillAmount} after {hits} hits");
+    }
+
+    /// <summary>Resting on one obstacle and sliding into a second: the second knock costs though the first contact lasts.</summary>
+    [Fact]
+    public void ASecondObstacle_Costs_WhileTheFirstIsStillTouched()
+    {
+        var fixture = OneMinuteLevel();
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = fixture.Level.Obstacle.Transform.Position + new System.Numerics.Vector3(0f, 1.5f, 2.7f);
+        wall.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(6f, 3f, 1f);
+        wall.AddComponent<DamageApplied>();
+        DropOntoTheObstacle(fixture);
+        Assert.Equal(1, DamagePlays(fixture));
+
+        // Pushed along the top the way thrust would, into the wall at its edge.
+        for (var i = 0; i < 60; i++)
+        {
+            fixture.Level.Body.Velocity = new System.Numerics.Vector3(0f, 0f, 2f);
+            RunSteps(fixture, 1);
+        }
+
+        var at = fixture.Level.Vehicle.Transform.Position;
+        Assert.True(at.Y < 3f && at.Z < 2f, $"left the first obstacle: {at}");
+        Assert.Equal(2, DamagePlays(fixture));
+        Assert.True(fixture.Manager.Mood.FillAmount < 0.85f, $"mood {fixture.Manager.Mood.FillAmount} after two knocks");
+    }
+
+    /// <summary>One building is one obstacle however many boxes it is built of: landing across two of them costs once.</summary>
+    [Fact]
+    public void AnObstacleOfTwoColliders_CostsOnce_WhenBothAreTouched()
+    {
+        var fixture = OneMinuteLevel();
+        var building = fixture.Level.Obstacle;
+        var wing = building.AddComponent<BoxCollider>();
+        wing.Center = new System.Numerics.Vector3(0f, 0f, 3f);
+        wing.Size = new System.Numerics.Vector3(4f, 2f, 2f);
+        fixture.Level.Vehicle.AddComponent<ContactPairs>();
+        var vehicle = fixture.Level.Vehicle.Transform;
+        vehicle.Position = building.Transform.Position + new System.Numerics.Vector3(0f, 2.5f, 2f);
+        vehicle.EulerAngles = System.Numerics.Vector3.Zero;
+        fixture.Level.Body.Velocity = new System.Numerics.Vector3(0f, -4f, 0f);
+        fixture.Seconds(1f);
+
+        Assert.Equal(2, fixture.Level.Vehicle.GetComponent<ContactPairs>()!.Enters);
+        Assert.Equal(1, DamagePlays(fixture));
+    }
+
+    private static int DamagePlays(LevelFixture fixture) => fixture.Audio.PlayCount("damage1") + fixture.Audio.PlayCount("damage2");
+
+    private sealed class ContactPairs : Behaviour
+    {
+        public int Enters;
+
+        public override void OnCollisionEnter(Collision collision) => Enters++;
     }
 
     [Fact]

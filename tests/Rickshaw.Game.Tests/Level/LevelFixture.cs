@@ -80,9 +80,10 @@ internal sealed class LevelFixture
     /// scene makes it, the vehicle index "0" chosen, and recording ad and analytics services. The gameplay scene is not loaded yet.
     /// Passengers stand still and the test reports their arrivals unless <paramref name="walkingPassengers"/>.
     /// </summary>
-    public static LevelFixture Create(int selectedLevel = 0, int unlockedLevels = 1, int seed = 1234, bool walkingPassengers = false)
+    public static LevelFixture Create(int selectedLevel = 0, int unlockedLevels = 1, int seed = 1234, bool walkingPassengers = false,
+        string? dataFolder = null)
     {
-        var runtime = GameTestRuntime.Create();
+        var runtime = GameTestRuntime.Create(dataFolder);
         // Metre cells: the passengers' walk needs no finer grid, and the many reloads stay quick.
         runtime.Navigation.CellSize = 1f;
         GameRandom.Seed(seed);

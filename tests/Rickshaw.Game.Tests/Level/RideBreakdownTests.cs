@@ -11,15 +11,17 @@ public class RideBreakdownTests
     private static LevelFixture Level(int selectedLevel = 0)
     {
         var fixture = LevelFixture.Create(selectedLevel, unlockedLevels: selectedLevel + 1);
-        fixture.Designer = m =>
-        {
-            var card = m.LevelComplete.Transform;
-            m.OfferedText = UiKit.Label("txt_offered", card, "", 20, UiKit.Center, new Vector2(0, -120), new Vector2(300, 30));
-            m.CutsText = UiKit.Label("txt_cuts", card, "", 20, UiKit.Center, new Vector2(0, -150), new Vector2(300, 30));
-            m.TripTimeText = UiKit.Label("txt_trip_time", card, "", 20, UiKit.Center, new Vector2(0, -180), new Vector2(300, 30));
-            m.BestText = UiKit.Label("txt_best", card, "", 20, UiKit.Center, new Vector2(0, -210), new Vector2(300, 30));
-        };
+        fixture.Designer = AddBreakdownLabels;
         return fixture;
+    }
+
+    private static void AddBreakdownLabels(GameManager m)
+    {
+        var card = m.LevelComplete.Transform;
+        m.OfferedText = UiKit.Label("txt_offered", card, "", 20, UiKit.Center, new Vector2(0, -120), new Vector2(300, 30));
+        m.CutsText = UiKit.Label("txt_cuts", card, "", 20, UiKit.Center, new Vector2(0, -150), new Vector2(300, 30));
+        m.TripTimeText = UiKit.Label("txt_trip_time", card, "", 20, UiKit.Center, new Vector2(0, -180), new Vector2(300, 30));
+        m.BestText = UiKit.Label("txt_best", card, "", 20, UiKit.Center, new Vector2(0, -210), new Vector2(300, 30));
     }
 
     /// <summary>Starts the level, flies <paramref name="flightSeconds"/> of level clock, boards and drops.</summary>
@@ -82,6 +84,26 @@ public class RideBreakdownTests
         Assert.Equal(beaten ? "New best!" : "Best time :  0:30", m.BestText!.Text);
         Assert.Equal(beaten ? m.TripSeconds : 30f, StoredSettings.GetFloat("best_time_level_3"));
         Assert.False(StoredSettings.HasKey("best_time_level_1"));
+    }
+
+    [Fact]
+    public void ALevelsResult_TheBestTimeTheCompletionAndTheUnlock_IsOneSave()
+    {
+        using var data = new TempFolder();
+        var fixture = LevelFixture.Create(dataFolder: data.Path);
+        fixture.Designer = AddBreakdownLabels;
+        var saves = new List<string>();
+
+        Ride(fixture, flightSeconds: 5f, beforeDrop: _ => fixture.Runtime.Settings.Step = at =>
+        {
+            if (at == SettingsStep.BeforeRename) saves.Add(File.ReadAllText(data.File(SettingsStore.TemporaryFileName)));
+        });
+
+        var save = Assert.Single(saves);
+        Assert.Contains("\"best_time_level_1\"", save);
+        Assert.Contains("\"levelComplete\": 1", save);
+        Assert.Contains("\"unlocked_level\": 2", save);
+        fixture.Runtime.Dispose();
     }
 
     [Theory]

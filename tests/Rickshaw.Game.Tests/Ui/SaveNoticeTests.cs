@@ -99,6 +99,27 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
+    public void TemporaryNameTakenByAFolder_TheNoticeSaysWhatStopsTheSaves()
+    {
+        var data = Path.Combine(_temp.Path, "data");
+        Directory.CreateDirectory(Path.Combine(data, Engine.SettingsStore.TemporaryFileName));
+        (_runtime, _, _) = MenuTestKit.Create(data);
+
+        _runtime.Scenes.Load(StartupScene.Name);
+        _runtime.Frames(2);
+
+        var notice = Notice(_runtime);
+        Assert.True(notice.ActiveInHierarchy);
+        var label = notice.GetComponentsInChildren<TextLabel>(includeInactive: false).Single();
+        Assert.Equal("Progress will not be saved: a folder settings.json.tmp is in the way.", label.Text);
+        // No wider than the strip's usual words, which it was made to fit.
+        var measure = _runtime.Ui.TextMeasurer;
+        Assert.True(measure.MeasureWidth(label.Text, label.FontSize, label.Bold) <= measure.MeasureWidth(SaveNotice.Text, label.FontSize, label.Bold),
+            "the reason is wider than the strip's usual words");
+        Assert.False(_runtime.Ui.IsCovered(_runtime.Find("panel_consent/btn_accept").GetComponent<Button>()!));
+    }
+
+    [Fact]
     public void WritableFolder_NeverShowsTheNotice_AndAStartUpLoadedAgainBringsNoSecondOne()
     {
         var runtime = StartThroughTheMenu(_temp.Path);

@@ -51,11 +51,11 @@ public class RickshawFlightTests
         Assert.True(body.Position.Y > 25f, $"climbed to {body.Position.Y:0.0} m");
         Assert.True(body.Position.Z > 100f, "thrust carries it forward along its nose");
 
-        // Let go, the climb carries on a little before the fall.
+        // Let go, the climb carries on a little before it sinks, slowly enough to be caught with a pull.
         Hold(runtime, 2f, vertical: 0f, horizontal: 0f, thrust: false);
         var top = body.Position.Y;
         Hold(runtime, 4f, vertical: 0f, horizontal: 0f, thrust: false);
-        Assert.True(body.Position.Y < top - 10f, $"sank only from {top:0.0} to {body.Position.Y:0.0} m");
+        Assert.True(body.Position.Y < top - 3f, $"sank only from {top:0.0} to {body.Position.Y:0.0} m");
         Assert.True(vehicle.Body.Velocity.Y > -RickshawCatalog.WorldGravity * 1.3f, "drag keeps the fall gentle");
     }
 
@@ -68,7 +68,7 @@ public class RickshawFlightTests
             var (runtime, vehicle) = Vehicle(key);
             Hold(runtime, 3f, vertical: 1f, horizontal: 0f, thrust: true);
             var before = vehicle.Root.Transform.EulerAngles.Y;
-            Hold(runtime, 1.5f, vertical: 1f, horizontal: 1f, thrust: true);
+            Hold(runtime, 0.6f, vertical: 1f, horizontal: 1f, thrust: true);
             yaw[key] = EulerMath.Wrap(vehicle.Root.Transform.EulerAngles.Y - before);
         }
         Assert.True(yaw[1] > yaw[0] && yaw[0] > yaw[2], $"turned {yaw[0]:0}°, {yaw[1]:0}°, {yaw[2]:0}° (classic, nimble, heavy)");
@@ -112,7 +112,7 @@ public class RickshawFlightTests
         Assert.True(contacts.Enters >= 1, $"no contact reported, at {pressed}");
         if (slant > 0f) Assert.True(pressed.X > 8f, $"slid only {pressed.X:0.0} m along the wall");
 
-        Hold(runtime, 3f, vertical: 0f, horizontal: 1f, thrust: true);
+        Hold(runtime, 1.2f, vertical: 0f, horizontal: 1f, thrust: true);
         var heading = body.EulerAngles.Y;
         Assert.True(MathF.Abs(EulerMath.Signed(heading)) > 80f, $"turned only to {heading:0} degrees against the wall");
         Hold(runtime, 1.5f, vertical: 0f, horizontal: 0f, thrust: true);

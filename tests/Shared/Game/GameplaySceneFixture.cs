@@ -15,12 +15,14 @@ internal sealed class GameplaySceneFixture : IDisposable
     private readonly StringWriter _output = new();
     private readonly StringWriter _notes = new();
 
-    public GameplaySceneFixture(int seed = 1234, int? vehicle = null)
+    /// <param name="level">The 0-based level index chosen before the scene loads, as the level page would.</param>
+    public GameplaySceneFixture(int seed = 1234, int? vehicle = null, int level = 0)
     {
         Runtime = Runtime.StartFresh(new RuntimeOptions { Seed = seed, ThrowOnError = true, ResourceFolder = GameTestRuntime.ResourceFolder });
         GameScenes.Register(Runtime);
         GameScenes.CreatePersistentObjects(Runtime);
         if (vehicle is { } key) GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = key.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = level;
         Runtime.Scenes.Load(GameplayScene.SceneName);
     }
 

@@ -55,7 +55,7 @@ public sealed class LocalAdOverlay : Behaviour
     public override void Update()
     {
         if (_service is null) return;
-        _service.Advance(Time.UnscaledDeltaTime);
+        _service.Advance(Time.UnscaledDeltaTime, playing: Time.TimeScale > 0f);
         Refresh(_service);
     }
 

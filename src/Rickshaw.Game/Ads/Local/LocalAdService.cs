@@ -5,17 +5,19 @@ namespace Rickshaw.Game.Ads.Local;
 /// <summary>
 /// The house ad service: our own ads for our own vehicles and levels, no network. It keeps only the
 /// state of what is on show; <see cref="LocalAdOverlay"/> draws it and moves its clock. Time is
-/// unscaled seconds handed in through <see cref="Advance"/>, so ads play on while the game is paused.
+/// unscaled seconds handed in through <see cref="Advance"/>, so ads play on while the game is paused;
+/// the live pacing, like an ad network's, counts play time only, so a player who pauses to think is not
+/// met by an interstitial at every pause.
 /// Main thread only: its notifications are raised from <see cref="Advance"/> and <see cref="Close"/>.
 /// </summary>
 public sealed class LocalAdService : IQuarvelAds, IModalOverlay
 {
     public const int PlacementCount = 4;
 
-    /// <summary>Live mode: no interstitial in this many unscaled seconds after launch.</summary>
+    /// <summary>Live mode: no interstitial in this many seconds of play after launch.</summary>
     public const float InterstitialFirstDelaySeconds = 120f;
 
-    /// <summary>Live mode: at most one interstitial in this many unscaled seconds, counted from when the last one opened.</summary>
+    /// <summary>Live mode: at most one interstitial in this many seconds of play, counted from when the last one opened.</summary>
     public const float InterstitialSpacingSeconds = 180f;
 
     /// <summary>The close button stays inert this long, so a tap meant for the game does not dismiss the ad.</summary>
@@ -35,6 +37,7 @@ public sealed class LocalAdService : IQuarvelAds, IModalOverlay
     private readonly float[] _loadLeft = [-1f, -1f, -1f, -1f];
 
     private double _now;
+    private double _played;
     private double _lastInterstitialAt = double.NegativeInfinity;
     private bool _initializationPending;
 
@@ -53,6 +56,9 @@ public sealed class LocalAdService : IQuarvelAds, IModalOverlay
 
     /// <summary>Unscaled seconds since the service was made (at launch).</summary>
     public double Now => _now;
+
+    /// <summary>Unscaled seconds of play since launch: the game running, not paused and no ad on show.</summary>
+    public double PlayedSeconds => _played;
 
     public LocalAdKind Showing { get; private set; }
 
@@ -103,13 +109,13 @@ public sealed class LocalAdService : IQuarvelAds, IModalOverlay
     {
         if (!IsInitialized || !IsPlacement(placement) || Showing != LocalAdKind.None) return false;
         if (Mode == AdsMode.Auto) return true;
-        return _now >= InterstitialFirstDelaySeconds && _now - _lastInterstitialAt >= InterstitialSpacingSeconds;
+        return _played >= InterstitialFirstDelaySeconds && _played - _lastInterstitialAt >= InterstitialSpacingSeconds;
     }
 
     public void ShowInterstitial(int placement)
     {
         if (!IsInterstitialReady(placement)) return;
-        _lastInterstitialAt = _now;
+        _lastInterstitialAt = _played;
         Open(LocalAdKind.Interstitial, placement);
     }
 
@@ -143,11 +149,15 @@ public sealed class LocalAdService : IQuarvelAds, IModalOverlay
         return true;
     }
 
-    /// <summary>Moves the service's clock on by <paramref name="unscaledSeconds"/> and raises what falls due.</summary>
-    public void Advance(float unscaledSeconds)
+    /// <summary>
+    /// Moves the service's clock on by <paramref name="unscaledSeconds"/> and raises what falls due;
+    /// <paramref name="playing"/> says the game ran through them (its time scale above 0), for the pacing.
+    /// </summary>
+    public void Advance(float unscaledSeconds, bool playing)
     {
         if (!float.IsFinite(unscaledSeconds) || unscaledSeconds < 0f) unscaledSeconds = 0f;
         _now += unscaledSeconds;
+        if (playing && Showing == LocalAdKind.None) _played += unscaledSeconds;
         if (_initializationPending)
         {
             _initializationPending = false;

@@ -86,8 +86,16 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         }
         // Opened at its end when it is there as a plain file, else made new: never through a link put there meanwhile.
         var mode = DiskFile.KindOf(path) == FileKind.Regular ? FileMode.Append : FileMode.CreateNew;
-        using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.Read);
-        stream.Write(bytes);
+        var stream = new FileStream(path, mode, FileAccess.Write, FileShare.Read);
+        if (!DiskFile.IsOnlyNameOf(stream, path))
+        {
+            // A hard link to a file elsewhere is a link all the same: it is moved aside before a byte is written.
+            stream.Dispose();
+            var aside = DiskFile.MoveAside(path, _clock.GetUtcNow().UtcDateTime);
+            _log.Warning($"{FileName} was also a file outside the data folder (a second link to it); it was moved aside as {aside}.");
+            stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+        }
+        using (stream) stream.Write(bytes);
     }
 
     public void SetLogLevel(AnalyticsLogLevel level) => Volatile.Write(ref _logLevel, (int)level);

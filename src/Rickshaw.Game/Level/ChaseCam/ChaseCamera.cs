@@ -10,6 +10,8 @@ namespace Rickshaw.Game.Level.ChaseCam;
 /// of a building: it looks for its place with a bundle of rays a camera's width apart, and where a wall
 /// would come between it and the target it first tries higher places, then pulls in, moving there smoothly
 /// and quicker than it follows; a last check keeps it in front of any wall the smoothing would cross.
+/// Pulled in that close, it never enters the followed vehicle's own model: within the model's reach it
+/// swings up over the cab, and where even that is walled in it fades the model out until it has room.
 /// Put it on the main camera's object.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
@@ -17,6 +19,9 @@ public sealed class ChaseCamera : Behaviour
     private const int MaxOwnHits = 64;
     private const float OwnHitStep = 0.25f;
     private const int Rises = 3;
+
+    // Metres from the vehicle's origin beyond which a renderer of it is not part of its shape.
+    private const float MaxModelReach = 10f;
 
     /// <summary>What to follow; the gameplay controller sets it when it places the vehicle.</summary>
     public Transform? Target { get; set; }
@@ -50,6 +55,16 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Metres each try rises when a wall hides the usual place.</summary>
     public float RiseStep = 4f;
 
+    /// <summary>Metres kept between the eye and the farthest reach of the followed model (rotor tips, the guide arrow).</summary>
+    public float ModelGap = 0.8f;
+
+    // How far from its origin the followed model reaches, measured from its meshes when it is first followed;
+    // the renderers this camera draws of it, for the fade.
+    [NonCloned] private float _modelReach;
+    [NonCloned] private MeshRenderer[] _model = [];
+    [NonCloned] private bool[] _faded = [];
+    [NonCloned] private bool _fading;
+
     [NonCloned] private Transform? _followed;
     [NonCloned] private Rigidbody? _followedBody;
     [NonCloned] private Vector3 _heading = Vector3.UnitZ;
@@ -76,8 +91,10 @@ public sealed class ChaseCamera : Behaviour
         var fresh = target != _followed;
         if (fresh)
         {
+            Unfade();
             _followed = target;
             _followedBody = target!.GetComponentInParent<Rigidbody>();
+            MeasureModel(target);
         }
 
         // The player's field of view and distance stand in for the designer's at their defaults (60°, 1×).
@@ -99,7 +116,7 @@ public sealed class ChaseCamera : Behaviour
             var most = MaxSwing * Time.DeltaTime;
             if (dodging && swing.LengthSquared() > most * most) position = anchor + _offset + Vector3.Normalize(swing) * most;
         }
-        position = KeepClear(anchor, position);
+        position = StandClearOfModel(anchor, KeepClear(anchor, position));
         _offset = position - anchor;
         Transform.Position = position;
         Transform.LookAt(anchor + _heading * LookAhead, Vector3.UnitY);
@@ -157,6 +174,86 @@ public sealed class ChaseCamera : Behaviour
     {
         var reach = Reach(anchor, position, WallGap);
         return reach >= 1f ? position : anchor + (position - anchor) * reach;
+    }
+
+    /// <summary>
+    /// Within the model's reach the eye swings up over it, the closer the steeper, so it never looks out
+    /// from inside the cab; straight up if the swing meets a wall; faded out if even that is walled in.
+    /// </summary>
+    private Vector3 StandClearOfModel(Vector3 anchor, Vector3 position)
+    {
+        var least = _modelReach + ModelGap;
+        var offset = position - anchor;
+        var length = offset.Length();
+        if (_modelReach <= 0f || length >= least)
+        {
+            Unfade();
+            return position;
+        }
+        var away = length > 1e-3f ? offset / length : -_heading;
+        var swung = Vector3.Lerp(away, Vector3.UnitY, 1f - length / least);
+        swung = swung.LengthSquared() > 1e-6f ? Vector3.Normalize(swung) : Vector3.UnitY;
+        var over = anchor + swung * least;
+        if (Reach(anchor, over, WallGap) >= 1f)
+        {
+            Unfade();
+            return over;
+        }
+        var above = anchor + Vector3.UnitY * least;
+        var reach = Reach(anchor, above, WallGap);
+        if (reach >= 1f)
+        {
+            Unfade();
+            return above;
+        }
+        Fade();
+        return position;
+    }
+
+    private void MeasureModel(Transform target)
+    {
+        var renderers = target.GetComponentsInChildren<MeshRenderer>();
+        var drawn = new List<MeshRenderer>(renderers.Length);
+        var anchor = target.Position;
+        var reach = 0f;
+        foreach (var renderer in renderers)
+        {
+            if (_camera is not null && !_camera.DrawsLayer(renderer.Layer)) continue;
+            if (renderer.Mesh is not { } mesh) continue;
+            var world = renderer.LocalToWorld;
+            var farthest = 0f;
+            foreach (var vertex in mesh.Vertices) farthest = MathF.Max(farthest, Vector3.Distance(Vector3.Transform(vertex, world), anchor));
+            // What lies far from the vehicle (its shadow on the ground below) is no part of its shape.
+            if (farthest > MaxModelReach) continue;
+            reach = MathF.Max(reach, farthest);
+            drawn.Add(renderer);
+        }
+        _modelReach = reach;
+        _model = [.. drawn];
+        _faded = new bool[_model.Length];
+    }
+
+    private void Fade()
+    {
+        if (_fading) return;
+        _fading = true;
+        for (var i = 0; i < _model.Length; i++)
+        {
+            var renderer = _model[i];
+            _faded[i] = renderer.IsAlive() && renderer.Enabled;
+            if (_faded[i]) renderer.Enabled = false;
+        }
+    }
+
+    private void Unfade()
+    {
+        if (!_fading) return;
+        _fading = false;
+        for (var i = 0; i < _model.Length; i++)
+        {
+            if (_faded[i] && _model[i].IsAlive()) _model[i].Enabled = true;
+            _faded[i] = false;
+        }
     }
 
     /// <summary>

@@ -72,6 +72,7 @@ public sealed class MiniMap : Behaviour
         camera.OrthographicSize = ViewSize;
         camera.TargetTexture = Texture;
         camera.Fog = false;
+        camera.Daylight = true;
         camera.FarVersionsOnly = true;
         camera.Depth = -1f;
         camera.FarClip = Height + 500f;

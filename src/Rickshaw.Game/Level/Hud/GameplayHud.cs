@@ -11,6 +11,9 @@ public sealed class GameplayHud
     public required SceneObject ObjectivePanel { get; init; }
     public required TextLabel ObjectiveText { get; init; }
     public required TextLabel LevelText { get; init; }
+
+    /// <summary>Names the level's hour and weather on the objective panel.</summary>
+    public required TextLabel SkyText { get; init; }
     public required TextLabel FareText { get; init; }
     public required TextLabel TimeLimitText { get; init; }
     public required Button PlayButton { get; init; }
@@ -50,6 +53,16 @@ public sealed class GameplayHud
     public required TextLabel EarnedText { get; init; }
     public required RideBreakdownRows Breakdown { get; init; }
     public required Button NextButton { get; init; }
+    public required TextLabel ThanksText { get; init; }
+
+    /// <summary>"txt_medal": a ride's medal on the result panel.</summary>
+    public required TextLabel MedalText { get; init; }
+
+    /// <summary>"btn_watch": replays the route's best ride.</summary>
+    public required Button WatchButton { get; init; }
+
+    /// <summary>"txt_split": a ride against its best, at the pickup and at the drop.</summary>
+    public required TextLabel SplitText { get; init; }
     public required Button CompleteHomeButton { get; init; }
     public required Button CompleteRetryButton { get; init; }
 

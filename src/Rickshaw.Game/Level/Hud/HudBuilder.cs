@@ -56,8 +56,16 @@ public static class HudBuilder
         var complete = Modal(root, "panel_complete", new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
         var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         var breakdown = RideBreakdownRows.Build(completeCard, new Vector2(0f, 66f));
-        UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var thanks = UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
         var relaxedComplete = Relaxed(completeCard, new Vector2(0f, -118f));
+        // A ride's result puts its medal where a level thanks the passengers, and Watch where Next would be.
+        var medal = UiKit.Label("txt_medal", completeCard, "", Palette.HeadingSize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 40f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        medal.SceneObject.SetActive(false);
+        var watch = UiKit.Button("btn_watch", completeCard, "Watch", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
+        watch.SceneObject.SetActive(false);
+        var split = UiKit.Label("txt_split", root, "", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(320f, 48f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
+        split.RaycastTarget = false;
+        split.SceneObject.SetActive(false);
         var next = UiKit.Button("btn_next", completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         var completeRetry = UiKit.Button("btn_retry", completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
         var completeHome = UiKit.Button("btn_home", completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
@@ -85,6 +93,7 @@ public static class HudBuilder
             ObjectivePanel = objective.Panel,
             ObjectiveText = objective.Text,
             LevelText = objective.Level,
+            SkyText = objective.Sky,
             FareText = objective.Fare,
             TimeLimitText = objective.TimeLimit,
             PlayButton = objective.Play,
@@ -116,6 +125,10 @@ public static class HudBuilder
             EarnedText = earned,
             Breakdown = breakdown,
             NextButton = next,
+            ThanksText = thanks,
+            MedalText = medal,
+            WatchButton = watch,
+            SplitText = split,
             CompleteHomeButton = completeHome,
             CompleteRetryButton = completeRetry,
             FailedPanel = failed,
@@ -234,7 +247,7 @@ public static class HudBuilder
         return (panel.SceneObject, text, letsGo);
     }
 
-    private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Fare, TextLabel TimeLimit, Button Play, SceneObject Relaxed);
+    private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Sky, TextLabel Fare, TextLabel TimeLimit, Button Play, SceneObject Relaxed);
 
     /// <summary>"txt_relaxed": the word "Relaxed" on a panel, shown while relaxed mode is on.</summary>
     private static SceneObject Relaxed(Transform card, Vector2 at)
@@ -250,13 +263,15 @@ public static class HudBuilder
         // A lighter veil than the other layers: the city the player is about to fly over shows through.
         panel.GetComponent<Image>()!.Color = Dim.WithAlpha(0.12f);
         var level = UiKit.Label("txt_level", card, "Level : 1", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding), new Vector2(540f, 44f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        var text = UiKit.Label("txt_objective", card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -84f), new Vector2(540f, 110f));
+        // The level's hour and weather under its number: "Morning, clear".
+        var sky = UiKit.Label("txt_sky", card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -66f), new Vector2(540f, 26f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var text = UiKit.Label("txt_objective", card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -96f), new Vector2(540f, 104f));
         text.Wrap = true;
         Stat(card, "Fare", new Vector2(-130f, -40f), out var fare);
         Stat(card, "Time limit", new Vector2(130f, -40f), out var timeLimit);
         var play = UiKit.Button("btn_play", card, "Play", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), new Vector2(240f, 64f), ButtonStyle.Primary);
         var relaxed = Relaxed(card, new Vector2(0f, -110f));
-        return new ObjectiveWidgets(panel, text, level, fare, timeLimit, play, relaxed);
+        return new ObjectiveWidgets(panel, text, level, sky, fare, timeLimit, play, relaxed);
     }
 
     private static void Stat(Transform card, string caption, Vector2 at, out TextLabel value)

@@ -1,12 +1,13 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Sky;
 using Rickshaw.Game.World;
 
 namespace Rickshaw.Game.Menu.LevelSelection;
 
 /// <summary>
-/// The level pictures of the level-selection page, painted by the game: a city skyline under a sky that
-/// runs through the day as the levels go on (morning, noon, afternoon, sunset, dusk, night), with a
-/// skyline of its own per level. Each level's picture is the same on every run.
+/// The level pictures of the level-selection page, painted by the game: a city skyline under the level's own
+/// sky from <see cref="SkyTable"/> (its gradient, sun or moon, clouds, stars, haze or fog, rain, and lit windows
+/// after dark), with a skyline of its own per level. Each level's picture is the same on every run.
 /// </summary>
 public static class LevelPictures
 {
@@ -16,18 +17,7 @@ public static class LevelPictures
     private const int GroundHeight = 78;
 
     private static readonly Color WindowDay = Color.FromHex("#DDF1FF");
-    private static readonly Color WindowLit = Color.FromHex("#FFF3D6");
-
-    /// <summary>Zenith, horizon and sun colours through the day; level i takes stage i × stages / levels.</summary>
-    private static readonly SkyStage[] Day =
-    [
-        new(Color.FromHex("#9BD3F5"), Color.FromHex("#FCE9D2"), Color.FromHex("#FFF3D6"), 1f),
-        new(Color.FromHex("#7EC8F2"), Color.FromHex("#DDF1FF"), Color.FromHex("#FFF3D6"), 1f),
-        new(Color.FromHex("#6FB6E8"), Color.FromHex("#F2E6C2"), Color.FromHex("#FFE7A8"), 0.95f),
-        new(Color.FromHex("#5A8FD0"), Color.FromHex("#FFB36B"), Color.FromHex("#FF8A3D"), 0.8f),
-        new(Color.FromHex("#3B3F7A"), Color.FromHex("#E0739A"), Color.FromHex("#FFC629"), 0.6f),
-        new(Color.FromHex("#0F1A3A"), Color.FromHex("#2A3F72"), Color.FromHex("#EEF2FF"), 0.4f),
-    ];
+    private static readonly Color Rain = Color.FromHex("#D7DEE8");
 
     /// <summary>One picture per level index, 0 to <paramref name="count"/> − 1.</summary>
     public static Sprite[] ForLevels(int count)
@@ -40,19 +30,24 @@ public static class LevelPictures
     public static Sprite Paint(int level, int levelCount)
     {
         var texture = new PixelTexture(Width, Height);
-        var stage = Day[Math.Clamp(level * Day.Length / Math.Max(1, levelCount), 0, Day.Length - 1)];
-        var night = stage.Light < 0.5f;
+        var look = SkyLook.Of(SkyTable.ForLevel(level));
+        var stage = new SkyStage(look);
         var random = new Pattern(level);
         var horizon = Height - GroundHeight;
 
-        Sky(texture, stage.Zenith, stage.Horizon, horizon);
-        if (night) Stars(texture, random, horizon);
+        Sky(texture, look.Zenith, look.Horizon, horizon);
+        if (look.Stars > 0f) Stars(texture, random, horizon, look.Stars);
+        // The sun (or the moon) where its direction puts it: higher in the picture the higher it stands.
+        var toward = -look.SunDirection;
         var sunX = 30 + (level * 53) % (Width - 60);
-        var sunY = 40 + (int)(MathF.Abs(level - levelCount * 0.5f) / levelCount * 140f);
-        Disc(texture, sunX, sunY, night ? 16 : 22, stage.Sun);
+        var sunY = horizon - 12 - (int)(Math.Clamp(toward.Y, 0f, 1f) * (horizon - 40));
+        if (look.Rain <= 0f) Disc(texture, sunX, sunY, look.LightsOn > 0.9f ? 14 : 20, look.SunColor);
+        Clouds(texture, random, horizon, look);
         Skyline(texture, random, horizon, far: true, stage);
         Skyline(texture, random, horizon, far: false, stage);
         Ground(texture, random, horizon, stage.Light);
+        if (look.FogEnd < 500f) Veil(texture, look.Horizon, 0, horizon + 20, look.FogEnd < 450f ? 0.45f : 0.25f);
+        if (look.Rain > 0f) Streaks(texture, random);
 
         return new Sprite(texture) { Name = "level_" + level };
     }
@@ -62,9 +57,48 @@ public static class LevelPictures
         for (var y = 0; y < bottom; y++) texture.FillRect(0, y, Width, 1, Color.Lerp(zenith, horizon, y / (float)bottom));
     }
 
-    private static void Stars(PixelTexture texture, Pattern random, int bottom)
+    private static void Stars(PixelTexture texture, Pattern random, int bottom, float brightness)
     {
-        for (var i = 0; i < 40; i++) texture.FillRect(random.Next(Width), random.Next(bottom - 60), 2, 2, WindowLit.WithAlpha(0.5f + random.Next(50) / 100f));
+        var count = (int)(40 * brightness);
+        for (var i = 0; i < count; i++) texture.BlendRect(random.Next(Width), random.Next(bottom - 60), 2, 2, Color.White.WithAlpha((0.5f + random.Next(50) / 100f) * brightness));
+    }
+
+    /// <summary>A few soft banks of flattened ellipses in the hour's cloud colour.</summary>
+    private static void Clouds(PixelTexture texture, Pattern random, int horizon, SkyLook look)
+    {
+        var banks = (int)MathF.Round(6 * look.Clouds);
+        for (var i = 0; i < banks; i++)
+        {
+            var cx = random.Next(Width);
+            var cy = 20 + random.Next(horizon - 120);
+            var width = 30 + random.Next(40);
+            for (var k = 0; k < 3; k++)
+            {
+                var px = cx + (k - 1) * width / 2;
+                var r = 8 + random.Next(8);
+                for (var y = -r; y <= r; y++)
+                {
+                    var half = (int)(MathF.Sqrt(r * r - y * y) * 2.2f);
+                    texture.BlendRect(px - half, cy + y / 2, half * 2 + 1, 1, look.CloudColor.WithAlpha(0.5f));
+                }
+            }
+        }
+    }
+
+    /// <summary>The fog or haze over the lower part of the picture, thickest at the horizon.</summary>
+    private static void Veil(PixelTexture texture, Color color, int top, int bottom, float strength)
+    {
+        for (var y = top; y < bottom; y++) texture.BlendRect(0, y, Width, 1, color.WithAlpha(strength * (y - top) / (float)(bottom - top)));
+    }
+
+    private static void Streaks(PixelTexture texture, Pattern random)
+    {
+        for (var i = 0; i < 70; i++)
+        {
+            var x = random.Next(Width + 20);
+            var y = random.Next(Height);
+            for (var k = 0; k < 12; k++) texture.BlendRect(x - k / 4, y + k, 1, 1, Rain.WithAlpha(0.55f));
+        }
     }
 
     private static void Disc(PixelTexture texture, int cx, int cy, int radius, Color color)
@@ -90,21 +124,21 @@ public static class LevelPictures
             var top = horizon - height;
             texture.FillRect(x, top, width, height, body);
             texture.FillRect(x - 1, top, width + 2, 5, body.Scaled(0.75f));
-            if (!far) Windows(texture, random, x, top + 10, width, height - 14, stage.Light);
+            if (!far) Windows(texture, random, x, top + 10, width, height - 14, stage);
             if (!far && random.Next(4) == 0) texture.FillRect(x + width / 2, top - 14, 2, 14, body.Scaled(0.6f));
             x += width + (far ? random.Next(6) : 2 + random.Next(8));
         }
     }
 
-    private static void Windows(PixelTexture texture, Pattern random, int x, int y, int width, int height, float light)
+    private static void Windows(PixelTexture texture, Pattern random, int x, int y, int width, int height, SkyStage stage)
     {
-        var lit = light < 0.7f;
+        var lit = stage.LightsOn > 0.3f;
         for (var row = y; row + 6 < y + height; row += 12)
         {
             for (var column = x + 4; column + 5 < x + width - 2; column += 9)
             {
-                if (lit && random.Next(3) == 0) continue;
-                var color = lit ? WindowLit : WindowDay.Scaled(0.85f + 0.15f * light);
+                var on = lit && random.Next(100) < 15 + 35 * stage.LightsOn;
+                var color = on ? stage.WindowLight : WindowDay.Scaled(0.45f + 0.5f * stage.Light);
                 texture.FillRect(column, row, 5, 6, color);
             }
         }
@@ -119,7 +153,11 @@ public static class LevelPictures
         for (var x = -random.Next(30); x < Width; x += 38) texture.FillRect(x, horizon + 38, 20, 4, CityPalette.LaneMark.Scaled(light));
     }
 
-    private readonly record struct SkyStage(Color Zenith, Color Horizon, Color Sun, float Light);
+    /// <summary>What the painting needs of the look: the horizon colour the far row hazes into, how lit things are, the lights after dark.</summary>
+    private readonly record struct SkyStage(Color Horizon, float Light, float LightsOn, Color WindowLight)
+    {
+        public SkyStage(SkyLook look) : this(look.Horizon, look.Daylight, look.LightsOn, Color.FromHex("#FFD98A")) { }
+    }
 
     /// <summary>A small repeatable number stream (one per level) so the pictures never change between runs.</summary>
     private sealed class Pattern(int seed)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Core.Options;
 
 namespace Rickshaw.Game.Vehicles.Flight;
 
@@ -104,7 +103,7 @@ public sealed class HelicopterController : Behaviour
 
     internal float TurnRate => hTurn;
 
-    /// <summary>The raw stick of the last step: x "Horizontal", y "Vertical".</summary>
+    /// <summary>The stick as the last step saw it, -1, 0 or 1 past the neutral area: x "Horizontal", y "Vertical".</summary>
     internal Vector2 Stick => new(horAxis, vertAxis);
 
     internal bool ThrustHeld => forwardSpeedPressed;
@@ -150,31 +149,27 @@ public sealed class HelicopterController : Behaviour
         var dy = Centring(hMove.Y, verticalSmoothness, step);
         var dx = Centring(hMove.X, horizontalSmoothness, step);
 
-        if (Input.GetButton(InputNames.Jump)) forwardSpeedPressed = true;
-        if (Input.GetButtonUp(InputNames.Jump)) forwardSpeedPressed = false;
-
         // The player's options: inverted pitch swaps nose up and down on every device, and the sensitivity
         // scales how fast a held stick or key moves the controls (both leave centring alone).
-        var push = GameOptions.Get(GameOptions.Sensitivity) * step;
-        var v = Input.GetAxis(InputNames.Vertical);
-        if (GameOptions.IsOn(GameOptions.InvertPitch)) v = -v;
-        vertAxis = v;
-        if (v > joyStickNeutralArea)
+        var input = FlightInputs.Read(joyStickNeutralArea);
+        forwardSpeedPressed = input.Has(StickKeys.Thrust);
+        var push = input.Sensitivity * step;
+        vertAxis = input.Vertical;
+        if (input.Has(StickKeys.Up))
         {
             // Above the ceiling the up-stick is ignored and the pitch control keeps centring.
             var ground = Earth is null ? 0f : Earth.Transform.Position.Y;
             var height = HelicopterModel.Transform.Position.Y - ground;
             if (EffectiveHeight >= height) dy = -verticalSmoothness * push;
         }
-        else if (v < -joyStickNeutralArea)
+        else if (input.Has(StickKeys.Down))
         {
             dy = verticalSmoothness * push;
         }
 
-        var h = Input.GetAxis(InputNames.Horizontal);
-        horAxis = h;
-        if (h > joyStickNeutralArea) dx = horizontalSmoothness * push;
-        else if (h < -joyStickNeutralArea) dx = -horizontalSmoothness * push;
+        horAxis = input.Horizontal;
+        if (input.Has(StickKeys.Right)) dx = horizontalSmoothness * push;
+        else if (input.Has(StickKeys.Left)) dx = -horizontalSmoothness * push;
 
         hMove.X = Math.Clamp(hMove.X + dx, -1f, 1f);
         hMove.Y = Math.Clamp(hMove.Y + dy, -1f, 1f);

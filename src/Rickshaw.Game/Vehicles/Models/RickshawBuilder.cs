@@ -79,6 +79,8 @@ public static class RickshawBuilder
         flight.TurnForce = design.TurnForce;
         flight.ForwardTiltForce = design.ForwardTiltForce;
         flight.TurnTiltForce = design.TurnTiltForce;
+        flight.minLimit = design.NoseUpLimit;
+        flight.maxLimit = design.NoseDownLimit;
         flight.verticalSmoothness = design.VerticalSmoothness;
         flight.horizontalSmoothness = design.HorizontalSmoothness;
         flight.joyStickNeutralArea = design.NeutralArea;

@@ -39,6 +39,12 @@ public sealed record RickshawDesign
 
     public float TurnTiltForce { get; init; } = 25f;
 
+    /// <summary>Steepest nose-up pitch the model takes, degrees (negative raises the nose).</summary>
+    public float NoseUpLimit { get; init; } = -40f;
+
+    /// <summary>Steepest nose-down pitch the model takes, degrees.</summary>
+    public float NoseDownLimit { get; init; } = 40f;
+
     /// <summary>How fast the pitch control follows the stick, per second.</summary>
     public float VerticalSmoothness { get; init; } = 2f;
 

@@ -7,7 +7,7 @@ namespace Rickshaw.Game.Vehicles.Models;
 /// <summary>
 /// The low-poly look of a rickshaw in its own space (before <see cref="RickshawDesign.Scale"/>): origin at
 /// the middle of the body, wheels touching y = −1, nose along +z. A tub with a trim band, a nose with a
-/// headlight, a windscreen, a black canopy on posts, a rear bench for three, a silver rotor mast and a
+/// headlight and position lights, a windscreen, a black canopy on posts, a rear bench for three, a silver rotor mast and a
 /// tail boom with a fin. The spinning rotors are separate objects; see <see cref="RickshawBuilder"/>.
 /// </summary>
 public static class RickshawModel
@@ -43,6 +43,8 @@ public static class RickshawModel
     private static readonly Color Tyre = Color.FromHex("#1F1F22");
     private static readonly Color Silver = Color.FromHex("#C9CED6");
     private static readonly Color Lamp = Color.FromHex("#FFF6C8");
+    private static readonly Color PortLight = Color.FromHex("#FF3B3B");
+    private static readonly Color StarboardLight = Color.FromHex("#3BFF7A");
 
     public static Mesh Body(MeshGatherer p, RickshawDesign design)
     {
@@ -54,7 +56,11 @@ public static class RickshawModel
         p.Box(new Vector3(0f, -0.3f, -0.15f), new Vector3(1.64f, 0.16f, 2.94f), trim);
         p.Box(new Vector3(0f, -0.25f, 1.5f), new Vector3(1.0f, 0.85f, 0.7f), body);
         p.Box(new Vector3(0f, -0.58f, 1.52f), new Vector3(1.04f, 0.22f, 0.74f), trim);
-        p.Sphere(new Vector3(0f, -0.08f, 1.86f), new Vector3(0.32f, 0.32f, 0.2f), Lamp);
+        p.Lamp(new Vector3(0f, -0.08f, 1.86f), new Vector3(0.32f, 0.32f, 0.2f), Lamp);
+        // Position lights: red to the left, green to the right, white at the tail, as on any aircraft.
+        p.Lamp(new Vector3(-0.93f, 1.12f, 1.2f), new Vector3(0.14f, 0.14f, 0.14f), PortLight);
+        p.Lamp(new Vector3(0.93f, 1.12f, 1.2f), new Vector3(0.14f, 0.14f, 0.14f), StarboardLight);
+        p.Lamp(new Vector3(0f, 0.92f, -2.86f), new Vector3(0.12f, 0.12f, 0.12f), Color.White);
         p.Box(new Vector3(0f, 0.22f, 1.5f), new Vector3(1.02f, 0.1f, 0.72f), body.Scaled(0.85f));
         p.Box(new Vector3(0f, 0.62f, 1.2f), new Vector3(1.3f, 0.8f, 0.06f), EulerMath.FromEuler(-14f, 0f, 0f), Glass);
         p.Box(new Vector3(0f, 0.38f, 1.08f), new Vector3(0.9f, 0.06f, 0.06f), CityPalette.DarkMetal);

@@ -47,11 +47,9 @@ public class LocalAdServiceTests
     }
 
     [Fact]
-    public void Live_ShowsNoInterstitialInTheFirst2Minutes_ThenAtMostOnePer3Minutes_OfUnscaledTime()
+    public void Live_ShowsNoInterstitialInTheFirst2Minutes_ThenAtMostOnePer3Minutes_OfPlayTime()
     {
         var (runtime, ads, _) = Start(AdsMode.Live);
-        // A paused game does not stop the pacing clock: it counts the player's time, not the level's.
-        Time.TimeScale = 0f;
 
         runtime.Advance(119f);
         Assert.False(ads.IsInterstitialReady(0));
@@ -72,8 +70,43 @@ public class LocalAdServiceTests
         Assert.False(ads.IsInterstitialReady(1));
         ads.ShowInterstitial(1);
         Assert.Equal(LocalAdKind.None, ads.Showing);
-        runtime.Advance(2.5f);
+        runtime.Advance(5.5f);
         Assert.True(ads.IsInterstitialReady(1));
+    }
+
+    /// <summary>
+    /// A player who pauses to think: minutes on the pause panel (time scale 0) move the pacing not at all,
+    /// so the next interstitial still waits for three minutes of flying.
+    /// </summary>
+    [Fact]
+    public void Live_PausedTime_DoesNotCountTowardsThePacing()
+    {
+        var (runtime, ads, _) = Start(AdsMode.Live);
+        Time.TimeScale = 0f;
+        runtime.Advance(600f);
+        Assert.False(ads.IsInterstitialReady(0));
+
+        Time.TimeScale = 1f;
+        runtime.Advance(LocalAdService.InterstitialFirstDelaySeconds - 10f);
+        Assert.False(ads.IsInterstitialReady(0));
+        runtime.Advance(11f);
+        ads.ShowInterstitial(0);
+        Assert.Equal(LocalAdKind.Interstitial, ads.Showing);
+        runtime.Advance(3f);
+        Assert.True(ads.Close());
+
+        for (var pause = 0; pause < 6; pause++)
+        {
+            Time.TimeScale = 0f;
+            runtime.Advance(40f);
+            Assert.False(ads.IsInterstitialReady(0), $"ready after pause {pause + 1}");
+            Time.TimeScale = 1f;
+            runtime.Advance(20f);
+        }
+        runtime.Advance(LocalAdService.InterstitialSpacingSeconds - 6 * 20f - 3f);
+        Assert.False(ads.IsInterstitialReady(0));
+        runtime.Advance(4f);
+        Assert.True(ads.IsInterstitialReady(0));
     }
 
     [Fact]

@@ -93,6 +93,7 @@ public class LocalAnalyticsSdkTests
 
     [Theory]
     [InlineData("link to a file")]
+    [InlineData("hard link to a file")]
     [InlineData("dangling link")]
     [InlineData("folder")]
     public void SomethingElseAtTheFilesName_IsMovedAside_AndEventsGoToAFreshFile(string kind)
@@ -104,6 +105,11 @@ public class LocalAnalyticsSdkTests
         if (kind == "folder")
         {
             Directory.CreateDirectory(path);
+        }
+        else if (kind == "hard link to a file")
+        {
+            File.WriteAllText(outside, "not analytics\n");
+            HardLink.Make(outside, path);
         }
         else
         {
@@ -117,7 +123,7 @@ public class LocalAnalyticsSdkTests
 
         Assert.Equal(FileKind.Regular, DiskFile.KindOf(path));
         Assert.Equal(2, File.ReadAllLines(path).Length);
-        if (kind == "link to a file") Assert.Equal("not analytics\n", File.ReadAllText(outside));
+        if (kind.Contains("link to a file", StringComparison.Ordinal)) Assert.Equal("not analytics\n", File.ReadAllText(outside));
         else Assert.False(File.Exists(outside));
         Assert.Single(runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("moved aside"));
         Assert.NotEqual(FileKind.Missing, DiskFile.KindOf(path + ".aside-20250314T123005Z"));

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Level.ChaseCam;
+using Rickshaw.Game.People;
+using Rickshaw.Game.Vehicles;
+using Rickshaw.Game.Vehicles.Models;
+using Rickshaw.Game.World;
 
 namespace Rickshaw.Game.Tests.Level.ChaseCam;
 
@@ -165,6 +169,42 @@ public class ChaseCameraTests
         rig.Runtime.Frames(3);
 
         Assert.Equal(MathF.Sqrt(12f * 12f + 5f * 5f), Vector3.Distance(rig.Camera.Transform.Position, rig.Target.Position), 3);
+    }
+
+    /// <summary>
+    /// A real rickshaw backed up to a wall, so the camera must come in close: it swings up over the cab
+    /// rather than into it, and under a roof as well it fades the model out; in every frame the eye is in
+    /// no part of the vehicle nor in the wall.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(0, true)]
+    public void BackedUpToAWall_TheEyeNeverEntersTheCab(int key, bool roofOver)
+    {
+        var runtime = GameTestRuntime.Create();
+        var vehicle = RickshawBuilder.Build(new SceneObject("Vehicles").Transform, RickshawCatalog.All[key], key, PassengerCatalog.All, new MeshGatherer());
+        vehicle.Root.Transform.Position = new Vector3(0f, 10f, 0f);
+        vehicle.Body.IsKinematic = true;
+        var behind = Building(new Vector3(0f, 20f, -4.6f * RickshawCatalog.All[key].Scale), new Vector3(60f, 40f, 2f));
+        if (roofOver) Building(new Vector3(0f, 15.5f, 0f), new Vector3(60f, 3f, 60f));
+        var view = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = view.AddComponent<Camera>();
+        var chase = view.AddComponent<ChaseCamera>();
+        chase.Target = vehicle.Root.Transform;
+        var scratch = new List<Collider>();
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            runtime.Frames(1);
+            var part = CameraEye.InsideVehicle(camera, vehicle.Root);
+            Assert.True(part is null, $"frame {frame}: eye at {view.Transform.Position} inside {part}");
+            Assert.Null(CameraEye.InsideBuilding(camera, vehicle.Body, scratch));
+            Assert.False(Inside(behind, view.Transform.Position));
+        }
+        var eye = view.Transform.Position - vehicle.Root.Transform.Position;
+        if (roofOver) Assert.False(vehicle.Root.Transform.Find("Model")!.SceneObject.GetComponent<MeshRenderer>()!.Enabled);
+        else Assert.True(eye.Y > 3f, $"the eye stayed low at {eye}");
     }
 
     [Fact]

@@ -104,12 +104,13 @@ public sealed class FirstFlightHintsTests : IDisposable
     {
         Start();
         Hints.ClimbAgainSeconds = 0f;
-        HoldAt(AwayFromPickup(200f, 40f), offNose: 0f);
+        HoldAt(AwayFromPickup(200f, 12f), offNose: 0f);
         Assert.Equal("", Shown);
 
+        // Let go, the rickshaw sinks at a walking pace: the prompt comes once it is low and still sinking.
         var body = Vehicle.GetComponent<Rigidbody>()!;
         body.IsKinematic = false;
-        for (var i = 0; i < 8 * 60 && Shown == ""; i++) _game!.Frames(1);
+        for (var i = 0; i < 20 * 60 && Shown == ""; i++) _game!.Frames(1);
 
         Assert.Equal("Hold Space and W together to climb.", Shown);
     }

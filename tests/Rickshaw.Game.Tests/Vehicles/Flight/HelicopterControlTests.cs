@@ -95,8 +95,9 @@ public class HelicopterControlTests
 
         Assert.Equal(moves, scene.Heli.Controls.X != 0f);
         Assert.Equal(moves, scene.Heli.Controls.Y != 0f);
-        Assert.Equal(value, scene.Heli.Stick.X);
-        Assert.Equal(value, scene.Heli.Stick.Y);
+        var seen = moves ? MathF.Sign(value) : 0f;
+        Assert.Equal(seen, scene.Heli.Stick.X);
+        Assert.Equal(seen, scene.Heli.Stick.Y);
     }
 
     [Theory]

@@ -1,0 +1,34 @@
+using Jitter2;
+
+namespace Rickshaw.Engine;
+
+/// <summary>What a replayed ride needs of the world: a solver that repeats itself exactly, and a digest of every moving body.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Jitter2's deterministic solve mode: the same steps, in the same order, with the same bodies added in the
+    /// same order give the same bits, also across machines. Slower than the regular solver, so only rides ask for it.
+    /// </summary>
+    public bool Deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>
+    /// Every dynamic and kinematic body's simulated pose and velocities, in the world's own order (the order the
+    /// bodies came in), never the pose shown between steps.
+    /// </summary>
+    public void AddBodiesTo(ref StateHash hash)
+    {
+        hash.Add(_dynamicLinks.Count);
+        for (var i = 0; i < _dynamicLinks.Count; i++)
+        {
+            var body = _dynamicLinks[i].Body;
+            hash.Add(body.Position.ToNumerics());
+            hash.Add(body.Orientation.ToNumerics());
+            hash.Add(body.Velocity.ToNumerics());
+            hash.Add(body.AngularVelocity.ToNumerics());
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Rickshaw.Engine;
+
+/// <summary>
+/// One visible UI object as the last layout placed it, for layout checks: rectangles in window pixels with the
+/// origin at the top-left. <see cref="Ink"/> is the extent of its drawn text (null without text),
+/// <see cref="FontPx"/> the smallest type drawn on it, <see cref="Clip"/> the scroll view's window it is seen
+/// through (null when nothing clips it), <see cref="Scrolls"/> whether a scroll view above it can bring it into
+/// view, and <see cref="CutLines"/> how many lines of its text a truncating label dropped for lack of room.
+/// </summary>
+public sealed record UiLayoutElement(
+    SceneObject Object,
+    UiRect Box,
+    UiRect? Ink,
+    float? FontPx,
+    UiRect? Clip,
+    bool Scrolls,
+    bool Focusable,
+    bool Focused,
+    int CutLines);

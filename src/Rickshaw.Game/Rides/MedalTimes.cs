@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Rickshaw.Game.Rides;
+
+/// <summary>
+/// A route's medal times, from the expert autopilot's own time on it (the author time). The autopilot flies
+/// without a slip but also without a shortcut, so gold leaves a person room and the author time rarely falls.
+/// </summary>
+public readonly record struct MedalTimes(float Author)
+{
+    public const float GoldFactor = 1.15f;
+    public const float SilverFactor = 1.35f;
+    public const float BronzeFactor = 1.7f;
+
+    public float Gold => Author * GoldFactor;
+
+    public float Silver => Author * SilverFactor;
+
+    public float Bronze => Author * BronzeFactor;
+
+    public float TimeFor(Medal medal) => medal switch
+    {
+        Medal.Author => Author,
+        Medal.Gold => Gold,
+        Medal.Silver => Silver,
+        Medal.Bronze => Bronze,
+        _ => float.PositiveInfinity,
+    };
+
+    /// <summary>The best medal <paramref name="seconds"/> earns; a time equal to a medal's earns it.</summary>
+    public Medal For(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds <= 0f) return Medal.None;
+        for (var medal = Medal.Author; medal > Medal.None; medal--)
+        {
+            if (seconds <= TimeFor(medal)) return medal;
+        }
+        return Medal.None;
+    }
+
+    /// <summary>"Gold", "Author"…; empty for none.</summary>
+    public static string Name(Medal medal) => medal == Medal.None ? "" : medal.ToString();
+
+    /// <summary>Seconds to a tenth ("1:42.3"), the way rides are timed.</summary>
+    public static string Clock(float seconds)
+    {
+        var tenths = (int)MathF.Floor(Math.Max(0f, seconds) * 10f);
+        var whole = tenths / 10;
+        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture)
+            + "." + (tenths % 10).ToString(CultureInfo.InvariantCulture);
+    }
+}
