@@ -106,7 +106,16 @@ internal sealed class TextLayout
                 }
                 else
                 {
-                    _word.Add(new Segment(r, i, j, Measure(r, i, j)));
+                    // Chinese and Japanese write no spaces: a line may break between any two of their characters.
+                    var start = i;
+                    for (var k = i + 1; k < j; k++)
+                    {
+                        if (!BreaksBefore(text, k)) continue;
+                        _word.Add(new Segment(r, start, k, Measure(r, start, k)));
+                        PlaceWord(maxWidth);
+                        start = k;
+                    }
+                    _word.Add(new Segment(r, start, j, Measure(r, start, j)));
                 }
                 i = j;
             }
@@ -136,6 +145,24 @@ internal sealed class TextLayout
         var leading = MathF.Max(0f, _measurer.LineHeight(size) - size);
         return total <= height + leading + 0.5f;
     }
+
+    /// <summary>
+    /// A break may come before <paramref name="k"/> when a CJK character stands on either side, except
+    /// before closing punctuation and small kana or after opening punctuation (the kinsoku rules, in short).
+    /// </summary>
+    private static bool BreaksBefore(string text, int k)
+    {
+        var before = text[k - 1];
+        var after = text[k];
+        if (!IsCjk(before) && !IsCjk(after)) return false;
+        return !NoBreakBefore.Contains(after) && !NoBreakAfter.Contains(before);
+    }
+
+    private const string NoBreakBefore = "、。，．：；？！）」』】〕〉》’”…・ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々!),.:;?%";
+
+    private const string NoBreakAfter = "（「『【〔〈《‘“(";
+
+    private static bool IsCjk(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
     private float Measure(int run, int start, int end)
     {

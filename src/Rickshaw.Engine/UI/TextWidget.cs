@@ -57,7 +57,7 @@ public abstract class TextWidget : Widget
         set { _alignment = value; LayoutVersion++; }
     }
 
-    /// <summary>Breaks lines at spaces to fit the width; a single word wider than the rectangle stays whole.</summary>
+    /// <summary>Breaks lines at spaces (and between Chinese and Japanese characters) to fit the width; a single word wider than the rectangle stays whole.</summary>
     public bool Wrap
     {
         get => _wrap;

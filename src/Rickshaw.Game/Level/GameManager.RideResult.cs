@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Level;
@@ -21,12 +22,12 @@ public sealed partial class GameManager
         ThanksText?.SceneObject.SetActive(false);
         var result = ride.Result;
         if (result is null) return;
-        EarnMoney.Text = RideTexts.Title(request) + " :  " + MedalTimes.Clock(result.Seconds);
+        EarnMoney.Text = Tr.Format("{0} :  {1}", RideTexts.Title(request), MedalTimes.Clock(result.Seconds));
         var times = result.Times;
-        if (OfferedText is not null) OfferedText.Text = "Gold " + MedalTimes.Clock(times.Gold) + "   Author " + MedalTimes.Clock(times.Author);
-        if (CutsText is not null) CutsText.Text = "Bronze " + MedalTimes.Clock(times.Bronze) + "   Silver " + MedalTimes.Clock(times.Silver);
-        if (TripTimeText is not null) TripTimeText.Text = "Trip time :  " + MedalTimes.Clock(result.Seconds);
-        if (BestText is not null) BestText.Text = result.NewBest ? NewBestText : "Best time :  " + MedalTimes.Clock(result.PreviousBest!.Value);
+        if (OfferedText is not null) OfferedText.Text = Tr.Format("Gold {0}   Author {1}", MedalTimes.Clock(times.Gold), MedalTimes.Clock(times.Author));
+        if (CutsText is not null) CutsText.Text = Tr.Format("Bronze {0}   Silver {1}", MedalTimes.Clock(times.Bronze), MedalTimes.Clock(times.Silver));
+        if (TripTimeText is not null) TripTimeText.Text = Tr.Format("Trip time :  {0}", MedalTimes.Clock(result.Seconds));
+        if (BestText is not null) BestText.Text = result.NewBest ? NewBestText : Tr.Format("Best time :  {0}", MedalTimes.Clock(result.PreviousBest!.Value));
         if (MedalText is not null)
         {
             MedalText.Text = RideTexts.MedalLine(result.Medal);

@@ -269,12 +269,12 @@ public sealed partial class GameManager : Behaviour, IRideLevel
         ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length];
         levelText.Text = RideTexts.Title(request);
         GameTime = GameTimeDivision = route.Minutes * 60f;
-        LevelGivenTime.Text = route.Minutes.ToString("00", CultureInfo.InvariantCulture) + "  Minutes";
+        LevelGivenTime.Text = Tr.Format("{0:00}  Minutes", route.Minutes);
         _clockLabels = new ClockLabels(GameTime);
         _relaxed = false;
         FollowRelaxedMode();
         LevelMoney = OfferedMoney = route.Fare;
-        LevelGivenMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
+        LevelGivenMoney.Text = Tr.Number(LevelMoney);
         if (request.IsReplay) OnGameStart();
     }
 

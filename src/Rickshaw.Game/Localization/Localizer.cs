@@ -13,6 +13,7 @@ public sealed class Localizer : ITextTranslator
 {
     private readonly StringTable _table;
     private readonly ConditionalWeakTable<string, string> _shown = new();
+    private HashSet<int>? _characters;
 
     public Localizer(Language language, StringTable table)
     {
@@ -24,6 +25,9 @@ public sealed class Localizer : ITextTranslator
 
     public StringTable Table => _table;
 
+    /// <summary>Every character the translations hold (and the language's own name): what the fonts must draw for it.</summary>
+    public IReadOnlySet<int> Characters => _characters ??= Gather();
+
     /// <summary>The translation of one key, the key itself when it has none.</summary>
     public string Lookup(string key) => _table.TryGet(key, out var text) ? text : key;
 
@@ -34,6 +38,22 @@ public sealed class Localizer : ITextTranslator
         shown = Compose(text);
         _shown.AddOrUpdate(text, shown);
         return shown;
+    }
+
+    private HashSet<int> Gather()
+    {
+        var characters = new HashSet<int>();
+        void Add(string text)
+        {
+            for (var i = 0; i < text.Length; i++)
+            {
+                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) characters.Add(char.ConvertToUtf32(text[i], text[++i]));
+                else characters.Add(text[i]);
+            }
+        }
+        foreach (var (_, text) in _table.Entries) Add(text);
+        Add(Language.NativeName);
+        return characters;
     }
 
     private string Compose(string text)

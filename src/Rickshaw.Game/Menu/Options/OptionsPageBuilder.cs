@@ -69,11 +69,11 @@ public static class OptionsPageBuilder
         rows.Slider("sld_effects", "Effects", GameOptions.EffectsVolume, Percent);
         rows.Toggle("tgl_mute_unfocused", "Silent in the background", GameOptions.MuteUnfocused);
         rows.Section("Display");
-        rows.Language(LanguageSelectorName, "Language");
         rows.Toggle("tgl_fullscreen", "Full screen (F11)", GameOptions.Fullscreen);
         rows.Toggle("tgl_vsync", "Vertical sync", GameOptions.VSync);
         rows.Slider("sld_ui_scale", "UI scale", GameOptions.UiScale, Times);
         rows.Slider("sld_fov", "Field of view", GameOptions.FieldOfView, Degrees);
+        rows.Language(LanguageSelectorName, "Language");
         rows.Section("Controls");
         rows.Toggle("tgl_invert_pitch", "Invert nose up and down", GameOptions.InvertPitch);
         rows.Slider("sld_sensitivity", "Steering sensitivity", GameOptions.Sensitivity, Times);
