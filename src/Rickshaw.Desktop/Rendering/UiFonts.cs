@@ -127,7 +127,7 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
         {
             var codepoint = NextCodepoint(text, ref i);
             var (face, index) = Glyph(codepoint);
-            if (codepoint != ' ')
+            if (codepoint > 0xFFFF || !char.IsWhiteSpace((char)codepoint))
             {
                 var font = face.Pick(bold, fontSize);
                 Raylib.DrawTextCodepoint(font, _loaded ? face.Codepoints[index] : Ascii(codepoint), new Vector2(x, y), fontSize, color);
@@ -267,15 +267,21 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
                 var index = Raylib.GetGlyphIndex(font, codepoint);
                 var glyph = font.Glyphs[index];
                 var advance = glyph.AdvanceX;
+                var blank = codepoint != ' ' && char.IsWhiteSpace((char)codepoint);
+                // raylib rasterises no-break spaces as nothing at all: they advance as a space (a narrow one half).
+                if (blank && glyph.Value != codepoint) advance = 0;
+                if (blank && advance == 0) advance = SpaceAdvance(font) / (codepoint == 0x202F ? 2 : 1);
                 advances[i] = (advance != 0 ? advance : font.Recs[index].Width) * factor;
                 if (has is not null)
                 {
-                    // A glyph the file lacks comes back with no advance and no image; a space has an advance.
-                    has[i] = !owned || glyph.Value == codepoint && (advance != 0 || glyph.Image.Width > 0);
+                    // A glyph the file lacks comes back with no advance and no image.
+                    has[i] = !owned || blank || glyph.Value == codepoint && (advance != 0 || glyph.Image.Width > 0);
                 }
             }
             return advances;
         }
+
+        private static unsafe int SpaceAdvance(Font font) => font.Glyphs[Raylib.GetGlyphIndex(font, ' ')].AdvanceX;
 
         public void Dispose()
         {
