@@ -29,6 +29,15 @@ RHEL 10 or newer), an X11 desktop or Wayland with XWayland, a graphics driver wi
 and the usual desktop libraries (libGL, libX11; ALSA for sound).
 TEXT
             ;;
+        deb) cat <<'TEXT'
+Start Rotor Rickshaw from the desktop's menu (Games), or run  rotor-rickshaw  in a terminal.
+The game is in /usr/lib/rotor-rickshaw;  sudo apt remove rotor-rickshaw  takes it away again
+(your progress stays where it is kept, below).
+
+Needs: 64-bit Linux (x86-64) with glibc 2.35 or newer, an X11 desktop or Wayland with XWayland,
+and a graphics driver with OpenGL 3.3.
+TEXT
+            ;;
         win-*) cat <<'TEXT'
 Unpack the zip archive anywhere and double-click "Rotor Rickshaw.exe". The folder "game" beside
 it holds the game's own files: leave it there. Windows may warn that the program comes from an
@@ -58,16 +67,17 @@ TEXT
 
 data_text() {
     case "$1" in
-        linux-*) printf '%s' '$XDG_DATA_HOME/rotor-rickshaw, or ~/.local/share/rotor-rickshaw when XDG_DATA_HOME is not set,' ;;
+        linux-* | deb) printf '%s' '$XDG_DATA_HOME/rotor-rickshaw, or ~/.local/share/rotor-rickshaw when XDG_DATA_HOME is not set,' ;;
         win-*) printf '%s' '%APPDATA%\RotorRickshaw (usually C:\Users\<you>\AppData\Roaming\RotorRickshaw),' ;;
         osx-*) printf '%s' '~/Library/Application Support/RotorRickshaw,' ;;
     esac
 }
 
-# The read-me from its template: texts go in through the environment, where awk leaves backslashes
-# (Windows paths) alone.
+# The read-me from its template, for a build (or the Debian package, "deb"): texts go in through the
+# environment, where awk leaves backslashes (Windows paths) alone.
 readme() {
-    VERSION="$version" DATA="$(data_text "$rid")" START="$(start_text "$rid")" MACOS="${1:-}" awk '
+    local kind=${1:-$rid}
+    VERSION="$version" DATA="$(data_text "$kind")" START="$(start_text "$kind")" MACOS="${2:-}" awk '
         function put(line, key, value,   at) {
             while ((at = index(line, key)) > 0) line = substr(line, 1, at - 1) value substr(line, at + length(key))
             return line
@@ -107,7 +117,9 @@ case "$rid" in
         cp packaging/rotor-rickshaw.desktop "$folder/"
         install -m 755 packaging/install-menu-entry.sh "$folder/"
         tar -C "$out" -czf "$out/$name.tar.gz" "$name"
-        packaging/make-deb.sh "$folder" "$deb" "$version"
+        readme deb >"$out/$name.deb-readme.txt"
+        packaging/make-deb.sh "$folder" "$deb" "$version" "$out/$name.deb-readme.txt"
+        rm -f "$out/$name.deb-readme.txt"
         ;;
     win-*)
         # The launcher stands alone at the top, named for the game, and starts the game in game\.
@@ -118,7 +130,7 @@ case "$rid" in
         ;;
     osx-*)
         minimum=$(packaging/make-mac-app.sh "$files" "$folder/Rotor Rickshaw.app" "$version")
-        readme "$minimum" >"$folder/README.txt"
+        readme "$rid" "$minimum" >"$folder/README.txt"
         tar -C "$out" -czf "$out/$name.tar.gz" "$name"
         ;;
 esac

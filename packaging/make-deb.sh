@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
 # Makes the Debian package of a published Linux build: the game under /usr/lib/rotor-rickshaw, the
 # command rotor-rickshaw in /usr/games, the menu entry, and the icon in the hicolor sizes.
-#   packaging/make-deb.sh LINUX_FOLDER PACKAGE.deb VERSION
+#   packaging/make-deb.sh LINUX_FOLDER PACKAGE.deb VERSION [README]
 # LINUX_FOLDER is the build folder build-players.sh made (it is copied, not changed); VERSION is the
-# game's full version (1.0.0+commit), which Debian's version rules allow as it is.
+# game's full version (1.0.0+commit), which Debian's version rules allow as it is; README, the players'
+# read-me for the package, goes to /usr/share/doc/rotor-rickshaw.
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
-(($# == 3)) || { echo "usage: make-deb.sh LINUX_FOLDER PACKAGE.deb VERSION" >&2; exit 2; }
-build=$1 deb=$2 version=$3
+(($# == 3 || $# == 4)) || { echo "usage: make-deb.sh LINUX_FOLDER PACKAGE.deb VERSION [README]" >&2; exit 2; }
+build=$1 deb=$2 version=$3 readme=${4:-}
 command -v dpkg-deb >/dev/null || { echo "make-deb: dpkg-deb is not installed (apt-get install dpkg)" >&2; exit 1; }
 [[ -x $build/Rickshaw.Desktop ]] || { echo "make-deb: $build/Rickshaw.Desktop is not an executable" >&2; exit 1; }
 
@@ -46,7 +47,7 @@ for picture in "$here"/icons/rotor-rickshaw-*.png; do
 done
 
 install -m 644 "$here/deb-copyright" "$doc/copyright"
-[[ -f $build/README.txt ]] && install -m 644 "$build/README.txt" "$doc/README.txt"
+[[ -z $readme ]] || install -m 644 "$readme" "$doc/README.txt"
 # A native package keeps one changelog, compressed the reproducible way.
 date=$(date -R -d "@${SOURCE_DATE_EPOCH:-$(git -C "$here" log -1 --format=%ct 2>/dev/null || date +%s)}")
 printf 'rotor-rickshaw (%s) unstable; urgency=medium\n\n  * Rotor Rickshaw %s.\n\n -- %s  %s\n' \

@@ -24,8 +24,11 @@ internal static class AllBenchmark
     private const string FrameAim = "median ≤ 1.1× baseline; p99 < 2× median";
     private const string GainAim = "median ≤ 0.5× baseline";
     private const string TrianglesAim = "≤ 0.33× the full-detail count";
-    private const int DrawsPerFrame = 512;
+    private const int DrawsPerFrame = 1024;
     private const int NaiveDrawsPerFrame = 1024;
+    private const string SkyAim = "median ≤ 1.3× the clear midday's; ≤ 1.1× bare";
+    private const int SkyFrames = 300;
+    private const string CallsAim = "fewer than drawing each thing on its own";
     private const string BytesAim = "0 B";
     private const string SpeedAim = "≥ 400× real time";
     private const string LoadAim = "gameplay < 300 ms";
@@ -38,7 +41,7 @@ internal static class AllBenchmark
     private static readonly string[] LoadedScenes = [StartupScene.Name, MenuScene.Name, AutopilotLevel.Scene];
 
     /// <summary>The groups of rows, for running a few while working on them (<c>all</c> runs every one).</summary>
-    public static readonly string[] Groups = ["loads", "frame", "speed", "growth"];
+    public static readonly string[] Groups = ["loads", "frame", "skies", "speed", "growth"];
 
     public static int Run(TextWriter output, string? only = null)
     {
@@ -69,6 +72,11 @@ internal static class AllBenchmark
         {
             if (window) Guard(table, "Gameplay frame, window 1280×720, autopilot flying", FrameAim, () => SteadyGameplay(table, GameRun.Window));
             else table.Missing("Gameplay frame, window 1280×720, autopilot flying", FrameAim, why);
+        }
+        if (Runs("skies"))
+        {
+            if (window) Guard(table, "Gameplay frame, window, every level's hour and weather", SkyAim, () => Skies(table));
+            else table.Missing("Gameplay frame, window, every level's hour and weather", SkyAim, why);
         }
         if (Runs("growth"))
         {
@@ -172,6 +180,7 @@ internal static class AllBenchmark
         if (run.WindowHost is { } window) window.Renderer.World.DrawObserver = drawn;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
+        long calls = 0;
         for (; frames < MeasuredFrames && !level.Over; frames++)
         {
             if (run.IsWindow)
@@ -183,6 +192,7 @@ internal static class AllBenchmark
             level.Frame();
             times.Add(begin, Stopwatch.GetTimestamp());
             if (run.IsWindow) drawn.EndFrame();
+            calls += run.WindowHost?.Renderer.DrawCallsLastFrame ?? 0;
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
         if (run.WindowHost is { } host) host.Renderer.World.DrawObserver = null;
@@ -206,6 +216,11 @@ internal static class AllBenchmark
             $"{ResultTable.Number(without, "0")} (every triangle the cameras saw, full detail, the minimap drawing the city)",
             ResultTable.Ratio(ours, without), TrianglesAim,
             $"main and minimap cameras, the same {drawn.Frames} frames and poses; cheap far versions, nothing past the fog's end, the minimap's top-down stand-ins");
+        var separate = drawn.Count / (double)Math.Max(1, drawn.Frames);
+        table.Add("Draw calls per frame, window, autopilot flying (mean)", ResultTable.Number(calls / (double)frames, "0"),
+            $"{ResultTable.Number(separate, "0")} (each batch, renderer, car, bus, walker and bird drawn on its own)",
+            ResultTable.Ratio(calls / (double)frames, separate), CallsAim,
+            "main and minimap cameras; the city's static batches one call each, each kind of mover one instanced call");
 
         StepTimings overhead, gain;
         // The same HUD over both bare loops (as the level last showed it), so they differ from our frame only in the engine.
@@ -226,6 +241,56 @@ internal static class AllBenchmark
             ResultTable.Ratio(median, gainMedian),
             GainAim,
             $"baseline: bare raylib loop drawing, frame by frame from the same poses, every triangle the cameras saw in full detail ({ResultTable.Number(without, "0")} a frame), then the same UI");
+    }
+
+    /// <summary>
+    /// The same flight under each level's sky in turn (the sky never changes the flight, so the frames differ only
+    /// in what is drawn): our window frame against the clear midday's and against the bare raylib loop replaying
+    /// what our cameras drew, under the same lights, sky, stars and rain.
+    /// </summary>
+    private static void Skies(ResultTable table)
+    {
+        double midday = 0;
+        for (var level = 0; level < Rickshaw.Game.Sky.SkyTable.Levels.Count; level++)
+        {
+            using var run = GameRun.Window();
+            RequireGameplay(run);
+            run.CreatePersistentObjects();
+            Rickshaw.Game.Core.GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = level;
+            var name = Rickshaw.Game.Sky.SkyTable.ForLevel(level).Name;
+            var flight = AutopilotLevel.Begin(run);
+            for (var i = 0; i < WarmUpFrames && !flight.Over; i++) flight.Frame();
+            var times = new StepTimings(SkyFrames);
+            var path = new BareReplay.Path(SkyFrames);
+            var drawn = new DrawLog(path, SkyFrames * DrawsPerFrame);
+            var host = run.WindowHost!;
+            host.Renderer.World.DrawObserver = drawn;
+            long calls = 0;
+            var frames = 0;
+            for (; frames < SkyFrames && !flight.Over; frames++)
+            {
+                path.Record(run.Runtime.Rendering);
+                drawn.BeginFrame();
+                var begin = Stopwatch.GetTimestamp();
+                flight.Frame();
+                times.Add(begin, Stopwatch.GetTimestamp());
+                drawn.EndFrame();
+                calls += host.Renderer.DrawCallsLastFrame;
+            }
+            host.Renderer.World.DrawObserver = null;
+            if (frames < SkyFrames / 2) throw new BenchFailure($"{name}: the level ended after {frames} measured frames");
+            drawn.RequireComplete();
+            StepTimings bare;
+            using (var replay = new BareReplay(path, drawn, host.Renderer.DrawUi)) bare = replay.Measure(WarmUpFrames);
+            var median = times.Median / 1000.0;
+            if (level == 0) midday = median;
+            table.Add($"Gameplay frame, window, {name} (median / p99)",
+                $"{ResultTable.Number(median)} / {ResultTable.Number(times.P99 / 1000.0)} ms",
+                $"{ResultTable.Number(bare.Median / 1000.0)} / {ResultTable.Number(bare.P99 / 1000.0)} ms (bare loop)",
+                ResultTable.Ratio(median, bare.Median / 1000.0),
+                SkyAim,
+                $"{ResultTable.Ratio(median, midday)} the clear midday's median; {ResultTable.Number(calls / (double)frames, "0")} draw calls and {ResultTable.Number(drawn.Triangles / (double)Math.Max(1, drawn.Frames), "0")} triangles a frame; {frames} frames of the same flight");
+        }
     }
 
     /// <summary>
@@ -312,15 +377,19 @@ internal static class AllBenchmark
                 for (var i = 0; i < WarmUpFrames && !level.Over; i++) level.Frame();
                 var times = new StepTimings(GrowthFrames);
                 long triangles = 0;
+                long calls = 0;
                 for (var i = 0; i < GrowthFrames && !level.Over; i++)
                 {
                     var begin = Stopwatch.GetTimestamp();
                     level.Frame();
                     times.Add(begin, Stopwatch.GetTimestamp());
                     triangles += run.WindowHost?.Renderer.TrianglesLastFrame ?? 0;
+                    calls += run.WindowHost?.Renderer.DrawCallsLastFrame ?? 0;
                 }
                 medians.Add(times.Median / 1000.0);
-                var drawn = run.IsWindow ? $", {ResultTable.Number(triangles / (double)GrowthFrames, "0")} triangles a frame" : "";
+                var drawn = run.IsWindow
+                    ? $", {ResultTable.Number(triangles / (double)GrowthFrames, "0")} triangles and {ResultTable.Number(calls / (double)GrowthFrames, "0")} draw calls a frame"
+                    : "";
                 figures.Add($"{scale}×: {ResultTable.Number(times.Median / 1000.0, "0.000")} / {ResultTable.Number(times.P99 / 1000.0, "0.000")} ms ({statics} static colliders{drawn})");
             }
         }

@@ -10,7 +10,7 @@ namespace Rickshaw.Bench;
 /// </summary>
 internal sealed class AutopilotLevel
 {
-    public const string Scene = GameplayScene.SceneName;
+    public const string Scene = GameplayScene.Name;
     public const string Start = "btn_play";
     public const string Complete = "panel_complete";
     public const string Failed = "panel_failed";

@@ -10,8 +10,9 @@ namespace Rickshaw.Bench;
 /// <summary>
 /// The window baselines: a bare raylib loop, no engine frame, that replays recorded frames from the same
 /// camera poses with the window's own lit and fogged shader: for each camera (the main view and the
-/// minimap's render texture) the meshes of a <see cref="DrawLog"/> frame, then the minimap texture put on
-/// the screen. Fed what our cameras drew, it measures the engine's overhead; fed what a renderer without
+/// minimap's render texture) the meshes of a <see cref="DrawLog"/> frame (each instance of an instanced set
+/// as a mesh of its own), with the scene's sky, stars and rain around the main view, then the minimap texture
+/// put on the screen. Fed what our cameras drew, it measures the engine's overhead; fed what a renderer without
 /// cheap versions would draw (<see cref="LogNaive"/>), it measures what those versions gain.
 /// </summary>
 internal sealed class BareReplay : IDisposable
@@ -28,6 +29,8 @@ internal sealed class BareReplay : IDisposable
     private readonly DrawLog _log;
     private readonly Action? _ui;
     private readonly GpuMeshes _uploads = new();
+    private readonly Weather _weather = new();
+    private readonly long _started = Stopwatch.GetTimestamp();
     private readonly Dictionary<Camera, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
 
     public BareReplay(Path path, DrawLog log, Action? ui = null)
@@ -136,10 +139,20 @@ internal sealed class BareReplay : IDisposable
             }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(sky);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             for (var v = 0; v < _counts[frame]; v++)
             {
                 var view = _views[frame * MaxViews + v];
-                if (!_targets.ContainsKey(view.Camera)) DrawView(frame, v, view, shader, settings);
+                if (_targets.ContainsKey(view.Camera)) continue;
+                // The same sky, stars and sun as our pass paints behind a perspective view, and the same rain over it.
+                if (!view.Orthographic)
+                {
+                    Raylib.DrawRectangleGradientV(0, 0, width, height / 2, settings.SkyZenith.ToRaylib(), sky);
+                    Weather.DrawStars(view.Camera, settings, 0, height / 2);
+                    Weather.DrawSun(view.Camera, settings, height / 2);
+                }
+                DrawView(frame, v, view, shader, settings);
+                if (!view.Orthographic && settings.Rain > 0f) _weather.DrawRain(settings, 0, 0, width, height, (float)Stopwatch.GetElapsedTime(_started).TotalSeconds);
             }
             var x = 16;
             foreach (var target in _targets.Values)

@@ -28,6 +28,9 @@ internal sealed class DrawLog : IDrawObserver
 
     public long Triangles { get; private set; }
 
+    /// <summary>Meshes logged over every frame: what drawing each on its own would take in calls.</summary>
+    public int Count => _count;
+
     /// <summary>Frames logged (the frames of the path, once each has ended).</summary>
     public int Frames { get; private set; }
 

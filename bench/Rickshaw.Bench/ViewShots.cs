@@ -7,7 +7,7 @@ namespace Rickshaw.Bench;
 
 /// <summary>
 /// Screenshots of the gameplay city from three fixed camera poses (near, middle, far), with the minimap
-/// camera above each, under every level's sky, plus a fourth view of the pickup place, so pictures taken by two
+/// camera above each, under every level's sky, plus a view of the pickup place and one down a street with traffic, so pictures taken by two
 /// builds can be laid side by side. Each level is started with the same seed and left on its start pad; the
 /// pictures are drawn without running a game frame, so nothing moves between them.
 /// </summary>
@@ -78,6 +78,16 @@ internal static class ViewShots
         var shot = Path.GetFullPath(Path.Combine(folder, $"{prefix}-pickup.png"));
         host.SaveScreenshot(shot);
         output.WriteLine($"views: {shot}: {host.Renderer.TrianglesLastFrame} triangles drawn");
+
+        // Down a street that the traffic drives round, from a rooftop at its corner.
+        var traffic = Objects.FindObjectOfType<Rickshaw.Game.City.Life.Traffic>() ?? throw new BenchFailure("the city has no traffic");
+        var block = traffic.Cars.Select(c => c.Centre).MinBy(c => c.Length());
+        var street = block.Z - Rickshaw.Game.City.CityPlan.Pitch * 0.5f;
+        main.Transform.Position = new Vector3(block.X - 50f, 9f, street - 7f);
+        main.Transform.LookAt(new Vector3(block.X + 20f, 1f, street));
+        shot = Path.GetFullPath(Path.Combine(folder, $"{prefix}-street.png"));
+        host.SaveScreenshot(shot);
+        output.WriteLine($"views: {shot}: {host.Renderer.TrianglesLastFrame} triangles drawn, {host.Renderer.DrawCallsLastFrame} draw calls");
     }
 
     private static string Slug(string name) => new string(name.ToLowerInvariant().Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray()).Replace("--", "-");

@@ -45,6 +45,8 @@ public static class CommandLine
         slide NAME V is a real pointer drag of that slider's handle to the fraction V (0 to 1) of its track.
         key takes every key a binding can use, by the names the bindings store: A-Z, 0-9, Up, Down, Left,
         Right, Space, Enter, Escape, Tab, Shift, Control, F1-F12.
+        axis takes Horizontal or Vertical, button takes Jump. No line runs more than an hour of game time
+        (3600 s, 216000 frames).
         print state adds, in a level, "vehicle": x, y, z in metres, speed in m/s, pitch and yaw in degrees,
         "hash" (the simulation's state digest) and "route": seed, start, pickup, drop.
         replay FILE flies a saved ride again (rides/ in the data folder) and prints its final hash and whether

@@ -41,6 +41,11 @@ public sealed unsafe class GpuMeshes : IDisposable
             if (renderers[i].Mesh is { } mesh) Mark(mesh);
             if (renderers[i].FarMesh is { } far) Mark(far);
         }
+        var instances = registry.Instances;
+        for (var i = 0; i < instances.Count; i++)
+        {
+            if (instances[i].Mesh is { } mesh) Mark(mesh);
+        }
         var batches = registry.StaticBatches;
         for (var i = 0; i < batches.Count; i++)
         {

@@ -7,7 +7,7 @@ namespace Rickshaw.Desktop;
 
 /// <summary>
 /// Draws the world as one camera sees it into the current target (screen or render texture): the clear,
-/// then static batches and loose renderers that the camera can see, opaque first, see-through last.
+/// then static batches, loose renderers and instanced sets that the camera can see, opaque first, see-through last.
 /// raylib is right-handed and our world is left-handed, so the projection mirrors x and the front faces
 /// are culled instead of the back ones; 2D drawing around the pass is left untouched.
 /// </summary>
@@ -23,18 +23,25 @@ public sealed class WorldPass
 
     private readonly GpuMeshes _meshes;
     private readonly WorldShader _shader;
+    private readonly WorldShader _instancedShader;
     private readonly RenderSettings _daylight = new();
     private readonly Weather _weather = new();
     private readonly List<MeshRenderer> _seeThrough = new(64);
     private float[] _batchOrder = new float[256];
     private int[] _batchIndex = new int[256];
+    private Matrix4x4[] _packed = new Matrix4x4[256];
     private int _triangles;
+    private int _calls;
 
-    public WorldPass(GpuMeshes meshes, WorldShader shader)
+    public WorldPass(GpuMeshes meshes, WorldShader shader, WorldShader instancedShader)
     {
         _meshes = meshes;
         _shader = shader;
+        _instancedShader = instancedShader;
     }
+
+    /// <summary>Draw calls the last pass made for the world (a batch, a renderer or a set of instances each).</summary>
+    public int DrawCallsLastPass { get; private set; }
 
     /// <summary>Objects drawn by the last pass (for the benchmark and tests).</summary>
     public int DrawnLastPass { get; private set; }
@@ -59,11 +66,13 @@ public sealed class WorldPass
         Begin(camera, x, y, w, h, targetHeight);
         var eye = camera.Transform.Position;
         _shader.SetScene(settings, eye, camera.Fog);
+        _instancedShader.SetScene(settings, eye, camera.Fog);
         var frustum = camera.GetFrustum();
         var litReach = camera.DrawDistance(settings);
         var unlitReach = camera.FarClip;
         var drawn = 0;
         _triangles = 0;
+        _calls = 0;
 
         // Nearest first, and flat ground after what stands on it: the depth test then throws away hidden
         // pixels before they are shaded, which is most of the cost of a frame under a software rasteriser.
@@ -107,11 +116,21 @@ public sealed class WorldPass
             DrawRenderer(camera, renderer, eye, settings);
             drawn++;
         }
+        var instances = registry.Instances;
+        for (var i = 0; i < instances.Count; i++)
+        {
+            var set = instances[i];
+            if (set.Mesh is not { TriangleCount: > 0 } || set.Count <= 0 || !camera.DrawsLayer(set.Layer)) continue;
+            if (!frustum.Intersects(set.Bounds) || set.Bounds.DistanceTo(eye) > (set.Unlit ? unlitReach : litReach)) continue;
+            DrawInstances(camera, set);
+            drawn++;
+        }
         for (var i = 0; i < _seeThrough.Count; i++) DrawRenderer(camera, _seeThrough[i], eye, settings);
         drawn += _seeThrough.Count;
         _seeThrough.Clear();
         DrawnLastPass = drawn;
         TrianglesLastPass = _triangles;
+        DrawCallsLastPass = _calls;
         camera.Detail.Drew(_triangles);
         End(targetWidth, targetHeight);
         if (!camera.Orthographic && settings.Rain > 0f) _weather.DrawRain(settings, x, y, w, h, Time.UnscaledNow);
@@ -123,12 +142,30 @@ public sealed class WorldPass
         DrawMesh(camera, mesh, renderer.LocalToWorld, renderer.Color, renderer.Unlit);
     }
 
+    private void DrawInstances(Camera camera, MeshInstances set)
+    {
+        var count = Math.Min(set.Count, set.Placements.Length);
+        if (_packed.Length < count) _packed = new Matrix4x4[count * 2];
+        var tints = set.Tints;
+        for (var i = 0; i < count; i++)
+        {
+            _packed[i] = WorldShader.Pack(set.Placements[i], tints is not null && i < tints.Length ? tints[i] : Rickshaw.Engine.Color.White);
+        }
+        _instancedShader.SetUnlit(set.Unlit);
+        _instancedShader.DrawInstanced(_meshes.Get(set.Mesh!), _packed, count, set.Color.ToRaylib());
+        _triangles += set.Mesh!.TriangleCount * count;
+        _calls++;
+        if (DrawObserver is null) return;
+        for (var i = 0; i < count; i++) DrawObserver.Drawn(camera, set.Mesh, set.Placements[i], set.Color, set.Unlit);
+    }
+
     private void DrawMesh(Camera camera, Rickshaw.Engine.Mesh mesh, Matrix4x4 placement, Rickshaw.Engine.Color color, bool unlit)
     {
         if (mesh.TriangleCount == 0) return;
         _shader.SetUnlit(unlit);
         _shader.Draw(_meshes.Get(mesh), placement, color.ToRaylib());
         _triangles += mesh.TriangleCount;
+        _calls++;
         DrawObserver?.Drawn(camera, mesh, placement, color, unlit);
     }
 

@@ -22,17 +22,58 @@ public sealed unsafe class WorldShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 wind;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragGlow;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 position = vertexPosition;
+            if (vertexTexCoord.x < 0.0)
+            {
+                // Crowns sway with the wind, more the higher they reach, each tree a little out of step.
+                vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+                float bend = -vertexTexCoord.x * wind.y * clamp(world.y / 6.0, 0.0, 1.0);
+                position.xz += vec2(sin(wind.x * 1.7 + world.x * 0.13 + world.z * 0.07), cos(wind.x * 1.3 + world.z * 0.11)) * 0.22 * bend;
+            }
+            fragPosition = vec3(matModel * vec4(position, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             fragGlow = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(position, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The same for many placements in one call: each instance's matrix comes as an attribute, with its tint
+    /// packed into the bottom row an affine placement leaves at zero (see <see cref="Pack"/>).
+    /// </summary>
+    private const string InstancedVertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragGlow;
+        void main()
+        {
+            mat4 placement = instanceTransform;
+            vec3 tint = vec3(placement[0][3], placement[1][3], placement[2][3]);
+            placement[0][3] = 0.0;
+            placement[1][3] = 0.0;
+            placement[2][3] = 0.0;
+            vec4 world = placement * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(mat3(placement) * vertexNormal);
+            fragColor = vertexColor * vec4(tint, 1.0);
+            fragGlow = vertexTexCoord;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -60,6 +101,8 @@ public sealed unsafe class WorldShader : IDisposable
         {
             vec4 base = fragColor * colDiffuse;
             if (unlit > 0.5) { finalColor = base; return; }
+            // A pool of lamplight is not there by day at all.
+            if (fragGlow.y < 0.0 && night.w <= 0.0) discard;
             vec3 normal = normalize(fragNormal);
             // Half-Lambert: faces turned from the sun still differ from each other instead of all going flat dark.
             float wrap = dot(normal, -sunDirection) * 0.5 + 0.5;
@@ -84,10 +127,21 @@ public sealed unsafe class WorldShader : IDisposable
             {
                 // Window glass at night: panes 1.8 m wide, one row per floor, a few more lit the darker it gets;
                 // the glass's own value picks which, so each building keeps its pattern.
-                float along = abs(normal.x) > 0.5 ? fragPosition.z : fragPosition.x;
-                vec2 cell = floor(vec2(along / 1.8, (fragPosition.y + 1.0) / 3.4));
-                float pick = fract(sin(dot(cell + fragGlow.y * 37.0, vec2(12.9898, 78.233))) * 43758.5453);
-                float pane = step(0.2, fract(along / 1.8)) * step(pick, 0.15 + 0.35 * lightsOn);
+                float along = (abs(normal.x) > 0.5 ? fragPosition.z : fragPosition.x) / 1.8;
+                vec2 cell = floor(vec2(along, (fragPosition.y + 1.0) / 3.4));
+                float share = 0.15 + 0.35 * lightsOn;
+                // An integer hash of the pane and the building's pattern: a float one of large world coordinates
+                // turns the glass's interpolated value into noise.
+                uvec2 at = uvec2(ivec2(cell) + 65536);
+                uint h = at.x * 73856093u ^ at.y * 19349663u ^ uint(floor(fragGlow.y * 1000.0)) * 83492791u;
+                h ^= h >> 13u;
+                h *= 0x5bd1e995u;
+                h ^= h >> 15u;
+                float pick = float(h & 65535u) / 65535.0;
+                float pane = step(0.2, fract(along)) * step(pick, share);
+                // Panes smaller than a few pixels would shimmer: far off they blend into the lit share instead.
+                float size = max(fwidth(along), fwidth(fragPosition.y / 3.4));
+                pane = mix(pane, share * 0.8, clamp((size - 0.12) / 0.25, 0.0, 1.0));
                 color = mix(color, night.rgb, pane * lightsOn * (1.0 - 0.6 * fog));
             }
             else if (fragGlow.y < 0.0)
@@ -112,12 +166,15 @@ public sealed unsafe class WorldShader : IDisposable
     private readonly int _headPosition;
     private readonly int _headDirection;
     private readonly int _headColor;
+    private readonly int _wind;
     private float _unlitValue = -1f;
 
-    public WorldShader()
+    public WorldShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexCode : VertexCode, FragmentCode);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The world shader did not compile.");
+        // raylib feeds the per-instance matrices to whatever attribute the model-matrix slot names.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -130,6 +187,7 @@ public sealed unsafe class WorldShader : IDisposable
         _headPosition = Raylib.GetShaderLocation(Shader, "headPosition");
         _headDirection = Raylib.GetShaderLocation(Shader, "headDirection");
         _headColor = Raylib.GetShaderLocation(Shader, "headColor");
+        _wind = Raylib.GetShaderLocation(Shader, "wind");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -138,9 +196,10 @@ public sealed unsafe class WorldShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Sun, ambient, fog, night lights, wet ground and the headlight of the scene as seen from one camera.</summary>
+    /// <summary>Sun, ambient, fog, night lights, wet ground, the wind and the headlight of the scene as seen from one camera.</summary>
     public void SetScene(RenderSettings settings, Vector3 viewPosition, bool fog)
     {
+        if (_wind >= 0) Raylib.SetShaderValue(Shader, _wind, new Vector2(Time.UnscaledNow % 3600f, Math.Max(0f, settings.Sway)), ShaderUniformDataType.Vec2);
         var window = settings.WindowLight.ToVector3();
         Raylib.SetShaderValue(Shader, _night, new Vector4(window, Math.Clamp(settings.LightsOn, 0f, 1f)), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _wetness, Math.Clamp(settings.Wetness, 0f, 1f), ShaderUniformDataType.Float);
@@ -172,6 +231,28 @@ public sealed unsafe class WorldShader : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         // raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    /// <summary>Draws <paramref name="count"/> instances whose placements <see cref="Pack"/> wrote into <paramref name="packed"/>.</summary>
+    public void DrawInstanced(Raylib_cs.Mesh mesh, Matrix4x4[] packed, int count, Raylib_cs.Color color)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        // The scratch array is pinned and handed over as it is.
+        fixed (Matrix4x4* first = packed) Raylib.DrawMeshInstanced(mesh, _material, first, count);
+    }
+
+    /// <summary>
+    /// One instance's placement (row vectors, as System.Numerics) in the form the instanced shader reads: raylib's
+    /// transpose of it, with the tint in the three entries an affine placement leaves at zero.
+    /// </summary>
+    public static Matrix4x4 Pack(in Matrix4x4 placement, Rickshaw.Engine.Color tint)
+    {
+        var m = placement;
+        m.M14 = tint.R;
+        m.M24 = tint.G;
+        m.M34 = tint.B;
+        m.M44 = 1f;
+        return Matrix4x4.Transpose(m);
     }
 
     /// <summary>Unloading the material unloads its shader too.</summary>

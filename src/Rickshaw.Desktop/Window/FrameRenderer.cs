@@ -15,6 +15,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly Runtime _runtime;
     private readonly GpuMeshes _meshes = new();
     private readonly WorldShader _shader = new();
+    private readonly WorldShader _instancedShader = new(instanced: true);
     private readonly RenderTargets _targets = new();
     private readonly UiTextures _textures = new();
     private readonly UiFonts _fonts;
@@ -27,7 +28,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     public FrameRenderer(Runtime runtime)
     {
         _runtime = runtime;
-        _world = new WorldPass(_meshes, _shader);
+        _world = new WorldPass(_meshes, _shader, _instancedShader);
         _fonts = new UiFonts(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), runtime.Log);
         runtime.Ui.TextMeasurer = _fonts;
         _ui = new UiPass(_fonts, _textures, _targets);
@@ -54,6 +55,9 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Triangles the world passes drew in the last frame, every camera together.</summary>
     public int TrianglesLastFrame { get; private set; }
 
+    /// <summary>Draw calls the world passes made in the last frame, every camera together.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
     /// <summary>Draws the UI as it stands over whatever is on the screen (the benchmark's bare loops add it to theirs).</summary>
     public void DrawUi() => _ui.Draw(_runtime.Ui.BuildDrawList());
 
@@ -79,6 +83,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         var world = !ui.CoversScreen;
         var cameras = registry.Cameras;
         var triangles = 0;
+        var calls = 0;
         for (var i = 0; i < cameras.Count && world; i++)
         {
             var camera = cameras[i];
@@ -86,6 +91,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             Raylib.BeginTextureMode(_targets.Get(texture));
             _world.Draw(camera, registry, texture.Width, texture.Height);
             triangles += _world.TrianglesLastPass;
+            calls += _world.DrawCallsLastPass;
             Raylib.EndTextureMode();
         }
 
@@ -98,11 +104,20 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             if (cameras[i].TargetTexture is not null) continue;
             _world.Draw(cameras[i], registry, width, height);
             triangles += _world.TrianglesLastPass;
+            calls += _world.DrawCallsLastPass;
         }
         TrianglesLastFrame = triangles;
+        DrawCallsLastFrame = calls;
         _ui.Draw(ui);
-        if (screenshotPath is not null) Capture(screenshotPath);
-        Raylib.EndDrawing();
+        try
+        {
+            if (screenshotPath is not null) Capture(screenshotPath);
+        }
+        finally
+        {
+            // A picture that cannot be written still ends the frame, or the next one would draw into this one.
+            Raylib.EndDrawing();
+        }
 
         if (sweep)
         {
@@ -158,5 +173,6 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         _fonts.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rickshaw.Engine;
 using Rickshaw.Game.Automation;
+using Rickshaw.Game.Ui.Toasts;
 
 namespace Rickshaw.Desktop;
 
@@ -27,7 +28,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private static readonly TimeSpan LoadStepBudget = TimeSpan.FromMilliseconds(30);
 
     private readonly Runtime _runtime;
-    private readonly string _screenshotFolder;
+    private readonly string _dataFolder;
     private readonly DeviceInput _input = new();
     private readonly FrameRenderer _renderer;
     private readonly WindowAudio _audio;
@@ -42,7 +43,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public WindowHost(Runtime runtime, LaunchOptions options)
     {
         _runtime = runtime;
-        _screenshotFolder = Path.Combine(options.DataFolder, "screenshots");
+        _dataFolder = options.DataFolder;
         _previousFolder = DiskFile.WorkingFolder();
         // Ended from outside (a logout, kill, Ctrl+C): the loop stops at the next frame and the scratch
         // folder goes with the window. Heard before the folder is made, so no such end can leave it behind.
@@ -119,16 +120,16 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     private void SaveNumberedScreenshot()
     {
-        Directory.CreateDirectory(_screenshotFolder);
-        string path;
-        do
+        try
         {
-            _screenshotCount++;
-            path = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}-{_screenshotCount}.png");
+            var path = NumberedScreenshots.Save(_dataFolder, SaveScreenshot, DateTime.Now, ref _screenshotCount);
+            _runtime.Log.Info($"Screenshot saved: {path}");
         }
-        while (File.Exists(path));
-        SaveScreenshot(path);
-        _runtime.Log.Info($"Screenshot saved: {path}");
+        catch (ScreenshotRefusedException e)
+        {
+            _runtime.Log.Warning($"Screenshot not saved: {e.Message}.");
+            Toast.Show("The screenshot could not be saved (the log says why).");
+        }
     }
 
     public void Dispose()

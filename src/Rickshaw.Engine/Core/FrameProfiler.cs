@@ -1,5 +1,8 @@
 using System.Diagnostics;
 
+// The profiler measures wall time: that is all it is for, and nothing the game decides reads it.
+#pragma warning disable RS0030
+
 namespace Rickshaw.Engine;
 
 /// <summary>

@@ -11,4 +11,10 @@ public static class InputNames
 
     /// <summary>The thrust button.</summary>
     public const string Jump = "Jump";
+
+    /// <summary>Every axis a source may write.</summary>
+    public static IReadOnlyList<string> Axes { get; } = [Horizontal, Vertical];
+
+    /// <summary>Every virtual button a source may press.</summary>
+    public static IReadOnlyList<string> Buttons { get; } = [Jump];
 }

@@ -42,13 +42,17 @@ public sealed class EngineLog : IDisposable
                 case FileKind.Regular:
                     // A rename over log.1.txt replaces a link there rather than following it; a folder is moved off first.
                     var previous = Path.Combine(dataFolder, PreviousFileName);
+                    #pragma warning disable RS0030 // a file set aside is named for the real time
                     if (DiskFile.KindOf(previous) is FileKind.Directory or FileKind.Other) DiskFile.MoveAside(previous, DateTime.UtcNow);
+                    #pragma warning restore RS0030
                     File.Move(path, previous, overwrite: true);
                     break;
                 case FileKind.Missing:
                     break;
                 default:
+                    #pragma warning disable RS0030 // a file set aside is named for the real time
                     movedAside = DiskFile.MoveAside(path, DateTime.UtcNow);
+                    #pragma warning restore RS0030
                     break;
             }
             // Made new, so a link put in its place since is refused rather than followed.
@@ -98,7 +102,9 @@ public sealed class EngineLog : IDisposable
             if (_lines.Count >= MaxKeptLines) _lines.RemoveRange(0, MaxKeptLines / 2);
             _lines.Add(line);
             var text = line.ToString();
+            #pragma warning disable RS0030 // the log is the one writer of the terminal
             if (_echo) Console.Error.WriteLine(text);
+            #pragma warning restore RS0030
             WriteToFile(text);
         }
         LineWritten?.Invoke(line);

@@ -45,11 +45,12 @@ public sealed class Mesh
     public bool HasColors => _colors is not null;
 
     /// <summary>
-    /// Per-vertex night lights, empty when the mesh has none. X (0..1): how far the face shines in its own
-    /// colour once the scene's <see cref="RenderSettings.LightsOn"/> is up (lamps, a headlamp). Y: above 0 marks
+    /// Per-vertex night lights and wind, empty when the mesh has none. X (0..1): how far the face shines in its own
+    /// colour once the scene's <see cref="RenderSettings.LightsOn"/> is up (lamps, a headlamp); below 0, how far it
+    /// sways in the wind (<see cref="RenderSettings.Sway"/>), the more the higher it stands. Y: above 0 marks
     /// window glass, lit pane by pane at night in <see cref="RenderSettings.WindowLight"/>; the value picks which
     /// panes, so each building keeps its own pattern; below 0 marks a pool of lamplight on the ground, that much of
-    /// the window light added at night.
+    /// the window light added at night (by day it is not drawn at all).
     /// </summary>
     public ReadOnlySpan<Vector2> Glows => _glows;
 

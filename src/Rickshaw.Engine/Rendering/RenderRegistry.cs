@@ -11,7 +11,8 @@ namespace Rickshaw.Engine;
 /// Per frame the window draws, for each camera of <see cref="Cameras"/> in order: the clear (sky, colour
 /// or nothing), then every <see cref="StaticBatch"/> of <see cref="StaticBatches"/> and every renderer of
 /// <see cref="Renderers"/> that has a mesh, whose layer the camera draws and whose box it can see, lit by
-/// <see cref="Settings"/> (unlit ones in their own colour, without fog; see-through ones after the rest).
+/// <see cref="Settings"/> (unlit ones in their own colour, without fog; see-through ones after the rest),
+/// and every <see cref="MeshInstances"/> of <see cref="Instances"/> in one call each.
 /// </para>
 /// </summary>
 public sealed class RenderRegistry
@@ -25,6 +26,7 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> _loose = new(512);
     private readonly List<MeshRenderer> _batched = new(512);
     private readonly List<StaticBatch> _batches = new(64);
+    private readonly List<MeshInstances> _instances = new(16);
     private bool _looseDirty;
     private bool _staticDirty;
     private RenderSettings _settings = new();
@@ -99,6 +101,9 @@ public sealed class RenderRegistry
         }
     }
 
+    /// <summary>Enabled instanced meshes on active objects, each drawn in one call.</summary>
+    public IReadOnlyList<MeshInstances> Instances => _instances;
+
     /// <summary>The camera <see cref="Camera.Main"/> returns.</summary>
     public Camera? MainCamera
     {
@@ -129,6 +134,22 @@ public sealed class RenderRegistry
         camera.RegistryIndex = -1;
         _cameras.RemoveAt(index);
         for (var i = index; i < _cameras.Count; i++) _cameras[i].RegistryIndex = i;
+    }
+
+    internal void Add(MeshInstances instances)
+    {
+        if (instances.RegistryIndex >= 0) return;
+        instances.RegistryIndex = _instances.Count;
+        _instances.Add(instances);
+    }
+
+    internal void Remove(MeshInstances instances)
+    {
+        var index = instances.RegistryIndex;
+        if (index < 0) return;
+        instances.RegistryIndex = -1;
+        _instances.RemoveAt(index);
+        for (var i = index; i < _instances.Count; i++) _instances[i].RegistryIndex = i;
     }
 
     internal void Add(MeshRenderer renderer)

@@ -69,6 +69,9 @@ public sealed class RenderSettings
     /// <summary>How fast the streaks fall and slant, 1 for a real shower; lower for players who asked for less motion.</summary>
     public float RainMotion { get; set; } = 1f;
 
+    /// <summary>How far the faces marked as swaying (trees' crowns, see <see cref="Mesh.Glows"/>) move in the wind; 0 holds them still.</summary>
+    public float Sway { get; set; } = 1f;
+
     /// <summary>How bright the stars show over the sky gradient (0 by day).</summary>
     public float Stars { get; set; }
 

@@ -141,7 +141,9 @@ public sealed class SceneManager
             _creationOverride = load.Scene;
             try
             {
+                #pragma warning disable RS0030 // a load step's budget is wall time by nature; it changes when objects appear, never what they are
                 var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                #pragma warning restore RS0030
                 do
                 {
                     if (!load.Steps.MoveNext())
@@ -151,7 +153,9 @@ public sealed class SceneManager
                     }
                     load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f) * 0.9f;
                 }
+                #pragma warning disable RS0030 // a load step's budget is wall time by nature; it changes when objects appear, never what they are
                 while (System.Diagnostics.Stopwatch.GetElapsedTime(started) < LoadStepBudget && _async == load);
+                #pragma warning restore RS0030
             }
             finally
             {

@@ -33,7 +33,9 @@ public sealed class SettingsStore
     private bool _readFailed;
 
     public SettingsStore(string? dataFolder, EngineLog log)
+        #pragma warning disable RS0030 // a damaged file set aside is named for the real time
         : this(dataFolder, log, static () => DateTime.UtcNow)
+        #pragma warning restore RS0030
     {
     }
 

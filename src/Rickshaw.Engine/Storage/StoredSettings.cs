@@ -9,6 +9,12 @@ public static class StoredSettings
 
     public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
 
+    /// <summary>The key's value when it is stored as an integer (not as a float or a string).</summary>
+    public static bool TryGetInt(string key, out int value) => Store.TryGetInt(key, out value);
+
+    /// <summary>The key's value when it is stored as a float.</summary>
+    public static bool TryGetFloat(string key, out float value) => Store.TryGetFloat(key, out value);
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static float GetFloat(string key, float fallback = 0f) => Store.GetFloat(key, fallback);

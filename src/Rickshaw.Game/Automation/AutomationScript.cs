@@ -13,6 +13,12 @@ public sealed class AutomationScript
     /// <summary>How long an <c>until</c> line waits when it names no time (seconds of unscaled time).</summary>
     public const float DefaultUntilSeconds = 60f;
 
+    /// <summary>The longest any one line may run the game (wait, until, key, button, axis): an hour of game time.</summary>
+    public const float MaxSeconds = 3600f;
+
+    /// <summary>The most frames one <c>frames</c> line runs: the same hour at 60 frames a second.</summary>
+    public const int MaxFrames = 216_000;
+
     private AutomationScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
@@ -51,10 +57,10 @@ public sealed class AutomationScript
             "click" => new ScriptCommand(line, ScriptVerb.Click) { Target = words.Query() },
             "key" => ParseKey(line, words),
             "slide" => ParseSlide(line, words),
-            "button" => new ScriptCommand(line, ScriptVerb.Button) { Word = words.Next("a button name"), Seconds = words.Seconds() },
+            "button" => new ScriptCommand(line, ScriptVerb.Button) { Word = words.Known("button", InputNames.Buttons), Seconds = words.Seconds() },
             "axis" => new ScriptCommand(line, ScriptVerb.Axis)
             {
-                Word = words.Next("an axis name"),
+                Word = words.Known("axis", InputNames.Axes),
                 Value = words.Number("an axis value"),
                 Seconds = words.HasMore ? words.Seconds() : null,
             },
@@ -210,10 +216,22 @@ public sealed class AutomationScript
             return value;
         }
 
+        /// <summary>The next word, which must be one of <paramref name="known"/> (as the game spells it).</summary>
+        public string Known(string what, IReadOnlyList<string> known)
+        {
+            var word = Next($"a{(what[0] is 'a' ? "n" : "")} {what} name");
+            if (!known.Contains(word, StringComparer.Ordinal)) throw new ScriptFailure(_line, $"unknown {what} '{word}' (known: {string.Join(", ", known)})");
+            return word;
+        }
+
         public float Seconds()
         {
             var value = Number("a number of seconds");
             if (value < 0f) throw new ScriptFailure(_line, $"a number of seconds cannot be negative ({value.ToString(CultureInfo.InvariantCulture)})");
+            if (value > MaxSeconds)
+            {
+                throw new ScriptFailure(_line, $"{value.ToString(CultureInfo.InvariantCulture)} seconds is longer than a line may run (at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)})");
+            }
             return value;
         }
 
@@ -231,6 +249,7 @@ public sealed class AutomationScript
         {
             var value = Integer("a number of frames");
             if (value < 0) throw new ScriptFailure(_line, $"a number of frames cannot be negative ({value})");
+            if (value > MaxFrames) throw new ScriptFailure(_line, $"{value} frames is more than a line may run (at most {MaxFrames})");
             return value;
         }
 

@@ -4,6 +4,14 @@ using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.Menu;
+using Rickshaw.Game.Ads.Local;
+using Rickshaw.Game.Level.Hud;
+using Rickshaw.Game.Menu.Consent;
+using Rickshaw.Game.Menu.Controls;
+using Rickshaw.Game.Menu.Exit;
+using Rickshaw.Game.Menu.LevelSelection;
+using Rickshaw.Game.Menu.MainMenu;
+using Rickshaw.Game.Menu.Options;
 
 namespace Rickshaw.Game.Automation;
 
@@ -19,7 +27,7 @@ namespace Rickshaw.Game.Automation;
 public sealed class InputFuzzer
 {
     /// <summary>The exit question's "Quit": the one press that ends the app on purpose.</summary>
-    public const string QuitButton = "btn_yes";
+    public const string QuitButton = ExitNames.YesButton;
 
     private const double CheckEvery = 30;
     private const int MaxPresses = 6;
@@ -32,7 +40,7 @@ public sealed class InputFuzzer
 
     /// <summary>What a player presses to get back to playing, in the order they would try them.</summary>
     private static readonly string[] WayHome =
-        ["btn_ad_close", "btn_controls_back", "btn_no", "btn_accept", "btn_settings_reset_no", "btn_settings_back", "btn_resume", "btn_letsgo", "btn_play", "btn_home", "btn_back", "btn_next", "btn_retry"];
+        [LocalAdNames.AdCloseButton, ControlsNames.ControlsBackButton, ExitNames.NoButton, ConsentNames.AcceptButton, OptionsNames.SettingsResetNoButton, OptionsNames.SettingsBackButton, HudNames.ResumeButton, HudNames.LetsgoButton, HudNames.PlayButton, HudNames.HomeButton, LevelSelectionNames.BackButton, HudNames.NextButton, HudNames.RetryButton];
 
     private readonly Runtime _runtime;
     private readonly IScriptHost _host;
@@ -208,8 +216,8 @@ public sealed class InputFuzzer
     private bool AtWorkingPlace()
     {
         var scene = _runtime.Scenes.Active.Name;
-        if (scene == MenuScene.Name) return IsShown(MainMenuUiNavigator.PanelMainMenuName) && Clickable("btn_start") is not null;
-        if (scene == GameplayScene.SceneName) return Clickable("btn_play") is not null || (_runtime.Clock.TimeScale > 0f && Clickable("btn_pause") is not null);
+        if (scene == MenuScene.Name) return IsShown(MainMenuUiNavigator.PanelMainMenuName) && Clickable(MainMenuNames.StartButton) is not null;
+        if (scene == GameplayScene.Name) return Clickable(HudNames.PlayButton) is not null || (_runtime.Clock.TimeScale > 0f && Clickable(HudNames.PauseButton) is not null);
         return false;
     }
 

@@ -29,7 +29,7 @@ public sealed class ScriptReplay(Runtime runtime, int line, Action runFrame)
         RideRequest.Current = RideRequest.Watch(ride);
         // A finished level leaves the clock stopped; the replay's scene runs at normal speed, as Retry would leave it.
         runtime.Clock.TimeScale = 1f;
-        runtime.Scenes.Load(GameplayScene.SceneName);
+        runtime.Scenes.Load(GameplayScene.Name);
         var limit = ride.Steps * runtime.Clock.FixedDeltaTime + SpareSeconds;
         var start = runtime.Clock.UnscaledTime;
         RideDirector? director = null;

@@ -62,8 +62,8 @@ public static class BuildingMaker
             var towerRoof = CityPalette.RoofOf(towerWall);
             FlatRoof(parts, new Vector3(0f, height, 0f), tw, td, towerRoof);
             RoofDetails(kit, new Vector3(0f, height, 0f), tw, td);
-            Block(far, map, foot, Vector3.Zero, width, depth, podium, tone, roof);
-            Block(far, map, foot, towerBase, tw, td, height - podium, towerTone, towerRoof);
+            Block(far, map, foot, Vector3.Zero, width, depth, podium, tone, roof, Pattern(kit, Vector3.Zero));
+            Block(far, map, foot, towerBase, tw, td, height - podium, towerTone, towerRoof, Pattern(kit, towerBase));
             kit.Solid(obj, new Vector3(0f, podium * 0.5f, 0f), new Vector3(width, podium, depth), obstacle: true);
             kit.Solid(obj, new Vector3(0f, (podium + height) * 0.5f, 0f), new Vector3(tw, height - podium, td), obstacle: true);
         }
@@ -72,7 +72,7 @@ public static class BuildingMaker
             var tone = Walls(parts, Vector3.Zero, width, depth, height, wall, kit);
             FlatRoof(parts, new Vector3(0f, height, 0f), width, depth, roof);
             RoofDetails(kit, new Vector3(0f, height, 0f), width, depth);
-            Block(far, map, foot, Vector3.Zero, width, depth, height, tone, roof);
+            Block(far, map, foot, Vector3.Zero, width, depth, height, tone, roof, Pattern(kit, Vector3.Zero));
             kit.Solid(obj, new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, depth), obstacle: true);
         }
         if (kit.Chance(0.4f)) Awning(kit, width, depth);
@@ -96,9 +96,7 @@ public static class BuildingMaker
         var glass = kit.Chance(0.25f) ? Color.Lerp(CityPalette.Glass, wall, 0.35f).Scaled(0.8f) : CityPalette.Glass;
         var band = kit.Chance(0.3f) ? 1.6f : 1.1f;
         var covered = 0f;
-        // Which panes light at night: one pattern per building, from its place in the build rather than from the
-        // city's random stream, so the city itself is laid out as before.
-        var pattern = (kit.BuildingCount * 0.618034f + bottom.Y * 0.0137f) % 1f;
+        var pattern = Pattern(kit, bottom);
         for (var y = 2.4f; y + band < height - 1.2f; y += FloorHeight)
         {
             parts.WindowSides(bottom + new Vector3(0f, y + band * 0.5f, 0f), new Vector3(width + 0.14f, band, depth + 0.14f), glass, pattern);
@@ -107,11 +105,18 @@ public static class BuildingMaker
         return Color.Lerp(wall, glass, covered / height);
     }
 
+    /// <summary>
+    /// Which panes light at night: one pattern per building block, from its place in the build rather than from
+    /// the city's random stream, so the city itself is laid out as before.
+    /// </summary>
+    private static float Pattern(CityKit kit, Vector3 bottom) => (kit.BuildingCount * 0.618034f + bottom.Y * 0.0137f) % 1f;
+
     /// <summary>One plain block of a building's far version, roof on top, and its roof top on the minimap.</summary>
-    private static void Block(MeshGatherer far, MeshGatherer map, Vector3 foot, Vector3 bottom, float width, float depth, float height, Color tone, Color roof)
+    private static void Block(MeshGatherer far, MeshGatherer map, Vector3 foot, Vector3 bottom, float width, float depth, float height, Color tone, Color roof, float pattern)
     {
         const float lid = 0.55f;
-        far.Sides(bottom + new Vector3(0f, (height + lid) * 0.5f, 0f), new Vector3(width, height + lid, depth), tone);
+        // Window glass all over: at night the far city keeps its lit panes.
+        far.WindowSides(bottom + new Vector3(0f, (height + lid) * 0.5f, 0f), new Vector3(width, height + lid, depth), tone, pattern);
         far.Quad(bottom + new Vector3(0f, height + lid, 0f), width, depth, roof);
         map.Quad(foot + bottom + new Vector3(0f, height + 0.6f, 0f), width + 0.3f, depth + 0.3f, roof);
     }

@@ -6,12 +6,15 @@ namespace Rickshaw.Game.City;
 
 /// <summary>
 /// A handful of tree models (round, conifer, bushy; three greens each), made once per city and shared by
-/// every tree, which varies only in size and heading. A tree stands on its origin and is about 7 m tall.
+/// every tree, which varies only in size and heading; the crowns sway in the wind (drawn by the window). A tree stands on its origin and is about 7 m tall.
 /// Each model has a far version of one coarse crown in its main green.
 /// </summary>
 public sealed class TreeMeshes
 {
     public const float Height = 7f;
+
+    /// <summary>Crowns move in the wind; trunks stay put.</summary>
+    private static readonly Vector2 Sways = new(-1f, 0f);
 
     private readonly MeshGatherer _parts = new();
     private Mesh[]? _meshes;
@@ -42,20 +45,20 @@ public sealed class TreeMeshes
             var light = Color.Lerp(leaf, Color.FromHex("#9BD96B"), 0.35f);
 
             _parts.Cylinder(Vector3.Zero, 0.22f, 3f, CityPalette.Trunk);
-            _parts.Sphere(new Vector3(0f, 4.4f, 0f), new Vector3(4f, 3.8f, 4f), leaf);
-            _parts.Sphere(new Vector3(0.5f, 5.6f, 0.3f), new Vector3(2.4f, 2.2f, 2.4f), light);
+            _parts.Add(_parts.UnitSphere, new Vector3(0f, 4.4f, 0f), new Vector3(4f, 3.8f, 4f), leaf, Sways);
+            _parts.Add(_parts.UnitSphere, new Vector3(0.5f, 5.6f, 0.3f), new Vector3(2.4f, 2.2f, 2.4f), light, Sways);
             meshes[c * 3] = _parts.Build("Tree round");
 
             _parts.Cylinder(Vector3.Zero, 0.2f, 2f, CityPalette.Trunk);
-            _parts.Cone(new Vector3(0f, 1.4f, 0f), 1.9f, 3.2f, leaf);
-            _parts.Cone(new Vector3(0f, 3.2f, 0f), 1.5f, 2.8f, leaf.Scaled(0.92f));
-            _parts.Cone(new Vector3(0f, 4.8f, 0f), 1.0f, 2.2f, light);
+            _parts.Add(_parts.UnitCone, new Vector3(0f, 1.4f, 0f), new Vector3(3.8f, 3.2f, 3.8f), leaf, Sways);
+            _parts.Add(_parts.UnitCone, new Vector3(0f, 3.2f, 0f), new Vector3(3f, 2.8f, 3f), leaf.Scaled(0.92f), Sways);
+            _parts.Add(_parts.UnitCone, new Vector3(0f, 4.8f, 0f), new Vector3(2f, 2.2f, 2f), light, Sways);
             meshes[c * 3 + 1] = _parts.Build("Tree conifer");
 
             _parts.Cylinder(Vector3.Zero, 0.25f, 2.4f, CityPalette.Trunk);
-            _parts.Sphere(new Vector3(-0.8f, 3.4f, 0f), new Vector3(2.8f, 2.6f, 2.8f), leaf);
-            _parts.Sphere(new Vector3(0.9f, 3.6f, 0.4f), new Vector3(2.6f, 2.4f, 2.6f), light);
-            _parts.Sphere(new Vector3(0f, 4.8f, -0.3f), new Vector3(2.6f, 2.4f, 2.6f), leaf.Scaled(1.06f));
+            _parts.Add(_parts.UnitSphere, new Vector3(-0.8f, 3.4f, 0f), new Vector3(2.8f, 2.6f, 2.8f), leaf, Sways);
+            _parts.Add(_parts.UnitSphere, new Vector3(0.9f, 3.6f, 0.4f), new Vector3(2.6f, 2.4f, 2.6f), light, Sways);
+            _parts.Add(_parts.UnitSphere, new Vector3(0f, 4.8f, -0.3f), new Vector3(2.6f, 2.4f, 2.6f), leaf.Scaled(1.06f), Sways);
             meshes[c * 3 + 2] = _parts.Build("Tree bushy");
 
             _parts.Add(crown, new Vector3(0f, 4.6f, 0f), new Vector3(4f, 4.4f, 4f), leaf);

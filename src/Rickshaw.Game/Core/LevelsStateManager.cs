@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rickshaw.Engine;
 
 namespace Rickshaw.Game.Core;
@@ -36,8 +37,28 @@ public sealed class LevelsStateManager : Behaviour
     }
 
     /// <summary>A stored count above the total is refused here: every level then shows locked and the
-    /// stored value is left as it is. Any accepted value is written back (1 on a first run).</summary>
-    public override void Awake() => MaxUnlockedLevel = StoredSettings.GetInt(Constants.UnlockedLevelKey, 1);
+    /// stored value is left as it is. Any accepted value is written back (1 on a first run). A count
+    /// stored as a fraction (a hand-edited file) counts its whole levels; any other value that cannot be a
+    /// count is kept as it is for a person to look at, the first level stays open, and the log says so.</summary>
+    public override void Awake()
+    {
+        var key = Constants.UnlockedLevelKey;
+        if (StoredSettings.TryGetInt(key, out var count) || !StoredSettings.HasKey(key))
+        {
+            MaxUnlockedLevel = StoredSettings.GetInt(key, 1);
+            return;
+        }
+        var shown = StoredSettings.TryGetFloat(key, out var fraction) ? fraction.ToString(CultureInfo.InvariantCulture) : "not a number";
+        if (float.IsFinite(fraction) && fraction >= 1f && fraction < TotalNumberOfLevels + 1)
+        {
+            count = (int)MathF.Floor(fraction);
+            Log.Warning($"Stored setting \"{key}\" is {shown}, not a whole number; it is read as {count} and stored so.");
+            MaxUnlockedLevel = count;
+            return;
+        }
+        Log.Warning($"Stored setting \"{key}\" is {LogText.Printable(shown, 40)}, which cannot be a count of levels; it is left as it is and the first level is open.");
+        _maxUnlockedLevel = 1;
+    }
 
     /// <summary>Unlocks the level with index <paramref name="lvlNum"/> and announces <see cref="SystemEvents.LevelUnlocked"/>
     /// with <paramref name="lvlNum"/> + 1, even when the count was refused (already unlocked, or past the last level).</summary>

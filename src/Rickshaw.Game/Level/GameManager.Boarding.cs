@@ -72,6 +72,19 @@ public sealed partial class GameManager
         for (var j = 0; j < HowManayPassenger; j++) seats.PassengerOn(TotalPassengerLength[j]);
     }
 
+    /// <summary>
+    /// The passenger panel is no gate: the vehicle is free once it shows, so thrust or the stick closes it
+    /// as the button does (not while paused, nor while an ad holds the game).
+    /// </summary>
+    private void CloseRidePanelOnFlight()
+    {
+        if (!PassengerObjectivePanal.IsAlive() || !PassengerObjectivePanal.ActiveSelf || Time.TimeScale <= 0f || Runtime.Current.Held) return;
+        if (Input.GetButton(InputNames.Jump) || Input.GetAxis(InputNames.Vertical) != 0f || Input.GetAxis(InputNames.Horizontal) != 0f)
+        {
+            PassengerObjectivePanal.SetActive(false);
+        }
+    }
+
     /// <summary>Bound to <see cref="letsGoButton"/>; the vehicle is already free, this only closes the panel.</summary>
     public void OnRideStart()
     {

@@ -27,6 +27,7 @@ public sealed partial class GameManager
     {
         // The options page can change the mode while the level is paused; the clock follows at once.
         if (IsLevelStart || ObjectivePanal.ActiveSelf) FollowRelaxedMode();
+        CloseRidePanelOnFlight();
     }
 
     private void FollowRelaxedMode()

@@ -4,6 +4,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
 using Rickshaw.Game.Level.Autopilot;
 using Rickshaw.Game.City;
+using Rickshaw.Game.City.Life;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Level.ChaseCam;
 using Rickshaw.Game.Level.Guidance;
@@ -31,8 +32,7 @@ namespace Rickshaw.Game.Level;
 public static class GameplayScene
 {
     public const int BuildIndex = 2;
-    public const string SceneName = "Gameplay";
-    public const string MenuSceneName = MenuScene.Name;
+    public const string Name = "Gameplay";
 
     /// <summary>Shortest and longest level clock drawn, in whole minutes (the draw's upper bound is exclusive).</summary>
     public const int MinMinutes = 3;
@@ -41,7 +41,7 @@ public static class GameplayScene
     /// <summary>Seconds each fade (boarding, completion) takes.</summary>
     public const int FadeSeconds = 1;
 
-    public static SceneDefinition Definition { get; } = new(BuildIndex, SceneName, Build);
+    public static SceneDefinition Definition { get; } = new(BuildIndex, Name, Build);
 
     private static IEnumerable<float> Build(Scene scene)
     {
@@ -59,6 +59,7 @@ public static class GameplayScene
         var city = new CityBuilder(world.Transform);
         foreach (var share in city.Build()) yield return share * 0.7f;
         CloudMaker.Make(world.Transform, look);
+        CityLife.Make(world.Transform);
 
         var places = new SceneObject("Places").Transform;
         var starts = new Transform[CityPlan.StartPlaces.Count];
@@ -121,9 +122,6 @@ public static class GameplayScene
         guidance.LandingPanel = hud.LandingPanel;
         guidance.HintPanel = hud.Hint.Panel;
         guidance.Chase = mainCamera.GetComponent<ChaseCamera>();
-        var fade = hud.Fade.SceneObject;
-        fade.AddComponent<Animator>();
-        fade.AddComponent<FadeOverlay>().FadeSeconds = FadeSeconds;
         yield return 0.95f;
 
         var manager = new SceneObject("GameManager");
@@ -170,7 +168,7 @@ public static class GameplayScene
         SceneObject[] drops, SceneObject[] rikshaws, SceneObject[] passengers, AudioSource music, AudioSource effects)
     {
         var clips = Runtime.Current.Audio.Clips;
-        level.MainMenSceneName = MenuSceneName;
+        level.MainMenSceneName = MenuScene.Name;
         level.ObjectiveDailog = GameplayTexts.Objectives;
         level.PickUpDailog = GameplayTexts.Boarding;
         level.MainCamara = mainCamera;

@@ -15,12 +15,12 @@ public static class GameTitle
     {
         var group = UiKit.Place("title", parent, UiKit.TopCenter, offsetFromTop, new Vector2(1000f, 170f));
         var box = new Vector2(1000f, 120f);
-        UiKit.Label("txt_title_shadow", group, Name, Size, UiKit.TopCenter, new Vector2(4f, -6f), box, color: Palette.PanelSolid.WithAlpha(0.55f), bold: true);
-        UiKit.Label("txt_title", group, Name, Size, UiKit.TopCenter, Vector2.Zero, box, color: Palette.Accent, bold: true);
+        UiKit.Label(MenuNames.TitleShadowText, group, Name, Size, UiKit.TopCenter, new Vector2(4f, -6f), box, color: Palette.PanelSolid.WithAlpha(0.55f), bold: true);
+        UiKit.Label(MenuNames.TitleText, group, Name, Size, UiKit.TopCenter, Vector2.Zero, box, color: Palette.Accent, bold: true);
         var plate = UiKit.Panel("tagline_plate", group, UiKit.BottomCenter, new Vector2(0f, 4f), new Vector2(440f, 44f));
         plate.CornerRadius = 22f;
         plate.RaycastTarget = false;
-        UiKit.Label("txt_tagline", plate.Transform, tagline, Palette.BodySize, UiKit.Center, Vector2.Zero, new Vector2(440f, 44f), color: Palette.SecondaryText);
+        UiKit.Label(MenuNames.TaglineText, plate.Transform, tagline, Palette.BodySize, UiKit.Center, Vector2.Zero, new Vector2(440f, 44f), color: Palette.SecondaryText);
         return group;
     }
 }

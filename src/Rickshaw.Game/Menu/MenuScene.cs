@@ -47,17 +47,17 @@ public static class MenuScene
 
         FocusPanels.ButtonIn(main, MainMenuPageBuilder.QuitName)!.OnClick.AddListener(() => exit.GameExitPanal?.SetActive(true));
         FocusPanels.ButtonIn(main, ControlsPageBuilder.OpenName)!.OnClick.AddListener(controls.Open);
-        FocusPanels.Scope(main, FocusPanels.ButtonIn(main, "btn_start"));
+        FocusPanels.Scope(main, FocusPanels.ButtonIn(main, MainMenuNames.StartButton));
         var levelScroll = levels.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
-        FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, "btn_back")).FindDefaultFocus = LevelSelectionPageBuilder.SelectedCell(levelScroll);
+        FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, LevelSelectionNames.BackButton)).FindDefaultFocus = LevelSelectionPageBuilder.SelectedCell(levelScroll);
         var vehicleScroll = vehicles.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
         var vehiclePage = vehicles.GetComponent<SelectionUI>()!;
-        FocusPanels.Scope(vehicles, null, FocusPanels.ButtonIn(vehicles, "btn_back")).FindDefaultFocus = VehicleSelectionPageBuilder.ShownCell(vehiclePage, vehicleScroll);
+        FocusPanels.Scope(vehicles, null, FocusPanels.ButtonIn(vehicles, VehicleSelectionNames.BackButton)).FindDefaultFocus = VehicleSelectionPageBuilder.ShownCell(vehiclePage, vehicleScroll);
         var follow = vehicles.AddComponent<ShowroomFollowsFocus>();
         follow.Page = vehiclePage;
         follow.Scroll = vehicleScroll;
-        follow.Left = FocusPanels.ButtonIn(vehicles, "btn_left");
-        follow.Right = FocusPanels.ButtonIn(vehicles, "btn_right");
+        follow.Left = FocusPanels.ButtonIn(vehicles, VehicleSelectionNames.LeftButton);
+        follow.Right = FocusPanels.ButtonIn(vehicles, VehicleSelectionNames.RightButton);
 
         var settings = OptionsPageBuilder.Build();
         FocusPanels.ButtonIn(main, MainMenuPageBuilder.SettingsButtonName)!.OnClick.AddListener(settings.Open);

@@ -44,6 +44,8 @@ public sealed class SkyDirector : Behaviour
         // High contrast thins the streaks too: nothing drawn over the guidance marks should wash them out.
         settings.Rain = Look.Rain * (still || GameOptions.IsOn(GameOptions.HighContrast) ? StillRain : 1f);
         settings.RainMotion = still ? 0.3f : 1f;
+        // Rain comes with a wind; reduced motion holds the trees still.
+        settings.Sway = still ? 0f : Look.Rain > 0f ? 1.8f : 1f;
 
         var lamp = settings.Headlight;
         lamp.On = false;

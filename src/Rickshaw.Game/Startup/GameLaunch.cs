@@ -22,5 +22,7 @@ public sealed record GameLaunch(string? Scene = null, AdsMode Ads = AdsMode.Live
     public DateOnly? Date { get; init; }
 
     /// <summary>The daily ride's date.</summary>
+    #pragma warning disable RS0030 // the daily ride is the player's own calendar day: the date is its input, read once at start
     public DateOnly Today => Date ?? DateOnly.FromDateTime(DateTime.Now);
+    #pragma warning restore RS0030
 }

@@ -37,7 +37,7 @@ public static class GameScenes
         {
             CreatePersistentObjects(runtime);
             RideRequest.Current = ride;
-            runtime.Scenes.Load(GameplayScene.SceneName);
+            runtime.Scenes.Load(GameplayScene.Name);
             return;
         }
         if (launch.Scene is { } name)

@@ -55,7 +55,7 @@ public static class StartupScene
         slide.Period = 1.8f;
         var plate = UiKit.Panel("loading_plate", group, UiKit.BottomCenter, Vector2.Zero, new Vector2(360f, 40f));
         plate.CornerRadius = 20f;
-        UiKit.Label("txt_loading", plate.Transform, "Warming up the rotors…", Palette.BodySize, UiKit.Center, Vector2.Zero,
+        UiKit.Label(StartupNames.LoadingText, plate.Transform, "Warming up the rotors…", Palette.BodySize, UiKit.Center, Vector2.Zero,
             new Vector2(360f, 40f), color: Palette.SecondaryText);
         foreach (var widget in group.SceneObject.GetComponentsInChildren<Widget>(includeInactive: true)) widget.RaycastTarget = false;
         return block;

@@ -29,7 +29,7 @@ public static class KeyCaps
         var face = UiKit.Panel("face", edge.Transform, UiKit.TopCenter, Vector2.Zero, new Vector2(width, height - 4f), CapFace);
         face.CornerRadius = 6f;
         face.RaycastTarget = false;
-        UiKit.Label("txt_key", face.Transform, text, FontSize * height / Height, UiKit.Center, Vector2.Zero, new Vector2(width, height - 4f),
+        UiKit.Label(UiNames.KeyText, face.Transform, text, FontSize * height / Height, UiKit.Center, Vector2.Zero, new Vector2(width, height - 4f),
             color: Palette.DarkText, bold: true);
         return edge.RectTransform;
     }
@@ -42,7 +42,7 @@ public static class KeyCaps
         badge.CornerRadius = Height / 2f;
         badge.RaycastTarget = false;
         badge.RectTransform.Pivot = UiKit.Center;
-        UiKit.Label("txt_pad", badge.Transform, text, FontSize, UiKit.Center, Vector2.Zero, new Vector2(width, Height), color: Palette.DarkText, bold: true);
+        UiKit.Label(UiNames.PadText, badge.Transform, text, FontSize, UiKit.Center, Vector2.Zero, new Vector2(width, Height), color: Palette.DarkText, bold: true);
         return badge.RectTransform;
     }
 
@@ -56,7 +56,7 @@ public static class KeyCaps
         var width = Width(key) * height / Height;
         var cap = Key(rect, key, new Vector2(1f, 0.5f), -width - 12f, 0f, height);
         cap.SceneObject.Name = "key_hint";
-        if (button.SceneObject.Transform.Find("txt_caption") is RectTransform caption)
+        if (button.SceneObject.Transform.Find(UiNames.CaptionText) is RectTransform caption)
         {
             caption.Stretch();
             caption.SizeDelta = new Vector2(-(width + 20f), 0f);

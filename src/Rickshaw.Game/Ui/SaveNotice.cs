@@ -12,7 +12,7 @@ namespace Rickshaw.Game.Ui;
 /// </summary>
 public sealed class SaveNotice : Behaviour
 {
-    public const string PanelName = "panel_savenotice";
+    public const string PanelName = UiNames.SavenoticePanel;
     public const string Text = "Progress will not be saved: the game's data folder cannot be written.";
 
     /// <summary>Shown instead of <see cref="Text"/> when the saved progress is there but could not be read.</summary>
@@ -44,7 +44,7 @@ public sealed class SaveNotice : Behaviour
         var size = new Vector2(760f, 44f);
         var strip = UiKit.Panel(PanelName, canvas.Transform, UiKit.BottomCenter, new Vector2(0f, 16f), size, Palette.PanelSolid.WithAlpha(0.92f));
         strip.RaycastTarget = false;
-        notice.Label = UiKit.Label("txt_savenotice", strip.Transform, Text, Palette.BodySize, UiKit.Center, Vector2.Zero, size, color: Palette.Warning);
+        notice.Label = UiKit.Label(UiNames.SavenoticeText, strip.Transform, Text, Palette.BodySize, UiKit.Center, Vector2.Zero, size, color: Palette.Warning);
         strip.SceneObject.SetActive(false);
         notice.Panel = strip.SceneObject;
         return notice;

@@ -124,7 +124,7 @@ public static class UiKit
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var textColor = style == ButtonStyle.Primary ? Palette.DarkText : Palette.Text;
-        var label = Label("txt_caption", rect, caption, fontSize, Center, Vector2.Zero, box, TextAlignment.MiddleCenter, textColor, bold: true);
+        var label = Label(UiNames.CaptionText, rect, caption, fontSize, Center, Vector2.Zero, box, TextAlignment.MiddleCenter, textColor, bold: true);
         label.RectTransform.Stretch();
         return button;
     }

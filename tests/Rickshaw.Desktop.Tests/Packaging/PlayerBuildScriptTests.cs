@@ -87,7 +87,15 @@ public sealed class PlayerBuildScriptTests : IDisposable
                     break;
                 case "linux-x64":
                     Assert.True(File.Exists(Path.Combine(players, name + ".tar.gz")));
-                    Assert.True(File.Exists(Path.Combine(players, $"rotor-rickshaw_{Number}_amd64.deb")), "no Debian package");
+                    var deb = Path.Combine(players, $"rotor-rickshaw_{Number}_amd64.deb");
+                    Assert.True(File.Exists(deb), "no Debian package");
+                    var (listed, contents, listErrors) = _repository.Run(new Dictionary<string, string>(), "dpkg-deb", "--contents", deb);
+                    Assert.True(listed == 0, listErrors);
+                    Assert.Contains("./usr/games/rotor-rickshaw -> ../lib/rotor-rickshaw/Rickshaw.Desktop", contents);
+                    Assert.Contains("./usr/lib/rotor-rickshaw/Resources/levels.json", contents);
+                    Assert.Contains("./usr/share/applications/rotor-rickshaw.desktop", contents);
+                    foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256 }) Assert.Contains($"./usr/share/icons/hicolor/{size}x{size}/apps/rotor-rickshaw.png", contents);
+                    Assert.DoesNotContain("install-menu-entry.sh", contents);
                     Assert.Contains("glibc 2.35", File.ReadAllText(Path.Combine(players, name, "README.txt")));
                     break;
                 default:

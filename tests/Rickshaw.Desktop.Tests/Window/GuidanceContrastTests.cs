@@ -47,7 +47,7 @@ public sealed class GuidanceContrastTests
             {
                 GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = level;
                 runtime.Random.Seed(Seed);
-                runtime.Scenes.Load(GameplayScene.SceneName);
+                runtime.Scenes.Load(GameplayScene.Name);
                 var script = new ScriptRunner(runtime, host, TextWriter.Null, TextWriter.Null);
                 Assert.Equal(0, script.Run("frames 2\nclick btn_play\nframes 3"));
                 var pickup = Objects.FindObjectsOfType<PickUpPoint>().Single(p => p.SceneObject.ActiveInHierarchy).Transform;

@@ -37,7 +37,7 @@ public class GameplaySceneTests
     public void Scene_AsynchronousLoad_MovesTheBarInSteps()
     {
         using var game = new GameplaySceneFixture();
-        var load = game.Runtime.Scenes.LoadAsync(GameplayScene.SceneName);
+        var load = game.Runtime.Scenes.LoadAsync(GameplayScene.Name);
         var seen = new HashSet<float>();
         while (!load.IsDone)
         {

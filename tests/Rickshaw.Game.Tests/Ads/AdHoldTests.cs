@@ -18,7 +18,7 @@ public class AdHoldTests
             Ads = GameServices.Install(AdsMode.Live, dataFolder: null, headless: true);
             GameScenes.CreatePersistentObjects(Runtime);
             AdsManager.Instance!.InitialiseAds(true);
-            Runtime.Scenes.Load(GameplayScene.SceneName);
+            Runtime.Scenes.Load(GameplayScene.Name);
             Runtime.Frames(2);
             // Past the service's quiet start, so the pause asks for an interstitial that really comes.
             Ads.Advance(LocalAdService.InterstitialFirstDelaySeconds + 1f, playing: true);

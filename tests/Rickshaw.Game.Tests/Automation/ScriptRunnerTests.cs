@@ -81,6 +81,16 @@ public sealed class ScriptRunnerTests
     [InlineData("until scene Menu -2", "cannot be negative")]
     [InlineData("until inactive panel_top 5 6", "unexpected '6'")]
     [InlineData("jump\u001b[2J\u202Edone", "unknown command 'jump\\u001b[2J\\u202edone'")]
+    [InlineData("axis Sideways 0.5", "unknown axis 'Sideways' (known: Horizontal, Vertical)")]
+    [InlineData("axis vertical 1", "unknown axis 'vertical'")]
+    [InlineData("button Fire 1", "unknown button 'Fire' (known: Jump)")]
+    [InlineData("wait 1e30", "1E+30 seconds is longer than a line may run (at most 3600)")]
+    [InlineData("wait 3600.5", "longer than a line may run")]
+    [InlineData("until scene Menu 4000", "longer than a line may run")]
+    [InlineData("key Space 99999", "longer than a line may run")]
+    [InlineData("button Jump 5000", "longer than a line may run")]
+    [InlineData("axis Vertical 1 7200", "longer than a line may run")]
+    [InlineData("frames 300000", "300000 frames is more than a line may run (at most 216000)")]
     public void Run_RejectsABadLineBeforeRunningAnyFrame(string badLine, string message)
     {
         using var game = new ScriptFixture(PanelScene);

@@ -49,6 +49,35 @@ public class LevelsStateManagerTests
         Assert.Equal(stored, StoredSettings.GetInt(Constants.UnlockedLevelKey));
     }
 
+    // A hand-edited file can hold the count as a fraction or as text: nothing of it is lost unsaid.
+    [Theory]
+    [InlineData("float", 3f, 3, "read as 3")]
+    [InlineData("float", 4.7f, 4, "read as 4")]
+    [InlineData("float", 25f, 1, "left as it is")]
+    [InlineData("string", 0f, 1, "left as it is")]
+    public void ACountStoredAsAnotherKind_IsReadWhereItCanBe_OrKept_AndTheLogSaysSo(string kind, float stored, int expected, string words)
+    {
+        var runtime = GameTestRuntime.Create();
+        if (kind == "float") StoredSettings.SetFloat(Constants.UnlockedLevelKey, stored);
+        else StoredSettings.SetString(Constants.UnlockedLevelKey, "three");
+
+        var levels = Wake();
+
+        Assert.Equal(expected, levels.MaxUnlockedLevel);
+        var warning = Assert.Single(runtime.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(words, warning.Message);
+        Assert.Contains(Constants.UnlockedLevelKey, warning.Message);
+        if (words == "left as it is")
+        {
+            Assert.False(StoredSettings.TryGetInt(Constants.UnlockedLevelKey, out _));
+            Assert.True(StoredSettings.HasKey(Constants.UnlockedLevelKey));
+        }
+        else
+        {
+            Assert.Equal(expected, StoredSettings.GetInt(Constants.UnlockedLevelKey));
+        }
+    }
+
     [Fact]
     public void StoredCountAboveTheTotal_LeavesEveryLevelLocked()
     {

@@ -19,9 +19,9 @@ public class LevelSetUpTests
     [InlineData(0, 2, 2, 1, "Level : 3")]
     [InlineData(1, 2, 2, 1, "Level : 4")]
     [InlineData(3, 7, 1, 1, "Level : 5")]
-    // A selection past the unlocked count keeps the scene's own label.
-    [InlineData(5, 2, 0, 0, "Level : ?")]
-    [InlineData(5, 2, 3, 1, "Level : ?")]
+    // A selection past the unlocked count keeps the label the HUD was built with.
+    [InlineData(5, 2, 0, 0, "Level : 1")]
+    [InlineData(5, 2, 3, 1, "Level : 1")]
     public void LevelLabel_FollowsSelectionUnlocksAndCompletions(int selected, int unlocked, int completions, int levelComplete, string expected)
     {
         var fixture = LevelFixture.Create(selected, unlocked);

@@ -23,7 +23,7 @@ internal sealed class GameplaySceneFixture : IDisposable
         GameScenes.CreatePersistentObjects(Runtime);
         if (vehicle is { } key) GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = key.ToString(System.Globalization.CultureInfo.InvariantCulture);
         GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = level;
-        Runtime.Scenes.Load(GameplayScene.SceneName);
+        Runtime.Scenes.Load(GameplayScene.Name);
     }
 
     public Runtime Runtime { get; }

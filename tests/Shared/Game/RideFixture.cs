@@ -49,7 +49,7 @@ internal sealed class RideFixture : IDisposable
         var game = new RideFixture(dataFolder, seed);
         GameScenes.CreatePersistentObjects(game.Runtime);
         RideRequest.Current = RideRequest.Watch(ride);
-        game.Runtime.Scenes.Load(GameplayScene.SceneName);
+        game.Runtime.Scenes.Load(GameplayScene.Name);
         game.Watch();
         game.RunToEnd();
         return game;

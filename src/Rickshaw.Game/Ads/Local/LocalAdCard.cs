@@ -11,7 +11,7 @@ namespace Rickshaw.Game.Ads.Local;
 /// </summary>
 internal sealed class LocalAdCard
 {
-    public const string CloseButtonName = "btn_ad_close";
+    public const string CloseButtonName = LocalAdNames.AdCloseButton;
 
     private static readonly Color Sky = Color.FromHex("#7EC8F2");
     private static readonly Color Canopy = Color.FromHex("#111111");
@@ -49,27 +49,27 @@ internal sealed class LocalAdCard
     public static LocalAdCard Build(string name, Transform canvas, bool rewarded)
     {
         var root = UiKit.Fullscreen(name, canvas, new Color(0f, 0f, 0f, 0.72f)).Transform;
-        var panel = UiKit.Panel("ad_card", root, UiKit.Center, Vector2.Zero, new Vector2(780f, 470f), Palette.PanelSolid).Transform;
+        var panel = UiKit.Panel(LocalAdNames.CardAd, root, UiKit.Center, Vector2.Zero, new Vector2(780f, 470f), Palette.PanelSolid).Transform;
         var pad = Palette.Padding;
 
-        UiKit.Label("txt_ad_tag", panel, rewarded ? "REWARDED VIDEO" : "HOUSE AD", Palette.BodySize, UiKit.TopLeft,
+        UiKit.Label(LocalAdNames.AdTagText, panel, rewarded ? "REWARDED VIDEO" : "HOUSE AD", Palette.BodySize, UiKit.TopLeft,
             new Vector2(pad, -20f), new Vector2(300f, 28f), TextAlignment.UpperLeft, Palette.SecondaryText);
-        var title = UiKit.Label("txt_ad_title", panel, "", Palette.TitleSize, UiKit.TopCenter, new Vector2(0f, -52f),
+        var title = UiKit.Label(LocalAdNames.AdTitleText, panel, "", Palette.TitleSize, UiKit.TopCenter, new Vector2(0f, -52f),
             new Vector2(720f, 60f), TextAlignment.UpperCenter, Palette.Accent, bold: true);
         var (bodyPaint, trimPaint) = BuildPicture(panel);
-        var body = UiKit.Label("txt_ad_body", panel, "", Palette.ButtonSize, new Vector2(1f, 0.5f), new Vector2(-pad, 10f),
+        var body = UiKit.Label(LocalAdNames.AdBodyText, panel, "", Palette.ButtonSize, new Vector2(1f, 0.5f), new Vector2(-pad, 10f),
             new Vector2(380f, 180f), TextAlignment.MiddleLeft);
         var close = UiKit.Button(CloseButtonName, panel, "Close", UiKit.BottomRight, new Vector2(-pad, pad));
         close.Interactable = false;
         FocusPanels.Scope(root.SceneObject, close, close);
         if (!rewarded) return Finish(new LocalAdCard(root.SceneObject, title, body, bodyPaint, trimPaint, close));
 
-        var progress = UiKit.FillBar("img_ad_track", "img_ad_progress", panel, UiKit.BottomLeft, new Vector2(pad, 100f),
+        var progress = UiKit.FillBar(LocalAdNames.AdTrackImage, LocalAdNames.AdProgressImage, panel, UiKit.BottomLeft, new Vector2(pad, 100f),
             new Vector2(540f, 18f), Palette.Positive);
         progress.FillAmount = 0f;
         // The track's usual colour is the card's own, which would leave an empty bar invisible.
         progress.Transform.Parent!.SceneObject.GetComponent<Image>()!.Color = Palette.PanelRaised;
-        var countdown = UiKit.Label("txt_ad_countdown", panel, "", Palette.ButtonSize, UiKit.BottomLeft, new Vector2(pad, 28f),
+        var countdown = UiKit.Label(LocalAdNames.AdCountdownText, panel, "", Palette.ButtonSize, UiKit.BottomLeft, new Vector2(pad, 28f),
             new Vector2(400f, 56f), TextAlignment.MiddleLeft, Palette.SecondaryText);
         return Finish(new LocalAdCard(root.SceneObject, title, body, bodyPaint, trimPaint, close) { Progress = progress, Countdown = countdown });
     }
@@ -92,15 +92,15 @@ internal sealed class LocalAdCard
     /// <summary>A rickshaw in the sky, of plain rectangles: body with a trim stripe, canopy, mast and a blurred rotor.</summary>
     private static (Image Body, Image Trim) BuildPicture(Transform panel)
     {
-        var sky = UiKit.Panel("img_ad_picture", panel, new Vector2(0f, 0.5f), new Vector2(Palette.Padding, 10f), new Vector2(320f, 200f), Sky);
+        var sky = UiKit.Panel(LocalAdNames.AdPictureImage, panel, new Vector2(0f, 0.5f), new Vector2(Palette.Padding, 10f), new Vector2(320f, 200f), Sky);
         sky.RaycastTarget = false;
-        Picture("img_ad_rotor", sky.Transform, new Vector2(0f, 62f), new Vector2(220f, 8f), Mast.WithAlpha(0.7f));
-        Picture("img_ad_mast", sky.Transform, new Vector2(0f, 42f), new Vector2(8f, 36f), Mast);
-        Picture("img_ad_canopy", sky.Transform, new Vector2(0f, 16f), new Vector2(150f, 20f), Canopy);
-        var body = Picture("img_ad_body", sky.Transform, new Vector2(0f, -22f), new Vector2(170f, 60f), Palette.Accent);
-        var trim = Picture("img_ad_trim", sky.Transform, new Vector2(0f, -40f), new Vector2(170f, 12f), Palette.Positive);
-        Picture("img_ad_wheel_a", sky.Transform, new Vector2(-55f, -62f), new Vector2(26f, 26f), Canopy).CornerRadius = 13f;
-        Picture("img_ad_wheel_b", sky.Transform, new Vector2(55f, -62f), new Vector2(26f, 26f), Canopy).CornerRadius = 13f;
+        Picture(LocalAdNames.AdRotorImage, sky.Transform, new Vector2(0f, 62f), new Vector2(220f, 8f), Mast.WithAlpha(0.7f));
+        Picture(LocalAdNames.AdMastImage, sky.Transform, new Vector2(0f, 42f), new Vector2(8f, 36f), Mast);
+        Picture(LocalAdNames.AdCanopyImage, sky.Transform, new Vector2(0f, 16f), new Vector2(150f, 20f), Canopy);
+        var body = Picture(LocalAdNames.AdBodyImage, sky.Transform, new Vector2(0f, -22f), new Vector2(170f, 60f), Palette.Accent);
+        var trim = Picture(LocalAdNames.AdTrimImage, sky.Transform, new Vector2(0f, -40f), new Vector2(170f, 12f), Palette.Positive);
+        Picture(LocalAdNames.AdWheelAImage, sky.Transform, new Vector2(-55f, -62f), new Vector2(26f, 26f), Canopy).CornerRadius = 13f;
+        Picture(LocalAdNames.AdWheelBImage, sky.Transform, new Vector2(55f, -62f), new Vector2(26f, 26f), Canopy).CornerRadius = 13f;
         return (body, trim);
     }
 

@@ -16,9 +16,9 @@ public sealed class LocalAdOverlay : Behaviour
     /// <summary>Far above any canvas the game builds.</summary>
     public const int SortOrder = 30000;
 
-    public const string InterstitialName = "ad_interstitial";
-    public const string RewardedName = "ad_rewarded";
-    public const string BannerName = "ad_banner";
+    public const string InterstitialName = LocalAdNames.InterstitialAd;
+    public const string RewardedName = LocalAdNames.RewardedAd;
+    public const string BannerName = LocalAdNames.BannerAd;
 
     private static readonly string[] CountdownTexts = MakeCountdownTexts();
 
@@ -106,7 +106,7 @@ public sealed class LocalAdOverlay : Behaviour
         strip.SizeDelta = new Vector2(0f, 72f);
         strip.AnchoredPosition = Vector2.Zero;
         strip.SceneObject.AddComponent<Image>().Color = Palette.PanelSolid.WithAlpha(0.95f);
-        var label = UiKit.Label("txt_ad_banner", strip, HouseAds.BannerText, Palette.ButtonSize, UiKit.Center, Vector2.Zero,
+        var label = UiKit.Label(LocalAdNames.AdBannerText, strip, HouseAds.BannerText, Palette.ButtonSize, UiKit.Center, Vector2.Zero,
             Vector2.Zero, TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         label.RectTransform.Stretch();
         strip.SceneObject.SetActive(false);

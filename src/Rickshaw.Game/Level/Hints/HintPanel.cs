@@ -10,8 +10,8 @@ namespace Rickshaw.Game.Level.Hints;
 /// </summary>
 public sealed record HintPanel(SceneObject Panel, TextLabel Text, Image[] Caps, TextLabel[] CapLabels, Vector2 Size)
 {
-    public const string PanelName = "panel_hint";
-    public const string TextName = "txt_hint";
+    public const string PanelName = HintNames.HintPanel;
+    public const string TextName = HintNames.HintText;
 
     public const float CapHeight = 38f;
     private const float CapGap = 8f;

@@ -18,10 +18,10 @@ public static class HintPanelBuilder
         var cap = new Vector2(HintPanel.CapHeight, HintPanel.CapHeight);
         for (var i = 0; i < caps.Length; i++)
         {
-            caps[i] = UiKit.Panel("img_keycap", panel.Transform, new Vector2(0f, 0.5f), Vector2.Zero, cap, Palette.Text);
+            caps[i] = UiKit.Panel(HintNames.KeycapImage, panel.Transform, new Vector2(0f, 0.5f), Vector2.Zero, cap, Palette.Text);
             caps[i].CornerRadius = 6f;
             caps[i].RaycastTarget = false;
-            labels[i] = UiKit.Label("txt_keycap", caps[i].Transform, "", 18f, UiKit.Center, Vector2.Zero, cap, TextAlignment.MiddleCenter, Palette.DarkText, bold: true);
+            labels[i] = UiKit.Label(HintNames.KeycapText, caps[i].Transform, "", 18f, UiKit.Center, Vector2.Zero, cap, TextAlignment.MiddleCenter, Palette.DarkText, bold: true);
             labels[i].RectTransform.Stretch();
         }
         var text = UiKit.Label(HintPanel.TextName, panel.Transform, "", Palette.BodySize, new Vector2(0f, 0.5f), Vector2.Zero, Size, TextAlignment.MiddleLeft, Palette.Text);

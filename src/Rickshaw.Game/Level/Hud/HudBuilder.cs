@@ -33,48 +33,52 @@ public static class HudBuilder
         var input = Input(root);
         var (clock, time) = Clock(root);
         var (moodPanel, mood) = Mood(root);
-        var pause = UiKit.Button("btn_pause", root, "II", UiKit.TopRight, new Vector2(-Margin, -Margin), new Vector2(64f, 64f), ButtonStyle.Secondary, Palette.HeadingSize);
+        var pause = UiKit.Button(HudNames.PauseButton, root, "II", UiKit.TopRight, new Vector2(-Margin, -Margin), new Vector2(64f, 64f), ButtonStyle.Secondary, Palette.HeadingSize);
         var (minimap, view) = Minimap(root);
         var (distancePanel, distanceText, distanceMark) = Distance(root);
-        var edge = UiKit.Place("img_edge_marker", root, UiKit.Center, Vector2.Zero, new Vector2(56f, 56f)).SceneObject.AddComponent<Image>();
+        var edge = UiKit.Place(HudNames.EdgeMarkerImage, root, UiKit.Center, Vector2.Zero, new Vector2(56f, 56f)).SceneObject.AddComponent<Image>();
         edge.RaycastTarget = false;
         edge.Enabled = false;
-        var mapMark = UiKit.Place("img_minimap_target", view.Transform, UiKit.Center, Vector2.Zero, new Vector2(30f, 30f)).SceneObject.AddComponent<Image>();
+        var mapMark = UiKit.Place(HudNames.MinimapTargetImage, view.Transform, UiKit.Center, Vector2.Zero, new Vector2(30f, 30f)).SceneObject.AddComponent<Image>();
         mapMark.RaycastTarget = false;
         mapMark.Enabled = false;
         var landing = Landing(root);
         var (passengerPanel, passengerText, letsGo) = PassengerPanel(root);
         var hint = HintPanelBuilder.Build(root);
         var objective = Objective(root);
-        var pausePanel = Modal(root, "panel_pause", new Vector2(420f, 510f), "Paused", Palette.Text, out var pauseCard);
-        var resume = UiKit.Button("btn_resume", pauseCard, "Resume", UiKit.Center, new Vector2(0f, 130f), new Vector2(260f, 60f), ButtonStyle.Positive);
-        var pauseRetry = UiKit.Button("btn_retry", pauseCard, "Retry", UiKit.Center, new Vector2(0f, 58f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        // The fades darken the city and the HUD, never the pause panel: a pause during one reads in full.
+        var fade = UiKit.Fullscreen(HudNames.FadeImage, root, Color.Black.WithAlpha(0f));
+        fade.SceneObject.AddComponent<Animator>();
+        fade.SceneObject.AddComponent<FadeOverlay>().FadeSeconds = GameplayScene.FadeSeconds;
+        var pausePanel = Modal(root, HudNames.PausePanel, new Vector2(420f, 510f), "Paused", Palette.Text, out var pauseCard);
+        var resume = UiKit.Button(HudNames.ResumeButton, pauseCard, "Resume", UiKit.Center, new Vector2(0f, 130f), new Vector2(260f, 60f), ButtonStyle.Positive);
+        var pauseRetry = UiKit.Button(HudNames.RetryButton, pauseCard, "Retry", UiKit.Center, new Vector2(0f, 58f), new Vector2(260f, 60f), ButtonStyle.Secondary);
         var pauseControls = UiKit.Button(ControlsPageBuilder.OpenName, pauseCard, "Controls", UiKit.Center, new Vector2(0f, -14f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseSettings = UiKit.Button("btn_settings", pauseCard, "Options", UiKit.Center, new Vector2(0f, -86f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseHome = UiKit.Button("btn_home", pauseCard, "Home", UiKit.Center, new Vector2(0f, -158f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseSettings = UiKit.Button(HudNames.SettingsButton, pauseCard, "Options", UiKit.Center, new Vector2(0f, -86f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseHome = UiKit.Button(HudNames.HomeButton, pauseCard, "Home", UiKit.Center, new Vector2(0f, -158f), new Vector2(260f, 60f), ButtonStyle.Secondary);
 
-        var complete = Modal(root, "panel_complete", new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
-        var earned = UiKit.Label("txt_earned", completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var complete = Modal(root, HudNames.CompletePanel, new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
+        var earned = UiKit.Label(HudNames.EarnedText, completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         var breakdown = RideBreakdownRows.Build(completeCard, new Vector2(0f, 66f));
-        var thanks = UiKit.Label("txt_thanks", completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var thanks = UiKit.Label(HudNames.ThanksText, completeCard, "Your passengers arrived with a smile.", Palette.BodySize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
         var relaxedComplete = Relaxed(completeCard, new Vector2(0f, -118f));
         // A ride's result puts its medal where a level thanks the passengers, and Watch where Next would be.
-        var medal = UiKit.Label("txt_medal", completeCard, "", Palette.HeadingSize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 40f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var medal = UiKit.Label(HudNames.MedalText, completeCard, "", Palette.HeadingSize, UiKit.Center, new Vector2(0f, -74f), new Vector2(520f, 40f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         medal.SceneObject.SetActive(false);
-        var watch = UiKit.Button("btn_watch", completeCard, "Watch", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
+        var watch = UiKit.Button(HudNames.WatchButton, completeCard, "Watch", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         watch.SceneObject.SetActive(false);
-        var split = UiKit.Label("txt_split", root, "", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(320f, 48f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
+        var split = UiKit.Label(HudNames.SplitText, root, "", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(320f, 48f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
         split.RaycastTarget = false;
         split.SceneObject.SetActive(false);
-        var next = UiKit.Button("btn_next", completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
-        var completeRetry = UiKit.Button("btn_retry", completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
-        var completeHome = UiKit.Button("btn_home", completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
+        var next = UiKit.Button(HudNames.NextButton, completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
+        var completeRetry = UiKit.Button(HudNames.RetryButton, completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
+        var completeHome = UiKit.Button(HudNames.HomeButton, completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
 
-        var failed = Modal(root, "panel_failed", new Vector2(520f, 330f), "Out of time!", Palette.Danger, out var failedCard);
-        UiKit.Label("txt_failed", failedCard, "The clock ran out before the ride was done.", Palette.BodySize, UiKit.Center, new Vector2(0f, 10f), new Vector2(460f, 60f), TextAlignment.MiddleCenter, Palette.SecondaryText).Wrap = true;
+        var failed = Modal(root, HudNames.FailedPanel, new Vector2(520f, 330f), "Out of time!", Palette.Danger, out var failedCard);
+        UiKit.Label(HudNames.FailedText, failedCard, "The clock ran out before the ride was done.", Palette.BodySize, UiKit.Center, new Vector2(0f, 10f), new Vector2(460f, 60f), TextAlignment.MiddleCenter, Palette.SecondaryText).Wrap = true;
         var relaxedFailed = Relaxed(failedCard, new Vector2(0f, -68f));
-        var failedRetry = UiKit.Button("btn_retry", failedCard, "Retry", UiKit.BottomCenter, new Vector2(92f, Palette.Padding), null, ButtonStyle.Primary);
-        var failedHome = UiKit.Button("btn_home", failedCard, "Home", UiKit.BottomCenter, new Vector2(-92f, Palette.Padding), null, ButtonStyle.Secondary);
+        var failedRetry = UiKit.Button(HudNames.RetryButton, failedCard, "Retry", UiKit.BottomCenter, new Vector2(92f, Palette.Padding), null, ButtonStyle.Primary);
+        var failedHome = UiKit.Button(HudNames.HomeButton, failedCard, "Home", UiKit.BottomCenter, new Vector2(-92f, Palette.Padding), null, ButtonStyle.Secondary);
 
         // Space thrusts in a level, so only Enter and the pad's south button press the focused button here.
         FocusPanels.Scope(objective.Panel, objective.Play, spaceSubmits: false);
@@ -84,7 +88,6 @@ public static class HudBuilder
         FocusPanels.Scope(failed, failedRetry, spaceSubmits: false);
         foreach (var main in new[] { objective.Play, letsGo, next, failedRetry }) KeyCaps.OnButton(main, "Enter");
 
-        var fade = UiKit.Fullscreen("img_fade", root, Color.Black.WithAlpha(0f));
         var (loading, loadingText, loadingFill) = Loading(root);
 
         return new GameplayHud
@@ -144,7 +147,7 @@ public static class HudBuilder
 
     private static SceneObject Input(Transform root)
     {
-        var panel = UiKit.Group("panel_input", root);
+        var panel = UiKit.Group(HudNames.InputPanel, root);
         var stick = UiKit.Panel("joystick", panel, UiKit.BottomLeft, new Vector2(40f, 40f), new Vector2(190f, 190f), Palette.Panel.WithAlpha(0.55f));
         stick.CornerRadius = 95f;
         var ring = UiKit.Panel("joystick_ring", stick.Transform, UiKit.Center, Vector2.Zero, new Vector2(150f, 150f), Palette.SecondaryText.WithAlpha(0.18f));
@@ -157,7 +160,7 @@ public static class HudBuilder
         joystick.Knob = knob.RectTransform;
         joystick.Radius = 60f;
 
-        var thrust = UiKit.Button("btn_thrust", panel, "THRUST", UiKit.BottomRight, new Vector2(-40f, 40f), new Vector2(160f, 160f), ButtonStyle.Primary, Palette.BodySize);
+        var thrust = UiKit.Button(HudNames.ThrustButton, panel, "THRUST", UiKit.BottomRight, new Vector2(-40f, 40f), new Vector2(160f, 160f), ButtonStyle.Primary, Palette.BodySize);
         thrust.TargetGraphic!.CornerRadius = 80f;
         thrust.SceneObject.AddComponent<ThrustButton>().Button = thrust;
         var reveal = panel.SceneObject.AddComponent<TouchControlsReveal>();
@@ -168,33 +171,33 @@ public static class HudBuilder
 
     private static (SceneObject Panel, TextLabel Time) Clock(Transform root)
     {
-        var panel = UiKit.Panel("panel_clock", root, UiKit.TopLeft, new Vector2(Margin, -Margin), new Vector2(280f, 64f));
-        var dial = UiKit.Panel("img_clock", panel.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(32f, 32f), Palette.Accent);
+        var panel = UiKit.Panel(HudNames.ClockPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin), new Vector2(280f, 64f));
+        var dial = UiKit.Panel(HudNames.ClockImage, panel.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(32f, 32f), Palette.Accent);
         dial.CornerRadius = 16f;
-        var hand = UiKit.Panel("img_clock_hand", dial.Transform, UiKit.Center, new Vector2(0f, 5f), new Vector2(4f, 12f), Palette.PanelSolid);
+        var hand = UiKit.Panel(HudNames.ClockHandImage, dial.Transform, UiKit.Center, new Vector2(0f, 5f), new Vector2(4f, 12f), Palette.PanelSolid);
         hand.CornerRadius = 2f;
-        var time = UiKit.Label("txt_time", panel.Transform, "Time Left: 00:00", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(210f, 40f), TextAlignment.MiddleLeft, bold: true);
+        var time = UiKit.Label(HudNames.TimeText, panel.Transform, "Time Left: 00:00", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(210f, 40f), TextAlignment.MiddleLeft, bold: true);
         return (panel.SceneObject, time);
     }
 
     private static (SceneObject Panel, Image Mood) Mood(Transform root)
     {
-        var panel = UiKit.Panel("panel_mood", root, UiKit.TopCenter, new Vector2(0f, -Margin), new Vector2(380f, 64f));
-        var face = UiKit.Panel("img_face", panel.Transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(44f, 44f), Palette.Positive);
+        var panel = UiKit.Panel(HudNames.MoodPanel, root, UiKit.TopCenter, new Vector2(0f, -Margin), new Vector2(380f, 64f));
+        var face = UiKit.Panel(HudNames.FaceImage, panel.Transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(44f, 44f), Palette.Positive);
         face.CornerRadius = 22f;
         face.RaycastTarget = false;
         for (var side = -1f; side <= 1f; side += 2f)
         {
-            var eye = UiKit.Panel("img_eye", face.Transform, UiKit.Center, new Vector2(side * 8f, 6f), new Vector2(7f, 7f), Palette.PanelSolid);
+            var eye = UiKit.Panel(HudNames.EyeImage, face.Transform, UiKit.Center, new Vector2(side * 8f, 6f), new Vector2(7f, 7f), Palette.PanelSolid);
             eye.CornerRadius = 3.5f;
         }
-        var mouth = UiKit.Panel("img_mouth", face.Transform, UiKit.Center, new Vector2(0f, -9f), new Vector2(22f, 8f), Palette.PanelSolid);
+        var mouth = UiKit.Panel(HudNames.MouthImage, face.Transform, UiKit.Center, new Vector2(0f, -9f), new Vector2(22f, 8f), Palette.PanelSolid);
         mouth.CornerRadius = 4f;
-        var frown = UiKit.Panel("img_frown", face.Transform, UiKit.Center, new Vector2(0f, -10f), new Vector2(24f, 5f), Palette.PanelSolid);
+        var frown = UiKit.Panel(HudNames.FrownImage, face.Transform, UiKit.Center, new Vector2(0f, -10f), new Vector2(24f, 5f), Palette.PanelSolid);
         frown.CornerRadius = 2.5f;
         frown.SceneObject.SetActive(false);
-        var caption = UiKit.Label("txt_mood", panel.Transform, "Happy", 16f, new Vector2(0f, 1f), new Vector2(70f, -6f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, Palette.SecondaryText);
-        var bar = UiKit.FillBar("mood_bar", "img_mood", panel.Transform, new Vector2(0f, 0f), new Vector2(68f, 10f), new Vector2(296f, 24f), Palette.Positive);
+        var caption = UiKit.Label(HudNames.MoodText, panel.Transform, "Happy", 16f, new Vector2(0f, 1f), new Vector2(70f, -6f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, Palette.SecondaryText);
+        var bar = UiKit.FillBar("mood_bar", HudNames.MoodImage, panel.Transform, new Vector2(0f, 0f), new Vector2(68f, 10f), new Vector2(296f, 24f), Palette.Positive);
         var moodFace = panel.SceneObject.AddComponent<MoodFace>();
         moodFace.Bar = bar;
         moodFace.Face = face;
@@ -208,21 +211,21 @@ public static class HudBuilder
     {
         var frame = UiKit.Panel("minimap", root, UiKit.TopRight, new Vector2(-Margin, -Margin - 64f - 12f), new Vector2(MinimapSize + 8f, MinimapSize + 8f), Palette.SecondaryText.WithAlpha(0.9f));
         frame.RaycastTarget = false;
-        var view = UiKit.Place("img_minimap", frame.Transform, UiKit.Center, Vector2.Zero, new Vector2(MinimapSize, MinimapSize)).SceneObject.AddComponent<Image>();
+        var view = UiKit.Place(HudNames.MinimapImage, frame.Transform, UiKit.Center, Vector2.Zero, new Vector2(MinimapSize, MinimapSize)).SceneObject.AddComponent<Image>();
         view.CornerRadius = 9f;
         view.RaycastTarget = false;
-        UiKit.Label("txt_north", frame.Transform, "N", 16f, UiKit.TopCenter, new Vector2(0f, -4f), new Vector2(24f, 20f), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        UiKit.Label(HudNames.NorthText, frame.Transform, "N", 16f, UiKit.TopCenter, new Vector2(0f, -4f), new Vector2(24f, 20f), TextAlignment.MiddleCenter, Palette.Text, bold: true);
         return (frame.SceneObject, view);
     }
 
     /// <summary>Under the clock: the current place's mark and how far it is.</summary>
     private static (SceneObject Panel, TextLabel Text, Image Mark) Distance(Transform root)
     {
-        var panel = UiKit.Panel("panel_distance", root, UiKit.TopLeft, new Vector2(Margin, -Margin - 64f - 10f), new Vector2(170f, 48f));
+        var panel = UiKit.Panel(HudNames.DistancePanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin - 64f - 10f), new Vector2(170f, 48f));
         panel.RaycastTarget = false;
-        var mark = UiKit.Place("img_distance_mark", panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(36f, 36f)).SceneObject.AddComponent<Image>();
+        var mark = UiKit.Place(HudNames.DistanceMarkImage, panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(36f, 36f)).SceneObject.AddComponent<Image>();
         mark.RaycastTarget = false;
-        var text = UiKit.Label("txt_distance", panel.Transform, "0 m", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(106f, 36f), TextAlignment.MiddleLeft, bold: true);
+        var text = UiKit.Label(HudNames.DistanceText, panel.Transform, "0 m", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(106f, 36f), TextAlignment.MiddleLeft, bold: true);
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, text, mark);
     }
@@ -230,46 +233,54 @@ public static class HudBuilder
     /// <summary>Where the first-flight hints show (the two never show together), clear of the vehicle and the ring: what to do over the pickup place.</summary>
     private static SceneObject Landing(Transform root)
     {
-        var panel = UiKit.Panel("panel_landing", root, UiKit.Center, new Vector2(0f, 232f), new Vector2(520f, 52f));
+        var panel = UiKit.Panel(HudNames.LandingPanel, root, UiKit.Center, new Vector2(0f, 232f), new Vector2(520f, 52f));
         panel.RaycastTarget = false;
-        UiKit.Label("txt_landing", panel.Transform, "Land inside the blue ring: let go of thrust to sink", Palette.BodySize, UiKit.Center, Vector2.Zero, new Vector2(500f, 40f), TextAlignment.MiddleCenter, Palette.Pickup, bold: true);
+        UiKit.Label(HudNames.LandingText, panel.Transform, "Land inside the blue ring: let go of thrust to sink", Palette.BodySize, UiKit.Center, Vector2.Zero, new Vector2(500f, 40f), TextAlignment.MiddleCenter, Palette.Pickup, bold: true);
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }
 
+    /// <summary>
+    /// "panel_passenger": a card at the left under the distance, clear of the view ahead and with nothing
+    /// dimmed behind it, since the rickshaw is already free to fly: it says the clock runs, and thrust or the
+    /// stick closes it as Let's go and Enter do.
+    /// </summary>
     private static (SceneObject Panel, TextLabel Text, Button LetsGo) PassengerPanel(Transform root)
     {
-        var panel = UiKit.Panel("panel_passenger", root, UiKit.BottomCenter, new Vector2(0f, 36f), new Vector2(470f, 200f));
-        UiKit.Label("txt_passenger_title", panel.Transform, "Passengers aboard", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -16f), new Vector2(420f, 26f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        var text = UiKit.Label("txt_passenger", panel.Transform, "", Palette.BodySize, UiKit.Center, new Vector2(0f, 14f), new Vector2(420f, 64f));
+        var panel = UiKit.Panel(HudNames.PassengerPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin - 64f - 10f - 48f - 14f), new Vector2(400f, 190f));
+        UiKit.Label(HudNames.PassengerTitleText, panel.Transform, "Passengers aboard", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -12f), new Vector2(370f, 26f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var text = UiKit.Label(HudNames.PassengerText, panel.Transform, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -42f), new Vector2(370f, 56f));
         text.Wrap = true;
-        var letsGo = UiKit.Button("btn_letsgo", panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 18f), new Vector2(200f, 56f), ButtonStyle.Positive);
+        UiKit.Label(HudNames.PassengerClockText, panel.Transform, PassengerClockText, 18f, UiKit.TopCenter, new Vector2(0f, -100f), new Vector2(370f, 24f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(180f, 48f), ButtonStyle.Positive);
         return (panel.SceneObject, text, letsGo);
     }
+
+    private const string PassengerClockText = "The clock is running: just fly off.";
 
     private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Sky, TextLabel Fare, TextLabel TimeLimit, Button Play, SceneObject Relaxed);
 
     /// <summary>"txt_relaxed": the word "Relaxed" on a panel, shown while relaxed mode is on.</summary>
     private static SceneObject Relaxed(Transform card, Vector2 at)
     {
-        var label = UiKit.Label("txt_relaxed", card, "Relaxed", Palette.BodySize, UiKit.Center, at, new Vector2(200f, 28f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
+        var label = UiKit.Label(HudNames.RelaxedText, card, "Relaxed", Palette.BodySize, UiKit.Center, at, new Vector2(200f, 28f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
         label.SceneObject.SetActive(false);
         return label.SceneObject;
     }
 
     private static ObjectiveWidgets Objective(Transform root)
     {
-        var panel = Modal(root, "panel_objective", new Vector2(600f, 440f), "", Palette.Accent, out var card);
+        var panel = Modal(root, HudNames.ObjectivePanel, new Vector2(600f, 440f), "", Palette.Accent, out var card);
         // A lighter veil than the other layers: the city the player is about to fly over shows through.
         panel.GetComponent<Image>()!.Color = Dim.WithAlpha(0.12f);
-        var level = UiKit.Label("txt_level", card, "Level : 1", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding), new Vector2(540f, 44f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var level = UiKit.Label(HudNames.LevelText, card, "Level : 1", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding), new Vector2(540f, 44f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         // The level's hour and weather under its number: "Morning, clear".
-        var sky = UiKit.Label("txt_sky", card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -66f), new Vector2(540f, 26f), TextAlignment.MiddleCenter, Palette.SecondaryText);
-        var text = UiKit.Label("txt_objective", card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -96f), new Vector2(540f, 104f));
+        var sky = UiKit.Label(HudNames.SkyText, card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -66f), new Vector2(540f, 26f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var text = UiKit.Label(HudNames.ObjectiveText, card, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -96f), new Vector2(540f, 104f));
         text.Wrap = true;
         Stat(card, "Fare", new Vector2(-130f, -40f), out var fare);
         Stat(card, "Time limit", new Vector2(130f, -40f), out var timeLimit);
-        var play = UiKit.Button("btn_play", card, "Play", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), new Vector2(240f, 64f), ButtonStyle.Primary);
+        var play = UiKit.Button(HudNames.PlayButton, card, "Play", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), new Vector2(240f, 64f), ButtonStyle.Primary);
         var relaxed = Relaxed(card, new Vector2(0f, -110f));
         return new ObjectiveWidgets(panel, text, level, sky, fare, timeLimit, play, relaxed);
     }
@@ -278,8 +289,8 @@ public static class HudBuilder
     {
         var box = UiKit.Panel("stat_" + caption.Replace(' ', '_').ToLowerInvariant(), card, UiKit.Center, at, new Vector2(230f, 86f), Palette.PanelRaised);
         box.RaycastTarget = false;
-        UiKit.Label("txt_caption", box.Transform, caption.ToUpperInvariant(), 16f, UiKit.TopCenter, new Vector2(0f, -10f), new Vector2(210f, 20f), TextAlignment.MiddleCenter, Palette.SecondaryText);
-        value = UiKit.Label(caption == "Fare" ? "txt_fare" : "txt_time_limit", box.Transform, "", 28f, UiKit.BottomCenter, new Vector2(0f, 10f), new Vector2(210f, 40f), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        UiKit.Label(HudNames.CaptionText, box.Transform, caption.ToUpperInvariant(), 16f, UiKit.TopCenter, new Vector2(0f, -10f), new Vector2(210f, 20f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        value = UiKit.Label(caption == "Fare" ? HudNames.FareText : HudNames.TimeLimitText, box.Transform, "", 28f, UiKit.BottomCenter, new Vector2(0f, 10f), new Vector2(210f, 40f), TextAlignment.MiddleCenter, Palette.Text, bold: true);
     }
 
     /// <summary>A full-screen layer that dims the game and holds a centred card with a heading.</summary>
@@ -290,17 +301,17 @@ public static class HudBuilder
         card = panel.Transform;
         if (heading.Length > 0)
         {
-            UiKit.Label("txt_heading", card, heading, Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding), new Vector2(size.X - 2f * Palette.Padding, 44f), TextAlignment.MiddleCenter, headingColor, bold: true);
+            UiKit.Label(HudNames.HeadingText, card, heading, Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding), new Vector2(size.X - 2f * Palette.Padding, 44f), TextAlignment.MiddleCenter, headingColor, bold: true);
         }
         return layer.SceneObject;
     }
 
     private static (SceneObject Panel, TextLabel Text, Image Fill) Loading(Transform root)
     {
-        var layer = UiKit.Fullscreen("panel_loading", root, Palette.PanelSolid);
-        UiKit.Label("txt_title", layer.Transform, "Rotor Rickshaw", Palette.TitleSize, UiKit.Center, new Vector2(0f, 70f), new Vector2(700f, 70f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        var text = UiKit.Label("txt_loading", layer.Transform, "Loading progress: 0%", Palette.BodySize, UiKit.Center, new Vector2(0f, -10f), new Vector2(600f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
-        var fill = UiKit.FillBar("loading_bar", "img_loading_fill", layer.Transform, UiKit.Center, new Vector2(0f, -56f), new Vector2(520f, 26f), Palette.Accent);
+        var layer = UiKit.Fullscreen(HudNames.LoadingPanel, root, Palette.PanelSolid);
+        UiKit.Label(HudNames.TitleText, layer.Transform, "Rotor Rickshaw", Palette.TitleSize, UiKit.Center, new Vector2(0f, 70f), new Vector2(700f, 70f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var text = UiKit.Label(HudNames.LoadingText, layer.Transform, "Loading progress: 0%", Palette.BodySize, UiKit.Center, new Vector2(0f, -10f), new Vector2(600f, 30f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var fill = UiKit.FillBar("loading_bar", HudNames.LoadingFillImage, layer.Transform, UiKit.Center, new Vector2(0f, -56f), new Vector2(520f, 26f), Palette.Accent);
         fill.FillAmount = 0f;
         // The screen behind is the track's usual colour, which would leave the bar's length invisible.
         fill.Transform.Parent!.SceneObject.GetComponent<Image>()!.Color = Palette.PanelRaised;

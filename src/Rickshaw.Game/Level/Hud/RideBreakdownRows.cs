@@ -16,13 +16,13 @@ public sealed record RideBreakdownRows(TextLabel Offered, TextLabel Cuts, TextLa
     /// <summary>Two rows, the first with its top edge centre at <paramref name="top"/> from the card's centre.</summary>
     public static RideBreakdownRows Build(Transform card, Vector2 top)
     {
-        var first = Row("row_fare", card, top);
-        var second = Row("row_time", card, top - new Vector2(0f, RowSize.Y + 10f));
+        var first = Row(HudNames.FareRow, card, top);
+        var second = Row(HudNames.TimeRow, card, top - new Vector2(0f, RowSize.Y + 10f));
         return new RideBreakdownRows(
-            Cell("txt_offered", first, 0, Palette.Text),
-            Cell("txt_cuts", first, 1, Palette.Warning),
-            Cell("txt_trip_time", second, 0, Palette.Text),
-            Cell("txt_best", second, 1, Palette.Positive));
+            Cell(HudNames.OfferedText, first, 0, Palette.Text),
+            Cell(HudNames.CutsText, first, 1, Palette.Warning),
+            Cell(HudNames.TripTimeText, second, 0, Palette.Text),
+            Cell(HudNames.BestText, second, 1, Palette.Positive));
     }
 
     private static Transform Row(string name, Transform card, Vector2 top)

@@ -10,9 +10,9 @@ namespace Rickshaw.Game.Menu.Consent;
 /// </summary>
 public static class ConsentPanelBuilder
 {
-    public const string PanelName = "panel_consent";
-    public const string AcceptName = "btn_accept";
-    public const string DeclineName = "btn_decline";
+    public const string PanelName = ConsentNames.ConsentPanel;
+    public const string AcceptName = ConsentNames.AcceptButton;
+    public const string DeclineName = ConsentNames.DeclineButton;
 
     private const string Heading = "Before you take off";
 
@@ -28,9 +28,9 @@ public static class ConsentPanelBuilder
         var panel = UiKit.Fullscreen(PanelName, parent, Palette.PanelSolid.WithAlpha(0.4f));
         var size = new Vector2(760f, 390f);
         var card = UiKit.Panel("consent_card", panel.Transform, UiKit.Center, new Vector2(0f, -80f), size, Palette.PanelSolid.WithAlpha(0.96f));
-        UiKit.Label("txt_heading", card.Transform, Heading, Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
+        UiKit.Label(ConsentNames.HeadingText, card.Transform, Heading, Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
             new Vector2(size.X - 2f * Palette.Padding, 44f), color: Palette.Accent, bold: true);
-        UiKit.Label("txt_body", card.Transform, Body, Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -76f),
+        UiKit.Label(ConsentNames.BodyText, card.Transform, Body, Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -76f),
             new Vector2(size.X - 2f * Palette.Padding, 210f), TextAlignment.UpperLeft);
         var accept = UiKit.Button(AcceptName, card.Transform, "I agree", UiKit.BottomCenter, new Vector2(150f, Palette.Padding),
             new Vector2(260f, Palette.ButtonHeight));

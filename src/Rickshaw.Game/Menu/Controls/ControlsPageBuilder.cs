@@ -12,9 +12,9 @@ namespace Rickshaw.Game.Menu.Controls;
 /// </summary>
 public static class ControlsPageBuilder
 {
-    public const string PanelName = "panel_controls";
-    public const string BackName = "btn_controls_back";
-    public const string OpenName = "btn_controls";
+    public const string PanelName = ControlsNames.ControlsPanel;
+    public const string BackName = ControlsNames.ControlsBackButton;
+    public const string OpenName = ControlsNames.ControlsButton;
     public const int SortOrder = 110;
 
     public const string HowItFlies = "No lift: raise the nose and thrust to climb, let go to sink.";
@@ -74,9 +74,9 @@ public static class ControlsPageBuilder
         var page = canvas.SceneObject.AddComponent<ControlsPage>();
         var panel = UiKit.Fullscreen(PanelName, canvas.Transform, Palette.PanelSolid.WithAlpha(0.7f));
         var card = UiKit.Panel("controls_card", panel.Transform, UiKit.Center, Vector2.Zero, CardSize, Palette.PanelSolid.WithAlpha(0.97f)).Transform;
-        UiKit.Label("txt_heading", card, "Controls", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
+        UiKit.Label(ControlsNames.HeadingText, card, "Controls", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
             new Vector2(CardSize.X - 2f * Palette.Padding, 44f), color: Palette.Accent, bold: true);
-        UiKit.Label("txt_how", card, HowItFlies, Palette.ButtonSize, UiKit.TopCenter, new Vector2(0f, -76f),
+        UiKit.Label(ControlsNames.HowText, card, HowItFlies, Palette.ButtonSize, UiKit.TopCenter, new Vector2(0f, -76f),
             new Vector2(CardSize.X - 2f * Palette.Padding, 34f), color: Palette.Text);
 
         Header(card, "Keyboard", KeyboardX);
@@ -96,7 +96,7 @@ public static class ControlsPageBuilder
     }
 
     private static void Header(Transform card, string text, float x) =>
-        UiKit.Label("txt_column", card, text.ToUpperInvariant(), 16f, UiKit.TopLeft, new Vector2(x + 110f, -140f), new Vector2(220f, 24f),
+        UiKit.Label(ControlsNames.ColumnText, card, text.ToUpperInvariant(), 16f, UiKit.TopLeft, new Vector2(x + 110f, -140f), new Vector2(220f, 24f),
             TextAlignment.MiddleLeft, Palette.SecondaryText, bold: true).RectTransform.Pivot = UiKit.Center;
 
     /// <summary>The row's stripe, action, pad badges and mouse text; returns the group its keyboard caps go in.</summary>
@@ -104,18 +104,18 @@ public static class ControlsPageBuilder
     {
         if (index % 2 == 0)
         {
-            var stripe = UiKit.Panel("row_stripe", card, UiKit.TopCenter, new Vector2(0f, y), new Vector2(CardSize.X - 32f, RowHeight - 4f), Palette.PanelRaised.WithAlpha(0.5f));
+            var stripe = UiKit.Panel(ControlsNames.StripeRow, card, UiKit.TopCenter, new Vector2(0f, y), new Vector2(CardSize.X - 32f, RowHeight - 4f), Palette.PanelRaised.WithAlpha(0.5f));
             stripe.RaycastTarget = false;
             stripe.RectTransform.Pivot = UiKit.Center;
         }
-        var action = UiKit.Label("txt_action", card, row.Action, Palette.BodySize, UiKit.TopLeft, new Vector2(ActionX + 95f, y), new Vector2(190f, 30f),
+        var action = UiKit.Label(ControlsNames.ActionText, card, row.Action, Palette.BodySize, UiKit.TopLeft, new Vector2(ActionX + 95f, y), new Vector2(190f, 30f),
             TextAlignment.MiddleLeft, Palette.Text, bold: true);
         action.RectTransform.Pivot = UiKit.Center;
         var keys = UiKit.Group("keys_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), card);
         Caps(card, row.Pad, PadX, y, pad: true);
         if (row.Mouse.Length > 0)
         {
-            UiKit.Label("txt_mouse", card, row.Mouse, Palette.BodySize, UiKit.TopLeft, new Vector2(MouseX + 115f, y), new Vector2(230f, 30f),
+            UiKit.Label(ControlsNames.MouseText, card, row.Mouse, Palette.BodySize, UiKit.TopLeft, new Vector2(MouseX + 115f, y), new Vector2(230f, 30f),
                 TextAlignment.MiddleLeft, Palette.SecondaryText).RectTransform.Pivot = UiKit.Center;
         }
         return keys;
@@ -145,7 +145,7 @@ public static class ControlsPageBuilder
             {
                 var word = item[1..];
                 var width = 12f * word.Length + 8f;
-                UiKit.Label("txt_or", card, word, 16f, UiKit.TopLeft, new Vector2(x + width / 2f, y), new Vector2(width, 24f),
+                UiKit.Label(ControlsNames.OrText, card, word, 16f, UiKit.TopLeft, new Vector2(x + width / 2f, y), new Vector2(width, 24f),
                     TextAlignment.MiddleCenter, Palette.SecondaryText).RectTransform.Pivot = UiKit.Center;
                 x += width + 6f;
                 continue;

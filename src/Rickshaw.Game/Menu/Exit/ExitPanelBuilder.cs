@@ -10,7 +10,7 @@ namespace Rickshaw.Game.Menu.Exit;
 /// </summary>
 public static class ExitPanelBuilder
 {
-    public const string PanelName = "panel_exit";
+    public const string PanelName = ExitNames.ExitPanel;
 
     /// <summary>Above the menu pages, below the ad overlays.</summary>
     public const int SortOrder = 100;
@@ -22,13 +22,13 @@ public static class ExitPanelBuilder
         var panel = UiKit.Fullscreen(PanelName, canvas.Transform, Palette.PanelSolid.WithAlpha(0.6f));
         var size = new Vector2(520f, 250f);
         var card = UiKit.Panel("exit_card", panel.Transform, UiKit.Center, Vector2.Zero, size, Palette.PanelSolid.WithAlpha(0.96f));
-        UiKit.Label("txt_heading", card.Transform, "Leave Rotor Rickshaw?", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
+        UiKit.Label(ExitNames.HeadingText, card.Transform, "Leave Rotor Rickshaw?", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
             new Vector2(size.X - 2f * Palette.Padding, 44f), color: Palette.Accent, bold: true);
-        UiKit.Label("txt_body", card.Transform, "Your unlocked levels are kept for next time.", Palette.BodySize, UiKit.TopCenter,
+        UiKit.Label(ExitNames.BodyText, card.Transform, "Your unlocked levels are kept for next time.", Palette.BodySize, UiKit.TopCenter,
             new Vector2(0f, -80f), new Vector2(size.X - 2f * Palette.Padding, 56f), color: Palette.SecondaryText);
-        var yes = UiKit.Button("btn_yes", card.Transform, "Quit", UiKit.BottomCenter, new Vector2(-110f, Palette.Padding),
+        var yes = UiKit.Button(ExitNames.YesButton, card.Transform, "Quit", UiKit.BottomCenter, new Vector2(-110f, Palette.Padding),
             new Vector2(190f, Palette.ButtonHeight), ButtonStyle.Danger);
-        var no = UiKit.Button("btn_no", card.Transform, "Keep flying", UiKit.BottomCenter, new Vector2(110f, Palette.Padding),
+        var no = UiKit.Button(ExitNames.NoButton, card.Transform, "Keep flying", UiKit.BottomCenter, new Vector2(110f, Palette.Padding),
             new Vector2(190f, Palette.ButtonHeight));
         exit.GameExitPanal = panel.SceneObject;
         // Escape leaves the question open, so the panel names no back button; focus starts on the safe answer.

@@ -14,13 +14,13 @@ namespace Rickshaw.Game.Menu.LevelSelection;
 /// </summary>
 public sealed class LevelCellUIHandler : SystemEventListener
 {
-    private const string BtnLevelName = "btn_lvl";
-    private const string BtnUnlockName = "btn_unlock";
-    private const string BtnUnlockWithVideoName = "btn_unlockwithvideo";
+    private const string BtnLevelName = LevelSelectionNames.LvlButton;
+    private const string BtnUnlockName = LevelSelectionNames.UnlockButton;
+    private const string BtnUnlockWithVideoName = LevelSelectionNames.UnlockwithvideoButton;
     // The lock picture and its button are one object: pressing the lock asks for the video unlock.
-    private const string ImgLockedName = "btn_unlock";
-    private const string ImgSelectedName = "img_selected";
-    private const string TxtLevelNameName = "txt_lvlname";
+    private const string ImgLockedName = LevelSelectionNames.UnlockButton;
+    private const string ImgSelectedName = LevelSelectionNames.SelectedImage;
+    private const string TxtLevelNameName = LevelSelectionNames.LvlnameText;
 
     [NonCloned] private Action<int>? _onBtnSelected;
     [NonCloned] private SceneObject? _btnLevel;

@@ -31,12 +31,12 @@ public static class LevelSelectionPageBuilder
         root.SetActive(false);
 
         var card = UiKit.Panel("card", panel.Transform, UiKit.Center, new Vector2(0f, 10f), CardSize);
-        UiKit.Label("txt_hint", card.Transform, "Pick a level. Locked ones open as you finish the one before, or with a video.",
+        UiKit.Label(LevelSelectionNames.HintText, card.Transform, "Pick a level. Locked ones open as you finish the one before, or with a video.",
             Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -14f), new Vector2(CardSize.X - 2f * Palette.Padding, 32f), color: Palette.SecondaryText);
         ScrollView(card.Transform);
 
-        UiKit.Button("btn_back", panel.Transform, "Back", UiKit.BottomCenter, new Vector2(-110f, 28f), style: ButtonStyle.Secondary);
-        UiKit.Button("btn_select", panel.Transform, "Select", UiKit.BottomCenter, new Vector2(110f, 28f));
+        UiKit.Button(LevelSelectionNames.BackButton, panel.Transform, "Back", UiKit.BottomCenter, new Vector2(-110f, 28f), style: ButtonStyle.Secondary);
+        UiKit.Button(LevelSelectionNames.SelectButton, panel.Transform, "Select", UiKit.BottomCenter, new Vector2(110f, 28f));
 
         var handler = root.AddComponent<LevelSelectionUIHandler>();
         handler.lvlCellTemplate = CellTemplate();
@@ -63,17 +63,17 @@ public static class LevelSelectionPageBuilder
         var picture = root.AddComponent<Image>();
         picture.CornerRadius = Palette.CornerRadius;
 
-        var level = UiKit.Group("btn_lvl", rect);
+        var level = UiKit.Group(LevelSelectionNames.LvlButton, rect);
         var levelImage = level.SceneObject.AddComponent<Image>();
         levelImage.Color = Color.Clear;
         level.SceneObject.AddComponent<Button>().TargetGraphic = levelImage;
 
-        var locked = UiKit.Group("btn_unlock", rect);
+        var locked = UiKit.Group(LevelSelectionNames.UnlockButton, rect);
         var lockImage = locked.SceneObject.AddComponent<Image>();
         lockImage.Color = Palette.PanelSolid.WithAlpha(0.72f);
         lockImage.CornerRadius = Palette.CornerRadius;
         locked.SceneObject.AddComponent<Button>().TargetGraphic = lockImage;
-        var padlock = UiKit.Place("img_padlock", locked, UiKit.Center, new Vector2(0f, 40f), new Vector2(64f, 80f)).SceneObject.AddComponent<Image>();
+        var padlock = UiKit.Place(LevelSelectionNames.PadlockImage, locked, UiKit.Center, new Vector2(0f, 40f), new Vector2(64f, 80f)).SceneObject.AddComponent<Image>();
         padlock.Sprite = MenuIcons.Padlock(Palette.Text);
         padlock.Color = Palette.SecondaryText;
         padlock.RaycastTarget = false;
@@ -82,14 +82,14 @@ public static class LevelSelectionPageBuilder
         strip.Color = Palette.PanelSolid.WithAlpha(0.9f);
         strip.CornerRadius = Palette.CornerRadius;
         strip.RaycastTarget = false;
-        var name = UiKit.RichLabel("txt_lvlname", strip.Transform, "Level", Palette.HeadingSize, UiKit.Center, Vector2.Zero, new Vector2(CellSize.X, StripHeight));
+        var name = UiKit.RichLabel(LevelSelectionNames.LvlnameText, strip.Transform, "Level", Palette.HeadingSize, UiKit.Center, Vector2.Zero, new Vector2(CellSize.X, StripHeight));
         name.Bold = true;
 
-        var video = UiKit.Button("btn_unlockwithvideo", rect, "Watch to unlock", UiKit.BottomCenter, new Vector2(0f, StripHeight + 14f),
+        var video = UiKit.Button(LevelSelectionNames.UnlockwithvideoButton, rect, "Watch to unlock", UiKit.BottomCenter, new Vector2(0f, StripHeight + 14f),
             new Vector2(CellSize.X - 28f, 48f), ButtonStyle.Positive, Palette.BodySize);
         video.SceneObject.SetActive(false);
 
-        var frame = UiKit.Group("img_selected", rect).SceneObject.AddComponent<Image>();
+        var frame = UiKit.Group(LevelSelectionNames.SelectedImage, rect).SceneObject.AddComponent<Image>();
         frame.RectTransform.SizeDelta = new Vector2(12f, 12f);
         frame.Sprite = MenuIcons.Frame((int)CellSize.X + 12, (int)CellSize.Y + 12, 6, Palette.Accent);
         frame.CornerRadius = Palette.CornerRadius + 4f;
@@ -109,9 +109,9 @@ public static class LevelSelectionPageBuilder
         for (var i = 0; i < content.ChildCount; i++)
         {
             var cell = content.GetChild(i);
-            if (FocusPanels.Child(cell, "img_selected") is not { SceneObject.ActiveSelf: true }) continue;
-            var locked = FocusPanels.Child(cell, "btn_unlock");
-            var target = locked is { SceneObject.ActiveSelf: true } ? locked : FocusPanels.Child(cell, "btn_lvl");
+            if (FocusPanels.Child(cell, LevelSelectionNames.SelectedImage) is not { SceneObject.ActiveSelf: true }) continue;
+            var locked = FocusPanels.Child(cell, LevelSelectionNames.UnlockButton);
+            var target = locked is { SceneObject.ActiveSelf: true } ? locked : FocusPanels.Child(cell, LevelSelectionNames.LvlButton);
             return target?.SceneObject.GetComponent<Button>();
         }
         return null;

@@ -11,8 +11,8 @@ namespace BoilerPlate;
 /// </summary>
 public sealed class LevelSelectionUIHandler : SystemEventListener
 {
-    private const string BtnSelectName = "btn_select";
-    private const string BtnBackName = "btn_back";
+    private const string BtnSelectName = LevelSelectionNames.SelectButton;
+    private const string BtnBackName = LevelSelectionNames.BackButton;
 
     /// <summary>Half the list per second: a sweep from one end to the other takes two seconds.</summary>
     private const float ScrollSpeed = 0.5f;

@@ -13,8 +13,8 @@ namespace Rickshaw.Game.Menu.MainMenu;
 /// </summary>
 public static class MainMenuPageBuilder
 {
-    public const string SettingsButtonName = "btn_settings";
-    public const string QuitName = "btn_quit";
+    public const string SettingsButtonName = MainMenuNames.SettingsButton;
+    public const string QuitName = MainMenuNames.QuitButton;
 
     /// <summary>The buttons along the foot: six of them side by side at the reference width.</summary>
     private const float LinkWidth = 160f;
@@ -26,16 +26,16 @@ public static class MainMenuPageBuilder
         var root = panel.Transform;
         GameTitle.Build(root, new Vector2(0f, -96f), "Fly fares across the city");
 
-        UiKit.Button("btn_start", root, "Play", UiKit.Center, new Vector2(0f, 10f), new Vector2(300f, 80f), fontSize: Palette.HeadingSize);
-        UiKit.Button("btn_videogold", root, "Watch a video: +100 coins", UiKit.Center, new Vector2(0f, -86f),
+        UiKit.Button(MainMenuNames.StartButton, root, "Play", UiKit.Center, new Vector2(0f, 10f), new Vector2(300f, 80f), fontSize: Palette.HeadingSize);
+        UiKit.Button(MainMenuNames.VideogoldButton, root, "Watch a video: +100 coins", UiKit.Center, new Vector2(0f, -86f),
             new Vector2(380f, Palette.ButtonHeight), ButtonStyle.Positive);
 
-        var row = UiKit.Panel("row_links", root, UiKit.BottomCenter, new Vector2(0f, 104f), new Vector2(1044f, 88f));
+        var row = UiKit.Panel(MainMenuNames.LinksRow, root, UiKit.BottomCenter, new Vector2(0f, 104f), new Vector2(1044f, 88f));
         Options(row.Transform, -425f);
         Small(row.Transform, ControlsPageBuilder.OpenName, "Controls", -255f);
-        Small(row.Transform, "btn_rateus", "Rate us", -85f);
-        Small(row.Transform, "btn_moregames", "More games", 85f);
-        Small(row.Transform, "btn_privacy", "Privacy", 255f);
+        Small(row.Transform, MainMenuNames.RateusButton, "Rate us", -85f);
+        Small(row.Transform, MainMenuNames.MoregamesButton, "More games", 85f);
+        Small(row.Transform, MainMenuNames.PrivacyButton, "Privacy", 255f);
         Small(row.Transform, QuitName, "Quit", 425f);
         panel.SceneObject.AddComponent<MainMenuUIHandler>();
         return panel;
@@ -50,7 +50,7 @@ public static class MainMenuPageBuilder
         caption.RectTransform.AnchorMax = Vector2.One;
         caption.RectTransform.SizeDelta = new Vector2(-40f, 0f);
         caption.RectTransform.AnchoredPosition = new Vector2(18f, 0f);
-        var gear = UiKit.Place("img_gear", button.Transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(28f, 28f)).SceneObject.AddComponent<Image>();
+        var gear = UiKit.Place(MainMenuNames.GearImage, button.Transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(28f, 28f)).SceneObject.AddComponent<Image>();
         gear.Sprite = MenuIcons.Gear(Palette.Text);
         gear.RaycastTarget = false;
     }

@@ -15,12 +15,12 @@ namespace BoilerPlate;
 /// </summary>
 public sealed class MainMenuUIHandler : Behaviour
 {
-    private const string BtnRateusName = "btn_rateus";
-    private const string BtnShopName = "btn_moregames";
-    private const string BtnPrivacyName = "btn_privacy";
-    private const string BtnStartName = "btn_start";
-    private const string BtnVideoGoldName = "btn_videogold";
-    private const string BtnMoreGamesName = "btn_moregames";
+    private const string BtnRateusName = MainMenuNames.RateusButton;
+    private const string BtnShopName = MainMenuNames.MoregamesButton;
+    private const string BtnPrivacyName = MainMenuNames.PrivacyButton;
+    private const string BtnStartName = MainMenuNames.StartButton;
+    private const string BtnVideoGoldName = MainMenuNames.VideogoldButton;
+    private const string BtnMoreGamesName = MainMenuNames.MoregamesButton;
 
     private const string LevelCompleteKey = "levelComplete";
     private const string DovFragment = "com.dov";

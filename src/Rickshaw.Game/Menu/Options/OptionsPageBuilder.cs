@@ -16,11 +16,9 @@ namespace Rickshaw.Game.Menu.Options;
 /// </summary>
 public static class OptionsPageBuilder
 {
-    public const string PanelName = "panel_settings";
-    public const string ConfirmName = "panel_settings_confirm";
+    public const string PanelName = OptionsNames.SettingsPanel;
+    public const string ConfirmName = OptionsNames.SettingsConfirmPanel;
 
-    /// <summary>The language button: each press moves to the next language the game offers, named in itself.</summary>
-    public const string LanguageSelectorName = "sel_language";
 
     /// <summary>Above the pages, the HUD and the quit question; below the save notice and the ads.</summary>
     public const int SortOrder = 150;
@@ -41,7 +39,7 @@ public static class OptionsPageBuilder
         card.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
         card.RectTransform.SizeDelta = new Vector2(CardWidth, -2f * Palette.Padding);
         var cardRect = card.Transform;
-        UiKit.Label("txt_heading", cardRect, "Options", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -16f), new Vector2(CardWidth - 2f * Palette.Padding, 44f),
+        UiKit.Label(OptionsNames.HeadingText, cardRect, "Options", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -16f), new Vector2(CardWidth - 2f * Palette.Padding, 44f),
             color: Palette.Accent, bold: true);
 
         var view = RectTransform.Create("Scroll View", cardRect);
@@ -64,44 +62,44 @@ public static class OptionsPageBuilder
 
         var rows = new Rows(content, page);
         rows.Section("Sound");
-        rows.Slider("sld_master", "Master volume", GameOptions.MasterVolume, Percent);
-        rows.Slider("sld_music", "Music", GameOptions.MusicVolume, Percent);
-        rows.Slider("sld_effects", "Effects", GameOptions.EffectsVolume, Percent);
-        rows.Toggle("tgl_mute_unfocused", "Silent in the background", GameOptions.MuteUnfocused);
+        rows.Slider(OptionsNames.MasterSlider, "Master volume", GameOptions.MasterVolume, Percent);
+        rows.Slider(OptionsNames.MusicSlider, "Music", GameOptions.MusicVolume, Percent);
+        rows.Slider(OptionsNames.EffectsSlider, "Effects", GameOptions.EffectsVolume, Percent);
+        rows.Toggle(OptionsNames.MuteUnfocusedToggle, "Silent in the background", GameOptions.MuteUnfocused);
         rows.Section("Display");
-        rows.Toggle("tgl_fullscreen", "Full screen (F11)", GameOptions.Fullscreen);
-        rows.Toggle("tgl_vsync", "Vertical sync", GameOptions.VSync);
-        rows.Slider("sld_ui_scale", "UI scale", GameOptions.UiScale, Times);
-        rows.Slider("sld_fov", "Field of view", GameOptions.FieldOfView, Degrees);
-        rows.Language(LanguageSelectorName, "Language");
+        rows.Toggle(OptionsNames.FullscreenToggle, "Full screen (F11)", GameOptions.Fullscreen);
+        rows.Toggle(OptionsNames.VsyncToggle, "Vertical sync", GameOptions.VSync);
+        rows.Slider(OptionsNames.UiScaleSlider, "UI scale", GameOptions.UiScale, Times);
+        rows.Slider(OptionsNames.FovSlider, "Field of view", GameOptions.FieldOfView, Degrees);
+        rows.Language(OptionsNames.LanguageSelector, "Language");
         rows.Section("Controls");
-        rows.Toggle("tgl_invert_pitch", "Invert nose up and down", GameOptions.InvertPitch);
-        rows.Slider("sld_sensitivity", "Steering sensitivity", GameOptions.Sensitivity, Times);
-        rows.Toggle("tgl_thrust_toggle", "Thrust key toggles", GameOptions.ThrustToggle);
+        rows.Toggle(OptionsNames.InvertPitchToggle, "Invert nose up and down", GameOptions.InvertPitch);
+        rows.Slider(OptionsNames.SensitivitySlider, "Steering sensitivity", GameOptions.Sensitivity, Times);
+        rows.Toggle(OptionsNames.ThrustToggleToggle, "Thrust key toggles", GameOptions.ThrustToggle);
         foreach (var action in KeyBindings.Actions) rows.Binding(action);
         rows.Section("Camera");
-        rows.Slider("sld_camera_distance", "Camera distance", GameOptions.CameraDistance, Times);
+        rows.Slider(OptionsNames.CameraDistanceSlider, "Camera distance", GameOptions.CameraDistance, Times);
         rows.Section("Assist");
-        rows.Toggle("tgl_relaxed", "Relaxed mode (more time, gentler bumps)", GameOptions.Relaxed);
-        rows.Toggle("tgl_hints", "First-flight hints", GameOptions.Hints);
+        rows.Toggle(OptionsNames.RelaxedToggle, "Relaxed mode (more time, gentler bumps)", GameOptions.Relaxed);
+        rows.Toggle(OptionsNames.HintsToggle, "First-flight hints", GameOptions.Hints);
         rows.Section("Accessibility");
-        rows.Toggle("tgl_large_text", "Large text", GameOptions.LargeText);
-        rows.Toggle("tgl_reduced_motion", "Reduced motion", GameOptions.ReducedMotion);
-        rows.Toggle("tgl_high_contrast", "High contrast", GameOptions.HighContrast);
+        rows.Toggle(OptionsNames.LargeTextToggle, "Large text", GameOptions.LargeText);
+        rows.Toggle(OptionsNames.ReducedMotionToggle, "Reduced motion", GameOptions.ReducedMotion);
+        rows.Toggle(OptionsNames.HighContrastToggle, "High contrast", GameOptions.HighContrast);
         content.SizeDelta = new Vector2(0f, rows.Height + 8f);
 
-        var back = UiKit.Button("btn_settings_back", cardRect, "Back", UiKit.BottomCenter, new Vector2(130f, Palette.Padding),
+        var back = UiKit.Button(OptionsNames.SettingsBackButton, cardRect, "Back", UiKit.BottomCenter, new Vector2(130f, Palette.Padding),
             new Vector2(220f, Palette.ButtonHeight), ButtonStyle.Primary);
-        var reset = UiKit.Button("btn_settings_reset", cardRect, "Reset all", UiKit.BottomCenter, new Vector2(-130f, Palette.Padding),
+        var reset = UiKit.Button(OptionsNames.SettingsResetButton, cardRect, "Reset all", UiKit.BottomCenter, new Vector2(-130f, Palette.Padding),
             new Vector2(220f, Palette.ButtonHeight), ButtonStyle.Secondary);
 
         var confirm = UiKit.Fullscreen(ConfirmName, layer.Transform, Palette.PanelSolid.WithAlpha(0.6f));
         var ask = UiKit.Panel("confirm_card", confirm.Transform, UiKit.Center, Vector2.Zero, new Vector2(560f, 240f), Palette.PanelRaised);
-        UiKit.Label("txt_confirm", ask.Transform, "Set every option and key back to its default?", Palette.ButtonSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
+        UiKit.Label(OptionsNames.ConfirmText, ask.Transform, "Set every option and key back to its default?", Palette.ButtonSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
             new Vector2(500f, 90f), color: Palette.Text).Wrap = true;
-        var yes = UiKit.Button("btn_settings_reset_yes", ask.Transform, "Reset", UiKit.BottomCenter, new Vector2(-110f, Palette.Padding),
+        var yes = UiKit.Button(OptionsNames.SettingsResetYesButton, ask.Transform, "Reset", UiKit.BottomCenter, new Vector2(-110f, Palette.Padding),
             new Vector2(190f, Palette.ButtonHeight), ButtonStyle.Danger);
-        var no = UiKit.Button("btn_settings_reset_no", ask.Transform, "Keep", UiKit.BottomCenter, new Vector2(110f, Palette.Padding),
+        var no = UiKit.Button(OptionsNames.SettingsResetNoButton, ask.Transform, "Keep", UiKit.BottomCenter, new Vector2(110f, Palette.Padding),
             new Vector2(190f, Palette.ButtonHeight));
 
         // Keyboard and pad: focus starts on the first slider, Escape (east) is the back button, and on the
@@ -149,13 +147,13 @@ public static class OptionsPageBuilder
             var trackImage = track.SceneObject.AddComponent<Image>();
             trackImage.Color = Palette.PanelRaised;
             trackImage.CornerRadius = 6f;
-            var fill = UiKit.Place("img_fill", track, UiKit.Center, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Image>();
+            var fill = UiKit.Place(OptionsNames.FillImage, track, UiKit.Center, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Image>();
             fill.RectTransform.Stretch();
             fill.Color = Palette.Accent;
             fill.CornerRadius = 6f;
             fill.FillMethod = FillMethod.Horizontal;
             fill.RaycastTarget = false;
-            var handle = RectTransform.Create("img_handle", track);
+            var handle = RectTransform.Create(OptionsNames.HandleImage, track);
             handle.AnchorMin = handle.AnchorMax = new Vector2(0f, 0.5f);
             handle.Pivot = new Vector2(0.5f, 0.5f);
             handle.SizeDelta = new Vector2(28f, 28f);
@@ -163,11 +161,11 @@ public static class OptionsPageBuilder
             knob.Color = Palette.Text;
             knob.CornerRadius = 14f;
             // A taller invisible strip over the track, so the thin track is easy to hit.
-            var grip = UiKit.Place("img_grip", track, UiKit.Center, Vector2.Zero, new Vector2(0f, 36f)).SceneObject.AddComponent<Image>();
+            var grip = UiKit.Place(OptionsNames.GripImage, track, UiKit.Center, Vector2.Zero, new Vector2(0f, 36f)).SceneObject.AddComponent<Image>();
             grip.RectTransform.AnchorMin = new Vector2(0f, 0.5f);
             grip.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
             grip.Color = Color.Clear;
-            var value = UiKit.Label("txt_value", row, "", Palette.BodySize, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(96f, 32f), TextAlignment.MiddleRight, Palette.Text);
+            var value = UiKit.Label(OptionsNames.ValueText, row, "", Palette.BodySize, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(96f, 32f), TextAlignment.MiddleRight, Palette.Text);
             var slider = track.SceneObject.AddComponent<Slider>();
             slider.MinValue = option.Min;
             slider.MaxValue = option.Max;
@@ -213,7 +211,7 @@ public static class OptionsPageBuilder
             row.Pivot = new Vector2(0.5f, 1f);
             row.SizeDelta = new Vector2(-2f * Inset, RowHeight);
             row.AnchoredPosition = new Vector2(0f, -Height);
-            UiKit.Label("txt_label", row, caption, Palette.BodySize, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(labelWidth, 40f), TextAlignment.MiddleLeft, Palette.Text);
+            UiKit.Label(OptionsNames.LabelText, row, caption, Palette.BodySize, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(labelWidth, 40f), TextAlignment.MiddleLeft, Palette.Text);
             Height += RowHeight;
             return row;
         }

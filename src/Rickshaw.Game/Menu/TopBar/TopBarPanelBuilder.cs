@@ -26,10 +26,10 @@ public static class TopBarPanelBuilder
         image.Color = Palette.Panel;
 
         ClockChip(bar);
-        UiKit.RichLabel("txt_windowtitle", bar, "", Palette.HeadingSize, UiKit.Center, Vector2.Zero, new Vector2(560f, Height)).Bold = true;
-        Counter(bar, "txt_gold", "coin", Palette.Accent, "$", -300f);
-        Counter(bar, "txt_xp", "xp", Palette.Positive, "XP", -140f);
-        UiKit.Button("btn_more", bar, "+", MiddleRight, new Vector2(-16f, 0f), new Vector2(Palette.ButtonHeight, Palette.ButtonHeight),
+        UiKit.RichLabel(TopBarNames.WindowtitleText, bar, "", Palette.HeadingSize, UiKit.Center, Vector2.Zero, new Vector2(560f, Height)).Bold = true;
+        Counter(bar, TopBarNames.GoldText, "coin", Palette.Accent, "$", -300f);
+        Counter(bar, TopBarNames.XpText, "xp", Palette.Positive, "XP", -140f);
+        UiKit.Button(TopBarNames.MoreButton, bar, "+", MiddleRight, new Vector2(-16f, 0f), new Vector2(Palette.ButtonHeight, Palette.ButtonHeight),
             fontSize: Palette.HeadingSize);
         bar.SceneObject.AddComponent<TopBarUIHandler>();
         return image;
@@ -39,13 +39,13 @@ public static class TopBarPanelBuilder
     private static void ClockChip(RectTransform bar)
     {
         var size = new Vector2(190f, Palette.ButtonHeight);
-        var rect = UiKit.Place("btn_back", bar, MiddleLeft, new Vector2(16f, 0f), size);
+        var rect = UiKit.Place(TopBarNames.BackButton, bar, MiddleLeft, new Vector2(16f, 0f), size);
         var image = rect.SceneObject.AddComponent<Image>();
         image.Color = Palette.PanelRaised;
         image.CornerRadius = Palette.CornerRadius;
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        var caption = UiKit.RichLabel("txt_clock", rect, "", Palette.ButtonSize, UiKit.Center, Vector2.Zero, size);
+        var caption = UiKit.RichLabel(TopBarNames.ClockText, rect, "", Palette.ButtonSize, UiKit.Center, Vector2.Zero, size);
         caption.RectTransform.Stretch();
     }
 
@@ -56,7 +56,7 @@ public static class TopBarPanelBuilder
         pill.CornerRadius = 24f;
         var badge = UiKit.Panel("img_" + badgeName, pill.Transform, MiddleLeft, new Vector2(6f, 0f), new Vector2(36f, 36f), badgeColour);
         badge.CornerRadius = 18f;
-        UiKit.Label("txt_badge", badge.Transform, badgeText, badgeText.Length > 1 ? 14f : 20f, UiKit.Center, Vector2.Zero, new Vector2(36f, 36f),
+        UiKit.Label(TopBarNames.BadgeText, badge.Transform, badgeText, badgeText.Length > 1 ? 14f : 20f, UiKit.Center, Vector2.Zero, new Vector2(36f, 36f),
             color: Palette.DarkText, bold: true);
         UiKit.Label(labelName, pill.Transform, "0", Palette.ButtonSize, MiddleRight, new Vector2(-16f, 0f), new Vector2(96f, 40f),
             TextAlignment.MiddleRight, bold: true);

@@ -3,6 +3,7 @@ using System.Text;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Localization;
+using Rickshaw.Game.Menu.TopBar;
 
 namespace BoilerPlate;
 
@@ -15,11 +16,11 @@ namespace BoilerPlate;
 public sealed class TopBarUIHandler : SystemEventListener
 {
 #pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
-    private const string btnBack = "btn_back";
-    private const string btnMore = "btn_more";
-    private const string txtGold = "txt_gold";
-    private const string txtXp = "txt_xp";
-    private const string txtWindowTitle = "txt_windowtitle";
+    private const string btnBack = TopBarNames.BackButton;
+    private const string btnMore = TopBarNames.MoreButton;
+    private const string txtGold = TopBarNames.GoldText;
+    private const string txtXp = TopBarNames.XpText;
+    private const string txtWindowTitle = TopBarNames.WindowtitleText;
 #pragma warning restore IDE1006
 
     // Longest long-time text of any culture is well under this.

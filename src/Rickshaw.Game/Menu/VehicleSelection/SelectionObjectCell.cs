@@ -13,12 +13,12 @@ namespace Rickshaw.Game.Menu.VehicleSelection;
 /// </summary>
 public sealed class SelectionObjectCell : SystemEventListener
 {
-    private const string ObjectNameString = "txt_objectname";
-    private const string BtnSelectName = "btn_select";
-    private const string BtnVideoUnlockName = "btn_unlockwithvideo";
-    private const string BtnBuyWithMoneyName = "btn_buywithmoney";
-    private const string ImgLockedName = "img_lock";
-    private const string ObjectDescriptionString = "txt_objectdescription";
+    private const string ObjectNameString = VehicleSelectionNames.ObjectnameText;
+    private const string BtnSelectName = VehicleSelectionNames.SelectButton;
+    private const string BtnVideoUnlockName = VehicleSelectionNames.UnlockwithvideoButton;
+    private const string BtnBuyWithMoneyName = VehicleSelectionNames.BuywithmoneyButton;
+    private const string ImgLockedName = VehicleSelectionNames.LockImage;
+    private const string ObjectDescriptionString = VehicleSelectionNames.ObjectdescriptionText;
 
     [NonCloned] private RichTextLabel? _objectName;
     [NonCloned] private RichTextLabel? _objectDescription;

@@ -13,11 +13,11 @@ namespace Rickshaw.Game.Menu.VehicleSelection;
 /// </summary>
 public abstract class SelectionUI : SystemEventListener
 {
-    private const string BtnBackName = "btn_back";
-    private const string BtnSelectName = "btn_select";
+    private const string BtnBackName = VehicleSelectionNames.BackButton;
+    private const string BtnSelectName = VehicleSelectionNames.SelectButton;
     private const string ScrollRectName = "Scroll View";
-    private const string BtnLeftName = "btn_left";
-    private const string BtnRightName = "btn_right";
+    private const string BtnLeftName = VehicleSelectionNames.LeftButton;
+    private const string BtnRightName = VehicleSelectionNames.RightButton;
 
     /// <summary>A whole sweep across the list takes one second.</summary>
     private const float ScrollSpeed = 1f;

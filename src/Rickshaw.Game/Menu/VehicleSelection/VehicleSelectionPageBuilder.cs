@@ -53,18 +53,18 @@ public static class VehicleSelectionPageBuilder
         root.SetActive(false);
 
         var frame = UiKit.Panel("showroom", panel.Transform, UiKit.TopCenter, new Vector2(0f, -(TopBarHeight + 12f)), ShowroomSize + new Vector2(12f, 12f));
-        var picture = UiKit.Place("img_showroom", frame.Transform, UiKit.Center, Vector2.Zero, ShowroomSize).SceneObject.AddComponent<Image>();
+        var picture = UiKit.Place(VehicleSelectionNames.ShowroomImage, frame.Transform, UiKit.Center, Vector2.Zero, ShowroomSize).SceneObject.AddComponent<Image>();
         picture.Sprite = showroom;
         picture.CornerRadius = Palette.CornerRadius;
         picture.RaycastTarget = false;
         var arrow = new Vector2(64f, 64f);
-        UiKit.Button("btn_left", frame.Transform, "<", MiddleLeft, new Vector2(-84f, 0f), arrow, ButtonStyle.Secondary, Palette.HeadingSize);
-        UiKit.Button("btn_right", frame.Transform, ">", MiddleRight, new Vector2(84f, 0f), arrow, ButtonStyle.Secondary, Palette.HeadingSize);
+        UiKit.Button(VehicleSelectionNames.LeftButton, frame.Transform, "<", MiddleLeft, new Vector2(-84f, 0f), arrow, ButtonStyle.Secondary, Palette.HeadingSize);
+        UiKit.Button(VehicleSelectionNames.RightButton, frame.Transform, ">", MiddleRight, new Vector2(84f, 0f), arrow, ButtonStyle.Secondary, Palette.HeadingSize);
 
         ScrollView(panel.Transform);
 
-        UiKit.Button("btn_back", panel.Transform, "Back", UiKit.BottomCenter, new Vector2(-110f, 28f), style: ButtonStyle.Secondary);
-        UiKit.Button("btn_select", panel.Transform, "Fly!", UiKit.BottomCenter, new Vector2(110f, 28f));
+        UiKit.Button(VehicleSelectionNames.BackButton, panel.Transform, "Back", UiKit.BottomCenter, new Vector2(-110f, 28f), style: ButtonStyle.Secondary);
+        UiKit.Button(VehicleSelectionNames.SelectButton, panel.Transform, "Fly!", UiKit.BottomCenter, new Vector2(110f, 28f));
         return root;
     }
 
@@ -101,25 +101,25 @@ public static class VehicleSelectionPageBuilder
         background.CornerRadius = Palette.CornerRadius;
 
         var textWidth = CellSize.X - ColumnButton.X - 3f * Palette.Padding - 70f;
-        var name = UiKit.RichLabel("txt_objectname", rect, "", Palette.HeadingSize, UiKit.TopLeft, new Vector2(Palette.Padding, -18f),
+        var name = UiKit.RichLabel(VehicleSelectionNames.ObjectnameText, rect, "", Palette.HeadingSize, UiKit.TopLeft, new Vector2(Palette.Padding, -18f),
             new Vector2(textWidth, 42f), TextAlignment.MiddleLeft);
         name.Bold = true;
         name.Color = Palette.Accent;
-        var description = UiKit.RichLabel("txt_objectdescription", rect, "", Palette.BodySize, UiKit.TopLeft, new Vector2(Palette.Padding, -66f),
+        var description = UiKit.RichLabel(VehicleSelectionNames.ObjectdescriptionText, rect, "", Palette.BodySize, UiKit.TopLeft, new Vector2(Palette.Padding, -66f),
             new Vector2(textWidth, 90f), TextAlignment.UpperLeft);
         description.Wrap = true;
         description.Color = Palette.SecondaryText;
 
-        var padlock = UiKit.Place("img_lock", rect, MiddleRight, new Vector2(-(ColumnButton.X + 2f * Palette.Padding), 0f), new Vector2(48f, 60f))
+        var padlock = UiKit.Place(VehicleSelectionNames.LockImage, rect, MiddleRight, new Vector2(-(ColumnButton.X + 2f * Palette.Padding), 0f), new Vector2(48f, 60f))
             .SceneObject.AddComponent<Image>();
         padlock.Sprite = MenuIcons.Padlock(Palette.Text);
         padlock.Color = Palette.SecondaryText;
         padlock.RaycastTarget = false;
 
         PriceButton(rect);
-        UiKit.Button("btn_unlockwithvideo", rect, "Watch to unlock", MiddleRight, new Vector2(-Palette.Padding, -32f), ColumnButton,
+        UiKit.Button(VehicleSelectionNames.UnlockwithvideoButton, rect, "Watch to unlock", MiddleRight, new Vector2(-Palette.Padding, -32f), ColumnButton,
             ButtonStyle.Positive, Palette.BodySize);
-        UiKit.Button("btn_select", rect, "Choose", MiddleRight, new Vector2(-Palette.Padding, 0f), ColumnButton + new Vector2(0f, 6f), ButtonStyle.Positive);
+        UiKit.Button(VehicleSelectionNames.SelectButton, rect, "Choose", MiddleRight, new Vector2(-Palette.Padding, 0f), ColumnButton + new Vector2(0f, 6f), ButtonStyle.Positive);
 
         root.AddComponent<SelectionObjectCell>();
         // The scene's buttons get their click when the menu is built; cells are made later, from here.
@@ -128,12 +128,12 @@ public static class VehicleSelectionPageBuilder
 
     private static void PriceButton(RectTransform cell)
     {
-        var rect = UiKit.Place("btn_buywithmoney", cell, MiddleRight, new Vector2(-Palette.Padding, 32f), ColumnButton);
+        var rect = UiKit.Place(VehicleSelectionNames.BuywithmoneyButton, cell, MiddleRight, new Vector2(-Palette.Padding, 32f), ColumnButton);
         var image = rect.SceneObject.AddComponent<Image>();
         image.Color = Palette.Accent;
         image.CornerRadius = Palette.CornerRadius;
         rect.SceneObject.AddComponent<Button>().TargetGraphic = image;
-        var caption = UiKit.RichLabel("txt_price", rect, "", Palette.BodySize, UiKit.Center, Vector2.Zero, ColumnButton);
+        var caption = UiKit.RichLabel(VehicleSelectionNames.PriceText, rect, "", Palette.BodySize, UiKit.Center, Vector2.Zero, ColumnButton);
         caption.RectTransform.Stretch();
         caption.Bold = true;
         caption.Color = Palette.DarkText;
@@ -154,5 +154,5 @@ public static class VehicleSelectionPageBuilder
         return null;
     };
 
-    private static readonly string[] VehicleActions = ["btn_select", "btn_buywithmoney", "btn_unlockwithvideo"];
+    private static readonly string[] VehicleActions = [VehicleSelectionNames.SelectButton, VehicleSelectionNames.BuywithmoneyButton, VehicleSelectionNames.UnlockwithvideoButton];
 }

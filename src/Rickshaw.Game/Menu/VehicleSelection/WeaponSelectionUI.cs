@@ -4,7 +4,7 @@ using Rickshaw.Game.Core;
 namespace Rickshaw.Game.Menu.VehicleSelection;
 
 /// <summary>
-/// The second object-selection page ("panel_objectselectionb"), for a second list whose key is key B of
+/// The second object-selection page (VehicleSelectionNames.ObjectselectionbPanel), for a second list whose key is key B of
 /// the selection store. The menu scene has no such page; a scene that adds one gets it with its back
 /// button leading to the vehicle page. Its select button leads nowhere.
 /// </summary>

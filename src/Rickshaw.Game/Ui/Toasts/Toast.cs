@@ -13,8 +13,8 @@ namespace Rickshaw.Game.Ui.Toasts;
 /// </summary>
 public sealed class Toast : Behaviour
 {
-    public const string PanelName = "panel_toast";
-    public const string TextName = "txt_toast";
+    public const string PanelName = ToastNames.ToastPanel;
+    public const string TextName = ToastNames.ToastText;
 
     public const float ShownSeconds = 2f;
 

@@ -19,7 +19,7 @@ public sealed class FirstFlightHintsTests : IDisposable
         _game = new GameplaySceneFixture();
         settings?.Invoke();
         // The scene was built before the settings changed; a fresh load reads them as a new level does.
-        _game.Runtime.Scenes.Load(GameplayScene.SceneName);
+        _game.Runtime.Scenes.Load(GameplayScene.Name);
         _game.Frames(2);
         Click(_game.Level.StartGameButton);
         _game.Frames(2);
@@ -164,7 +164,7 @@ public sealed class FirstFlightHintsTests : IDisposable
         HoldAt(AwayFromPickup(200f, 40f), offNose: 120f);
         Assert.Equal(quiet, Shown == "");
 
-        _game!.Runtime.Scenes.Load(GameplayScene.SceneName);
+        _game!.Runtime.Scenes.Load(GameplayScene.Name);
         _game.Frames(2);
         var warnings = _game.Runtime.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("opt_hints", StringComparison.Ordinal));
         Assert.Equal(setting == "opt_hints out of range" ? 1 : 0, warnings);

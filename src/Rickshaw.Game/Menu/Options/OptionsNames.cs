@@ -1,0 +1,40 @@
+namespace Rickshaw.Game.Menu.Options;
+
+/// <summary>The names of the objects this folder builds and looks up: one spelling for the builder, the behaviours, the fuzzer and the tests.</summary>
+public static class OptionsNames
+{
+    public const string CameraDistanceSlider = "sld_camera_distance";
+    public const string ConfirmText = "txt_confirm";
+    public const string EffectsSlider = "sld_effects";
+    public const string FillImage = "img_fill";
+    public const string FovSlider = "sld_fov";
+
+    /// <summary>The language button: each press moves to the next language the game offers, named in itself.</summary>
+    public const string LanguageSelector = "sel_language";
+
+    public const string FullscreenToggle = "tgl_fullscreen";
+    public const string GripImage = "img_grip";
+    public const string HandleImage = "img_handle";
+    public const string HeadingText = "txt_heading";
+    public const string HighContrastToggle = "tgl_high_contrast";
+    public const string HintsToggle = "tgl_hints";
+    public const string InvertPitchToggle = "tgl_invert_pitch";
+    public const string LabelText = "txt_label";
+    public const string LargeTextToggle = "tgl_large_text";
+    public const string MasterSlider = "sld_master";
+    public const string MusicSlider = "sld_music";
+    public const string MuteUnfocusedToggle = "tgl_mute_unfocused";
+    public const string ReducedMotionToggle = "tgl_reduced_motion";
+    public const string RelaxedToggle = "tgl_relaxed";
+    public const string SensitivitySlider = "sld_sensitivity";
+    public const string SettingsBackButton = "btn_settings_back";
+    public const string SettingsConfirmPanel = "panel_settings_confirm";
+    public const string SettingsPanel = "panel_settings";
+    public const string SettingsResetButton = "btn_settings_reset";
+    public const string SettingsResetNoButton = "btn_settings_reset_no";
+    public const string SettingsResetYesButton = "btn_settings_reset_yes";
+    public const string ThrustToggleToggle = "tgl_thrust_toggle";
+    public const string UiScaleSlider = "sld_ui_scale";
+    public const string ValueText = "txt_value";
+    public const string VsyncToggle = "tgl_vsync";
+}
