@@ -54,11 +54,13 @@ internal sealed class TextLayout
         _width = width;
         _height = height;
         _textScale = textScale;
-        // Larger text only where it still fits: step down towards the label's own size until it does.
+        // Larger text only where it still fits: step down towards the label's own size until it does, and
+        // below it as far as the label allows.
         var scale = textScale;
-        while (!Build(label, width, height, measurer, scale) && scale > 1f)
+        var smallest = MathF.Min(1f, label.SmallestScale);
+        while (!Build(label, width, height, measurer, scale) && scale > smallest)
         {
-            scale = MathF.Max(1f, scale - 0.05f);
+            scale = scale > 1f ? MathF.Max(1f, scale - 0.05f) : MathF.Max(smallest, scale - 0.05f);
         }
     }
 
@@ -123,7 +125,7 @@ internal sealed class TextLayout
         PlaceWord(maxWidth);
         _spaces.Clear();
         EndLine();
-        var fits = scale <= 1f || Fits(width, height, label.FontSize * scale);
+        var fits = (scale <= 1f && label.SmallestScale >= 1f) || Fits(width, height, label.FontSize * scale);
         Arrange(label, width, height);
         _runs = Array.Empty<TextRun>();
         _label = null;

@@ -12,6 +12,7 @@ public abstract class TextWidget : Widget
     private TextOverflow _overflow;
     private bool _bold;
     private float _lineSpacing = 1f;
+    private float _smallest = 1f;
 
     [NonCloned] internal readonly TextLayout Layout = new();
 
@@ -74,6 +75,17 @@ public abstract class TextWidget : Widget
     {
         get => _bold;
         set { _bold = value; LayoutVersion++; }
+    }
+
+    /// <summary>
+    /// How far the text may shrink to fit its rectangle, as a factor on <see cref="FontSize"/> (1, the default:
+    /// never). A text too wide or too tall for its rectangle (a longer translation) is set smaller in 5 % steps
+    /// until it fits or reaches this factor.
+    /// </summary>
+    public float SmallestScale
+    {
+        get => _smallest;
+        set { _smallest = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f; LayoutVersion++; }
     }
 
     /// <summary>A factor on the measurer's line height.</summary>

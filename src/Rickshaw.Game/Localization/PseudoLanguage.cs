@@ -32,9 +32,15 @@ public static partial class PseudoLanguage
             last = mark.Index + mark.Length;
         }
         shown += Accent(text.AsSpan(last), result);
-        // The growth is one more word and brackets: a cut end shows as a missing bracket.
+        // The growth is filler words in brackets: a cut end shows as a missing bracket.
         var extra = (int)MathF.Ceiling(shown * Growth);
-        if (extra > 0) result.Insert(0, '[').Append(' ').Append('ŵ', Math.Max(1, extra - 3)).Append(']');
+        if (extra > 0)
+        {
+            result.Insert(0, '[');
+            // Words of at most eight letters, so a long text still wraps as a translation would.
+            for (var left = Math.Max(1, extra - 3); left > 0; left -= 9) result.Append(' ').Append('ŵ', Math.Min(8, left));
+            result.Append(']');
+        }
         return result.ToString();
     }
 

@@ -26,7 +26,8 @@ public static class TopBarPanelBuilder
         image.Color = Palette.Panel;
 
         ClockChip(bar);
-        UiKit.RichLabel(TopBarNames.WindowtitleText, bar, "", Palette.HeadingSize, UiKit.Center, Vector2.Zero, new Vector2(560f, Height)).Bold = true;
+        // As wide as the room between the clock chip and the coin pill, so a long title shrinks before it reaches them.
+        UiKit.RichLabel(TopBarNames.WindowtitleText, bar, "", Palette.HeadingSize, UiKit.Center, Vector2.Zero, new Vector2(500f, Height)).Bold = true;
         Counter(bar, TopBarNames.GoldText, "coin", Palette.Accent, "$", -300f);
         Counter(bar, TopBarNames.XpText, "xp", Palette.Positive, "XP", -140f);
         UiKit.Button(TopBarNames.MoreButton, bar, "+", MiddleRight, new Vector2(-16f, 0f), new Vector2(Palette.ButtonHeight, Palette.ButtonHeight),
