@@ -28,9 +28,12 @@ internal static class AllBenchmark
     private const int NaiveDrawsPerFrame = 1024;
     private const string SkyAim = "median ≤ 1.3× the clear midday's; ≤ 1.1× bare";
     private const int SkyFrames = 300;
+    private const int SkyRounds = 2;
     private const string CallsAim = "fewer than drawing each thing on its own";
     private const string BytesAim = "0 B";
     private const string SpeedAim = "≥ 400× real time";
+    private const string RideSpeedAim = "≥ 300× real time, deterministic";
+    private const int BenchTrial = 5;
     private const string LoadAim = "gameplay < 300 ms";
     private const string CityAim = "< 400 ms";
     private const string GrowthAim = "≤ 1.5× the 1× frame at 16×; p99 < 2× median at every size";
@@ -62,7 +65,11 @@ internal static class AllBenchmark
         }
         Guard(table, "Warm-up", "—", WarmUp);
         if (Runs("frame")) Guard(table, "Steady gameplay, headless", BytesAim, () => SteadyGameplay(table, GameRun.Headless));
-        if (Runs("speed")) Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
+        if (Runs("speed"))
+        {
+            Guard(table, "Simulation speed, headless, a whole level with the autopilot", SpeedAim, () => SimulationSpeed(table));
+            Guard(table, "Simulation speed, headless, a time trial: deterministic / regular solve", RideSpeedAim, () => RideSpeed(table));
+        }
         if (Runs("loads"))
         {
             if (window) Guard(table, "Scene loads, window, first / second (ms)", LoadAim, () => SceneLoads(table, GameRun.Window));
@@ -244,54 +251,101 @@ internal static class AllBenchmark
     }
 
     /// <summary>
+    /// The same time trial flown twice by the autopilot, frames back to back: once as rides fly (Jitter2's
+    /// deterministic solve mode, the controls recorded, the state digested every step), once with the regular
+    /// solver. Both are the same route and the same pilot, so the ratio is what determinism costs.
+    /// </summary>
+    private static void RideSpeed(ResultTable table)
+    {
+        double Fly(bool deterministic, out double simulated, out bool completed)
+        {
+            using var run = GameRun.Headless();
+            RequireGameplay(run);
+            var level = AutopilotLevel.BeginTrial(run, BenchTrial, deterministic);
+            var watch = Stopwatch.StartNew();
+            simulated = level.FlyToEnd(LevelLimitSeconds);
+            var wall = watch.Elapsed.TotalSeconds;
+            completed = level.Completed;
+            return simulated / wall;
+        }
+        var regular = Fly(false, out var regularSeconds, out var regularDone);
+        var deterministic = Fly(true, out var rideSeconds, out var rideDone);
+        table.Add("Simulation speed, headless, a time trial: deterministic / regular solve",
+            $"{ResultTable.Number(deterministic, "0")}× real time",
+            $"{ResultTable.Number(regular, "0")}× (regular solve, same trial)",
+            ResultTable.Ratio(deterministic, regular),
+            RideSpeedAim,
+            $"trial {BenchTrial} with the autopilot: {ResultTable.Number(rideSeconds, "0.0")} s of game time as a ride ({(rideDone ? "completed" : "failed")}), "
+            + $"{ResultTable.Number(regularSeconds, "0.0")} s with the regular solver ({(regularDone ? "completed" : "failed")})");
+    }
+
+    /// <summary>
     /// The same flight under each level's sky in turn (the sky never changes the flight, so the frames differ only
     /// in what is drawn): our window frame against the clear midday's and against the bare raylib loop replaying
     /// what our cameras drew, under the same lights, sky, stars and rain.
     /// </summary>
     private static void Skies(ResultTable table)
     {
-        double midday = 0;
-        for (var level = 0; level < Rickshaw.Game.Sky.SkyTable.Levels.Count; level++)
+        var levels = Rickshaw.Game.Sky.SkyTable.Levels.Count;
+        var best = new SkyFrame?[levels];
+        // Every sky in turn, twice over, keeping each sky's quieter round: the machine is shared and its load moves.
+        for (var round = 0; round < SkyRounds; round++)
         {
-            using var run = GameRun.Window();
-            RequireGameplay(run);
-            run.CreatePersistentObjects();
-            Rickshaw.Game.Core.GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = level;
-            var name = Rickshaw.Game.Sky.SkyTable.ForLevel(level).Name;
-            var flight = AutopilotLevel.Begin(run);
-            for (var i = 0; i < WarmUpFrames && !flight.Over; i++) flight.Frame();
-            var times = new StepTimings(SkyFrames);
-            var path = new BareReplay.Path(SkyFrames);
-            var drawn = new DrawLog(path, SkyFrames * DrawsPerFrame);
-            var host = run.WindowHost!;
-            host.Renderer.World.DrawObserver = drawn;
-            long calls = 0;
-            var frames = 0;
-            for (; frames < SkyFrames && !flight.Over; frames++)
+            for (var level = 0; level < levels; level++)
             {
-                path.Record(run.Runtime.Rendering);
-                drawn.BeginFrame();
-                var begin = Stopwatch.GetTimestamp();
-                flight.Frame();
-                times.Add(begin, Stopwatch.GetTimestamp());
-                drawn.EndFrame();
-                calls += host.Renderer.DrawCallsLastFrame;
+                var measured = FlySky(level);
+                if (best[level] is not { } kept || measured.Median < kept.Median) best[level] = measured;
             }
-            host.Renderer.World.DrawObserver = null;
-            if (frames < SkyFrames / 2) throw new BenchFailure($"{name}: the level ended after {frames} measured frames");
-            drawn.RequireComplete();
-            StepTimings bare;
-            using (var replay = new BareReplay(path, drawn, host.Renderer.DrawUi)) bare = replay.Measure(WarmUpFrames);
-            var median = times.Median / 1000.0;
-            if (level == 0) midday = median;
-            table.Add($"Gameplay frame, window, {name} (median / p99)",
-                $"{ResultTable.Number(median)} / {ResultTable.Number(times.P99 / 1000.0)} ms",
-                $"{ResultTable.Number(bare.Median / 1000.0)} / {ResultTable.Number(bare.P99 / 1000.0)} ms (bare loop)",
-                ResultTable.Ratio(median, bare.Median / 1000.0),
+        }
+        var midday = best[0]!.Value.Median;
+        for (var level = 0; level < levels; level++)
+        {
+            var sky = best[level]!.Value;
+            table.Add($"Gameplay frame, window, {Rickshaw.Game.Sky.SkyTable.ForLevel(level).Name} (median / p99)",
+                $"{ResultTable.Number(sky.Median)} / {ResultTable.Number(sky.P99)} ms",
+                $"{ResultTable.Number(sky.BareMedian)} / {ResultTable.Number(sky.BareP99)} ms (bare loop)",
+                ResultTable.Ratio(sky.Median, sky.BareMedian),
                 SkyAim,
-                $"{ResultTable.Ratio(median, midday)} the clear midday's median; {ResultTable.Number(calls / (double)frames, "0")} draw calls and {ResultTable.Number(drawn.Triangles / (double)Math.Max(1, drawn.Frames), "0")} triangles a frame; {frames} frames of the same flight");
+                $"{ResultTable.Ratio(sky.Median, midday)} the clear midday's median; {ResultTable.Number(sky.Calls, "0")} draw calls and {ResultTable.Number(sky.Triangles, "0")} triangles a frame; {sky.Frames} frames of the same flight, the quieter of {SkyRounds} rounds");
         }
     }
+
+    private static SkyFrame FlySky(int level)
+    {
+        using var run = GameRun.Window();
+        RequireGameplay(run);
+        run.CreatePersistentObjects();
+        Rickshaw.Game.Core.GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = level;
+        var name = Rickshaw.Game.Sky.SkyTable.ForLevel(level).Name;
+        var flight = AutopilotLevel.Begin(run);
+        for (var i = 0; i < WarmUpFrames && !flight.Over; i++) flight.Frame();
+        var times = new StepTimings(SkyFrames);
+        var path = new BareReplay.Path(SkyFrames);
+        var drawn = new DrawLog(path, SkyFrames * DrawsPerFrame);
+        var host = run.WindowHost!;
+        host.Renderer.World.DrawObserver = drawn;
+        long calls = 0;
+        var frames = 0;
+        for (; frames < SkyFrames && !flight.Over; frames++)
+        {
+            path.Record(run.Runtime.Rendering);
+            drawn.BeginFrame();
+            var begin = Stopwatch.GetTimestamp();
+            flight.Frame();
+            times.Add(begin, Stopwatch.GetTimestamp());
+            drawn.EndFrame();
+            calls += host.Renderer.DrawCallsLastFrame;
+        }
+        host.Renderer.World.DrawObserver = null;
+        if (frames < SkyFrames / 2) throw new BenchFailure($"{name}: the level ended after {frames} measured frames");
+        drawn.RequireComplete();
+        StepTimings bare;
+        using (var replay = new BareReplay(path, drawn, host.Renderer.DrawUi)) bare = replay.Measure(WarmUpFrames);
+        return new SkyFrame(times.Median / 1000.0, times.P99 / 1000.0, bare.Median / 1000.0, bare.P99 / 1000.0,
+            calls / (double)frames, drawn.Triangles / (double)Math.Max(1, drawn.Frames), frames);
+    }
+
+    private readonly record struct SkyFrame(double Median, double P99, double BareMedian, double BareP99, double Calls, double Triangles, int Frames);
 
     /// <summary>
     /// A whole level, start button to result panel, frames back to back: simulated seconds per wall-clock

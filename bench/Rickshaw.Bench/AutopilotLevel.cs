@@ -1,5 +1,6 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Level;
+using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Bench;
 
@@ -36,6 +37,21 @@ internal sealed class AutopilotLevel
         run.CreatePersistentObjects();
         run.LoadAndShow(Scene);
         run.Script($"click {Start}\nautopilot on");
+        return new AutopilotLevel(run);
+    }
+
+    /// <summary>
+    /// A time trial flown as a ride (a fixed route, its controls recorded and every step digested), with
+    /// Jitter2's deterministic solver as rides use it, or switched back to the regular one to compare.
+    /// </summary>
+    public static AutopilotLevel BeginTrial(GameRun run, int trial, bool deterministic)
+    {
+        run.CreatePersistentObjects();
+        RideRequest.Current = RideRequest.Trial(trial);
+        run.LoadAndShow(Scene);
+        RideRequest.Current = null;
+        run.Script($"click {Start}\nautopilot on");
+        run.Runtime.Physics.Deterministic = deterministic;
         return new AutopilotLevel(run);
     }
 

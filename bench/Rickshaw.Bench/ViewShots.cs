@@ -68,7 +68,7 @@ internal static class ViewShots
             host.SaveScreenshot(path);
             var naive = 0;
             foreach (var camera in run.Runtime.Rendering.Cameras) naive += NaiveView.Triangles(run.Runtime.Rendering, camera);
-            output.WriteLine($"views: {path}: {host.Renderer.TrianglesLastFrame} triangles drawn, {naive} without cheap versions");
+            output.WriteLine($"views: {path}: {host.Renderer.TrianglesLastFrame} triangles drawn, {naive} without cheap versions; the main view {host.Renderer.World.DrawCallsLastPass} draw calls for {host.Renderer.World.DrawnLastPass} objects");
         }
         var ring = Objects.FindObjectsOfType<Rickshaw.Game.Level.PickUpPoint>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy)
             ?? throw new BenchFailure("no pickup place shows");

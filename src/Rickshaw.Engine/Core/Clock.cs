@@ -35,6 +35,32 @@ public sealed class Clock
     }
 
     private float? _lockedFrame;
+    private float _playbackSpeed = 1f;
+    private double _playbackDue;
+
+    /// <summary>
+    /// With locked frames only: how many locked frames each host frame runs (0.25 runs one every fourth host frame,
+    /// 4 runs four). The frames themselves stay exactly as long, so a replay at any speed steps as it was recorded;
+    /// a host frame with none due runs as a frame of no game time (the UI still answers). 0 holds the game.
+    /// </summary>
+    public float PlaybackSpeed
+    {
+        get => _playbackSpeed;
+        set => _playbackSpeed = float.IsFinite(value) ? Math.Clamp(value, 0f, 8f) : 1f;
+    }
+
+    /// <summary>Locked frames this host frame runs under <see cref="PlaybackSpeed"/>; 0 means one frame of no game time.</summary>
+    internal int TakeDueFrames()
+    {
+        if (_lockedFrame is null || _playbackSpeed == 1f) return 1;
+        _playbackDue += _playbackSpeed;
+        var due = (int)Math.Floor(_playbackDue + 1e-9);
+        _playbackDue -= due;
+        return due;
+    }
+
+    /// <summary>This frame runs without game time: a held replay, or one between its slowed frames.</summary>
+    internal bool Idle { get; set; }
 
     public float UnscaledDeltaTime { get; private set; }
 
@@ -61,7 +87,7 @@ public sealed class Clock
         if (_lockedFrame is { } locked) unscaledDelta = locked;
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        FrameDeltaTime = held ? 0f : unscaledDelta * _timeScale;
+        FrameDeltaTime = held || Idle ? 0f : unscaledDelta * _timeScale;
         Time += FrameDeltaTime;
         UnscaledTime += unscaledDelta;
         _accumulator += Math.Min(FrameDeltaTime, MaximumCatchUp);

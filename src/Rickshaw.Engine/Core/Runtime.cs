@@ -151,6 +151,32 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void RunFrame(float unscaledDelta)
     {
+        var due = Clock.TakeDueFrames();
+        if (due == 1)
+        {
+            RunOneFrame(unscaledDelta, render: true);
+            return;
+        }
+        if (due == 0)
+        {
+            Clock.Idle = true;
+            try
+            {
+                RunOneFrame(unscaledDelta, render: true);
+            }
+            finally
+            {
+                Clock.Idle = false;
+            }
+            return;
+        }
+        // A faster replay: the frames it is due, drawn once. A scene change ends the run of them.
+        var scene = Scenes.Active;
+        for (var i = 0; i < due && Scenes.Active == scene; i++) RunOneFrame(unscaledDelta, render: i == due - 1);
+    }
+
+    private void RunOneFrame(float unscaledDelta, bool render)
+    {
         _current = this;
         InFrame = true;
         try
@@ -209,7 +235,7 @@ public sealed class Runtime : IDisposable
             Audio.Advance();
             profile.End(FramePhase.Audio, t);
             t = profile.Begin();
-            Renderer?.Render(this);
+            if (render) Renderer?.Render(this);
             profile.End(FramePhase.Render, t);
             t = profile.Begin();
             Lifecycle.ProcessDestroys();

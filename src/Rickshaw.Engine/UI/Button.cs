@@ -60,7 +60,10 @@ public sealed class Button : Behaviour, IFocusable
         _ => NormalColor,
     };
 
-    bool IFocusable.CanFocus => true;
+    /// <summary>False leaves it to the pointer: a shortcut on top of a widget the keys already reach does the same.</summary>
+    public bool Focusable { get; set; } = true;
+
+    bool IFocusable.CanFocus => Focusable;
 
     void IFocusable.Submit()
     {

@@ -14,6 +14,12 @@ public sealed class FocusScope : Behaviour
     /// <summary>Asked first when set: a default that depends on the panel's state (the chosen cell).</summary>
     public Func<Behaviour?>? FindDefaultFocus { get; set; }
 
+    /// <summary>
+    /// Asked before the geometry when a direction is pressed on one of its widgets: where that direction leads
+    /// (from a card of a row down to the page's own button), or null to let the nearest widget that way take it.
+    /// </summary>
+    public Func<Behaviour, NavigationDirection, Behaviour?>? Leads { get; set; }
+
     /// <summary>Pressed by Escape and the pad's east button; none leaves those keys to the game.</summary>
     public Button? Back { get; set; }
 

@@ -125,27 +125,28 @@ internal sealed class TextLayout
         PlaceWord(maxWidth);
         _spaces.Clear();
         EndLine();
-        var fits = (scale <= 1f && label.SmallestScale >= 1f) || Fits(width, height, label.FontSize * scale);
         Arrange(label, width, height);
+        var fits = (scale <= 1f && label.SmallestScale >= 1f) || InkFits(width, height);
         _runs = Array.Empty<TextRun>();
         _label = null;
         return fits;
     }
 
     /// <summary>
-    /// True when every line is within the width and the lines within the height. The last line's leading
-    /// (the room a line keeps below its letters) may stand out of the rectangle: no letter is cut by that.
+    /// True when every line was kept and every letter, as placed, lies inside the rectangle. The leading (the
+    /// room a line keeps below its letters) may stand out: no letter is cut by that, but a centred line taller
+    /// than its box would poke out above and below.
     /// </summary>
-    private bool Fits(float width, float height, float size)
+    private bool InkFits(float width, float height)
     {
-        var total = 0f;
-        for (var i = 0; i < _lines.Count; i++)
+        if (DroppedLines > 0) return false;
+        for (var i = 0; i < Pieces.Count; i++)
         {
-            if (_lines[i].Width > width + 0.5f) return false;
-            total += _lines[i].Height;
+            var piece = Pieces[i];
+            if (piece.X < -0.5f || piece.X + piece.Width > width + 0.5f) return false;
+            if (piece.Y < -0.5f || piece.Y + piece.Size > height + 0.5f) return false;
         }
-        var leading = MathF.Max(0f, _measurer.LineHeight(size) - size);
-        return total <= height + leading + 0.5f;
+        return true;
     }
 
     /// <summary>

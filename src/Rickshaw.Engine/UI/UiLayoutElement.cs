@@ -5,7 +5,8 @@ namespace Rickshaw.Engine;
 /// origin at the top-left. <see cref="Ink"/> is the extent of its drawn text (null without text),
 /// <see cref="FontPx"/> the smallest type drawn on it, <see cref="Clip"/> the scroll view's window it is seen
 /// through (null when nothing clips it), <see cref="Scrolls"/> whether a scroll view above it can bring it into
-/// view, and <see cref="CutLines"/> how many lines of its text a truncating label dropped for lack of room.
+/// view, <see cref="CutLines"/> how many lines of its text a truncating label dropped for lack of room, and
+/// <see cref="Opaque"/> whether it draws a solid image (no picture with holes in it) that hides what lies under it.
 /// </summary>
 public sealed record UiLayoutElement(
     SceneObject Object,
@@ -16,4 +17,5 @@ public sealed record UiLayoutElement(
     bool Scrolls,
     bool Focusable,
     bool Focused,
-    int CutLines);
+    int CutLines,
+    bool Opaque);

@@ -18,14 +18,17 @@ public sealed partial class UiSystem
             if (item.Widget is not { } widget) continue;
             var obj = widget.SceneObject;
             var drawsText = item.Kind == UiDrawKind.Text && item.TextCount > 0;
-            // A see-through hit area draws nothing a player could read or miss.
-            if (!drawsText && item.Color.A <= 0.01f) continue;
+            var box = ScreenRectOf(widget);
+            // A see-through hit area draws nothing a player could read or miss; over the whole window it still
+            // marks a layer (a page) above what was drawn before.
+            if (!drawsText && item.Color.A <= 0.01f && !Covers(box)) continue;
             if (!found.TryGetValue(obj, out var element))
             {
-                element = new UiLayoutElement(obj, ScreenRectOf(widget), null, null, item.IsClipped ? item.Clip : null,
-                    ScrollsUnder(obj), false, false, 0);
+                element = new UiLayoutElement(obj, box, null, null, item.IsClipped ? item.Clip : null,
+                    ScrollsUnder(obj), false, false, 0, false);
                 order.Add(obj);
             }
+            if (item.Kind == UiDrawKind.Image && item.Texture is null && item.Color.A >= 0.5f) element = element with { Opaque = true };
             if (drawsText)
             {
                 var (ink, font) = InkOf(item);
@@ -46,7 +49,7 @@ public sealed partial class UiSystem
             var obj = entry.Target.SceneObject;
             if (!found.TryGetValue(obj, out var element))
             {
-                element = new UiLayoutElement(obj, entry.Rect, null, null, entry.Clipped ? entry.Clip : null, ScrollsUnder(obj), false, false, 0);
+                element = new UiLayoutElement(obj, entry.Rect, null, null, entry.Clipped ? entry.Clip : null, ScrollsUnder(obj), false, false, 0, false);
                 order.Add(obj);
             }
             found[obj] = element with { Focusable = true, Focused = entry.Target == focused };

@@ -58,9 +58,15 @@ public sealed partial class UiSystem
     /// <summary>True while the ring is drawn: after a key or pad press, until the pointer moves.</summary>
     public bool FocusRingVisible => _ringShown && Focused is not null;
 
-    public Color FocusRingColor { get; set; } = Color.FromHex("#FFC629");
+    /// <summary>
+    /// The ring: a light line in a dark halo, standing clear outside the widget, so it shows on every colour of
+    /// button and never looks like the yellow border the game draws round what is selected.
+    /// </summary>
+    public Color FocusRingColor { get; set; } = Color.White;
 
-    /// <summary>The ring's thickness and its gap from the widget, in canvas units.</summary>
+    public Color FocusHaloColor { get; set; } = new(0.04f, 0.07f, 0.13f, 0.9f);
+
+    /// <summary>The ring's thickness in canvas units; the halo is as thick on each side, the gap to the widget twice that.</summary>
     public float FocusRingWidth { get; set; } = 3f;
 
     /// <summary>Escape or the pad's east button went down this frame.</summary>
@@ -176,7 +182,13 @@ public sealed partial class UiSystem
         if (index < 0) return;
         var focused = _focusEntries[index];
         var width = MathF.Max(1f, FocusRingWidth * focused.Unit);
-        var grow = width * 2f;
+        EmitRing(focused, 5f * width, 3f * width, FocusHaloColor);
+        EmitRing(focused, 4f * width, width, FocusRingColor);
+    }
+
+    /// <summary>A line <paramref name="line"/> thick just inside the widget's rectangle grown by <paramref name="grow"/>.</summary>
+    private void EmitRing(in FocusEntry focused, float grow, float line, Color color)
+    {
         var rect = new UiRect(focused.Rect.X - grow, focused.Rect.Y - grow, focused.Rect.Width + 2f * grow, focused.Rect.Height + 2f * grow);
         var clip = focused.Clipped
             ? new UiRect(focused.Clip.X - grow, focused.Clip.Y - grow, focused.Clip.Width + 2f * grow, focused.Clip.Height + 2f * grow)
@@ -187,9 +199,9 @@ public sealed partial class UiSystem
             Rect = rect,
             IsClipped = focused.Clipped,
             Clip = clip,
-            Color = FocusRingColor,
+            Color = color,
             CornerRadius = focused.CornerRadius > 0f ? focused.CornerRadius + grow : 0f,
-            LineWidth = width,
+            LineWidth = line,
         });
     }
 
@@ -255,6 +267,7 @@ public sealed partial class UiSystem
         }
         if (_focused is not null && IndexOf(_focused) < 0) _followDefault = true;
         if (_followDefault) FollowDefault();
+        if (_revealAfterRescale) RevealAfterRescale();
 
         var top = TopScope();
         var direction = Direction(input, unscaledDelta);
@@ -273,6 +286,21 @@ public sealed partial class UiSystem
         {
             BackHandled = true;
             Press(back, back);
+        }
+    }
+
+    /// <summary>After a new UI scale: the slider the pointer last let go of, else the focused widget, back into its list's window.</summary>
+    private void RevealAfterRescale()
+    {
+        _revealAfterRescale = false;
+        Behaviour? keep = _lastSlid is { IsActiveAndEnabled: true } slid && !_ringShown ? slid : Focused;
+        if (keep is null) return;
+        Refresh();
+        for (var i = 0; i < _focusEntries.Count; i++)
+        {
+            if (_focusEntries[i].Target != keep) continue;
+            Reveal(_focusEntries[i]);
+            return;
         }
     }
 
@@ -373,8 +401,28 @@ public sealed partial class UiSystem
             return;
         }
         if (Nudge(_focusEntries[from], direction)) return;
+        if (Led(_focusEntries[from], direction) is var led and >= 0)
+        {
+            SetFocus(led, reveal: true);
+            return;
+        }
         var best = Nearest(from, direction);
         if (best >= 0) SetFocus(best, reveal: true);
+    }
+
+    /// <summary>The candidate the widget's scope sends that direction to, or −1 to go by the geometry.</summary>
+    private int Led(in FocusEntry entry, NavigationDirection direction)
+    {
+        if (entry.Scope < 0 || _scopeList[entry.Scope].Leads is not { } leads) return -1;
+        try
+        {
+            return leads(entry.Target, direction) is { } to ? IndexOf(to) : -1;
+        }
+        catch (Exception e) when (!_runtime.Options.ThrowOnError)
+        {
+            _runtime.Log.Exception(e, entry.Target);
+            return -1;
+        }
     }
 
     private bool Nudge(in FocusEntry entry, NavigationDirection direction)
@@ -399,6 +447,25 @@ public sealed partial class UiSystem
     /// </summary>
     private int Nearest(int from, NavigationDirection direction)
     {
+        // Along a list, the next row comes before anything outside the list, however close that is.
+        if (_focusEntries[from].Clipped && ScrollsToward(_focusEntries[from].Target, direction)
+            && Nearest(from, direction, sameWindowOnly: true) is var inList and >= 0) return inList;
+        return Nearest(from, direction, sameWindowOnly: false);
+    }
+
+    /// <summary>True when the scroll view holding the widget scrolls along that direction (a list for Up and Down).</summary>
+    private static bool ScrollsToward(Behaviour target, NavigationDirection direction)
+    {
+        for (var t = target.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ScrollRect>() is not { IsActiveAndEnabled: true } scroll) continue;
+            return direction is NavigationDirection.Up or NavigationDirection.Down ? scroll.Vertical : scroll.Horizontal;
+        }
+        return false;
+    }
+
+    private int Nearest(int from, NavigationDirection direction, bool sameWindowOnly)
+    {
         var a = _focusEntries[from].Rect;
         var best = -1;
         var bestInBeam = false;
@@ -407,6 +474,7 @@ public sealed partial class UiSystem
         {
             var candidate = _focusEntries[i];
             if (i == from || !(candidate.Valid || (candidate.Scrolled && SameWindow(_focusEntries[from], candidate)))) continue;
+            if (sameWindowOnly && !SameWindow(_focusEntries[from], candidate)) continue;
             var b = candidate.Rect;
             bool ahead;
             float gap, offset, overlap;
@@ -448,10 +516,14 @@ public sealed partial class UiSystem
 
     private static float Overlap(float a0, float a1, float b0, float b1) => MathF.Min(a1, b1) - MathF.Max(a0, b0);
 
-    /// <summary>Tab order: the candidates in layout order, wrapping at both ends.</summary>
+    /// <summary>
+    /// Tab order: the top scope's candidates in layout order, wrapping at both ends; rows of its lists scrolled out
+    /// of sight count too (focus brings them in), so Tab walks a long list whole and wraps to its real start.
+    /// </summary>
     private void Step(int by)
     {
         var count = _focusEntries.Count;
+        var top = TopScope();
         var from = Focused is { } focused ? IndexOf(focused) : -1;
         if (!_ringShown || from < 0)
         {
@@ -462,7 +534,8 @@ public sealed partial class UiSystem
         {
             var i = ((from < 0 ? (by > 0 ? -1 : 0) : from) + by * n) % count;
             if (i < 0) i += count;
-            if (_focusEntries[i].Valid)
+            var entry = _focusEntries[i];
+            if (entry.Valid || (entry.Scrolled && entry.Scope == top))
             {
                 SetFocus(i, reveal: true);
                 return;

@@ -49,6 +49,7 @@ public sealed partial class UiSystem
             _pressed = null;
             _dragging = null;
             _dragCandidate = null;
+            if (_sliding is not null) _lastSlid = _sliding;
             _sliding = null;
         }
         if (input.ScrollDelta != 0f && sliderUnder is { Interactable: true })

@@ -29,6 +29,8 @@ public sealed partial class UiSystem
     private int _translatorVersion;
     private bool _layoutDirty = true;
     private float _uiScale = 1f;
+    private bool _revealAfterRescale;
+    private Slider? _lastSlid;
     private float _textScale = 1f;
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
@@ -85,6 +87,8 @@ public sealed partial class UiSystem
             if (scale == _uiScale) return;
             _uiScale = scale;
             _layoutDirty = true;
+            // Everything moves: the widget the player is working (the UI scale's own slider) must stay in sight.
+            _revealAfterRescale = true;
         }
     }
 

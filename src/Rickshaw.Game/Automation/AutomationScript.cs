@@ -98,9 +98,10 @@ public sealed class AutomationScript
 
     private static ScriptCommand ParseExpect(int line, LineWords words)
     {
-        var what = words.OneOf("scene", "active", "inactive", "text", "setting", "money");
+        var what = words.OneOf("scene", "active", "inactive", "text", "setting", "money", "layout");
         return what switch
         {
+            "layout" => new ScriptCommand(line, ScriptVerb.ExpectLayout),
             "scene" => new ScriptCommand(line, ScriptVerb.ExpectScene) { Word = words.Next("a scene name or build index") },
             "active" => new ScriptCommand(line, ScriptVerb.ExpectActive) { Target = words.Query() },
             "inactive" => new ScriptCommand(line, ScriptVerb.ExpectInactive) { Target = words.Query() },

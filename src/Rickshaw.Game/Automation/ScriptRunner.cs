@@ -36,6 +36,12 @@ public sealed class ScriptRunner
         _pointer = new PlayerPointer(runtime, () => RunFrame(_line));
     }
 
+    /// <summary>
+    /// When set, <c>expect layout</c> adds what breaks here, each line starting with the script line, and the
+    /// script goes on: a check over every page gathers every break in one run.
+    /// </summary>
+    public List<string>? LayoutProblems { get; set; }
+
     /// <summary>Parses and runs a script: 0 after "script ok", 1 after a "FAIL line N: …".</summary>
     public int Run(string scriptText)
     {
@@ -126,6 +132,9 @@ public sealed class ScriptRunner
                 break;
             case ScriptVerb.ExpectMoney:
                 ExpectMoney(line, command.Value);
+                break;
+            case ScriptVerb.ExpectLayout:
+                ExpectLayout(line);
                 break;
             case ScriptVerb.PrintText:
                 Print(new JsonObject { ["text"] = ReadText(command) });
@@ -287,6 +296,26 @@ public sealed class ScriptRunner
         {
             throw new ScriptFailure(line, $"expected money {expected.ToString(CultureInfo.InvariantCulture)}, found {money.ToString(CultureInfo.InvariantCulture)}");
         }
+    }
+
+    /// <summary>
+    /// The page that shows holds at every window size, UI scale and text size. When it does not, every break is
+    /// printed as one JSON line first, and the line fails naming the first few.
+    /// </summary>
+    private void ExpectLayout(int line)
+    {
+        const int Named = 3;
+        var problems = LayoutCheck.Sweep(_runtime);
+        if (problems.Count == 0) return;
+        if (LayoutProblems is { } gathered)
+        {
+            foreach (var problem in problems) gathered.Add($"line {line}: {problem}");
+            return;
+        }
+        var list = new JsonArray();
+        foreach (var problem in problems) list.Add(problem);
+        Print(new JsonObject { ["layoutProblems"] = list });
+        throw new ScriptFailure(line, $"the layout breaks in {problems.Count} place(s): {string.Join("; ", problems.Take(Named))}");
     }
 
     private void PrintObjects(ScriptCommand command)

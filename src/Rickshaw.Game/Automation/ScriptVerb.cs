@@ -18,6 +18,7 @@ public enum ScriptVerb
     ExpectText,
     ExpectSetting,
     ExpectMoney,
+    ExpectLayout,
     PrintText,
     PrintState,
     PrintLayout,

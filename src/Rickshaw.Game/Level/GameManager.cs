@@ -266,7 +266,9 @@ public sealed partial class GameManager : Behaviour, IRideLevel
     private void StartRide(RideRequest request)
     {
         var route = request.Route;
-        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length];
+        var times = RideMedals.For(request);
+        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length] + "\nThe same route every time. Gold "
+            + MedalTimes.Clock(times.Gold) + ", author " + MedalTimes.Clock(times.Author) + ".";
         levelText.Text = RideTexts.Title(request);
         GameTime = GameTimeDivision = route.Minutes * 60f;
         LevelGivenTime.Text = Tr.Format("{0:00}  Minutes", route.Minutes);

@@ -11,6 +11,7 @@ using Rickshaw.Game.Level.Guidance;
 using Rickshaw.Game.Level.Hints;
 using Rickshaw.Game.Level.Hud;
 using Rickshaw.Game.Level.Passengers;
+using Rickshaw.Game.Level.Replay;
 using Rickshaw.Game.Menu;
 using Rickshaw.Game.Menu.Controls;
 using Rickshaw.Game.Menu.Options;
@@ -144,7 +145,16 @@ public static class GameplayScene
         hints.Level = level;
         hints.Panel = hud.Hint;
         manager.AddComponent<LevelStateReport>();
-        manager.AddComponent<RideDirector>();
+        var ride = manager.AddComponent<RideDirector>();
+        var replay = manager.AddComponent<ReplayControls>();
+        replay.Level = level;
+        replay.View = ReplayPanel.Build(hud.Canvas.Transform);
+        replay.Hud = hud.Canvas.SceneObject;
+        replay.Chase = mainCamera.GetComponent<ChaseCamera>()!;
+        replay.Orbit = mainCamera.AddComponent<OrbitCamera>();
+        var ghost = new SceneObject(RideGhost.ObjectName).AddComponent<RideGhost>();
+        ghost.Director = ride;
+        ghost.Models = GhostModels(ghost.Transform, rikshaws);
         var splits = manager.AddComponent<RideSplits>();
         splits.Label = hud.SplitText;
         manager.AddComponent<RickshawPilot>();
@@ -247,6 +257,21 @@ public static class GameplayScene
         level.LevelFailedSound = [clips.Get(GameSounds.Fail), clips.Get(GameSounds.FailLow)];
         level.LevelCompleteSound = clips.Get(GameSounds.Complete);
         level.DamageSound = [clips.Get(GameSounds.Thud), clips.Get(GameSounds.Crash)];
+    }
+
+    /// <summary>Each vehicle's model again, without its body, collider or sound: what a ghost is made of.</summary>
+    private static SceneObject[] GhostModels(Transform parent, SceneObject[] rikshaws)
+    {
+        var models = new SceneObject[rikshaws.Length];
+        for (var i = 0; i < rikshaws.Length; i++)
+        {
+            var model = rikshaws[i].GetComponentInChildren<MeshRenderer>(includeInactive: true)!.SceneObject;
+            models[i] = Objects.Instantiate(model, parent);
+            models[i].Transform.LocalPosition = model.Transform.LocalPosition;
+            models[i].Transform.LocalRotation = Quaternion.Identity;
+            models[i].Transform.LocalScale = model.Transform.LocalScale;
+        }
+        return models;
     }
 
     private static AudioSource Source(SceneObject parent, string name, string? clip, bool loop, float volume)

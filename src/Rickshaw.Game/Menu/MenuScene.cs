@@ -27,8 +27,6 @@ public static class MenuScene
     private static void Build(Scene scene)
     {
         var canvas = UiKit.Canvas("Canvas");
-        // The pages are laid out for the whole reference area: a larger UI scale grows them only where that fits.
-        canvas.MinimumSize = canvas.ReferenceResolution;
         var navigator = canvas.SceneObject.AddComponent<MainMenuUiNavigator>();
         navigator.currentUiState = UIState.MainMenu;
         var root = canvas.Transform;
@@ -49,7 +47,9 @@ public static class MenuScene
         FocusPanels.ButtonIn(main, ControlsPageBuilder.OpenName)!.OnClick.AddListener(controls.Open);
         FocusPanels.Scope(main, FocusPanels.ButtonIn(main, MainMenuNames.StartButton));
         var levelScroll = levels.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
-        FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, LevelSelectionNames.BackButton)).FindDefaultFocus = LevelSelectionPageBuilder.SelectedCell(levelScroll);
+        var levelScope = FocusPanels.Scope(levels, null, FocusPanels.ButtonIn(levels, LevelSelectionNames.BackButton));
+        levelScope.FindDefaultFocus = LevelSelectionPageBuilder.SelectedCell(levelScroll);
+        levelScope.Leads = LevelSelectionPageBuilder.DownToSelect(levelScroll, FocusPanels.ButtonIn(levels, LevelSelectionNames.SelectButton));
         var vehicleScroll = vehicles.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
         var vehiclePage = vehicles.GetComponent<SelectionUI>()!;
         FocusPanels.Scope(vehicles, null, FocusPanels.ButtonIn(vehicles, VehicleSelectionNames.BackButton)).FindDefaultFocus = VehicleSelectionPageBuilder.ShownCell(vehiclePage, vehicleScroll);

@@ -178,6 +178,7 @@ public sealed class RideDirector : Behaviour
         var runtime = Runtime.Current;
         if (runtime.AfterFixedStep == _onStep) runtime.AfterFixedStep = null;
         runtime.Clock.LockedFrameSeconds = null;
+        runtime.Clock.PlaybackSpeed = 1f;
         runtime.Physics.Deterministic = false;
         FlightInputs.Source = null;
     }

@@ -10,14 +10,14 @@ namespace Rickshaw.Game.Rides;
 /// </summary>
 public static class RideMedals
 {
-    /// <summary>The expert autopilot's seconds from the start button to the drop, trials 1 to 10.</summary>
-    public static IReadOnlyList<float> TrialAuthorSeconds { get; } = [60f, 60f, 60f, 60f, 60f, 60f, 60f, 60f, 60f, 60f];
+    /// <summary>The expert autopilot's seconds from the start button to the drop in the first rickshaw, trials 1 to 10.</summary>
+    public static IReadOnlyList<float> TrialAuthorSeconds { get; } = [110.8f, 95.3f, 88.1f, 110.0f, 145.6f, 110.8f, 125.3f, 137.3f, 132.1f, 118.1f];
 
     /// <summary>Seconds the pilot needs besides the flying: take-off, landing twice, boarding and the fades.</summary>
-    public const float FixedSeconds = 20f;
+    public const float FixedSeconds = 67.5f;
 
     /// <summary>The pilot's average pace over the straight-line distance of a route, metres per second.</summary>
-    public const float MetresPerSecond = 10f;
+    public const float MetresPerSecond = 18f;
 
     public static MedalTimes For(RideRequest ride) =>
         ride.Kind == RideKind.Trial && ride.Level >= 1 && ride.Level <= TrialAuthorSeconds.Count

@@ -26,6 +26,9 @@ public static class RideTexts
         return ride.IsReplay ? Tr.Format("Replay: {0}", name) : name;
     }
 
+    /// <summary>How many days in a row the daily ride was flown: "3-day streak".</summary>
+    public static string Streak(int days) => days.ToString(CultureInfo.InvariantCulture) + "-day streak";
+
     public static string MedalLine(Medal medal) => medal switch
     {
         Medal.Author => "Author medal!",

@@ -20,9 +20,4 @@ public sealed record GameLaunch(string? Scene = null, AdsMode Ads = AdsMode.Live
 
     /// <summary>The date the daily ride is drawn from; today (the player's own calendar) when null.</summary>
     public DateOnly? Date { get; init; }
-
-    /// <summary>The daily ride's date.</summary>
-    #pragma warning disable RS0030 // the daily ride is the player's own calendar day: the date is its input, read once at start
-    public DateOnly Today => Date ?? DateOnly.FromDateTime(DateTime.Now);
-    #pragma warning restore RS0030
 }

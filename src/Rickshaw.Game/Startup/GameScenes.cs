@@ -32,7 +32,8 @@ public static class GameScenes
     public static void Start(Runtime runtime, GameLaunch launch, string fallback)
     {
         GameLaunch.Current = launch;
-        var ride = launch.Trial is { } trial ? RideRequest.Trial(trial) : launch.Daily ? RideRequest.Daily(launch.Today) : null;
+        RideCalendar.Fixed = launch.Date;
+        var ride = launch.Trial is { } trial ? RideRequest.Trial(trial) : launch.Daily ? RideRequest.Daily(RideCalendar.Today) : null;
         if (ride is not null)
         {
             CreatePersistentObjects(runtime);

@@ -25,7 +25,6 @@ public static class StartupScene
     {
         CreatePersistentObjects(Runtime.Current);
         var canvas = UiKit.Canvas("Canvas");
-        canvas.MinimumSize = canvas.ReferenceResolution;
         var dialogue = canvas.SceneObject.AddComponent<GDPRDialogue>();
         MenuBackdrop.Build(canvas.Transform);
         GameTitle.Build(canvas.Transform, new Vector2(0f, -40f), "Sky taxi over the rooftops");

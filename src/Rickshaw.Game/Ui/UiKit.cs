@@ -24,6 +24,7 @@ public static class UiKit
         var rect = RectTransform.Create(name);
         var canvas = rect.SceneObject.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.MinimumSize = UiScaleRoom.Minimum;
         return canvas;
     }
 

@@ -34,7 +34,8 @@ public sealed class OptionRowTests : IDisposable
         ["tgl_mute_unfocused"] = new("Menu", "click tgl_mute_unfocused", "opt_mute_unfocused", "0", Unfocused, 1f, 0f),
         ["tgl_fullscreen"] = new("Menu", "click tgl_fullscreen", "opt_fullscreen", "1", g => g.Runtime.Window.Fullscreen ? 1f : 0f, 0f, 1f),
         ["tgl_vsync"] = new("Menu", "click tgl_vsync", "opt_vsync", "0", g => g.Runtime.Window.VSync ? 1f : 0f, 1f, 0f),
-        ["sld_ui_scale"] = new("Menu", "slide sld_ui_scale 1", "opt_ui_scale", "1.5", CanvasScale, 1f, 1.5f),
+        // 1280×720 holds the screens up to 1.2 (the fewest canvas units each is laid out for): the stored 1.5 applies as far as that.
+        ["sld_ui_scale"] = new("Menu", "slide sld_ui_scale 1", "opt_ui_scale", "1.5", CanvasScale, 1f, 1.2f),
         ["tgl_large_text"] = new("Menu", "click tgl_large_text", "opt_large_text", "1", g => g.Runtime.Ui.TextScale, 1f, GameOptions.LargeTextScale),
         ["tgl_hints"] = new("Menu", "click tgl_hints", "opt_hints", "0", g => GameOptions.IsOn(GameOptions.Hints) ? 1f : 0f, 1f, 0f),
         ["sld_fov"] = new("Gameplay", "slide sld_fov 1", "opt_fov", "90", g => Camera.Main!.FieldOfView, 60f, 90f),

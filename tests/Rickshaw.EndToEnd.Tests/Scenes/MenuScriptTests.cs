@@ -53,6 +53,8 @@ public sealed class MenuScriptTests : IDisposable
             key Escape
             expect active panel_exit
             key Escape
+            expect inactive panel_exit
+            key Escape
             expect active panel_exit
             click btn_no
             expect inactive panel_exit
@@ -95,7 +97,7 @@ public sealed class MenuScriptTests : IDisposable
             key Enter
             expect active panel_levelselection
             key Down
-            key Right
+            key Down
             key Enter
             expect active panel_objectselectiona
             wait 0.5

@@ -205,10 +205,16 @@ public class FocusTests
         Tap(runtime, Key.Down);
         Assert.Equal("mid", FocusedName(runtime));
         Assert.True(runtime.Ui.FocusRingVisible);
-        var ring = Assert.Single(runtime.Ui.BuildDrawList().Items.ToArray(), i => i.Kind == UiDrawKind.Ring);
-        var mid = runtime.Ui.ScreenRectOf(buttons["mid"]);
-        Assert.True(ring.Rect.X < mid.X && ring.Rect.XMax > mid.XMax && ring.Rect.Y < mid.Y && ring.Rect.YMax > mid.YMax);
+        var rings = runtime.Ui.BuildDrawList().Items.ToArray().Where(i => i.Kind == UiDrawKind.Ring).ToArray();
+        Assert.Equal(2, rings.Length);
+        var (halo, ring) = (rings[0], rings[1]);
+        Assert.Equal(Color.White, ring.Color);
+        Assert.True(halo.Color.R + halo.Color.G + halo.Color.B < 0.5f, "a dark halo sets the light line off from a light button");
         Assert.Equal(3f, ring.LineWidth, 3);
+        var mid = runtime.Ui.ScreenRectOf(buttons["mid"]);
+        // The halo's inner edge stands clear of the widget, so no border the widget draws itself (a selection) looks like it.
+        var haloInner = halo.Rect.X + halo.LineWidth;
+        Assert.True(haloInner <= mid.X - 5f && ring.Rect.XMax - ring.LineWidth >= mid.XMax + 5f && ring.Rect.Y < mid.Y && ring.Rect.YMax > mid.YMax);
 
         Tap(runtime, Key.Left);
         Assert.Equal("left", FocusedName(runtime));
@@ -310,6 +316,60 @@ public class FocusTests
         Assert.Equal("cell4", FocusedName(runtime));
         runtime.Advance(0.5f);
         Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 3);
+    }
+
+    /// <summary>
+    /// Four 380-wide cells in a 400-wide window with a button just past its right edge: one cell shows at a time,
+    /// and the button lies nearer than the next cell, which is scrolled wholly out.
+    /// </summary>
+    private static (Runtime Runtime, Button[] Cells, Button Beside) ListBesideAButton()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        var view = UiFixture.Rect("Scroll View", canvas.Transform, new(0.5f, 0.5f), Vector2.Zero, new(400, 300));
+        view.SceneObject.AddComponent<Image>();
+        var (_, content, layout) = UiFixture.SidewaysList(view, spacing: 40);
+        layout.PaddingLeft = layout.PaddingRight = 10;
+        var cells = new Button[4];
+        for (var i = 0; i < cells.Length; i++) cells[i] = UiFixture.Button($"cell{i}", content, Vector2.Zero, new(380, 200));
+        var beside = UiFixture.Button("beside", canvas.Transform, new(275, 0), new(110, 200));
+        scope.DefaultFocus = cells[0];
+        runtime.Frames(2);
+        return (runtime, cells, beside);
+    }
+
+    [Fact]
+    public void AlongAList_TheNextRowComesFirst_EvenWhenAButtonOutsideItIsNearer()
+    {
+        var (runtime, cells, _) = ListBesideAButton();
+        Tap(runtime, Key.Right);
+        Assert.False(runtime.Ui.CanFocus(cells[1]), "the next cell starts scrolled out of sight");
+
+        for (var i = 1; i < cells.Length; i++)
+        {
+            Tap(runtime, Key.Right);
+            Assert.Equal($"cell{i}", FocusedName(runtime));
+            runtime.Advance(0.5f);
+        }
+        Tap(runtime, Key.Right);
+        Assert.Equal("beside", FocusedName(runtime));
+    }
+
+    [Fact]
+    public void Tab_WalksRowsScrolledOutOfSight_AndWrapsToTheListsRealStart()
+    {
+        var (runtime, cells, _) = ListBesideAButton();
+        Tap(runtime, Key.Tab);
+        var order = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            Tap(runtime, Key.Tab);
+            runtime.Advance(0.5f);
+            order.Add(FocusedName(runtime));
+        }
+        Assert.Equal(new[] { "cell1", "cell2", "cell3", "beside", "cell0", "cell1" }, order);
+        Assert.True(runtime.Ui.CanFocus(cells[1]));
     }
 
     [Fact]

@@ -38,6 +38,24 @@ public sealed class RideReplayTests : IDisposable
     }
 
     [Fact]
+    public void AReplayWatchedPausedSlowedAndSpedUp_StillStepsExactlyAsRecorded()
+    {
+        List<ulong> recorded;
+        using (var ride = RideFixture.Fly(_data.Path, 3, 1))
+        {
+            recorded = ride.Digests;
+        }
+        float[] viewer = [1f, 0.25f, 0f, 4f, 0.5f, 2f, 0f, 4f];
+
+        using var replay = RideFixture.Replay(_data.Path, Saved(RideFileStore.TrialName(3)),
+            everyFrame: (runtime, frame) => runtime.Clock.PlaybackSpeed = viewer[frame / 150 % viewer.Length]);
+
+        Assert.True(replay.Director.Matched);
+        Assert.Equal(recorded, replay.Digests);
+        Assert.Equal(1f, replay.Runtime.Clock.PlaybackSpeed);
+    }
+
+    [Fact]
     public void TheDailyRide_ReplaysToo()
     {
         var date = new DateOnly(2027, 1, 3);

@@ -20,6 +20,14 @@ public sealed class MenuFocusTests : IDisposable
 
     private string Focused => _runtime.Ui.Focused is { } focused ? Path(focused.Transform) : "(none)";
 
+    /// <summary>The name on the level card whose button has focus.</summary>
+    private string? FocusedCard() => _runtime.Ui.Focused?.Transform.Parent is { } cell
+        ? UiKitText(cell.SceneObject)
+        : null;
+
+    private static string? UiKitText(SceneObject cell) =>
+        Rickshaw.Game.Ui.UiKit.FindChild(cell, "txt_lvlname")?.GetComponent<RichTextLabel>()?.Text;
+
     private static string Path(Transform t) => t.Parent is { } parent && parent.Parent is not null ? Path(parent) + "/" + t.SceneObject.Name : t.SceneObject.Name;
 
     private void Frames(int count)
@@ -61,7 +69,7 @@ public sealed class MenuFocusTests : IDisposable
         _runtime.PressKey(Key.Enter);
         Frames(2);
         _runtime.PressKey(Key.Down);
-        _runtime.PressKey(Key.Right);
+        _runtime.PressKey(Key.Down);
         Assert.EndsWith("panel_levelselection/btn_select", Focused);
         _runtime.PressKey(Key.Enter);
         Frames(30);
@@ -72,6 +80,41 @@ public sealed class MenuFocusTests : IDisposable
 
         Assert.Equal("panel_levelselection", MainMenuUiNavigator.Instance.CurrenlyShowingUiName);
         Assert.EndsWith("panel_levelselection/btn_select", Focused);
+    }
+
+    /// <summary>
+    /// The level page by keys: it opens on its first cards (no empty half before Level 1), Down from any card
+    /// goes to Select (not to Back, which may lie nearer), Enter on a card picks it and a second Enter goes on.
+    /// </summary>
+    [Fact]
+    public void LevelPage_OpensAtTheStart_DownFromACardGoesToSelect_EnterPicksThenOpens()
+    {
+        _runtime.PressKey(Key.Enter);
+        Frames(60);
+        var view = _runtime.Ui.ScreenRectOf(_runtime.Find("panel_levelselection/Viewport").GetComponent<RectTransform>()!);
+        var first = _runtime.Ui.ScreenRectOf(_runtime.Find("panel_levelselection/LevelCell(Clone)").GetComponent<RectTransform>()!);
+        Assert.InRange(first.X - view.X, 0f, 0.1f * view.Width);
+        Assert.EndsWith("/btn_lvl", Focused);
+
+        // Level 2 opens (as by its video) and becomes the pick; the keys go back to Level 1's card.
+        var levels = Rickshaw.Game.Core.GlobalGameManager.Instance!.LevelsStateManager!;
+        levels.UnlockThisLevel(1);
+        Frames(60);
+        Assert.Equal(1, levels.CurrentlySelectedLevelNumber);
+        _runtime.PressKey(Key.Down);
+        Assert.EndsWith("panel_levelselection/btn_select", Focused);
+        _runtime.PressKey(Key.Up);
+        for (var i = 0; i < 3 && FocusedCard() != "Level 1"; i++) _runtime.PressKey(Key.Left);
+        Assert.Equal("Level 1", FocusedCard());
+
+        _runtime.PressKey(Key.Enter);
+        Frames(2);
+        Assert.Equal(0, levels.CurrentlySelectedLevelNumber);
+        Assert.Equal("panel_levelselection", MainMenuUiNavigator.Instance.CurrenlyShowingUiName);
+        _runtime.PressKey(Key.Enter);
+        Frames(30);
+        Assert.Equal("panel_objectselectiona", MainMenuUiNavigator.Instance.CurrenlyShowingUiName);
+        Assert.Equal(0, levels.CurrentlySelectedLevelNumber);
     }
 
     [Fact]

@@ -44,14 +44,15 @@ internal sealed class RideFixture : IDisposable
     }
 
     /// <summary>The ride in <paramref name="ride"/> replayed in a fresh runtime (another seed, to show it does not matter).</summary>
-    public static RideFixture Replay(string dataFolder, RideFile ride, int seed = 99)
+    /// <param name="everyFrame">Called before each host frame with its number (a viewer pausing or changing speed).</param>
+    public static RideFixture Replay(string dataFolder, RideFile ride, int seed = 99, Action<Runtime, int>? everyFrame = null)
     {
         var game = new RideFixture(dataFolder, seed);
         GameScenes.CreatePersistentObjects(game.Runtime);
         RideRequest.Current = RideRequest.Watch(ride);
         game.Runtime.Scenes.Load(GameplayScene.Name);
         game.Watch();
-        game.RunToEnd();
+        game.RunToEnd(everyFrame);
         return game;
     }
 
@@ -59,10 +60,12 @@ internal sealed class RideFixture : IDisposable
 
     private void Watch() => Objects.FindObjectOfType<RideDirector>()!.Digested = (_, hash) => Digests.Add(hash);
 
-    private void RunToEnd()
+    private void RunToEnd(Action<Runtime, int>? everyFrame = null)
     {
-        for (var t = 0f; t < 600f && GameManager.instence?.Ride is not { Finished: true }; t += SimulatedHost.FrameSeconds)
+        var frame = 0;
+        for (var t = 0f; t < 2400f && GameManager.instence?.Ride is not { Finished: true }; t += SimulatedHost.FrameSeconds)
         {
+            everyFrame?.Invoke(Runtime, frame++);
             Runtime.RunFrame(SimulatedHost.FrameSeconds);
         }
         Assert.True(Director.Finished, "the ride did not end within ten minutes of game time");

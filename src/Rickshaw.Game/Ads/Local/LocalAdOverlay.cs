@@ -39,6 +39,7 @@ public sealed class LocalAdOverlay : Behaviour
     {
         var canvas = SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
+        canvas.MinimumSize = UiScaleRoom.Minimum;
         _interstitial = LocalAdCard.Build(InterstitialName, Transform, rewarded: false);
         _rewarded = LocalAdCard.Build(RewardedName, Transform, rewarded: true);
         _interstitial.Close.OnClick.AddListener(CloseClicked);

@@ -23,6 +23,9 @@ public static class GameOptions
     public static readonly OptionSpec Sensitivity = OptionSpec.Number("opt_sensitivity", 0.5f, 2f, 1f, 0.05f);
     public static readonly OptionSpec ThrustToggle = OptionSpec.Toggle("opt_thrust_toggle", false);
     public static readonly OptionSpec CameraDistance = OptionSpec.Number("opt_camera_distance", 0.6f, 1.6f, 1f, 0.05f);
+
+    /// <summary>The best ride flies beside the player in the time trials and the daily ride.</summary>
+    public static readonly OptionSpec Ghost = OptionSpec.Toggle("opt_ghost", true);
     public static readonly OptionSpec Relaxed = OptionSpec.Toggle("opt_relaxed", false);
     public static readonly OptionSpec Hints = OptionSpec.Toggle("opt_hints", true);
     public static readonly OptionSpec LargeText = OptionSpec.Toggle("opt_large_text", false);
@@ -36,7 +39,7 @@ public static class GameOptions
     public static IReadOnlyList<OptionSpec> All { get; } =
     [
         MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, Fullscreen, VSync, UiScale, FieldOfView,
-        InvertPitch, Sensitivity, ThrustToggle, CameraDistance, Relaxed, Hints, LargeText, ReducedMotion, HighContrast,
+        InvertPitch, Sensitivity, ThrustToggle, CameraDistance, Ghost, Relaxed, Hints, LargeText, ReducedMotion, HighContrast,
     ];
 
     // Keys already named in the log this run, so a bad value read every frame is reported once.

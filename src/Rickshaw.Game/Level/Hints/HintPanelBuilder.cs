@@ -7,7 +7,8 @@ namespace Rickshaw.Game.Level.Hints;
 /// <summary>The first-flight hint near the top centre, under the mood bar, in the panels' style; built hidden.</summary>
 public static class HintPanelBuilder
 {
-    private static readonly Vector2 Size = new(700f, 60f);
+    // Narrow enough to stay clear of the distance under the clock in the fewest canvas units a screen holds.
+    private static readonly Vector2 Size = new(620f, 60f);
 
     public static HintPanel Build(Transform root)
     {

@@ -18,15 +18,12 @@ public static class HudBuilder
 {
     public const float MinimapSize = 180f;
 
-    /// <summary>The least room the HUD needs: the clock and the mood bar side by side, the minimap above the thrust button, the objective card between the stick and the thrust button.</summary>
-    public static readonly Vector2 MinimumSize = new(1080f, 540f);
     private const float Margin = 24f;
     private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.45f);
 
     public static GameplayHud Build()
     {
         var canvas = UiKit.Canvas("Canvas");
-        canvas.MinimumSize = MinimumSize;
         var root = canvas.Transform;
         canvas.SceneObject.AddComponent<HighContrastHud>();
 
@@ -50,6 +47,12 @@ public static class HudBuilder
         var fade = UiKit.Fullscreen(HudNames.FadeImage, root, Color.Black.WithAlpha(0f));
         fade.SceneObject.AddComponent<Animator>();
         fade.SceneObject.AddComponent<FadeOverlay>().FadeSeconds = GameplayScene.FadeSeconds;
+        // Over the fade: the split at the pickup shows while the passengers board behind it.
+        var splitBack = UiKit.Panel(HudNames.SplitImage, root, UiKit.TopCenter, new Vector2(0f, -176f), new Vector2(220f, 56f));
+        splitBack.RaycastTarget = false;
+        var split = UiKit.Label(HudNames.SplitText, splitBack.Transform, "", Palette.TitleSize * 0.6f, UiKit.Center, Vector2.Zero, new Vector2(210f, 52f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
+        split.RaycastTarget = false;
+        splitBack.SceneObject.SetActive(false);
         var pausePanel = Modal(root, HudNames.PausePanel, new Vector2(420f, 510f), "Paused", Palette.Text, out var pauseCard);
         var resume = UiKit.Button(HudNames.ResumeButton, pauseCard, "Resume", UiKit.Center, new Vector2(0f, 130f), new Vector2(260f, 60f), ButtonStyle.Positive);
         var pauseRetry = UiKit.Button(HudNames.RetryButton, pauseCard, "Retry", UiKit.Center, new Vector2(0f, 58f), new Vector2(260f, 60f), ButtonStyle.Secondary);
@@ -67,9 +70,6 @@ public static class HudBuilder
         medal.SceneObject.SetActive(false);
         var watch = UiKit.Button(HudNames.WatchButton, completeCard, "Watch", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         watch.SceneObject.SetActive(false);
-        var split = UiKit.Label(HudNames.SplitText, root, "", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(320f, 48f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
-        split.RaycastTarget = false;
-        split.SceneObject.SetActive(false);
         var next = UiKit.Button(HudNames.NextButton, completeCard, "Next", UiKit.BottomCenter, new Vector2(176f, Palette.Padding), null, ButtonStyle.Primary);
         var completeRetry = UiKit.Button(HudNames.RetryButton, completeCard, "Retry", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), null, ButtonStyle.Secondary);
         var completeHome = UiKit.Button(HudNames.HomeButton, completeCard, "Home", UiKit.BottomCenter, new Vector2(-176f, Palette.Padding), null, ButtonStyle.Secondary);
@@ -171,12 +171,12 @@ public static class HudBuilder
 
     private static (SceneObject Panel, TextLabel Time) Clock(Transform root)
     {
-        var panel = UiKit.Panel(HudNames.ClockPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin), new Vector2(280f, 64f));
+        var panel = UiKit.Panel(HudNames.ClockPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin), new Vector2(306f, 64f));
         var dial = UiKit.Panel(HudNames.ClockImage, panel.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(32f, 32f), Palette.Accent);
         dial.CornerRadius = 16f;
         var hand = UiKit.Panel(HudNames.ClockHandImage, dial.Transform, UiKit.Center, new Vector2(0f, 5f), new Vector2(4f, 12f), Palette.PanelSolid);
         hand.CornerRadius = 2f;
-        var time = UiKit.Label(HudNames.TimeText, panel.Transform, "Time Left: 00:00", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(210f, 40f), TextAlignment.MiddleLeft, bold: true);
+        var time = UiKit.Label(HudNames.TimeText, panel.Transform, "Time Left: 00:00", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(240f, 40f), TextAlignment.MiddleLeft, bold: true);
         return (panel.SceneObject, time);
     }
 
@@ -253,7 +253,8 @@ public static class HudBuilder
         var text = UiKit.Label(HudNames.PassengerText, panel.Transform, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -42f), new Vector2(370f, 56f));
         text.Wrap = true;
         UiKit.Label(HudNames.PassengerClockText, panel.Transform, PassengerClockText, 18f, UiKit.TopCenter, new Vector2(0f, -100f), new Vector2(370f, 24f), TextAlignment.MiddleCenter, Palette.SecondaryText);
-        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(180f, 48f), ButtonStyle.Positive);
+        // Wide enough for its words beside the key cap that names its key.
+        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(250f, 48f), ButtonStyle.Positive);
         return (panel.SceneObject, text, letsGo);
     }
 

@@ -57,6 +57,7 @@ public static class HudNames
     public const string RetryButton = "btn_retry";
     public const string SettingsButton = "btn_settings";
     public const string SkyText = "txt_sky";
+    public const string SplitImage = "img_split";
     public const string SplitText = "txt_split";
     public const string ThanksText = "txt_thanks";
     public const string ThrustButton = "btn_thrust";

@@ -30,16 +30,19 @@ public sealed class RideSplits : Behaviour
             if (stage == LevelStage.Boarding && ride.PickupSeconds is { } pickup && best.PickupSeconds > 0f) Show(pickup - best.PickupSeconds);
             else if (stage == LevelStage.Dropping) Show(level.TripSeconds - best.RideSeconds);
         }
-        if (!Label.SceneObject.ActiveSelf) return;
+        var shown = Label.Transform.Parent!.SceneObject;
+        if (!shown.ActiveSelf) return;
+        // The result panel takes over from the split at the drop.
+        if (stage >= LevelStage.Completed) _shownFor = ShowSeconds;
         _shownFor += Time.UnscaledDeltaTime;
-        if (_shownFor >= ShowSeconds) Label.SceneObject.SetActive(false);
+        if (_shownFor >= ShowSeconds) shown.SetActive(false);
     }
 
     private void Show(float difference)
     {
         Label.Text = RideTexts.Split(difference);
         Label.Color = difference < 0f ? Palette.Positive : Palette.Warning;
-        Label.SceneObject.SetActive(true);
+        Label.Transform.Parent!.SceneObject.SetActive(true);
         _shownFor = 0f;
     }
 }

@@ -26,12 +26,12 @@ public static class ConsentPanelBuilder
     public static Image Build(Transform parent, GDPRDialogue dialogue)
     {
         var panel = UiKit.Fullscreen(PanelName, parent, Palette.PanelSolid.WithAlpha(0.4f));
-        var size = new Vector2(760f, 390f);
+        var size = new Vector2(760f, 410f);
         var card = UiKit.Panel("consent_card", panel.Transform, UiKit.Center, new Vector2(0f, -80f), size, Palette.PanelSolid.WithAlpha(0.96f));
         UiKit.Label(ConsentNames.HeadingText, card.Transform, Heading, Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
             new Vector2(size.X - 2f * Palette.Padding, 44f), color: Palette.Accent, bold: true);
         UiKit.Label(ConsentNames.BodyText, card.Transform, Body, Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -76f),
-            new Vector2(size.X - 2f * Palette.Padding, 210f), TextAlignment.UpperLeft);
+            new Vector2(size.X - 2f * Palette.Padding, 230f), TextAlignment.UpperLeft);
         var accept = UiKit.Button(AcceptName, card.Transform, "I agree", UiKit.BottomCenter, new Vector2(150f, Palette.Padding),
             new Vector2(260f, Palette.ButtonHeight));
         var decline = UiKit.Button(DeclineName, card.Transform, "No, thanks", UiKit.BottomCenter, new Vector2(-150f, Palette.Padding),

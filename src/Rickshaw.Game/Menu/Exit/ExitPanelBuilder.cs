@@ -31,8 +31,8 @@ public static class ExitPanelBuilder
         var no = UiKit.Button(ExitNames.NoButton, card.Transform, "Keep flying", UiKit.BottomCenter, new Vector2(110f, Palette.Padding),
             new Vector2(190f, Palette.ButtonHeight));
         exit.GameExitPanal = panel.SceneObject;
-        // Escape leaves the question open, so the panel names no back button; focus starts on the safe answer.
-        FocusPanels.Scope(panel.SceneObject, no);
+        // Escape (the pad's east button) answers the question as every back key does: no. Focus starts there too.
+        FocusPanels.Scope(panel.SceneObject, no, no);
         // Hidden from the start, not only from the first frame's Start, so it never takes focus for a frame.
         panel.SceneObject.SetActive(false);
         exit.Yesbutton = yes;

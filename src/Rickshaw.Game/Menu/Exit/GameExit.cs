@@ -6,8 +6,7 @@ namespace Rickshaw.Game.Menu.Exit;
 
 /// <summary>
 /// Asks before quitting: the back key (Escape, or the pad's east button) opens the panel when no page took
-/// it as its own back button; yes quits the app, no closes the panel. Escape while the panel is open leaves
-/// it open.
+/// it as its own back button; yes quits the app, no closes the panel, and so does the back key while it is open.
 /// </summary>
 public sealed class GameExit : Behaviour
 {

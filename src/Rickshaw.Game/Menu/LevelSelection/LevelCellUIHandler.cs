@@ -23,6 +23,7 @@ public sealed class LevelCellUIHandler : SystemEventListener
     private const string TxtLevelNameName = LevelSelectionNames.LvlnameText;
 
     [NonCloned] private Action<int>? _onBtnSelected;
+    [NonCloned] private Action? _onOpen;
     [NonCloned] private SceneObject? _btnLevel;
     [NonCloned] private SceneObject? _btnUnlock;
     [NonCloned] private SceneObject? _imgLocked;
@@ -37,16 +38,20 @@ public sealed class LevelCellUIHandler : SystemEventListener
         ReadUi();
     }
 
-    /// <summary>Gives the cell its 0-based level index and the page's selection callback; the cell of the
-    /// highest unlocked level selects itself.</summary>
-    public void InitCell(int levelNum, Action<int> selectedBtnAction)
+    /// <summary>Gives the cell its 0-based level index, the page's selection callback and what a press on the
+    /// cell once it is selected does (the page's Select); the cell of the highest unlocked level selects itself.</summary>
+    public void InitCell(int levelNum, Action<int> selectedBtnAction, Action? openSelected = null)
     {
         _onBtnSelected = selectedBtnAction;
+        _onOpen = openSelected;
         _levelNum = levelNum;
         if (_levelName is not null) _levelName.Text = Tr.Format("Level {0}", levelNum + 1);
         UpdateUi();
         if (MaxUnlockedLevel() - 1 == _levelNum) BtnSelectLevelPressed();
     }
+
+    /// <summary>The cell's 0-based level index.</summary>
+    public int LevelNumber => _levelNum;
 
     public void SetSelectedSpriteState(bool state) => _imgSelected?.SetActive(state);
 
@@ -65,7 +70,7 @@ public sealed class LevelCellUIHandler : SystemEventListener
             {
                 case BtnLevelName:
                     _btnLevel = button.SceneObject;
-                    button.OnClick.AddListener(BtnSelectLevelPressed);
+                    button.OnClick.AddListener(BtnLevelPressed);
                     break;
                 case BtnUnlockName:
                     _btnUnlock = button.SceneObject;
@@ -100,6 +105,16 @@ public sealed class LevelCellUIHandler : SystemEventListener
 
     /// <summary>Locked or not, a selected cell becomes the level to play; the layout keeps locked cells' level button covered.</summary>
     private void BtnSelectLevelPressed() => _onBtnSelected?.Invoke(_levelNum);
+
+    /// <summary>
+    /// A press picks the card; Enter (or the pad's south button) on the picked card goes on with it, as Select
+    /// would. A second click stays a pick: the mouse has Select right there.
+    /// </summary>
+    private void BtnLevelPressed()
+    {
+        if (_imgSelected is { ActiveSelf: true } && _onOpen is { } open && Runtime.Current.Ui.FocusRingVisible) open();
+        else BtnSelectLevelPressed();
+    }
 
     /// <summary>Only the next level to unlock opens by video; a press on any other lock says what opens it.</summary>
     private void BtnUnlockLevelPressed()

@@ -73,7 +73,7 @@ public sealed class LevelSelectionUIHandler : SystemEventListener
             var handler = cell.GetComponent<LevelCellUIHandler>();
             if (handler is not null) _allLevelCells.Add(handler);
         }
-        for (var i = 0; i < _allLevelCells.Count; i++) _allLevelCells[i].InitCell(i, LevelBtnPressed);
+        for (var i = 0; i < _allLevelCells.Count; i++) _allLevelCells[i].InitCell(i, LevelBtnPressed, BtnSelectButtonPressed);
     }
 
     /// <summary>Cells a designer left in the content go; inactive ones stay.</summary>

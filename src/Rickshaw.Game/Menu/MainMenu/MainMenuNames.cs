@@ -5,6 +5,7 @@ namespace Rickshaw.Game.Menu.MainMenu;
 /// <summary>The names of the objects this folder builds and looks up: one spelling for the builder, the behaviours, the fuzzer and the tests.</summary>
 public static class MainMenuNames
 {
+    public const string DailyButton = "btn_daily";
     public const string GearImage = "img_gear";
     public const string LinksRow = "row_links";
     public const string MainmenuPanel = MenuPages.MainMenu;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Menu.Controls;
+using Rickshaw.Game.Rides;
 using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Menu.MainMenu;
@@ -24,13 +25,20 @@ public static class MainMenuPageBuilder
         var panel = UiKit.Fullscreen(MainMenuUiNavigator.PanelMainMenuName, canvas, Color.Clear);
         panel.RaycastTarget = false;
         var root = panel.Transform;
-        GameTitle.Build(root, new Vector2(0f, -96f), "Fly fares across the city");
+        // Held in the fewest canvas units a screen keeps (a large UI scale): the title high, the links low.
+        GameTitle.Build(root, new Vector2(0f, -48f), "Fly fares across the city");
 
         UiKit.Button(MainMenuNames.StartButton, root, "Play", UiKit.Center, new Vector2(0f, 10f), new Vector2(300f, 80f), fontSize: Palette.HeadingSize);
-        UiKit.Button(MainMenuNames.VideogoldButton, root, "Watch a video: +100 coins", UiKit.Center, new Vector2(0f, -86f),
+        UiKit.Button(MainMenuNames.VideogoldButton, root, "Watch a video: +100 coins", UiKit.Center, new Vector2(-200f, -86f),
             new Vector2(380f, Palette.ButtonHeight), ButtonStyle.Positive);
 
-        var row = UiKit.Panel(MainMenuNames.LinksRow, root, UiKit.BottomCenter, new Vector2(0f, 104f), new Vector2(1044f, 88f));
+        var daily = UiKit.Button(MainMenuNames.DailyButton, root, RideTexts.DailyButton, UiKit.Center, new Vector2(230f, -86f),
+            new Vector2(440f, Palette.ButtonHeight), ButtonStyle.Primary);
+        var dailyButton = daily.SceneObject.AddComponent<DailyRideButton>();
+        dailyButton.Button = daily;
+        dailyButton.Caption = daily.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+
+        var row = UiKit.Panel(MainMenuNames.LinksRow, root, UiKit.BottomCenter, new Vector2(0f, 44f), new Vector2(1004f, 88f));
         Options(row.Transform, -425f);
         Small(row.Transform, ControlsPageBuilder.OpenName, "Controls", -255f);
         Small(row.Transform, MainMenuNames.RateusButton, "Rate us", -85f);

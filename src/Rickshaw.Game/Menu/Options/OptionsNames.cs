@@ -3,6 +3,7 @@ namespace Rickshaw.Game.Menu.Options;
 /// <summary>The names of the objects this folder builds and looks up: one spelling for the builder, the behaviours, the fuzzer and the tests.</summary>
 public static class OptionsNames
 {
+    public const string GhostToggle = "tgl_ghost";
     public const string CameraDistanceSlider = "sld_camera_distance";
     public const string ConfirmText = "txt_confirm";
     public const string EffectsSlider = "sld_effects";

@@ -79,6 +79,7 @@ public static class OptionsPageBuilder
         foreach (var action in KeyBindings.Actions) rows.Binding(action);
         rows.Section("Camera");
         rows.Slider(OptionsNames.CameraDistanceSlider, "Camera distance", GameOptions.CameraDistance, Times);
+        rows.Toggle(OptionsNames.GhostToggle, "Ghost of your best ride (time trials)", GameOptions.Ghost);
         rows.Section("Assist");
         rows.Toggle(OptionsNames.RelaxedToggle, "Relaxed mode (more time, gentler bumps)", GameOptions.Relaxed);
         rows.Toggle(OptionsNames.HintsToggle, "First-flight hints", GameOptions.Hints);

@@ -26,10 +26,11 @@ public static class TopBarPanelBuilder
         image.Color = Palette.Panel;
 
         ClockChip(bar);
-        // As wide as the room between the clock chip and the coin pill, so a long title shrinks before it reaches them.
-        UiKit.RichLabel(TopBarNames.WindowtitleText, bar, "", Palette.HeadingSize, UiKit.Center, Vector2.Zero, new Vector2(500f, Height)).Bold = true;
-        Counter(bar, TopBarNames.GoldText, "coin", Palette.Accent, "$", -300f);
-        Counter(bar, TopBarNames.XpText, "xp", Palette.Positive, "XP", -140f);
+        // The title starts after the clock and stops before the counters, so no width of window puts one over the other.
+        var title = UiKit.RichLabel(TopBarNames.WindowtitleText, bar, "", Palette.HeadingSize, MiddleLeft, new Vector2(222f, 0f), new Vector2(428f, Height), TextAlignment.MiddleLeft);
+        title.Bold = true;
+        Counter(bar, TopBarNames.GoldText, "coin", Palette.Accent, "$", -230f);
+        Counter(bar, TopBarNames.XpText, "xp", Palette.Positive, "XP", -90f);
         UiKit.Button(TopBarNames.MoreButton, bar, "+", MiddleRight, new Vector2(-16f, 0f), new Vector2(Palette.ButtonHeight, Palette.ButtonHeight),
             fontSize: Palette.HeadingSize);
         bar.SceneObject.AddComponent<TopBarUIHandler>();
@@ -53,13 +54,13 @@ public static class TopBarPanelBuilder
     /// <summary>A pill with a coloured badge and a right-aligned number (fixed box, so changes do not jitter).</summary>
     private static void Counter(RectTransform bar, string labelName, string badgeName, Color badgeColour, string badgeText, float x)
     {
-        var pill = UiKit.Panel("pill_" + badgeName, bar, MiddleRight, new Vector2(x, 0f), new Vector2(150f, 48f), Palette.PanelSolid);
+        var pill = UiKit.Panel("pill_" + badgeName, bar, MiddleRight, new Vector2(x, 0f), new Vector2(130f, 48f), Palette.PanelSolid);
         pill.CornerRadius = 24f;
         var badge = UiKit.Panel("img_" + badgeName, pill.Transform, MiddleLeft, new Vector2(6f, 0f), new Vector2(36f, 36f), badgeColour);
         badge.CornerRadius = 18f;
         UiKit.Label(TopBarNames.BadgeText, badge.Transform, badgeText, badgeText.Length > 1 ? 14f : 20f, UiKit.Center, Vector2.Zero, new Vector2(36f, 36f),
             color: Palette.DarkText, bold: true);
-        UiKit.Label(labelName, pill.Transform, "0", Palette.ButtonSize, MiddleRight, new Vector2(-16f, 0f), new Vector2(96f, 40f),
+        UiKit.Label(labelName, pill.Transform, "0", Palette.ButtonSize, MiddleRight, new Vector2(-14f, 0f), new Vector2(80f, 40f),
             TextAlignment.MiddleRight, bold: true);
     }
 }

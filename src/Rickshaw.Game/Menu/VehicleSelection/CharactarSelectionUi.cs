@@ -1,6 +1,7 @@
 using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Menu.VehicleSelection;
 
@@ -18,7 +19,12 @@ public sealed class CharactarSelectionUi : SelectionUI
     {
         var navigator = MainMenuUiNavigator.Instance;
         if (navigator.PanelObjectSelectionB is not null) navigator.ShowUi(MainMenuUiNavigator.PanelSelectionBName);
-        else Runtime.Current.Scenes.Load(GameplaySceneIndex);
+        else if (TrialsMode.On) RideStart.Fly(RideRequest.Trial(GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber + 1));
+        else
+        {
+            RideRequest.Current = null;
+            Runtime.Current.Scenes.Load(GameplaySceneIndex);
+        }
     }
 
     protected override void BtnBackPressed() => MainMenuUiNavigator.Instance.ShowUi(MainMenuUiNavigator.PanelLevelSelection);

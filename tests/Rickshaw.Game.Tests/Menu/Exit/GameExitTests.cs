@@ -18,16 +18,34 @@ public sealed class GameExitTests : IDisposable
 
     private bool PanelOpen => _runtime.Find("panel_exit").ActiveInHierarchy;
 
-    [Fact]
-    public void ExitPanel_IsHiddenAtFirst_EscapeOpensIt_AndASecondEscapeLeavesItOpen()
+    /// <summary>The back key answers the question "no", from the keyboard and the pad alike, and never quits.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ExitPanel_IsHiddenAtFirst_BackOpensIt_AndASecondBackAnswersNo(bool pad)
     {
         Assert.False(PanelOpen);
 
-        _runtime.PressKey(Key.Escape);
+        Back(pad);
         Assert.True(PanelOpen);
-        _runtime.PressKey(Key.Escape);
-        Assert.True(PanelOpen);
+        Back(pad);
+        Assert.False(PanelOpen);
         Assert.Equal(0, _system.Quits);
+        Assert.Equal("btn_start", _runtime.Ui.Focused?.SceneObject.Name);
+    }
+
+    private void Back(bool pad)
+    {
+        if (!pad)
+        {
+            _runtime.PressKey(Key.Escape);
+            return;
+        }
+        var idle = new GamepadSnapshot(true, System.Numerics.Vector2.Zero, 0f, 0);
+        _runtime.Input.SetGamepad(idle.With(PadButton.East));
+        _runtime.Frames(1);
+        _runtime.Input.SetGamepad(idle);
+        _runtime.Frames(1);
     }
 
     [Fact]
