@@ -15,9 +15,12 @@ public sealed class TextLabel : TextWidget
         set
         {
             var text = value ?? "";
-            if (text == _text) return;
+            if (ReferenceEquals(text, _text)) return;
+            // The same words made anew may be translated anew (a composed text): the label asks again, the
+            // layout stays.
+            var same = text == _text;
             _text = text;
-            LayoutVersion++;
+            if (!same) LayoutVersion++;
         }
     }
 
