@@ -120,8 +120,10 @@ public static class GameplayScene
         guidance.Map = miniMap;
         guidance.MapView = hud.MinimapView.RectTransform;
         guidance.MapMark = hud.MinimapMark;
+        guidance.MapNorth = UiKit.FindChild(hud.Minimap, HudNames.NorthText)?.Transform as RectTransform;
         guidance.LandingPanel = hud.LandingPanel;
         guidance.HintPanel = hud.Hint.Panel;
+        guidance.KeepClear = [hud.ClockPanel, hud.MoodPanel, hud.DistancePanel, hud.Minimap, hud.PauseButton.SceneObject, hud.Hint.Panel, hud.PassengerPanel, hud.LandingPanel];
         guidance.Chase = mainCamera.GetComponent<ChaseCamera>();
         yield return 0.95f;
 

@@ -24,6 +24,9 @@ public static class GameOptions
     public static readonly OptionSpec ThrustToggle = OptionSpec.Toggle("opt_thrust_toggle", false);
     public static readonly OptionSpec CameraDistance = OptionSpec.Number("opt_camera_distance", 0.6f, 1.6f, 1f, 0.05f);
 
+    /// <summary>Off (the default) the minimap turns with the vehicle, its heading up; on it keeps north up.</summary>
+    public static readonly OptionSpec MinimapNorthUp = OptionSpec.Toggle("opt_minimap_north_up", false);
+
     /// <summary>The best ride flies beside the player in the time trials and the daily ride.</summary>
     public static readonly OptionSpec Ghost = OptionSpec.Toggle("opt_ghost", true);
     public static readonly OptionSpec Relaxed = OptionSpec.Toggle("opt_relaxed", false);
@@ -39,7 +42,7 @@ public static class GameOptions
     public static IReadOnlyList<OptionSpec> All { get; } =
     [
         MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, Fullscreen, VSync, UiScale, FieldOfView,
-        InvertPitch, Sensitivity, ThrustToggle, CameraDistance, Ghost, Relaxed, Hints, LargeText, ReducedMotion, HighContrast,
+        InvertPitch, Sensitivity, ThrustToggle, CameraDistance, MinimapNorthUp, Ghost, Relaxed, Hints, LargeText, ReducedMotion, HighContrast,
     ];
 
     // Keys already named in the log this run, so a bad value read every frame is reported once.

@@ -35,6 +35,11 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>How far ahead of the target, along its heading, the camera looks.</summary>
     public float LookAhead = 6f;
 
+    /// <summary>A point the camera may look towards instead (the pickup ring), by <see cref="FocusWeight"/>, 0 (not at all) to 1.</summary>
+    public Vector3 Focus;
+
+    public float FocusWeight;
+
     public float FieldOfView = 60f;
 
     /// <summary>The share of the distance to the wanted place still left after one second.</summary>
@@ -119,7 +124,9 @@ public sealed class ChaseCamera : Behaviour
         position = StandClearOfModel(anchor, KeepClear(anchor, position));
         _offset = position - anchor;
         Transform.Position = position;
-        Transform.LookAt(anchor + _heading * LookAhead, Vector3.UnitY);
+        var look = anchor + _heading * LookAhead;
+        if (FocusWeight > 0f) look = Vector3.Lerp(look, Focus, Math.Clamp(FocusWeight, 0f, 1f));
+        Transform.LookAt(look, Vector3.UnitY);
     }
 
     // The heading ignores pitch and roll, so a tilting vehicle does not swing the camera up and down.

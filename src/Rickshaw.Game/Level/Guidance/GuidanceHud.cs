@@ -33,8 +33,8 @@ public sealed class GuidanceHud : Behaviour
     public float TopMargin = 120f;
     public float BottomMargin = 215f;
 
-    /// <summary>Size of the vehicle's map arrow at the nearer range, against its modelled size.</summary>
-    public float MapIconScale = 1.4f;
+    /// <summary>Size of the vehicle's map arrow at the nearer range, against its modelled size: about 27 of the map's 180 pixels.</summary>
+    public float MapIconScale = 2f;
 
     /// <summary>The chase camera, raised and tipped down near the pickup place so the ring shows around the vehicle.</summary>
     public ChaseCamera? Chase;
@@ -49,10 +49,19 @@ public sealed class GuidanceHud : Behaviour
     public MiniMap? Map;
     public RectTransform? MapView;
     public Image? MapMark;
+
+    /// <summary>The "N" on the map's frame, kept on the rim where north lies as the map turns.</summary>
+    public RectTransform? MapNorth;
     public SceneObject? LandingPanel;
 
     /// <summary>The first-flight hint; while one shows it has the word, and the landing prompt waits.</summary>
     public SceneObject? HintPanel;
+
+    /// <summary>The HUD's other pieces (clock, mood, distance, minimap, pause, hint, passenger card): the edge mark never sits on one that shows.</summary>
+    public SceneObject[] KeepClear = [];
+
+    /// <summary>Share of the way from the chase camera's usual look point to the pickup ring it looks at once fully over the place.</summary>
+    public float RingFocus = 0.85f;
 
     [NonCloned] private GuideMarks? _marks;
     [NonCloned] private float _lookDown;
@@ -64,6 +73,10 @@ public sealed class GuidanceHud : Behaviour
     [NonCloned] private MarkerPulse? _pulse;
     [NonCloned] private Transform? _mapIcon;
     [NonCloned] private SceneObject? _mapIconOf;
+    [NonCloned] private UiRect[] _keepOut = [];
+
+    // Window pixels between the edge mark and a piece of the HUD it keeps clear of.
+    private const float KeepOutGap = 4f;
 
     /// <summary>The pictures the marks use; made on first use.</summary>
     public GuideMarks Marks => _marks ??= new GuideMarks();
@@ -188,6 +201,7 @@ public sealed class GuidanceHud : Behaviour
         var reachX = MathF.Abs(direction.X) > 1e-6f ? halfWidth / MathF.Abs(direction.X) : float.MaxValue;
         var reachY = MathF.Abs(direction.Y) > 1e-6f ? (direction.Y < 0f ? top : bottom) / MathF.Abs(direction.Y) : float.MaxValue;
         var at = centre + direction * MathF.Min(reachX, reachY);
+        at = ClearOfHud(at, rect, EdgeMark.RectTransform.SizeDelta * 0.5f * scale);
         var mark = EdgeMark.RectTransform;
         var fraction = new Vector2((at.X - rect.X) / rect.Width, 1f - (at.Y - rect.Y) / rect.Height);
         mark.AnchorMin = fraction;
@@ -195,10 +209,73 @@ public sealed class GuidanceHud : Behaviour
         EdgeMark.Sprite = Marks.Pointing(TargetIsPickup, MathF.Atan2(direction.X, -direction.Y) * EulerMath.RadToDeg);
     }
 
-    /// <summary>Beyond the map's range the place sits on its rim, in the place's direction (north up).</summary>
+    /// <summary>
+    /// Moves a mark centred at <paramref name="at"/> off the showing pieces of the HUD: to the nearest point,
+    /// along a piece's side or at its corner, that covers none of them and stays on the screen.
+    /// </summary>
+    private Vector2 ClearOfHud(Vector2 at, System.Drawing.RectangleF screen, Vector2 half)
+    {
+        if (_keepOut.Length != KeepClear.Length) _keepOut = new UiRect[KeepClear.Length];
+        var ui = Runtime.Current.Ui;
+        var count = 0;
+        for (var i = 0; i < KeepClear.Length; i++)
+        {
+            var piece = KeepClear[i];
+            if (!piece.IsAlive() || !piece.ActiveInHierarchy || piece.Transform is not RectTransform) continue;
+            var box = ui.ScreenRectOf(piece.Transform);
+            _keepOut[count++] = new UiRect(box.X - half.X - KeepOutGap, box.Y - half.Y - KeepOutGap, box.Width + 2f * (half.X + KeepOutGap), box.Height + 2f * (half.Y + KeepOutGap));
+        }
+        if (Free(at, count, screen, half)) return at;
+        var best = at;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < count; i++)
+        {
+            var box = _keepOut[i];
+            Span<Vector2> places =
+            [
+                new(box.X, at.Y), new(box.XMax, at.Y), new(at.X, box.Y), new(at.X, box.YMax),
+                new(box.X, box.Y), new(box.XMax, box.Y), new(box.X, box.YMax), new(box.XMax, box.YMax),
+            ];
+            foreach (var place in places)
+            {
+                var distance = Vector2.DistanceSquared(place, at);
+                if (distance >= bestDistance || !Free(place, count, screen, half)) continue;
+                bestDistance = distance;
+                best = place;
+            }
+        }
+        return best;
+    }
+
+    private bool Free(Vector2 place, int count, System.Drawing.RectangleF screen, Vector2 half)
+    {
+        if (place.X - half.X < screen.X || place.X + half.X > screen.X + screen.Width) return false;
+        if (place.Y - half.Y < screen.Y || place.Y + half.Y > screen.Y + screen.Height) return false;
+        for (var i = 0; i < count; i++)
+        {
+            var box = _keepOut[i];
+            if (place.X > box.X && place.X < box.XMax && place.Y > box.Y && place.Y < box.YMax) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Beyond the map's range the place sits on its rim, in the place's direction as the map shows it.</summary>
     private void PlaceMapMark(Vector2 flat)
     {
-        if (MapMark is null || Map is null || MapView is null) return;
+        if (Map is null) return;
+        // Into the map's own turn: the map's top edge looks along its heading.
+        var turn = Map.Heading * EulerMath.DegToRad;
+        var (sin, cos) = MathF.SinCos(turn);
+        flat = new Vector2(flat.X * cos - flat.Y * sin, flat.X * sin + flat.Y * cos);
+        if (MapNorth is not null && MapView is not null)
+        {
+            var edge = MapView.SizeDelta * 0.5f - new Vector2(11f, 11f);
+            MapNorth.AnchorMin = new Vector2(0.5f, 0.5f);
+            MapNorth.AnchorMax = new Vector2(0.5f, 0.5f);
+            MapNorth.Pivot = new Vector2(0.5f, 0.5f);
+            MapNorth.AnchoredPosition = new Vector2(-sin * edge.X, cos * edge.Y);
+        }
+        if (MapMark is null || MapView is null) return;
         var range = MathF.Max(Map.ViewSize, 1f);
         var offset = flat / range;
         var rim = 0.9f;
@@ -225,8 +302,8 @@ public sealed class GuidanceHud : Behaviour
     }
 
     /// <summary>
-    /// Eases the chase camera up and its gaze down while the vehicle comes in over the pickup place (a
-    /// second to change either way), so the ring under the vehicle stays in sight; the usual view otherwise.
+    /// Eases the chase camera up and its gaze down onto the ring while the vehicle comes in over the pickup
+    /// place (a second to change either way), so the ring stays in sight; the usual view otherwise.
     /// </summary>
     private void LookDown(bool near)
     {
@@ -243,6 +320,10 @@ public sealed class GuidanceHud : Behaviour
         Chase.Height = _chaseHeight + 6f * k;
         Chase.Distance = _chaseDistance - 2f * k;
         Chase.LookAhead = _chaseLookAhead - 8f * k;
+        // Looking at the ring rather than past the vehicle keeps it in the open middle of the screen, never
+        // under the hint box, the minimap or the pause button at the top.
+        if (near && Target is not null) Chase.Focus = Target.Position;
+        Chase.FocusWeight = RingFocus * k;
     }
 
     private void Brighten(GameManager? level, bool over)

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Core.Options;
 
 namespace Rickshaw.Game.Level.Guidance;
 
 /// <summary>
-/// A top-down, north-up map of the area around <see cref="Target"/>: an orthographic camera of its own,
-/// kept above the target after each frame's updates, draws into <see cref="Texture"/>. The scene gives
+/// A top-down map of the area around <see cref="Target"/>: an orthographic camera of its own, kept above
+/// the target after each frame's updates, draws into <see cref="Texture"/>. It turns with the target, its
+/// heading up, unless the player keeps it north up (<see cref="GameOptions.MinimapNorthUp"/>). The scene gives
 /// the texture to the UI image that shows it. The camera draws only while this component is enabled.
 /// </summary>
 public sealed class MiniMap : Behaviour
@@ -23,6 +25,9 @@ public sealed class MiniMap : Behaviour
 
     /// <summary>The half widths <see cref="CycleZoom"/> steps through; the first is the one the map starts with.</summary>
     public float[] ZoomLevels = [];
+
+    /// <summary>The compass heading at the map's top edge, degrees: 0 is north.</summary>
+    public float Heading { get; private set; }
 
     /// <summary>Which of <see cref="ZoomLevels"/> shows.</summary>
     public int Zoom { get; private set; }
@@ -102,6 +107,12 @@ public sealed class MiniMap : Behaviour
         var position = target!.Position;
         var view = _camera!.Transform;
         view.Position = new Vector3(position.X, position.Y + Height, position.Z);
+        var forward = target.Forward;
+        var flat = new Vector2(forward.X, forward.Z);
+        if (GameOptions.IsOn(GameOptions.MinimapNorthUp)) Heading = 0f;
+        else if (flat.LengthSquared() > 1e-6f) Heading = MathF.Atan2(flat.X, flat.Y) * EulerMath.RadToDeg;
+        // Pitched straight down, then turned about the vertical: the map's top edge looks along the heading.
+        view.Rotation = EulerMath.FromEuler(90f, Heading, 0f);
         _camera.OrthographicSize = ViewSize;
     }
 }

@@ -23,6 +23,7 @@ public static class OptionsNames
     public const string LabelText = "txt_label";
     public const string LargeTextToggle = "tgl_large_text";
     public const string MasterSlider = "sld_master";
+    public const string MinimapNorthUpToggle = "tgl_minimap_north_up";
     public const string MusicSlider = "sld_music";
     public const string MuteUnfocusedToggle = "tgl_mute_unfocused";
     public const string ReducedMotionToggle = "tgl_reduced_motion";

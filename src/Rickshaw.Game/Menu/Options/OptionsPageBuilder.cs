@@ -69,7 +69,9 @@ public static class OptionsPageBuilder
         rows.Section("Display");
         rows.Toggle(OptionsNames.FullscreenToggle, "Full screen (F11)", GameOptions.Fullscreen);
         rows.Toggle(OptionsNames.VsyncToggle, "Vertical sync", GameOptions.VSync);
-        rows.Slider(OptionsNames.UiScaleSlider, "UI scale", GameOptions.UiScale, Times);
+        var uiScale = rows.Slider(OptionsNames.UiScaleSlider, UiScaleCapNote.Caption, GameOptions.UiScale, Times);
+        var capNote = uiScale.SceneObject.AddComponent<UiScaleCapNote>();
+        capNote.Label = uiScale.Transform.Parent!.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         rows.Slider(OptionsNames.FovSlider, "Field of view", GameOptions.FieldOfView, Degrees);
         rows.Language(OptionsNames.LanguageSelector, "Language");
         rows.Section("Controls");
@@ -79,6 +81,7 @@ public static class OptionsPageBuilder
         foreach (var action in KeyBindings.Actions) rows.Binding(action);
         rows.Section("Camera");
         rows.Slider(OptionsNames.CameraDistanceSlider, "Camera distance", GameOptions.CameraDistance, Times);
+        rows.Toggle(OptionsNames.MinimapNorthUpToggle, "Minimap keeps north up", GameOptions.MinimapNorthUp);
         rows.Toggle(OptionsNames.GhostToggle, "Ghost of your best ride (time trials)", GameOptions.Ghost);
         rows.Section("Assist");
         rows.Toggle(OptionsNames.RelaxedToggle, "Relaxed mode (more time, gentler bumps)", GameOptions.Relaxed);
@@ -141,7 +144,7 @@ public static class OptionsPageBuilder
             Height += HeadingHeight;
         }
 
-        public void Slider(string name, string caption, OptionSpec option, Func<float, string> text)
+        public Slider Slider(string name, string caption, OptionSpec option, Func<float, string> text)
         {
             var row = Row(name + "_row", caption, 270f);
             var track = UiKit.Place(name, row, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(240f, 12f));
@@ -177,6 +180,7 @@ public static class OptionsPageBuilder
             slider.ValueText = text;
             page.AddSlider(slider, option);
             First ??= slider;
+            return slider;
         }
 
         public void Toggle(string name, string caption, OptionSpec option)

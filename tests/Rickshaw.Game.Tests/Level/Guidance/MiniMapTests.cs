@@ -16,13 +16,21 @@ public class MiniMapTests
         return (runtime, map, vehicle.Transform);
     }
 
+    /// <summary>
+    /// Above the target, looking straight down; by default its top edge looks along the target's heading
+    /// (what lies ahead shows above the middle, what lies to the right shows right), and with the
+    /// north-up option north stays at the top whatever the heading. Pitch and roll never tip it.
+    /// </summary>
     [Theory]
-    [InlineData(30f, 10f, -20f, 70f)]
-    [InlineData(-50f, 5f, 80f, 200f)]
-    [InlineData(0f, 0f, 0f, 0f)]
-    public void MapCamera_HangsAboveTheTarget_NorthUp_WhateverItsHeading(float x, float y, float z, float yaw)
+    [InlineData(30f, 10f, -20f, 70f, false)]
+    [InlineData(-50f, 5f, 80f, 200f, false)]
+    [InlineData(0f, 0f, 0f, 0f, false)]
+    [InlineData(30f, 10f, -20f, 70f, true)]
+    [InlineData(-50f, 5f, 80f, 200f, true)]
+    public void MapCamera_HangsAboveTheTarget_HeadingUpUnlessNorthUpIsChosen(float x, float y, float z, float yaw, bool northUp)
     {
         var (runtime, map, target) = Create();
+        if (northUp) runtime.Settings.SetInt("opt_minimap_north_up", 1);
         target.Position = new Vector3(x, y, z);
         target.LocalEulerAngles = new Vector3(10f, yaw, -15f);
 
@@ -32,7 +40,17 @@ public class MiniMapTests
         var view = camera.Transform;
         Assert.True(Vector3.Distance(new Vector3(x, y + map.Height, z), view.Position) < 1e-4f, $"{view.Position}");
         Assert.True(Vector3.Dot(-Vector3.UnitY, view.Forward) > 0.99999f);
-        Assert.True(Vector3.Dot(Vector3.UnitZ, view.Up) > 0.99999f);
+        var up = northUp ? Vector3.UnitZ : Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0f, yaw, 0f));
+        Assert.True(Vector3.Dot(up, view.Up) > 0.9999f, $"map top looks along {view.Up}, wanted {up}");
+        Assert.Equal(northUp ? 0f : EulerMath.Signed(yaw), EulerMath.Signed(map.Heading), 2);
+
+        // On the map picture itself: the way up is above the middle, its right hand is right of it.
+        var right = Vector3.Cross(Vector3.UnitY, up);
+        var middle = camera.WorldToScreen(target.Position);
+        var above = camera.WorldToScreen(target.Position + up * 20f);
+        var beside = camera.WorldToScreen(target.Position + right * 20f);
+        Assert.True(above.Y < middle.Y - 5f && MathF.Abs(above.X - middle.X) < 0.5f, $"ahead shows at {above}, middle {middle}");
+        Assert.True(beside.X > middle.X + 5f && MathF.Abs(beside.Y - middle.Y) < 0.5f, $"right shows at {beside}, middle {middle}");
         Assert.True(camera.Orthographic);
         Assert.Same(map.Texture, camera.TargetTexture);
         Assert.Null(Camera.Main);
