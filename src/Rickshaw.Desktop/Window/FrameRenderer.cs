@@ -30,6 +30,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         _runtime = runtime;
         _world = new WorldPass(_meshes, _shader, _instancedShader);
         _fonts = new UiFonts(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), runtime.Log);
+        runtime.Log.Info($"UI fonts: {_fonts.GlyphCount} glyphs a size, {_fonts.AtlasBytes / 1024} KiB of atlas, built in {_fonts.LastLoadMilliseconds:0} ms.");
         runtime.Ui.TextMeasurer = _fonts;
         _ui = new UiPass(_fonts, _textures, _targets);
     }

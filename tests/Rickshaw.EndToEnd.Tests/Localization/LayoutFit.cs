@@ -44,7 +44,7 @@ internal static class LayoutFit
                 // A shadow is its text again, drawn under it on purpose.
                 if (Shown(texts[i].Object) == Shown(texts[j].Object)) continue;
                 if (texts[i].Object.Transform.IsChildOf(texts[j].Object.Transform) || texts[j].Object.Transform.IsChildOf(texts[i].Object.Transform)) continue;
-                var overlap = texts[i].Ink!.Value.Intersect(texts[j].Ink!.Value);
+                var overlap = Seen(texts[i]).Intersect(Seen(texts[j]));
                 if (overlap.Width > Slack && overlap.Height > Slack)
                 {
                     problems.Add($"{where}: {Path(texts[i].Object)} \"{Shown(texts[i].Object)}\" overlaps {Path(texts[j].Object)} \"{Shown(texts[j].Object)}\"");
@@ -53,6 +53,9 @@ internal static class LayoutFit
         }
         return problems;
     }
+
+    /// <summary>The part of the text the player sees: a row scrolled under a heading is hidden by its window.</summary>
+    private static UiRect Seen(UiLayoutElement element) => element.Clip is { } clip ? element.Ink!.Value.Intersect(clip) : element.Ink!.Value;
 
     private static bool Inside(UiRect ink, UiRect clip) =>
         ink.X >= clip.X - Slack && ink.Y >= clip.Y - Slack && ink.XMax <= clip.XMax + Slack && ink.YMax <= clip.YMax + Slack;
