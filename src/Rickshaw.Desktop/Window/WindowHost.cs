@@ -85,7 +85,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
         FollowWindowSettings();
         var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);
         _runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
-        _audio.Update();
         if (shoot) SaveNumberedScreenshot();
         return !_endAsked && !_runtime.QuitRequested && !Raylib.WindowShouldClose();
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Level.Passengers;
@@ -72,6 +73,12 @@ public sealed partial class GameManager
         for (var j = 0; j < HowManayPassenger; j++) seats.PassengerOn(TotalPassengerLength[j]);
     }
 
+    /// <summary>A passenger reached the vehicle: each one is heard sitting down, from where they stand.</summary>
+    public void PassengerSeated(Vector3 at) => WorldSound?.PlayOneShotAt(passengerPick, at);
+
+    /// <summary>The vehicle came down on the pickup ring.</summary>
+    public void RingTouchedDown(Vector3 at) => WorldSound?.PlayOneShotAt(RingTouchDownSound, at);
+
     /// <summary>
     /// The passenger panel is no gate: the vehicle is free once it shows, so thrust or the stick closes it
     /// as the button does (not while paused, nor while an ad holds the game).
@@ -99,6 +106,7 @@ public sealed partial class GameManager
     public void DropedPassenger()
     {
         if (_completion is { IsRunning: true }) return;
+        FxSound.PlayOneShot(PassengerDrop);
         TripSeconds = GameTimeDivision - GameTime;
         Stage = LevelStage.Dropping;
         ShowFade();

@@ -53,6 +53,7 @@ public sealed partial class GameManager
         if (OfferedText is not null) OfferedText.Text = Tr.Format("Fare offered :  {0}", new Count(OfferedMoney));
         var cut = OfferedMoney - LevelMoney;
         if (CutsText is not null) CutsText.Text = cut > 0 ? Tr.Format("Mood cuts :  -{0}", new Count(cut)) : "Mood cuts :  none";
+        if (ThanksText is not null) ThanksText.Text = GameplayTexts.Arrival(Mood.FillAmount, cut > 0);
         if (TripTimeText is not null) TripTimeText.Text = Tr.Format("Trip time :  {0}", MinutesAndSeconds(TripSeconds));
 
         var best = BestTime(currentLevelNum);

@@ -144,17 +144,21 @@ public sealed partial class GameManager : Behaviour, IRideLevel
     public TextLabel LoadingText = null!;
     public Image LoadingFill = null!;
 
-    // Sound.
+    // Sound. The level-start chime plays on BgSound, an effects source; sounds with a place in the world
+    // (bumps, passengers, the ring) play on WorldSound, which pans them by where they happen.
     public AudioSource BgSound = null!;
     public AudioSource FxSound = null!;
+    public AudioSource? WorldSound;
+    public AudioClip? RingTouchDownSound;
+    public AudioClip? ClockTickSound;
     public AudioClip? BgSoundClip;
     public AudioClip? ButtonSound;
 
 #pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
-    /// <summary>Held for the designer; nothing plays it.</summary>
+    /// <summary>Played for each passenger as they reach the vehicle and sit down.</summary>
     public AudioClip? passengerPick;
 
-    /// <summary>Held for the designer; nothing plays it.</summary>
+    /// <summary>Played as the vehicle reaches the drop place.</summary>
     public AudioClip? PassengerDrop;
 
     public AudioClip? passengerAngerSound;
@@ -252,7 +256,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
 
         var minutes = GameRandom.Range(MinTimeLimit, MaxTimeLimit);
         GameTime = GameTimeDivision = minutes * 60f;
-        LevelGivenTime.Text = Tr.Format("{0:00}  Minutes", MathF.Floor(GameTime / 60f));
+        LevelGivenTime.Text = LimitText(GameTime);
         _clockLabels = new ClockLabels(GameTime);
         _relaxed = false;
         FollowRelaxedMode();
@@ -271,7 +275,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
             + MedalTimes.Clock(times.Gold) + ", author " + MedalTimes.Clock(times.Author) + ".";
         levelText.Text = RideTexts.Title(request);
         GameTime = GameTimeDivision = route.Minutes * 60f;
-        LevelGivenTime.Text = Tr.Format("{0:00}  Minutes", route.Minutes);
+        LevelGivenTime.Text = LimitText(GameTime);
         _clockLabels = new ClockLabels(GameTime);
         _relaxed = false;
         FollowRelaxedMode();

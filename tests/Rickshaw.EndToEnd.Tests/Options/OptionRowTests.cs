@@ -20,7 +20,8 @@ public sealed class OptionRowTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private sealed record Row(string Scene, string Action, string Key, string Stored, Func<OptionsGame, float> Probe, float Default, float Changed)
+    /// <summary><paramref name="Live"/>: what the probe reads right after the change, where that is not yet <paramref name="Changed"/>.</summary>
+    private sealed record Row(string Scene, string Action, string Key, string Stored, Func<OptionsGame, float> Probe, float Default, float Changed, float? Live = null)
     {
         public override string ToString() => Key;
     }
@@ -43,7 +44,8 @@ public sealed class OptionRowTests : IDisposable
         ["sld_sensitivity"] = new("Gameplay", "slide sld_sensitivity 1", "opt_sensitivity", "2", PitchAfterShortW, 1f, 2f),
         ["tgl_thrust_toggle"] = new("Gameplay", "click tgl_thrust_toggle", "opt_thrust_toggle", "1", ThrustAfterTap, 0f, 1f),
         ["sld_camera_distance"] = new("Gameplay", "slide sld_camera_distance 0", "opt_camera_distance", "0.6", CameraReach, 1f, 0.6f),
-        ["tgl_relaxed"] = new("Gameplay", "click tgl_relaxed", "opt_relaxed", "1", RelaxedClock, 1f, 1.5f),
+        // Switched in flight, relaxed mode waits for the next level: the running clock is never rewritten.
+        ["tgl_relaxed"] = new("Gameplay", "click tgl_relaxed", "opt_relaxed", "1", RelaxedClock, 1f, 1.5f, Live: 1f),
         ["tgl_reduced_motion"] = new("Gameplay", "click tgl_reduced_motion", "opt_reduced_motion", "1", MarkerBob, 1f, 0f),
         ["tgl_high_contrast"] = new("Gameplay", "click tgl_high_contrast", "opt_high_contrast", "1", Contrast, 0f, 1f),
     };
@@ -66,7 +68,7 @@ public sealed class OptionRowTests : IDisposable
         {
             game.Run((menu ? OptionsGame.FromMenu : OptionsGame.FromPause) + row.Action + $"\nexpect setting {row.Key} {row.Stored}\n"
                 + (menu ? "click btn_settings_back\nexpect inactive panel_settings\n" : OptionsGame.BackToFlight));
-            Assert.Equal(row.Changed, row.Probe(game), 2);
+            Assert.Equal(row.Live ?? row.Changed, row.Probe(game), 2);
         }
         using (var restarted = new OptionsGame(_data.Path, row.Scene))
         {

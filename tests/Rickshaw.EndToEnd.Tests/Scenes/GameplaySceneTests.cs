@@ -167,7 +167,7 @@ public class GameplaySceneTests
             using var game = new GameplaySceneFixture(seed);
             game.Frames(1);
             drawn.Add(game.Level.GameTimeDivision);
-            Assert.Matches("^0[345]  Minutes$", game.Level.LevelGivenTime.Text);
+            Assert.Matches("^0[345]:00$", game.Level.LevelGivenTime.Text);
         }
         Assert.Subset(new HashSet<float> { 180f, 240f, 300f }, drawn);
         Assert.True(drawn.Count >= 2);

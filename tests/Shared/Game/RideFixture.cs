@@ -32,14 +32,15 @@ internal sealed class RideFixture : IDisposable
     public string Output => _output.ToString();
 
     /// <summary>A trial (or with <paramref name="date"/>, that day's ride) flown by the expert autopilot to its end.</summary>
-    public static RideFixture Fly(string dataFolder, int trial, int vehicle, DateOnly? date = null, int seed = 1234)
+    public static RideFixture Fly(string dataFolder, int trial, int vehicle, DateOnly? date = null, int seed = 1234,
+        Action<Runtime, int>? everyFrame = null)
     {
         var game = new RideFixture(dataFolder, seed);
         GameScenes.Start(game.Runtime, new GameLaunch { Trial = date is null ? trial : null, Daily = date is not null, Date = date }, "Startup");
         GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
         game.Watch();
         game.Script("click btn_play\nautopilot on");
-        game.RunToEnd();
+        game.RunToEnd(everyFrame);
         return game;
     }
 

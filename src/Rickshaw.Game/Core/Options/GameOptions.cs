@@ -15,6 +15,7 @@ public static class GameOptions
     public static readonly OptionSpec MusicVolume = OptionSpec.Number("opt_music_volume", 0f, 1f, 0.7f, 0.05f);
     public static readonly OptionSpec EffectsVolume = OptionSpec.Number("opt_effects_volume", 0f, 1f, 1f, 0.05f);
     public static readonly OptionSpec MuteUnfocused = OptionSpec.Toggle("opt_mute_unfocused", true);
+    public static readonly OptionSpec MonoAudio = OptionSpec.Toggle("opt_mono_audio", false);
     public static readonly OptionSpec Fullscreen = OptionSpec.Toggle("opt_fullscreen", false);
     public static readonly OptionSpec VSync = OptionSpec.Toggle("opt_vsync", true);
     public static readonly OptionSpec UiScale = OptionSpec.Number("opt_ui_scale", UiSystem.MinUiScale, UiSystem.MaxUiScale, 1f, 0.05f);
@@ -43,6 +44,7 @@ public static class GameOptions
     [
         MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, Fullscreen, VSync, UiScale, FieldOfView,
         InvertPitch, Sensitivity, ThrustToggle, CameraDistance, MinimapNorthUp, Ghost, Relaxed, Hints, LargeText, ReducedMotion, HighContrast,
+        MonoAudio,
     ];
 
     // Keys already named in the log this run, so a bad value read every frame is reported once.

@@ -40,6 +40,7 @@ public sealed class OptionsApplier : Behaviour
         audio.MusicVolume = GameOptions.Get(GameOptions.MusicVolume) / MixedMusicVolume;
         audio.EffectsVolume = GameOptions.Get(GameOptions.EffectsVolume);
         audio.Silenced = !runtime.Window.Focused && GameOptions.IsOn(GameOptions.MuteUnfocused);
+        audio.Mono = GameOptions.IsOn(GameOptions.MonoAudio);
         // Rescaling mid-drag would move the UI scale's own track under the pointer: it follows on release.
         if (!runtime.Ui.SliderHeld) runtime.Ui.UiScale = GameOptions.Get(GameOptions.UiScale);
         runtime.Ui.TextScale = GameOptions.IsOn(GameOptions.LargeText) ? GameOptions.LargeTextScale : 1f;

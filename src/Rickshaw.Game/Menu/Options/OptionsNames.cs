@@ -18,6 +18,7 @@ public static class OptionsNames
     public const string HandleImage = "img_handle";
     public const string HeadingText = "txt_heading";
     public const string HighContrastToggle = "tgl_high_contrast";
+    public const string MonoAudioToggle = "tgl_mono_audio";
     public const string HintsToggle = "tgl_hints";
     public const string InvertPitchToggle = "tgl_invert_pitch";
     public const string LabelText = "txt_label";

@@ -90,6 +90,7 @@ public static class OptionsPageBuilder
         rows.Toggle(OptionsNames.LargeTextToggle, "Large text", GameOptions.LargeText);
         rows.Toggle(OptionsNames.ReducedMotionToggle, "Reduced motion", GameOptions.ReducedMotion);
         rows.Toggle(OptionsNames.HighContrastToggle, "High contrast", GameOptions.HighContrast);
+        rows.Toggle(OptionsNames.MonoAudioToggle, "Mono sound", GameOptions.MonoAudio);
         content.SizeDelta = new Vector2(0f, rows.Height + 8f);
 
         var back = UiKit.Button(OptionsNames.SettingsBackButton, cardRect, "Back", UiKit.BottomCenter, new Vector2(130f, Palette.Padding),
