@@ -29,7 +29,8 @@ public sealed partial class UiSystem
     private int _translatorVersion;
     private bool _layoutDirty = true;
     private float _uiScale = 1f;
-    private bool _revealAfterRescale;
+    /// <summary>The scale the last frame's focus pass saw: a frame that finds another reveals the widget being worked.</summary>
+    private float _navigatedScale = 1f;
     private Slider? _lastSlid;
     private float _textScale = 1f;
 
@@ -87,8 +88,6 @@ public sealed partial class UiSystem
             if (scale == _uiScale) return;
             _uiScale = scale;
             _layoutDirty = true;
-            // Everything moves: the widget the player is working (the UI scale's own slider) must stay in sight.
-            _revealAfterRescale = true;
         }
     }
 
