@@ -140,6 +140,20 @@ public class TextLabelTests
         }
     }
 
+    /// <summary>"Time Left: 02:05" is 176 px at size 20 (11 px a character), the rectangle 120 px wide and 24 tall.</summary>
+    [Theory]
+    [InlineData(1f, 20f)]       // the default: never smaller, it runs past the rectangle
+    [InlineData(0.5f, 13f)]     // 5 % steps down to the first size that fits: 16 × 0.55 × 13 = 114.4 px
+    [InlineData(0.8f, 16f)]     // no smaller than allowed, even where it still does not fit
+    public void SmallestScale_ShrinksAWordThatCannotWrap_OnlyAsFarAsItMustAndMay(float smallest, float size)
+    {
+        var (label, runtime) = Label("Time Left: 02:05", new(120, 24), TextAlignment.UpperLeft, wrap: false);
+        label.SmallestScale = smallest;
+
+        Assert.All(Pieces(runtime), piece => Assert.Equal(size, piece.FontSize, 1));
+        Assert.Equal(20f, label.FontSize);
+    }
+
     [Fact]
     public void WithoutWrapping_OneLineRunsPastTheRectangle()
     {
