@@ -298,6 +298,8 @@ internal static class AllBenchmark
             }
         }
         var midday = best[0]!.Value.Median;
+        var still = FlySky(0, life: false);
+        var moving = FlySky(0);
         for (var level = 0; level < levels; level++)
         {
             var sky = best[level]!.Value;
@@ -308,9 +310,14 @@ internal static class AllBenchmark
                 SkyAim,
                 $"{ResultTable.Ratio(sky.Median, midday)} the clear midday's median; {ResultTable.Number(sky.Calls, "0")} draw calls and {ResultTable.Number(sky.Triangles, "0")} triangles a frame; {sky.Frames} frames of the same flight, the quieter of {SkyRounds} rounds");
         }
+        table.Add("Living city, window, clear midday: frame with the movers (median / p99)",
+            $"{ResultTable.Number(moving.Median)} / {ResultTable.Number(moving.P99)} ms ({ResultTable.Number(moving.Calls, "0")} draw calls, {ResultTable.Number(moving.Triangles, "0")} triangles)",
+            $"{ResultTable.Number(still.Median)} / {ResultTable.Number(still.P99)} ms without them ({ResultTable.Number(still.Calls, "0")} draw calls, {ResultTable.Number(still.Triangles, "0")} triangles)",
+            ResultTable.Ratio(moving.Median, still.Median), "a few per cent",
+            "cars, buses, park walkers and pigeons, one instanced call a kind, moved every frame; the same flight, measured one after the other");
     }
 
-    private static SkyFrame FlySky(int level)
+    private static SkyFrame FlySky(int level, bool life = true)
     {
         using var run = GameRun.Window();
         RequireGameplay(run);
@@ -318,6 +325,7 @@ internal static class AllBenchmark
         Rickshaw.Game.Core.GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = level;
         var name = Rickshaw.Game.Sky.SkyTable.ForLevel(level).Name;
         var flight = AutopilotLevel.Begin(run);
+        if (!life) Objects.FindObjectOfType<Rickshaw.Game.City.Life.Traffic>()!.SceneObject.SetActive(false);
         for (var i = 0; i < WarmUpFrames && !flight.Over; i++) flight.Frame();
         var times = new StepTimings(SkyFrames);
         var path = new BareReplay.Path(SkyFrames);

@@ -52,7 +52,10 @@ public static class GameplayScene
         runtime.Navigation.GroundTag = PlazaMaker.WalkwayTag;
         runtime.Navigation.CellSize = 1f;
         SelectFirstVehicleIfNone();
-        var sky = SkyTable.ForLevel(GlobalGameManager.Instance?.LevelsStateManager?.CurrentlySelectedLevelNumber ?? 0);
+        // A time trial or the daily ride flies under its route's sky, so the same route always looks the same.
+        var sky = RideRequest.Current is { } request
+            ? SkyTable.ForRoute(request.Route.Seed)
+            : SkyTable.ForLevel(GlobalGameManager.Instance?.LevelsStateManager?.CurrentlySelectedLevelNumber ?? 0);
         var look = SkyLook.Of(sky);
         look.ApplyTo(RenderSettings.Current);
 
