@@ -274,7 +274,8 @@ public sealed partial class GameManager : Behaviour, IRideLevel
     {
         var route = request.Route;
         var times = RideMedals.For(request);
-        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length] + "\nThe same route every time. Gold "
+        var same = request.Kind == RideKind.Trial ? "The same route every time." : "Today's route, the same for everyone.";
+        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length] + "\n" + same + " Gold "
             + MedalTimes.Clock(times.Gold) + ", author " + MedalTimes.Clock(times.Author) + ".";
         levelText.Text = RideTexts.Title(request);
         GameTime = GameTimeDivision = route.Minutes * 60f;
