@@ -222,6 +222,9 @@ public sealed partial class GameManager : Behaviour, IRideLevel
     public override void Start()
     {
         _ride = GetComponent<RideDirector>() is { Request: not null } ride ? ride : null;
+        // The game speed is set as the level starts (and on every resume), so the options page's choice
+        // takes effect from there.
+        Time.TimeScale = PlaySpeed;
         RikshawEnter = false;
         BgSound.PlayOneShot(BgSoundClip);
         GamePlaySceneName = Runtime.Current.Scenes.Active.Name;
@@ -270,7 +273,8 @@ public sealed partial class GameManager : Behaviour, IRideLevel
     {
         var route = request.Route;
         var times = RideMedals.For(request);
-        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length] + "\nThe same route every time. Gold "
+        var same = request.Kind == RideKind.Trial ? "The same route every time." : "Today's route, the same for everyone.";
+        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length] + "\n" + same + " Gold "
             + MedalTimes.Clock(times.Gold) + ", author " + MedalTimes.Clock(times.Author) + ".";
         levelText.Text = RideTexts.Title(request);
         GameTime = GameTimeDivision = route.Minutes * 60f;

@@ -172,7 +172,8 @@ public static class GameplayScene
         keys.PauseButton = hud.PauseButton;
         keys.ResumeButton = hud.ResumeButton;
         keys.PausePanel = hud.PausePanel;
-        keys.Blocking = [hud.ObjectivePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        keys.Blocking = [hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        keys.Briefing = hud.ObjectivePanel;
         var controls = ControlsPageBuilder.Build();
         ClickSounds.AddToAllButtons(controls.SceneObject);
         controls.BeforeOpen = keys.TryPause;
@@ -256,6 +257,7 @@ public static class GameplayScene
 
         // The music loops on its own source; the clip played once at the start is the boarding chime
         // that opens every ride.
+        level.Captions = SoundCaptions.Build(hud.Canvas.Transform);
         level.BgSound = music;
         level.FxSound = effects;
         level.BgSoundClip = clips.Get(GameSounds.LevelStart);
