@@ -5,7 +5,7 @@ namespace Rickshaw.Game.Core.Options;
 /// <summary>
 /// Puts the options that belong to the whole run into effect, every frame, so a change on the options
 /// page (or a reset) shows at once: the volumes and the silence while the window is in the background,
-/// UI scale and large text, full screen and vsync. F11 flips full screen and the stored option with it.
+/// UI scale and large text, full screen and vsync, and which device the prompts name. F11 flips full screen and the stored option with it.
 /// Persistent; a second copy removes itself.
 /// </summary>
 public sealed class OptionsApplier : Behaviour
@@ -29,6 +29,7 @@ public sealed class OptionsApplier : Behaviour
     {
         var runtime = Runtime.Current;
         if (Input.GetKeyDown(Key.F11)) GameOptions.SetOn(GameOptions.Fullscreen, !GameOptions.IsOn(GameOptions.Fullscreen));
+        PromptDevice.Follow(runtime.Input);
         Apply(runtime);
     }
 
