@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Level.Hud;
 using Rickshaw.Game.Level.Passengers;
 using Rickshaw.Game.Vehicles.Flight;
 
@@ -62,6 +63,7 @@ public sealed partial class GameManager
         MainCamara.SetActive(true);
         PassengerpickupPoints[CurrentPassengerPickUpPoint].PassengerPickUp.SetActive(false);
         PassengerObjectivePanal.SetActive(true);
+        Caption(SoundCaptions.Boarding);
         passengerObjectiveText.Text = PickUpDailog[GameRandom.Range(0, PickUpDailog.Length)];
 
         Stage = LevelStage.ToDrop;
@@ -107,6 +109,7 @@ public sealed partial class GameManager
     {
         if (_completion is { IsRunning: true }) return;
         FxSound.PlayOneShot(PassengerDrop);
+        Caption(SoundCaptions.Drop);
         TripSeconds = GameTimeDivision - GameTime;
         Stage = LevelStage.Dropping;
         ShowFade();

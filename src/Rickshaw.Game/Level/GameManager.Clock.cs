@@ -5,6 +5,7 @@ using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Analytics;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Level.Hud;
 
 namespace Rickshaw.Game.Level;
 
@@ -42,6 +43,7 @@ public sealed partial class GameManager
         if (GameTime <= OneMinLeftSeconds && !IsOneMinLeft)
         {
             FxSound.PlayOneShot(OneMinLeft);
+            Caption(SoundCaptions.ClockWarning);
             IsOneMinLeft = true;
         }
         if (GameTime < 0f)
@@ -60,6 +62,7 @@ public sealed partial class GameManager
     {
         if (GameTime > _nextTickAt) return;
         FxSound.PlayOneShot(ClockTickSound);
+        if (_nextTickAt == TickFromSeconds) Caption(SoundCaptions.ClockTicking);
         var gap = LastTickGap + (FirstTickGap - LastTickGap) * Math.Clamp(GameTime / TickFromSeconds, 0f, 1f);
         _nextTickAt = GameTime - gap;
     }
@@ -87,6 +90,7 @@ public sealed partial class GameManager
             if (!IsPassengerInAnger)
             {
                 FxSound.PlayOneShot(passengerAngerSound);
+                Caption(SoundCaptions.Grumble);
                 IsPassengerInAnger = true;
             }
             AngryMoneyDetect = true;
@@ -107,6 +111,7 @@ public sealed partial class GameManager
         var clip = DamageSound[GameRandom.Range(0, DamageSound.Length)];
         if (at is { } point && WorldSound is not null) WorldSound.PlayOneShotAt(clip, point);
         else FxSound.PlayOneShot(clip);
+        Caption(SoundCaptions.Bump);
         if (IsLevelStart) Mood.FillAmount -= CurrentCollisionDamage;
     }
 

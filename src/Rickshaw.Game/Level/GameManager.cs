@@ -222,6 +222,9 @@ public sealed partial class GameManager : Behaviour, IRideLevel
     public override void Start()
     {
         _ride = GetComponent<RideDirector>() is { Request: not null } ride ? ride : null;
+        // The game speed is set as the level starts (and on every resume), so the options page's choice
+        // takes effect from there.
+        Time.TimeScale = PlaySpeed;
         RikshawEnter = false;
         BgSound.PlayOneShot(BgSoundClip);
         GamePlaySceneName = Runtime.Current.Scenes.Active.Name;

@@ -257,6 +257,7 @@ public static class GameplayScene
 
         // The music loops on its own source; the clip played once at the start is the boarding chime
         // that opens every ride.
+        level.Captions = SoundCaptions.Build(hud.Canvas.Transform);
         level.BgSound = music;
         level.FxSound = effects;
         level.BgSoundClip = clips.Get(GameSounds.LevelStart);

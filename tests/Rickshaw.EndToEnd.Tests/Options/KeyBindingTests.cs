@@ -144,8 +144,8 @@ public sealed class KeyBindingTests : IDisposable
             click btn_bind_thrust
             key F11
             expect text btn_bind_thrust Press a key (Esc cancels)
-            expect setting opt_fullscreen 1
-            expect text tgl_fullscreen On
+            expect setting opt_display_mode 1
+            expect text chc_display_mode Borderless
             key F12
             expect text btn_bind_thrust Press a key (Esc cancels)
             key F1
@@ -155,7 +155,7 @@ public sealed class KeyBindingTests : IDisposable
             expect text btn_bind_thrust Space
             expect setting bind_thrust absent
             key F11
-            expect setting opt_fullscreen 0
+            expect setting opt_display_mode 0
             """);
         Assert.False(game.Runtime.Window.Fullscreen);
     }

@@ -36,6 +36,7 @@ public sealed class OptionsPage : Behaviour
 
     [NonCloned] private readonly List<(Slider Slider, OptionSpec Option)> _sliders = new();
     [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option)> _toggles = new();
+    [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option, string[] Texts)> _choices = new();
     [NonCloned] private readonly List<(TextLabel? Caption, BoundAction Action)> _bindings = new();
     [NonCloned] private readonly List<Image?> _bindingLooks = new();
     [NonCloned] private Color _bindingColor;
@@ -61,6 +62,23 @@ public sealed class OptionsPage : Behaviour
             GameOptions.SetOn(option, !GameOptions.IsOn(option));
             Show();
         });
+    }
+
+    /// <summary>A choice's button shows the choice in effect; Enter or a click takes the next, Left and Right step either way.</summary>
+    internal void AddChoice(Button button, OptionSpec option, Func<int, string> text)
+    {
+        var texts = option.Choices!.Select(text).ToArray();
+        _choices.Add((CaptionOf(button), option, texts));
+        button.OnClick.AddListener(() =>
+        {
+            GameOptions.Step(option, 1);
+            Show();
+        });
+        button.Stepped = step =>
+        {
+            GameOptions.Step(option, step);
+            Show();
+        };
     }
 
     internal void AddBinding(Button button, BoundAction action)
@@ -175,6 +193,11 @@ public sealed class OptionsPage : Behaviour
         {
             var (caption, option) = _toggles[i];
             if (caption is not null) caption.Text = GameOptions.IsOn(option) ? "On" : "Off";
+        }
+        for (var i = 0; i < _choices.Count; i++)
+        {
+            var (caption, option, texts) = _choices[i];
+            if (caption is not null) caption.Text = texts[Math.Max(0, option.IndexOf(GameOptions.Get(option)))];
         }
         for (var i = 0; i < _bindings.Count; i++)
         {
