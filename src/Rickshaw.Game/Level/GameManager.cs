@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Level;
@@ -265,7 +266,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
 
         LevelMoney = GameRandom.Range(300, 500);
         OfferedMoney = LevelMoney;
-        LevelGivenMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
+        LevelGivenMoney.Text = Tr.Number(LevelMoney);
     }
 
     /// <summary>A trial, the daily ride or a replay: the route's own clock and fare; a replay starts at once.</summary>
@@ -273,7 +274,8 @@ public sealed partial class GameManager : Behaviour, IRideLevel
     {
         var route = request.Route;
         var times = RideMedals.For(request);
-        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length] + "\nThe same route every time. Gold "
+        var same = request.Kind == RideKind.Trial ? "The same route every time." : "Today's route, the same for everyone.";
+        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length] + "\n" + same + " Gold "
             + MedalTimes.Clock(times.Gold) + ", author " + MedalTimes.Clock(times.Author) + ".";
         levelText.Text = RideTexts.Title(request);
         GameTime = GameTimeDivision = route.Minutes * 60f;
@@ -282,7 +284,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
         _relaxed = false;
         FollowRelaxedMode();
         LevelMoney = OfferedMoney = route.Fare;
-        LevelGivenMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
+        LevelGivenMoney.Text = Tr.Number(LevelMoney);
         if (request.IsReplay) OnGameStart();
     }
 
@@ -309,7 +311,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
         {
             return;
         }
-        levelText.Text = "Level : " + number.ToString(CultureInfo.InvariantCulture);
+        levelText.Text = Tr.Format("Level : {0}", number);
     }
 
     private void BindButtons()

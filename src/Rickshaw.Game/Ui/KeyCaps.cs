@@ -59,8 +59,9 @@ public static class KeyCaps
         if (button.SceneObject.Transform.Find(UiNames.CaptionText) is RectTransform caption)
         {
             caption.Stretch();
-            caption.SizeDelta = new Vector2(-(width + 20f), 0f);
-            caption.AnchoredPosition = new Vector2(-(width + 12f) / 2f, 0f);
+            // The caption keeps the button's caption margin on its left and a small gap before the cap.
+            caption.SizeDelta = new Vector2(-(width + 16f + UiKit.CaptionMargin), 0f);
+            caption.AnchoredPosition = new Vector2(-(width + 16f - UiKit.CaptionMargin) / 2f, 0f);
         }
     }
 }

@@ -57,6 +57,31 @@ internal sealed class RideFixture : IDisposable
         return game;
     }
 
+    /// <summary>A trial started with the expert autopilot at the controls, left for the test to run.</summary>
+    public static RideFixture Start(string dataFolder, int trial, int vehicle)
+    {
+        var game = new RideFixture(dataFolder, 1234);
+        GameScenes.Start(game.Runtime, new GameLaunch { Trial = trial }, "Startup");
+        GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        game.Script("click btn_play\nautopilot on");
+        return game;
+    }
+
+    /// <summary>A saved ride's replay, loaded and left for the test to run.</summary>
+    public static RideFixture Watching(string dataFolder, RideFile ride)
+    {
+        var game = new RideFixture(dataFolder, 99);
+        GameScenes.CreatePersistentObjects(game.Runtime);
+        RideRequest.Current = RideRequest.Watch(ride);
+        game.Runtime.Scenes.Load(GameplayScene.Name);
+        return game;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Runtime.RunFrame(SimulatedHost.FrameSeconds);
+    }
+
     public int Script(string text) => new ScriptRunner(Runtime, new SimulatedHost(Runtime), _output, _output).Run(text);
 
     private void Watch() => Objects.FindObjectOfType<RideDirector>()!.Digested = (_, hash) => Digests.Add(hash);

@@ -1,11 +1,12 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Core.Options;
 
 /// <summary>
 /// Puts the options that belong to the whole run into effect, every frame, so a change on the options
 /// page (or a reset) shows at once: the volumes and the silence while the window is in the background,
-/// UI scale and large text, the display mode, window size, vsync, frame cap and render scale. F11 flips
+/// UI scale and large text, the display mode, window size, vsync, frame cap and render scale, and the language. F11 flips
 /// between the window and borderless full screen, and the stored option with it.
 /// Persistent; a second copy removes itself.
 /// </summary>
@@ -60,6 +61,7 @@ public sealed class OptionsApplier : Behaviour
         window.VSync = GameOptions.IsOn(GameOptions.VSync);
         window.FrameCap = (int)GameOptions.Get(GameOptions.FrameCap);
         window.RenderScale = GameOptions.Get(GameOptions.RenderScale);
+        GameLanguage.Apply(runtime);
     }
 
     /// <summary>Out of any full screen to the window; from the window to borderless full screen.</summary>
