@@ -10,8 +10,6 @@ namespace Rickshaw.Desktop.Tests.Window;
 public sealed class WindowTextFitTests
 {
     private const string Script = """
-        frames 3
-        click btn_accept
         until active panel_mainmenu 30
         frames 40
         print layout
@@ -35,7 +33,7 @@ public sealed class WindowTextFitTests
                 using var folder = new TempFolder();
                 File.WriteAllText(folder.File("settings.json"), "{\"format\": 1, \"ints\": {}, \"floats\": {}, \"strings\": {\"opt_language\": \"" + language + "\"}}");
                 File.WriteAllText(folder.File("fit.txt"), Script);
-                var (code, output, errors) = DesktopProcess.Run(window: true, "--data-dir", folder.Path, "--script", folder.File("fit.txt"),
+                var (code, output, errors) = DesktopProcess.Run(window: true, "--data-dir", folder.Path, "--scene", "Menu", "--script", folder.File("fit.txt"),
                     "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 Assert.True(code == 0, $"{language} {width}×{height}: exit {code}\n{output}\n{errors}");
                 var screens = output.Split('\n').Where(l => l.StartsWith("{\"layout\"", StringComparison.Ordinal)).ToArray();
