@@ -28,6 +28,9 @@ internal static class AllBenchmark
     private const int NaiveDrawsPerFrame = 1024;
     private const string SkyAim = "median ≤ 1.3× the clear midday's; ≤ 1.1× bare";
     private const int SkyFrames = 300;
+    private const string ScaleAim = "median at 50 % ≤ 0.8× at 100 %";
+    private const int ScaleFrames = 600;
+    private const int ScaleBlock = 30;
     private const int SkyRounds = 2;
     private const string CallsAim = "fewer than drawing each thing on its own";
     private const string BytesAim = "0 B";
@@ -44,7 +47,7 @@ internal static class AllBenchmark
     private static readonly string[] LoadedScenes = [StartupScene.Name, MenuScene.Name, AutopilotLevel.Scene];
 
     /// <summary>The groups of rows, for running a few while working on them (<c>all</c> runs every one).</summary>
-    public static readonly string[] Groups = ["loads", "frame", "skies", "speed", "growth"];
+    public static readonly string[] Groups = ["loads", "frame", "skies", "scale", "speed", "growth"];
 
     public static int Run(TextWriter output, string? only = null)
     {
@@ -84,6 +87,11 @@ internal static class AllBenchmark
         {
             if (window) Guard(table, "Gameplay frame, window, every level's hour and weather", SkyAim, () => Skies(table));
             else table.Missing("Gameplay frame, window, every level's hour and weather", SkyAim, why);
+        }
+        if (Runs("scale"))
+        {
+            if (window) Guard(table, "Gameplay frame, window 1280×720, render scale 50 % against 100 %", ScaleAim, () => RenderScales(table));
+            else table.Missing("Gameplay frame, window 1280×720, render scale 50 % against 100 %", ScaleAim, why);
         }
         if (Runs("growth"))
         {
@@ -298,6 +306,8 @@ internal static class AllBenchmark
             }
         }
         var midday = best[0]!.Value.Median;
+        var still = FlySky(0, life: false);
+        var moving = FlySky(0);
         for (var level = 0; level < levels; level++)
         {
             var sky = best[level]!.Value;
@@ -308,9 +318,14 @@ internal static class AllBenchmark
                 SkyAim,
                 $"{ResultTable.Ratio(sky.Median, midday)} the clear midday's median; {ResultTable.Number(sky.Calls, "0")} draw calls and {ResultTable.Number(sky.Triangles, "0")} triangles a frame; {sky.Frames} frames of the same flight, the quieter of {SkyRounds} rounds");
         }
+        table.Add("Living city, window, clear midday: frame with the movers (median / p99)",
+            $"{ResultTable.Number(moving.Median)} / {ResultTable.Number(moving.P99)} ms ({ResultTable.Number(moving.Calls, "0")} draw calls, {ResultTable.Number(moving.Triangles, "0")} triangles)",
+            $"{ResultTable.Number(still.Median)} / {ResultTable.Number(still.P99)} ms without them ({ResultTable.Number(still.Calls, "0")} draw calls, {ResultTable.Number(still.Triangles, "0")} triangles)",
+            ResultTable.Ratio(moving.Median, still.Median), "a few per cent",
+            "cars, buses, park walkers and pigeons, one instanced call a kind, moved every frame; the same flight, measured one after the other");
     }
 
-    private static SkyFrame FlySky(int level)
+    private static SkyFrame FlySky(int level, bool life = true)
     {
         using var run = GameRun.Window();
         RequireGameplay(run);
@@ -318,6 +333,7 @@ internal static class AllBenchmark
         Rickshaw.Game.Core.GlobalGameManager.Instance!.LevelsStateManager!.CurrentlySelectedLevelNumber = level;
         var name = Rickshaw.Game.Sky.SkyTable.ForLevel(level).Name;
         var flight = AutopilotLevel.Begin(run);
+        if (!life) Objects.FindObjectOfType<Rickshaw.Game.City.Life.Traffic>()!.SceneObject.SetActive(false);
         for (var i = 0; i < WarmUpFrames && !flight.Over; i++) flight.Frame();
         var times = new StepTimings(SkyFrames);
         var path = new BareReplay.Path(SkyFrames);
@@ -346,6 +362,41 @@ internal static class AllBenchmark
     }
 
     private readonly record struct SkyFrame(double Median, double P99, double BareMedian, double BareP99, double Calls, double Triangles, int Frames);
+
+    /// <summary>
+    /// One flight with the render scale switched between 100 % and 50 % every few frames, so both scales see
+    /// the same stretch of the city and the same load on the machine: the frame's median and p99 at each.
+    /// </summary>
+    private static void RenderScales(ResultTable table)
+    {
+        using var run = GameRun.Window();
+        RequireGameplay(run);
+        var flight = AutopilotLevel.Begin(run);
+        for (var i = 0; i < WarmUpFrames && !flight.Over; i++) flight.Frame();
+        var full = new StepTimings(ScaleFrames / 2);
+        var half = new StepTimings(ScaleFrames / 2);
+        var frames = 0;
+        for (; frames < ScaleFrames && !flight.Over; frames++)
+        {
+            var halved = frames / ScaleBlock % 2 == 1;
+            Rickshaw.Game.Core.Options.GameOptions.Set(Rickshaw.Game.Core.Options.GameOptions.RenderScale, halved ? 0.5f : 1f);
+            run.Runtime.Window.RenderScale = halved ? 0.5f : 1f;
+            var begin = Stopwatch.GetTimestamp();
+            flight.Frame();
+            // The first frame after a switch pays for the switch (the smaller target is made once), not for the scale.
+            if (frames % ScaleBlock != 0) (halved ? half : full).Add(begin, Stopwatch.GetTimestamp());
+        }
+        Rickshaw.Game.Core.Options.GameOptions.Set(Rickshaw.Game.Core.Options.GameOptions.RenderScale, 1f);
+        if (frames < ScaleFrames / 2) throw new BenchFailure($"the level ended after {frames} measured frames");
+        var halfMedian = half.Median / 1000.0;
+        var fullMedian = full.Median / 1000.0;
+        table.Add("Gameplay frame, window 1280×720, render scale 50 % against 100 % (median / p99)",
+            $"{ResultTable.Number(halfMedian)} / {ResultTable.Number(half.P99 / 1000.0)} ms",
+            $"{ResultTable.Number(fullMedian)} / {ResultTable.Number(full.P99 / 1000.0)} ms (100 %)",
+            ResultTable.Ratio(halfMedian, fullMedian),
+            ScaleAim,
+            $"one flight with the autopilot, the scale switched every {ScaleBlock} frames, {frames} frames; the 3D view drawn at 640×360 and stretched, the UI at 1280×720");
+    }
 
     /// <summary>
     /// A whole level, start button to result panel, frames back to back: simulated seconds per wall-clock

@@ -111,7 +111,7 @@ internal static class VirtualScreen
         _server.WaitForExit(2000);
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -27,8 +27,6 @@ public sealed class WindowAudio : IDisposable
 
     public bool HasDevice => _output is not null;
 
-    public void Update() => _output?.Update();
-
     public void Dispose()
     {
         if (_output is null) return;

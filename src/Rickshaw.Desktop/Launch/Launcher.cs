@@ -146,7 +146,10 @@ public static class Launcher
     {
         HostOs.QuitHook = Application.Quit;
         // The same as F11 once the window is up: the option remembers it.
-        if (options.Fullscreen) GameOptions.SetOn(GameOptions.Fullscreen, true);
+        if (options.Fullscreen && !GameOptions.Get(GameOptions.DisplayMode).Equals((float)DisplayMode.Exclusive))
+        {
+            GameOptions.Set(GameOptions.DisplayMode, (float)DisplayMode.Borderless);
+        }
         // A fuzz run presses the store and privacy buttons hundreds of times: it only logs what it would open.
         GameServices.Install(options.Ads, options.DataFolder, options.Headless || options.FuzzSeconds is not null);
         GameScenes.Start(runtime, new GameLaunch(options.Scene, options.Ads) { Trial = options.Trial, Daily = options.Daily, Date = options.Date },

@@ -6,7 +6,7 @@ namespace Rickshaw.Desktop;
 
 /// <summary>
 /// The shipped TrueType face (DejaVu Sans, regular and bold) rasterised at a ladder of pixel sizes, each
-/// with the glyphs the game shows (Latin-1, the rupee sign, arrows, dashes, quotes, stars, faces). Text is
+/// with the glyphs the game shows (Latin-1, the rupee sign, arrows, dashes, the minus sign, quotes, stars, faces). Text is
 /// drawn from the smallest rasterised size at least as big as asked, so it stays sharp, but every glyph
 /// advances by the largest size's metrics scaled down: measuring (the engine's layout) and drawing agree
 /// at every size. Without the font files it falls back to raylib's built-in font and says so.
@@ -130,7 +130,7 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 256; c++) list.Add(c);
         list.AddRange([
-            0x20B9, 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2190, 0x2191, 0x2192, 0x2193,
+            0x20B9, 0x2022, 0x2026, 0x2013, 0x2014, 0x2212, 0x2018, 0x2019, 0x201C, 0x201D, 0x2190, 0x2191, 0x2192, 0x2193,
             0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x263A, 0x2639, 0x2665, 0x26A0, 0x23F1,
         ]);
         return list.ToArray();

@@ -57,13 +57,20 @@ public sealed class WorldPass
     /// (lit ones stop at the fog's end; unlit ones are not fogged, so they show to the far clip), each in the
     /// version its distance calls for.
     /// </summary>
-    public void Draw(Camera camera, RenderRegistry registry, int targetWidth, int targetHeight)
+    /// <param name="pixelScale">
+    /// The target's pixels per pixel of the camera's rectangle: below 1 when the 3D view is drawn smaller than
+    /// the window (its render scale). The 2D parts (sky, sun, stars, rain) are placed in the camera's own
+    /// pixels and scaled with it.
+    /// </param>
+    public void Draw(Camera camera, RenderRegistry registry, int targetWidth, int targetHeight, float pixelScale = 1f)
     {
         var rect = camera.PixelRect;
         int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
+        int sx = (int)(x * pixelScale), sy = (int)(y * pixelScale);
+        int sw = Math.Max(1, (int)MathF.Round(w * pixelScale)), sh = Math.Max(1, (int)MathF.Round(h * pixelScale));
         var settings = camera.Daylight ? _daylight : registry.Settings;
-        Clear(camera, settings, x, y, w, h);
-        Begin(camera, x, y, w, h, targetHeight);
+        Clear(camera, settings, sx, sy, sw, sh, x, y, w, h, pixelScale);
+        Begin(camera, sx, sy, sw, sh, targetHeight);
         var eye = camera.Transform.Position;
         _shader.SetScene(settings, eye, camera.Fog);
         _instancedShader.SetScene(settings, eye, camera.Fog);
@@ -133,7 +140,28 @@ public sealed class WorldPass
         DrawCallsLastPass = _calls;
         camera.Detail.Drew(_triangles);
         End(targetWidth, targetHeight);
-        if (!camera.Orthographic && settings.Rain > 0f) _weather.DrawRain(settings, x, y, w, h, Time.UnscaledNow);
+        if (!camera.Orthographic && settings.Rain > 0f)
+        {
+            BeginScaled(pixelScale);
+            _weather.DrawRain(settings, x, y, w, h, Time.UnscaledNow);
+            EndScaled(pixelScale);
+        }
+    }
+
+    /// <summary>2D drawing placed in window pixels lands in a smaller target: one scale on the model-view matrix.</summary>
+    private static void BeginScaled(float pixelScale)
+    {
+        if (pixelScale == 1f) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(pixelScale, pixelScale, 1f);
+    }
+
+    private static void EndScaled(float pixelScale)
+    {
+        if (pixelScale == 1f) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
 
     private void DrawRenderer(Camera camera, MeshRenderer renderer, Vector3 eye, RenderSettings settings)
@@ -169,7 +197,7 @@ public sealed class WorldPass
         DrawObserver?.Drawn(camera, mesh, placement, color, unlit);
     }
 
-    private static void Clear(Camera camera, RenderSettings settings, int x, int y, int w, int h)
+    private static void Clear(Camera camera, RenderSettings settings, int x, int y, int w, int h, int viewX, int viewY, int viewW, int viewH, float pixelScale)
     {
         Raylib.BeginScissorMode(x, y, w, h);
         switch (camera.Clear)
@@ -186,7 +214,9 @@ public sealed class WorldPass
                 break;
             default:
                 Raylib.ClearBackground(settings.SkyHorizon.ToRaylib());
-                DrawSky(camera, settings, x, y, w, h);
+                BeginScaled(pixelScale);
+                DrawSky(camera, settings, viewX, viewY, viewW, viewH);
+                EndScaled(pixelScale);
                 break;
         }
         Rlgl.DrawRenderBatchActive();

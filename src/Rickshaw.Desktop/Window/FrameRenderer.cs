@@ -5,7 +5,8 @@ namespace Rickshaw.Desktop;
 
 /// <summary>
 /// Draws the frame the engine describes into the window: cameras with a render texture first (so a UI
-/// image can show this frame's picture), then the screen cameras in order, then the UI canvas on top.
+/// image can show this frame's picture), then the screen cameras in order (below a render scale of 1 into a
+/// smaller target stretched over the window), then the UI canvas on top, always at the window's own size.
 /// GPU copies are made on first use and swept after a scene load or a static-batch rebuild.
 /// Allocates nothing per frame once everything is uploaded.
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly WorldShader _shader = new();
     private readonly WorldShader _instancedShader = new(instanced: true);
     private readonly RenderTargets _targets = new();
+    private readonly ScaledView _scaledView = new();
     private readonly UiTextures _textures = new();
     private readonly UiFonts _fonts;
     private readonly WorldPass _world;
@@ -77,16 +79,41 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             Raylib.EndTextureMode();
         }
 
-        Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        // A screen camera that clears the whole screen clears it anyway: clearing it first as well costs a fill.
-        if (!world || !ClearsScreen(cameras, width, height)) Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
-        for (var i = 0; i < cameras.Count && world; i++)
+        var scale = _runtime.Window.RenderScale;
+        var scaled = world && scale < 1f;
+        if (scaled)
         {
-            if (cameras[i].TargetTexture is not null) continue;
-            _world.Draw(cameras[i], registry, width, height);
-            triangles += _world.TrianglesLastPass;
-            calls += _world.DrawCallsLastPass;
+            // The 3D view at the render scale, into a target of its own, stretched over the window below.
+            var target = _scaledView.Get(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+            Raylib.BeginTextureMode(target);
+            if (!ClearsScreen(cameras, width, height)) Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].TargetTexture is not null) continue;
+                _world.Draw(cameras[i], registry, target.Texture.Width, target.Texture.Height, target.Texture.Width / (float)width);
+                triangles += _world.TrianglesLastPass;
+                calls += _world.DrawCallsLastPass;
+            }
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginDrawing();
+        if (scaled)
+        {
+            _scaledView.DrawStretched(width, height);
+        }
+        else
+        {
+            // A screen camera that clears the whole screen clears it anyway: clearing it first as well costs a fill.
+            if (!world || !ClearsScreen(cameras, width, height)) Raylib.ClearBackground(registry.Settings.SkyHorizon.ToRaylib());
+            for (var i = 0; i < cameras.Count && world; i++)
+            {
+                if (cameras[i].TargetTexture is not null) continue;
+                _world.Draw(cameras[i], registry, width, height);
+                triangles += _world.TrianglesLastPass;
+                calls += _world.DrawCallsLastPass;
+            }
         }
         TrianglesLastFrame = triangles;
         DrawCallsLastFrame = calls;
@@ -151,6 +178,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     {
         _runtime.Ui.TextMeasurer = null!;
         _targets.Dispose();
+        _scaledView.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _meshes.Dispose();

@@ -8,7 +8,8 @@ namespace Rickshaw.Desktop;
 
 /// <summary>
 /// The game in a raylib window: each frame reads the devices, brings the window in line with what the
-/// game asks of it (full screen, which F11 flips through the game's options, and vsync), runs the engine
+/// game asks of it (the display mode, which F11 flips through the game's options, the window size, vsync
+/// and the frame cap), runs the engine
 /// frame (which draws through <see cref="FrameRenderer"/>), and saves an F12 screenshot. Escape belongs to the game, so raylib's exit key is switched off; closing the window ends the run.
 /// <para>
 /// The native library has its own F12 screenshot built in, which writes screenshot000.png (and up) into the
@@ -37,8 +38,11 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private readonly PosixSignalRegistration[] _endSignals;
     private volatile bool _endAsked;
     private int _screenshotCount;
-    private bool _fullscreen;
+    private DisplayMode _mode;
+    private int _width;
+    private int _height;
     private bool _vsync = true;
+    private int _frameCap = 60;
 
     public WindowHost(Runtime runtime, LaunchOptions options)
     {
@@ -66,7 +70,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         WindowIcon.Apply(runtime.Log);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(_frameCap);
         _renderer = new FrameRenderer(runtime);
         runtime.Renderer = _renderer;
         runtime.Scenes.LoadStepBudget = LoadStepBudget;
@@ -85,28 +89,77 @@ public sealed class WindowHost : IScriptHost, IDisposable
         FollowWindowSettings();
         var shoot = Raylib.IsKeyPressed(KeyboardKey.F12);
         _runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
-        _audio.Update();
         if (shoot) SaveNumberedScreenshot();
         return !_endAsked && !_runtime.QuitRequested && !Raylib.WindowShouldClose();
     }
 
-    /// <summary>Full screen and vsync as the game asks (its options, F11), and the focus as the window has it.</summary>
+    /// <summary>The display mode, size, vsync and frame cap as the game asks (its options, F11), and the focus as the window has it.</summary>
     private void FollowWindowSettings()
     {
         var window = _runtime.Window;
         window.Focused = Raylib.IsWindowFocused();
         // Acted on when the wish changes, not when the window disagrees: a desktop that refuses full
-        // screen must not see it asked for again every frame.
-        if (window.Fullscreen != _fullscreen)
+        // screen (or a size) must not see it asked for again every frame.
+        if (window.Mode != _mode)
         {
-            _fullscreen = window.Fullscreen;
-            Raylib.ToggleBorderlessWindowed();
+            Leave(_mode);
+            _mode = window.Mode;
+            Enter(_mode);
+            // Back in the window, it takes the chosen size again.
+            _width = _height = 0;
+        }
+        if (_mode == DisplayMode.Windowed && window.Width > 0 && (window.Width != _width || window.Height != _height))
+        {
+            _width = window.Width;
+            _height = window.Height;
+            Resize(_width, _height);
+        }
+        if (window.FrameCap != _frameCap)
+        {
+            _frameCap = window.FrameCap;
+            Raylib.SetTargetFPS(_frameCap);
         }
         if (window.VSync != _vsync)
         {
             _vsync = window.VSync;
             if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    private static void Leave(DisplayMode mode)
+    {
+        if (mode == DisplayMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        else if (mode == DisplayMode.Exclusive) Raylib.ToggleFullscreen();
+    }
+
+    private static void Enter(DisplayMode mode)
+    {
+        if (mode == DisplayMode.Borderless)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        else if (mode == DisplayMode.Exclusive)
+        {
+            // Exclusive full screen takes the window's resolution: the monitor's own, so nothing is stretched.
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+    }
+
+    /// <summary>A size larger than the monitor is kept to the monitor, and the window stays centred on it.</summary>
+    private static void Resize(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth > 0) width = Math.Min(width, screenWidth);
+        if (screenHeight > 0) height = Math.Min(height, screenHeight);
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (screenWidth - width) / 2, (int)origin.Y + (screenHeight - height) / 2);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rickshaw.Engine;
 
 /// <summary>
@@ -87,6 +89,18 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>
+    /// A source in the world pans by its position (or a one-shot's point) against the main camera; the others
+    /// (the UI, the music) stay centred.
+    /// </summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>
+    /// Metres from the main camera past which a spatial source is not heard; it fades in over the outer four
+    /// fifths of the way and plays at its full volume inside the last fifth. 0 (the default) hears it at any distance.
+    /// </summary>
+    public float Range { get; set; }
+
     /// <summary>Plays the main clip each time the source becomes enabled on an active object.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -114,6 +128,14 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay(clip, "PlayOneShot")) return;
         var scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f;
         Audio.Start(this, clip!, oneShot: true, volumeScale: scale);
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once from a point in the world: a spatial source pans it from there.</summary>
+    public void PlayOneShotAt(AudioClip? clip, Vector3 point, float volumeScale = 1f)
+    {
+        if (!CanPlay(clip, "PlayOneShotAt")) return;
+        var scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f;
+        Audio.Start(this, clip!, oneShot: true, volumeScale: scale, point);
     }
 
     /// <summary>Stops the main clip and every one-shot of this source.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rickshaw.Engine;
 
 /// <summary>
@@ -5,6 +7,11 @@ namespace Rickshaw.Engine;
 /// every voice moves on by the frame's unscaled time times its pitch (sound keeps going while the game is
 /// paused); a voice that passes the end of its clip loops or stops. Voice objects are pooled, so steady
 /// playback and per-frame pitch or volume changes allocate nothing.
+/// <para>
+/// A voice's volume is the source's volume times its channel's player volume, the channel's duck (what the
+/// game's state asks of the mix: quieter music under a panel) and the master volume. Spatial sources pan by
+/// their position against the main camera, followed once a frame.
+/// </para>
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
@@ -16,7 +23,11 @@ public sealed class AudioSystem : IDisposable
     private float _master = 1f;
     private float _music = 1f;
     private float _effects = 1f;
+    private float _musicDuck = 1f;
+    private float _effectsDuck = 1f;
     private bool _silenced;
+    private bool _mono;
+    private Transform? _listener;
 
     internal AudioSystem(Runtime runtime)
     {
@@ -47,6 +58,32 @@ public sealed class AudioSystem : IDisposable
     {
         get => _effects;
         set => SetGain(ref _effects, value, 2f);
+    }
+
+    /// <summary>How far the game's state turns the music down, 0..1 (1 leaves it as the player set it).</summary>
+    public float MusicDuck
+    {
+        get => _musicDuck;
+        set => SetGain(ref _musicDuck, value, 1f);
+    }
+
+    /// <summary>How far the game's state turns the effects down, 0..1.</summary>
+    public float EffectsDuck
+    {
+        get => _effectsDuck;
+        set => SetGain(ref _effectsDuck, value, 1f);
+    }
+
+    /// <summary>Every voice in the centre, for players who hear with one ear or through one speaker.</summary>
+    public bool Mono
+    {
+        get => _mono;
+        set
+        {
+            if (value == _mono) return;
+            _mono = value;
+            RefreshAll();
+        }
     }
 
     /// <summary>True silences every voice (they keep playing, unheard), as while the window is in the background.</summary>
@@ -84,10 +121,12 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Voices sounding now, in the order they started.</summary>
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
-    internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
+    internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, Vector3? point = null)
     {
         var voice = _pool.Count > 0 ? _pool.Pop() : new AudioVoice();
         voice.Begin(++_nextId, source, clip, oneShot, volumeScale, _runtime.Clock.FrameCount);
+        voice.Point = point;
+        if (source.Spatial) _listener = _runtime.Rendering.MainCamera?.Transform;
         Apply(voice, source);
         _voices.Add(voice);
         _output.VoiceStarted(voice);
@@ -113,6 +152,7 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Brings the source's voices in line with its volume, mute, pitch and loop; reports the ones that changed.</summary>
     internal void Refresh(AudioSource source)
     {
+        if (source.Spatial) _listener = _runtime.Rendering.MainCamera?.Transform;
         for (var i = 0; i < _voices.Count; i++)
         {
             var voice = _voices[i];
@@ -131,9 +171,20 @@ public sealed class AudioSystem : IDisposable
     {
         var dt = _runtime.Clock.UnscaledDeltaTime;
         var frame = _runtime.Clock.FrameCount;
+        _listener = null;
+        var listenerFound = false;
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var voice = _voices[i];
+            if (voice.Source.Spatial)
+            {
+                if (!listenerFound)
+                {
+                    _listener = _runtime.Rendering.MainCamera?.Transform;
+                    listenerFound = true;
+                }
+                if (Apply(voice, voice.Source)) _output.VoiceChanged(voice);
+            }
             // A voice started during this frame begins sounding now; it has not played any of the frame yet.
             if (voice.Paused || voice.StartFrame == frame) continue;
             var length = voice.Clip.Length;
@@ -149,6 +200,7 @@ public sealed class AudioSystem : IDisposable
             else
             {
                 voice.Time = length;
+                voice.ReachedEnd = true;
                 StopAt(i);
             }
         }
@@ -180,6 +232,7 @@ public sealed class AudioSystem : IDisposable
 
     private void RefreshAll()
     {
+        _listener = _runtime.Rendering.MainCamera?.Transform;
         for (var i = 0; i < _voices.Count; i++)
         {
             if (Apply(_voices[i], _voices[i].Source)) _output.VoiceChanged(_voices[i]);
@@ -188,13 +241,43 @@ public sealed class AudioSystem : IDisposable
 
     private bool Apply(AudioVoice voice, AudioSource source)
     {
-        var channel = source.Channel == AudioChannel.Music ? _music : _effects;
-        var volume = source.Mute || _silenced ? 0f : Math.Clamp(source.Volume * voice.VolumeScale * _master * channel, 0f, 1f);
+        var channel = source.Channel == AudioChannel.Music ? _music * _musicDuck : _effects * _effectsDuck;
+        var volume = source.Mute || _silenced ? 0f : Math.Clamp(source.Volume * voice.VolumeScale * _master * channel * Reach(voice, source), 0f, 1f);
         var loop = !voice.IsOneShot && source.Loop;
-        var changed = volume != voice.Volume || source.Pitch != voice.Pitch || loop != voice.Loop;
+        var pan = PanOf(voice, source);
+        var changed = volume != voice.Volume || source.Pitch != voice.Pitch || loop != voice.Loop || pan != voice.Pan;
         voice.Volume = volume;
         voice.Pitch = source.Pitch;
         voice.Loop = loop;
+        voice.Pan = pan;
         return changed;
+    }
+
+    /// <summary>
+    /// Left or right by the sine of the angle off the camera's line of sight, doubled so a bump at the
+    /// vehicle's side (a few degrees off centre from the chase camera) is still heard on that side, and
+    /// never hard over into one ear.
+    /// </summary>
+    private float PanOf(AudioVoice voice, AudioSource source)
+    {
+        if (_mono || !source.Spatial || _listener is null || !source.IsAlive()) return 0f;
+        var at = voice.Point ?? source.Transform.Position;
+        var local = Vector3.Transform(at - _listener.Position, Quaternion.Inverse(_listener.Rotation));
+        var level = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        if (level < 0.01f) return 0f;
+        return Math.Clamp(2f * local.X / level, -MaxPan, MaxPan);
+    }
+
+    private const float MaxPan = 0.8f;
+
+    /// <summary>How much of a ranged spatial source carries to the camera: 1 near, 0 past its range, smooth between.</summary>
+    private float Reach(AudioVoice voice, AudioSource source)
+    {
+        if (!source.Spatial || source.Range <= 0f || _listener is null || !source.IsAlive()) return 1f;
+        var distance = Vector3.Distance(voice.Point ?? source.Transform.Position, _listener.Position);
+        var near = source.Range / 5f;
+        if (distance <= near) return 1f;
+        var left = Math.Clamp((source.Range - distance) / (source.Range - near), 0f, 1f);
+        return left * left;
     }
 }

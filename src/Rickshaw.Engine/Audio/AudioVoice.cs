@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rickshaw.Engine;
 
 /// <summary>
@@ -31,6 +33,15 @@ public sealed class AudioVoice
 
     public bool Paused { get; internal set; }
 
+    /// <summary>Where the voice sits between the speakers: −1 left, 0 centre, 1 right.</summary>
+    public float Pan { get; internal set; }
+
+    /// <summary>The voice stopped because its clip ran out, not because it was stopped: a device plays its tail out.</summary>
+    public bool ReachedEnd { get; internal set; }
+
+    /// <summary>The world point a one-shot was played at, for a source that pans by position.</summary>
+    internal Vector3? Point { get; set; }
+
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; internal set; }
 
@@ -48,6 +59,9 @@ public sealed class AudioVoice
         StartFrame = frame;
         Time = 0f;
         Paused = false;
+        Pan = 0f;
+        ReachedEnd = false;
+        Point = null;
     }
 
     internal void End()

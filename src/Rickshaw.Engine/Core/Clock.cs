@@ -25,8 +25,8 @@ public sealed class Clock
 
     /// <summary>
     /// When set, every frame counts exactly this much unscaled time, whatever the host measured: a replayed ride
-    /// then sees the same frames, and so the same fixed steps, at any frame rate. A slow frame slows the game
-    /// instead of stretching a step.
+    /// then sees the same frames, and so the same fixed steps, at any frame rate. The runtime runs as many of these
+    /// frames as the real time that passed holds (<see cref="TakeDueFrames"/>), so the game keeps real speed.
     /// </summary>
     public float? LockedFrameSeconds
     {
@@ -39,9 +39,9 @@ public sealed class Clock
     private double _playbackDue;
 
     /// <summary>
-    /// With locked frames only: how many locked frames each host frame runs (0.25 runs one every fourth host frame,
-    /// 4 runs four). The frames themselves stay exactly as long, so a replay at any speed steps as it was recorded;
-    /// a host frame with none due runs as a frame of no game time (the UI still answers). 0 holds the game.
+    /// With locked frames only: how fast the locked frames come against real time (0.25 a quarter as often, 4 four
+    /// times as often). The frames themselves stay exactly as long, so a replay at any speed steps as it was
+    /// recorded; a host frame with none due runs as a frame of no game time (the UI still answers). 0 holds the game.
     /// </summary>
     public float PlaybackSpeed
     {
@@ -49,13 +49,26 @@ public sealed class Clock
         set => _playbackSpeed = float.IsFinite(value) ? Math.Clamp(value, 0f, 8f) : 1f;
     }
 
-    /// <summary>Locked frames this host frame runs under <see cref="PlaybackSpeed"/>; 0 means one frame of no game time.</summary>
-    internal int TakeDueFrames()
+    /// <summary>The most locked frames one host frame runs: 4× on a 30 Hz display, or a hitch caught up, never a spiral.</summary>
+    public const int MaxDueFrames = 10;
+
+    /// <summary>
+    /// Locked frames this host frame runs: as many whole locked frames as the real time that passed holds, at
+    /// <see cref="PlaybackSpeed"/>; 0 means one frame of no game time. A 144 Hz display then runs the game at its
+    /// true speed, in 1/60 s frames, and a 60 Hz one runs one a frame.
+    /// </summary>
+    internal int TakeDueFrames(float realSeconds)
     {
-        if (_lockedFrame is null || _playbackSpeed == 1f) return 1;
-        _playbackDue += _playbackSpeed;
-        var due = (int)Math.Floor(_playbackDue + 1e-9);
+        if (_lockedFrame is not { } locked) return 1;
+        if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        _playbackDue += realSeconds / locked * _playbackSpeed;
+        var due = (int)Math.Floor(_playbackDue + 1e-6);
         _playbackDue -= due;
+        if (due > MaxDueFrames)
+        {
+            due = MaxDueFrames;
+            _playbackDue = 0d;
+        }
         return due;
     }
 
@@ -94,7 +107,11 @@ public sealed class Clock
     }
 
     /// <summary>The next fixed step comes a whole step from now: a ride starts at the same place in the step cycle however long the menus took.</summary>
-    public void RestartFixedSteps() => _accumulator = 0d;
+    public void RestartFixedSteps()
+    {
+        _accumulator = 0d;
+        _playbackDue = 0d;
+    }
 
     /// <summary>Takes one fixed step out of the accumulator if a whole one is there.</summary>
     internal bool TryTakeFixedStep()

@@ -151,7 +151,7 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void RunFrame(float unscaledDelta)
     {
-        var due = Clock.TakeDueFrames();
+        var due = Clock.TakeDueFrames(unscaledDelta);
         if (due == 1)
         {
             RunOneFrame(unscaledDelta, render: true);

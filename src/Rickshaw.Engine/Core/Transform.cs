@@ -144,7 +144,7 @@ public class Transform : Component
 
     /// <summary>Rotates about a world-space axis by degrees.</summary>
     public void RotateAround(Vector3 axis, float degrees) =>
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * EulerMath.DegToRad) * Rotation;
+        Rotation = PortableMath.AxisAngle(Vector3.Normalize(axis), degrees * EulerMath.DegToRad) * Rotation;
 
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 

@@ -11,8 +11,10 @@ public static class EulerMath
     public const float DegToRad = MathF.PI / 180f;
     public const float RadToDeg = 180f / MathF.PI;
 
+    // Through PortableMath, not MathF: the flight model turns its vehicle through these every physics step, and a
+    // replayed ride must come out the same on every system.
     public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * DegToRad, degrees.X * DegToRad, degrees.Z * DegToRad);
+        PortableMath.YawPitchRoll(degrees.Y * DegToRad, degrees.X * DegToRad, degrees.Z * DegToRad);
 
     public static Quaternion FromEuler(float pitch, float yaw, float roll) => FromEuler(new Vector3(pitch, yaw, roll));
 
@@ -22,17 +24,17 @@ public static class EulerMath
         var right = Vector3.Transform(Vector3.UnitX, q);
         var up = Vector3.Transform(Vector3.UnitY, q);
         var sinPitch = Math.Clamp(-forward.Y, -1f, 1f);
-        var pitch = MathF.Asin(sinPitch);
+        var pitch = PortableMath.Asin(sinPitch);
         float yaw, roll;
         if (MathF.Abs(sinPitch) > 0.99999f)
         {
             roll = 0f;
-            yaw = MathF.Atan2(-right.Z, right.X);
+            yaw = PortableMath.Atan2(-right.Z, right.X);
         }
         else
         {
-            yaw = MathF.Atan2(forward.X, forward.Z);
-            roll = MathF.Atan2(right.Y, up.Y);
+            yaw = PortableMath.Atan2(forward.X, forward.Z);
+            roll = PortableMath.Atan2(right.Y, up.Y);
         }
         return new Vector3(Wrap(pitch * RadToDeg), Wrap(yaw * RadToDeg), Wrap(roll * RadToDeg));
     }

@@ -194,12 +194,12 @@ public sealed class NavAgent : Behaviour
     {
         if (direction.X * direction.X + direction.Z * direction.Z < 1e-8f) return;
         var forward = Transform.Forward;
-        var current = MathF.Atan2(forward.X, forward.Z) * EulerMath.RadToDeg;
-        var wanted = MathF.Atan2(direction.X, direction.Z) * EulerMath.RadToDeg;
+        var current = PortableMath.Atan2(forward.X, forward.Z) * EulerMath.RadToDeg;
+        var wanted = PortableMath.Atan2(direction.X, direction.Z) * EulerMath.RadToDeg;
         var turn = EulerMath.Signed(wanted - current);
         var step = AngularSpeed * dt;
         var yaw = current + Math.Clamp(turn, -step, step);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * EulerMath.DegToRad);
+        Transform.Rotation = PortableMath.AxisAngle(Vector3.UnitY, yaw * EulerMath.DegToRad);
     }
 
     private static float MoveTowards(float value, float target, float step) =>

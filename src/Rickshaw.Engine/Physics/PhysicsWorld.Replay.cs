@@ -19,6 +19,21 @@ public sealed partial class PhysicsWorld
     /// Every dynamic and kinematic body's simulated pose and velocities, in the world's own order (the order the
     /// bodies came in), never the pose shown between steps.
     /// </summary>
+    /// <summary>Each moving body's own digest with its object's name, in the world's order: where two runs part, which body did.</summary>
+    public void DescribeBodies(List<(string Name, ulong Hash)> into)
+    {
+        for (var i = 0; i < _dynamicLinks.Count; i++)
+        {
+            var link = _dynamicLinks[i];
+            var hash = new StateHash();
+            hash.Add(link.Body.Position.ToNumerics());
+            hash.Add(link.Body.Orientation.ToNumerics());
+            hash.Add(link.Body.Velocity.ToNumerics());
+            hash.Add(link.Body.AngularVelocity.ToNumerics());
+            into.Add((link.Transform.SceneObject.Name, hash.Value));
+        }
+    }
+
     public void AddBodiesTo(ref StateHash hash)
     {
         hash.Add(_dynamicLinks.Count);

@@ -463,7 +463,7 @@ public sealed class Rigidbody : Component
         if (delta.W < 0f) delta = Quaternion.Negate(delta);
         var sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
         if (sinHalf < 1e-7f) return;
-        var angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        var angle = 2f * PortableMath.Atan2(sinHalf, delta.W);
         var axis = new Vector3(delta.X, delta.Y, delta.Z) / sinHalf;
         body.AngularVelocity = (axis * (angle / dt)).ToJitter();
     }

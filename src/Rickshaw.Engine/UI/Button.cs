@@ -71,7 +71,18 @@ public sealed class Button : Behaviour, IFocusable
         else OnRefused.Invoke();
     }
 
-    bool IFocusable.Nudge(NavigationDirection direction) => false;
+    /// <summary>
+    /// For a button that steps through choices: Left and Right while it has focus step back and on (-1, +1)
+    /// and keep the focus. Null, they move the focus as on any button.
+    /// </summary>
+    [NonCloned] public Action<int>? Stepped;
+
+    bool IFocusable.Nudge(NavigationDirection direction)
+    {
+        if (Stepped is null || !_interactable || direction is not (NavigationDirection.Left or NavigationDirection.Right)) return false;
+        Stepped(direction == NavigationDirection.Right ? 1 : -1);
+        return true;
+    }
 
     public override void OnEnable() => Runtime.Current.Ui.Register(this);
 

@@ -6,7 +6,8 @@ namespace Rickshaw.Engine;
 /// <see cref="FontPx"/> the smallest type drawn on it, <see cref="Clip"/> the scroll view's window it is seen
 /// through (null when nothing clips it), <see cref="Scrolls"/> whether a scroll view above it can bring it into
 /// view, <see cref="CutLines"/> how many lines of its text a truncating label dropped for lack of room, and
-/// <see cref="Opaque"/> whether it draws a solid image (no picture with holes in it) that hides what lies under it.
+/// <see cref="Opaque"/> whether it draws a solid image (no picture with holes in it) that hides what lies under it,
+/// <see cref="TakesPointer"/> whether a widget on it catches the pointer (a card, a button; scenery does not).
 /// </summary>
 public sealed record UiLayoutElement(
     SceneObject Object,
@@ -18,4 +19,5 @@ public sealed record UiLayoutElement(
     bool Focusable,
     bool Focused,
     int CutLines,
-    bool Opaque);
+    bool Opaque,
+    bool TakesPointer);

@@ -25,10 +25,11 @@ public sealed partial class UiSystem
             if (!found.TryGetValue(obj, out var element))
             {
                 element = new UiLayoutElement(obj, box, null, null, item.IsClipped ? item.Clip : null,
-                    ScrollsUnder(obj), false, false, 0, false);
+                    ScrollsUnder(obj), false, false, 0, false, false);
                 order.Add(obj);
             }
             if (item.Kind == UiDrawKind.Image && item.Texture is null && item.Color.A >= 0.5f) element = element with { Opaque = true };
+            if (widget.RaycastTarget) element = element with { TakesPointer = true };
             if (drawsText)
             {
                 var (ink, font) = InkOf(item);
@@ -49,7 +50,7 @@ public sealed partial class UiSystem
             var obj = entry.Target.SceneObject;
             if (!found.TryGetValue(obj, out var element))
             {
-                element = new UiLayoutElement(obj, entry.Rect, null, null, entry.Clipped ? entry.Clip : null, ScrollsUnder(obj), false, false, 0, false);
+                element = new UiLayoutElement(obj, entry.Rect, null, null, entry.Clipped ? entry.Clip : null, ScrollsUnder(obj), false, false, 0, false, false);
                 order.Add(obj);
             }
             found[obj] = element with { Focusable = true, Focused = entry.Target == focused };

@@ -267,7 +267,8 @@ public sealed partial class UiSystem
         }
         if (_focused is not null && IndexOf(_focused) < 0) _followDefault = true;
         if (_followDefault) FollowDefault();
-        if (_revealAfterRescale) RevealAfterRescale();
+        // Everything moved: the widget the player is working (the UI scale's own slider) must stay in sight.
+        if (_uiScale != _navigatedScale) RevealAfterRescale();
 
         var top = TopScope();
         var direction = Direction(input, unscaledDelta);
@@ -292,7 +293,7 @@ public sealed partial class UiSystem
     /// <summary>After a new UI scale: the slider the pointer last let go of, else the focused widget, back into its list's window.</summary>
     private void RevealAfterRescale()
     {
-        _revealAfterRescale = false;
+        _navigatedScale = _uiScale;
         Behaviour? keep = _lastSlid is { IsActiveAndEnabled: true } slid && !_ringShown ? slid : Focused;
         if (keep is null) return;
         Refresh();

@@ -27,7 +27,8 @@ public sealed partial class UiSystem
     private int _measurerVersion;
     private bool _layoutDirty = true;
     private float _uiScale = 1f;
-    private bool _revealAfterRescale;
+    /// <summary>The scale the last frame's focus pass saw: a frame that finds another reveals the widget being worked.</summary>
+    private float _navigatedScale = 1f;
     private Slider? _lastSlid;
     private float _textScale = 1f;
 
@@ -67,8 +68,6 @@ public sealed partial class UiSystem
             if (scale == _uiScale) return;
             _uiScale = scale;
             _layoutDirty = true;
-            // Everything moves: the widget the player is working (the UI scale's own slider) must stay in sight.
-            _revealAfterRescale = true;
         }
     }
 

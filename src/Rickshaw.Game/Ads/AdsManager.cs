@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
 using Rickshaw.Game.Core;
 
 namespace Rickshaw.Game.Ads;
@@ -104,6 +105,7 @@ public class AdsManager : PersistentSingleton<AdsManager>, AdsManagerInterface
 
     private void RewardedVideoWatched()
     {
+        AudioManger.Instence?.PlayRewardFX();
         _rewardedCallBack?.Invoke(true);
         LoadRewardedVideos();
     }

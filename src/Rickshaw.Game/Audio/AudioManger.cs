@@ -14,6 +14,9 @@ public sealed class AudioManger : Behaviour
     public AudioClip? buttonClick;
 #pragma warning restore IDE1006
 
+    /// <summary>Heard when a rewarded video pays out.</summary>
+    public AudioClip? RewardSound;
+
     static AudioManger() => Runtime.RegisterClassState(static () => Instence = null);
 
     public static AudioManger? Instence { get; private set; }
@@ -26,4 +29,6 @@ public sealed class AudioManger : Behaviour
 
     /// <summary>Plays the click once, over any click still sounding.</summary>
     public void PlayButtonFX() => buttonFX?.PlayOneShot(buttonClick);
+
+    public void PlayRewardFX() => buttonFX?.PlayOneShot(RewardSound);
 }

@@ -37,6 +37,17 @@ public sealed class AutomationScript
         return new AutomationScript(commands);
     }
 
+    /// <summary>"replay FILE", or "replay FILE at STEP" to list the moving bodies' digests at that step.</summary>
+    private static ScriptCommand ParseReplay(int line, string rest)
+    {
+        var at = rest.LastIndexOf(" at ", StringComparison.Ordinal);
+        if (at > 0 && int.TryParse(rest[(at + 4)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var step) && step > 0)
+        {
+            return new ScriptCommand(line, ScriptVerb.Replay) { Word = rest[..at], Count = step };
+        }
+        return new ScriptCommand(line, ScriptVerb.Replay) { Word = rest };
+    }
+
     private static string StripComment(string line)
     {
         for (var i = 0; i < line.Length; i++)
@@ -70,7 +81,7 @@ public sealed class AutomationScript
             "print" => ParsePrint(line, words),
             "screenshot" => new ScriptCommand(line, ScriptVerb.Screenshot) { Word = words.Rest("a file name") },
             "seed" => new ScriptCommand(line, ScriptVerb.Seed) { Count = words.Integer("a seed") },
-            "replay" => new ScriptCommand(line, ScriptVerb.Replay) { Word = words.Rest("a ride file") },
+            "replay" => ParseReplay(line, words.Rest("a ride file")),
             _ => throw new ScriptFailure(line, $"unknown command '{verb}'"),
         };
         if (command.Verb is not (ScriptVerb.ExpectText or ScriptVerb.ExpectSetting or ScriptVerb.Screenshot or ScriptVerb.Replay)

@@ -37,7 +37,7 @@ public static class LayoutCheck
             var path = ObjectQuery.PathOf(element.Object);
             var seenIn = element.Scrolls && element.Clip is { } view ? view : window;
             // Scenery (drifting clouds, a backdrop's bands) may run past the edges: nothing there is read or pressed.
-            if (element.Ink is null && !element.Focusable) continue;
+            if (element.Ink is null && !element.Focusable && !element.TakesPointer) continue;
             if (element.Scrolls && element.Clip is { } clip && !Inside(clip, window, slack))
             {
                 problems.Add($"{path}: its scroll view's window {Show(clip)} leaves the window");

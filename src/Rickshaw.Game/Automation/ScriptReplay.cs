@@ -15,7 +15,8 @@ public sealed class ScriptReplay(Runtime runtime, int line, Action runFrame)
     /// <summary>Seconds of game time allowed past the recorded ride before the replay counts as stuck.</summary>
     public const float SpareSeconds = 30f;
 
-    public JsonObject Run(string path)
+    /// <param name="describeStep">A step at which to list every moving body's own digest, to compare with another run's.</param>
+    public JsonObject Run(string path, int? describeStep = null)
     {
         RideFile ride;
         try
@@ -41,8 +42,9 @@ public sealed class ScriptReplay(Runtime runtime, int line, Action runFrame)
             }
             runFrame();
             director = GameManager.instence?.Ride;
+            if (director is not null && director.DescribeStep is null) director.DescribeStep = describeStep;
         }
-        return new JsonObject
+        var report = new JsonObject
         {
             ["replay"] = path,
             ["hash"] = StateHash.Format(director.Hash),
@@ -51,5 +53,13 @@ public sealed class ScriptReplay(Runtime runtime, int line, Action runFrame)
             ["steps"] = director.Steps,
             ["partedAt"] = director.PartedAtStep,
         };
+        if (director.Bodies.Count > 0)
+        {
+            var bodies = new JsonArray();
+            foreach (var (name, hash) in director.Bodies) bodies.Add(new JsonObject { ["name"] = name, ["hash"] = StateHash.Format(hash) });
+            report["bodiesAt"] = describeStep ?? director.PartedAtStep;
+            report["bodies"] = bodies;
+        }
+        return report;
     }
 }

@@ -155,7 +155,7 @@ public sealed class ScriptRunner
                 _runtime.Random.Seed(command.Count);
                 break;
             case ScriptVerb.Replay:
-                Print(new ScriptReplay(_runtime, line, () => RunFrame(line)).Run(FullPath(line, command.Word, "replay")));
+                Print(new ScriptReplay(_runtime, line, () => RunFrame(line)).Run(FullPath(line, command.Word, "replay"), command.Count > 0 ? command.Count : null));
                 break;
             default:
                 throw new ScriptFailure(line, $"command {command.Verb} is not runnable");

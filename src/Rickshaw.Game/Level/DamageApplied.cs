@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rickshaw.Engine;
 
 namespace Rickshaw.Game.Level;
@@ -20,7 +21,26 @@ public sealed class DamageApplied : Behaviour
         var level = GameManager.instence!;
         var knock = _contacts == 0 && Time.Now - _clearSince >= level.ScrapeGap;
         _contacts++;
-        if (knock) level.HeliDamage();
+        if (knock) level.HeliDamage(NearestPoint(collision.Transform.Position));
+    }
+
+    /// <summary>Where the vehicle met the obstacle, near enough to hear which side it was on: the point of the
+    /// obstacle's boxes closest to the vehicle, or the obstacle itself when it has no box.</summary>
+    private Vector3 NearestPoint(Vector3 vehicle)
+    {
+        var nearest = Transform.Position;
+        var best = float.MaxValue;
+        foreach (var box in GetComponentsInChildren<BoxCollider>())
+        {
+            var local = box.Transform.InverseTransformPoint(vehicle);
+            var half = box.Size / 2f;
+            var point = box.Transform.TransformPoint(Vector3.Clamp(local, box.Center - half, box.Center + half));
+            var distance = Vector3.DistanceSquared(point, vehicle);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = point;
+        }
+        return nearest;
     }
 
     public override void OnCollisionExit(Collision collision)

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Level.Hud;
 using Rickshaw.Game.Level.Passengers;
 using Rickshaw.Game.Vehicles.Flight;
 
@@ -61,6 +63,7 @@ public sealed partial class GameManager
         MainCamara.SetActive(true);
         PassengerpickupPoints[CurrentPassengerPickUpPoint].PassengerPickUp.SetActive(false);
         PassengerObjectivePanal.SetActive(true);
+        Caption(SoundCaptions.Boarding);
         passengerObjectiveText.Text = PickUpDailog[GameRandom.Range(0, PickUpDailog.Length)];
 
         Stage = LevelStage.ToDrop;
@@ -71,6 +74,12 @@ public sealed partial class GameManager
         var seats = vehicle.GetComponent<SitPassenger>()!;
         for (var j = 0; j < HowManayPassenger; j++) seats.PassengerOn(TotalPassengerLength[j]);
     }
+
+    /// <summary>A passenger reached the vehicle: each one is heard sitting down, from where they stand.</summary>
+    public void PassengerSeated(Vector3 at) => WorldSound?.PlayOneShotAt(passengerPick, at);
+
+    /// <summary>The vehicle came down on the pickup ring.</summary>
+    public void RingTouchedDown(Vector3 at) => WorldSound?.PlayOneShotAt(RingTouchDownSound, at);
 
     /// <summary>
     /// The passenger panel is no gate: the vehicle is free once it shows, so thrust or the stick closes it
@@ -99,6 +108,8 @@ public sealed partial class GameManager
     public void DropedPassenger()
     {
         if (_completion is { IsRunning: true }) return;
+        FxSound.PlayOneShot(PassengerDrop);
+        Caption(SoundCaptions.Drop);
         TripSeconds = GameTimeDivision - GameTime;
         Stage = LevelStage.Dropping;
         ShowFade();

@@ -24,7 +24,7 @@ public sealed partial class GameManager
     public void OnResumeClick()
     {
         FxSound.PlayOneShot(ButtonSound);
-        Time.TimeScale = 1f;
+        Time.TimeScale = PlaySpeed;
         PausePanal.SetActive(false);
     }
 

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Analytics;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Level.Hud;
 
 namespace Rickshaw.Game.Level;
 
@@ -23,17 +25,25 @@ public sealed partial class GameManager
     /// <summary>The end-of-clock clip plays at this many seconds left (one, despite the clip's name).</summary>
     public const float OneMinLeftSeconds = 1f;
 
+    /// <summary>The clock ticks over its last seconds, once a second at first and quicker as it runs out.</summary>
+    public const float TickFromSeconds = 10f;
+
+    public const float FirstTickGap = 1f;
+
+    public const float LastTickGap = 0.25f;
+
     [NonCloned] private ClockLabels? _clockLabels;
+    [NonCloned] private float _nextTickAt = TickFromSeconds;
 
     public override void FixedUpdate()
     {
         if (!IsLevelStart || !TimeText.IsAlive()) return;
-        FollowRelaxedMode();
         var step = Time.DeltaTime;
         GameTime -= step;
         if (GameTime <= OneMinLeftSeconds && !IsOneMinLeft)
         {
             FxSound.PlayOneShot(OneMinLeft);
+            Caption(SoundCaptions.ClockWarning);
             IsOneMinLeft = true;
         }
         if (GameTime < 0f)
@@ -42,9 +52,19 @@ public sealed partial class GameManager
             OnLevelFailed();
             return;
         }
+        TickClock();
         TimeText!.Text = _clockLabels!.For(GameTime);
         if (Mood.FillAmount > 0f) Mood.FillAmount -= step / GameTimeDivision;
         UpdateMoodStage();
+    }
+
+    private void TickClock()
+    {
+        if (GameTime > _nextTickAt) return;
+        FxSound.PlayOneShot(ClockTickSound);
+        if (_nextTickAt == TickFromSeconds) Caption(SoundCaptions.ClockTicking);
+        var gap = LastTickGap + (FirstTickGap - LastTickGap) * Math.Clamp(GameTime / TickFromSeconds, 0f, 1f);
+        _nextTickAt = GameTime - gap;
     }
 
     /// <summary>One stage change per step at most: a collision that skips two thresholds cuts twice, on two steps.</summary>
@@ -70,6 +90,7 @@ public sealed partial class GameManager
             if (!IsPassengerInAnger)
             {
                 FxSound.PlayOneShot(passengerAngerSound);
+                Caption(SoundCaptions.Grumble);
                 IsPassengerInAnger = true;
             }
             AngryMoneyDetect = true;
@@ -82,9 +103,15 @@ public sealed partial class GameManager
     private void CutFare() => LevelMoney -= LevelMoney / 100 * 10;
 
     /// <summary>An obstacle was hit: a damage clip always, and lost mood while the level runs.</summary>
-    public void HeliDamage()
+    public void HeliDamage() => HeliDamage(null);
+
+    /// <summary>As <see cref="HeliDamage()"/>, the bump heard from where it happened.</summary>
+    public void HeliDamage(Vector3? at)
     {
-        FxSound.PlayOneShot(DamageSound[GameRandom.Range(0, DamageSound.Length)]);
+        var clip = DamageSound[GameRandom.Range(0, DamageSound.Length)];
+        if (at is { } point && WorldSound is not null) WorldSound.PlayOneShotAt(clip, point);
+        else FxSound.PlayOneShot(clip);
+        Caption(SoundCaptions.Bump);
         if (IsLevelStart) Mood.FillAmount -= CurrentCollisionDamage;
     }
 

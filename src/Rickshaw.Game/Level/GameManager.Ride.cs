@@ -52,6 +52,7 @@ public sealed partial class GameManager
         if (OfferedText is not null) OfferedText.Text = "Fare offered :  " + OfferedMoney.ToString(CultureInfo.InvariantCulture);
         var cut = OfferedMoney - LevelMoney;
         if (CutsText is not null) CutsText.Text = "Mood cuts :  " + (cut > 0 ? "-" + cut.ToString(CultureInfo.InvariantCulture) : "none");
+        if (ThanksText is not null) ThanksText.Text = GameplayTexts.Arrival(Mood.FillAmount, cut > 0);
         if (TripTimeText is not null) TripTimeText.Text = "Trip time :  " + MinutesAndSeconds(TripSeconds);
 
         var best = BestTime(currentLevelNum);

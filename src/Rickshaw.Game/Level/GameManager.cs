@@ -143,17 +143,21 @@ public sealed partial class GameManager : Behaviour, IRideLevel
     public TextLabel LoadingText = null!;
     public Image LoadingFill = null!;
 
-    // Sound.
+    // Sound. The level-start chime plays on BgSound, an effects source; sounds with a place in the world
+    // (bumps, passengers, the ring) play on WorldSound, which pans them by where they happen.
     public AudioSource BgSound = null!;
     public AudioSource FxSound = null!;
+    public AudioSource? WorldSound;
+    public AudioClip? RingTouchDownSound;
+    public AudioClip? ClockTickSound;
     public AudioClip? BgSoundClip;
     public AudioClip? ButtonSound;
 
 #pragma warning disable IDE1006 // the designers' names keep their authors' spelling and casing
-    /// <summary>Held for the designer; nothing plays it.</summary>
+    /// <summary>Played for each passenger as they reach the vehicle and sit down.</summary>
     public AudioClip? passengerPick;
 
-    /// <summary>Held for the designer; nothing plays it.</summary>
+    /// <summary>Played as the vehicle reaches the drop place.</summary>
     public AudioClip? PassengerDrop;
 
     public AudioClip? passengerAngerSound;
@@ -218,6 +222,9 @@ public sealed partial class GameManager : Behaviour, IRideLevel
     public override void Start()
     {
         _ride = GetComponent<RideDirector>() is { Request: not null } ride ? ride : null;
+        // The game speed is set as the level starts (and on every resume), so the options page's choice
+        // takes effect from there.
+        Time.TimeScale = PlaySpeed;
         RikshawEnter = false;
         BgSound.PlayOneShot(BgSoundClip);
         GamePlaySceneName = Runtime.Current.Scenes.Active.Name;
@@ -251,7 +258,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
 
         var minutes = GameRandom.Range(MinTimeLimit, MaxTimeLimit);
         GameTime = GameTimeDivision = minutes * 60f;
-        LevelGivenTime.Text = MathF.Floor(GameTime / 60f).ToString("00", CultureInfo.InvariantCulture) + "  Minutes";
+        LevelGivenTime.Text = LimitText(GameTime);
         _clockLabels = new ClockLabels(GameTime);
         _relaxed = false;
         FollowRelaxedMode();
@@ -266,11 +273,12 @@ public sealed partial class GameManager : Behaviour, IRideLevel
     {
         var route = request.Route;
         var times = RideMedals.For(request);
-        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length] + "\nThe same route every time. Gold "
+        var same = request.Kind == RideKind.Trial ? "The same route every time." : "Today's route, the same for everyone.";
+        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length] + "\n" + same + " Gold "
             + MedalTimes.Clock(times.Gold) + ", author " + MedalTimes.Clock(times.Author) + ".";
         levelText.Text = RideTexts.Title(request);
         GameTime = GameTimeDivision = route.Minutes * 60f;
-        LevelGivenTime.Text = route.Minutes.ToString("00", CultureInfo.InvariantCulture) + "  Minutes";
+        LevelGivenTime.Text = LimitText(GameTime);
         _clockLabels = new ClockLabels(GameTime);
         _relaxed = false;
         FollowRelaxedMode();

@@ -52,7 +52,10 @@ public static class GameplayScene
         runtime.Navigation.GroundTag = PlazaMaker.WalkwayTag;
         runtime.Navigation.CellSize = 1f;
         SelectFirstVehicleIfNone();
-        var sky = SkyTable.ForLevel(GlobalGameManager.Instance?.LevelsStateManager?.CurrentlySelectedLevelNumber ?? 0);
+        // A time trial or the daily ride flies under its route's sky, so the same route always looks the same.
+        var sky = RideRequest.Current is { } request
+            ? SkyTable.ForRoute(request.Route.Seed)
+            : SkyTable.ForLevel(GlobalGameManager.Instance?.LevelsStateManager?.CurrentlySelectedLevelNumber ?? 0);
         var look = SkyLook.Of(sky);
         look.ApplyTo(RenderSettings.Current);
 
@@ -81,6 +84,7 @@ public static class GameplayScene
         {
             drops[i] = PlaceMaker.Drop(places, CityPlan.DropPlaces[i], i);
             drops[i].AddComponent<DropPassenger>();
+            BeaconHum(drops[i]);
         }
         foreach (var obstacle in city.Kit.Obstacles)
         {
@@ -128,10 +132,14 @@ public static class GameplayScene
         yield return 0.95f;
 
         var manager = new SceneObject("GameManager");
-        var music = Source(manager, "Music", GameSounds.Music, loop: true, volume: 0.6f);
+        // The level's music comes from the run's music player; this source rings the level-start chime.
+        var music = Source(manager, "Music", null, loop: false, volume: 1f);
         var effects = Source(manager, "Effects", null, loop: false, volume: 1f);
+        var worldSound = Source(manager, "World", null, loop: false, volume: 1f);
+        worldSound.Spatial = true;
         var level = manager.AddComponent<GameManager>();
         Fill(level, hud, mainCamera, starts, pickups, drops, rikshaws, passengers, music, effects);
+        level.WorldSound = worldSound;
         // Built as the controller leaves them before the first frame, so a script can click at once.
         foreach (var hidden in new[] { hud.PausePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel, hud.PassengerPanel, hud.Fade.SceneObject, hud.ClockPanel, hud.MoodPanel, hud.Minimap })
         {
@@ -164,7 +172,8 @@ public static class GameplayScene
         keys.PauseButton = hud.PauseButton;
         keys.ResumeButton = hud.ResumeButton;
         keys.PausePanel = hud.PausePanel;
-        keys.Blocking = [hud.ObjectivePanel, hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        keys.Blocking = [hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
+        keys.Briefing = hud.ObjectivePanel;
         var controls = ControlsPageBuilder.Build();
         ClickSounds.AddToAllButtons(controls.SceneObject);
         controls.BeforeOpen = keys.TryPause;
@@ -248,9 +257,12 @@ public static class GameplayScene
 
         // The music loops on its own source; the clip played once at the start is the boarding chime
         // that opens every ride.
+        level.Captions = SoundCaptions.Build(hud.Canvas.Transform);
         level.BgSound = music;
         level.FxSound = effects;
-        level.BgSoundClip = clips.Get(GameSounds.Board);
+        level.BgSoundClip = clips.Get(GameSounds.LevelStart);
+        level.RingTouchDownSound = clips.Get(GameSounds.TouchDown);
+        level.ClockTickSound = clips.Get(GameSounds.Tick);
         level.ButtonSound = clips.Get(GameSounds.Click);
         level.passengerPick = clips.Get(GameSounds.Board);
         level.PassengerDrop = clips.Get(GameSounds.Drop);
@@ -288,6 +300,24 @@ public static class GameplayScene
         if (loop) source.Channel = AudioChannel.Music;
         return source;
     }
+
+    /// <summary>
+    /// The pink beacon hums where it stands, heard from its side of the camera as the vehicle comes near; it
+    /// sounds while the beacon shows (the drop place is shown only once the passengers are aboard).
+    /// </summary>
+    private static void BeaconHum(SceneObject drop)
+    {
+        var hum = drop.AddComponent<AudioSource>();
+        hum.Clip = Runtime.Current.Audio.Clips.Get(GameSounds.BeaconHum);
+        hum.Loop = true;
+        hum.Spatial = true;
+        hum.Range = BeaconHumRange;
+        hum.Volume = 0.6f;
+        hum.PlayOnAwake = true;
+    }
+
+    /// <summary>Metres from the beacon at which its hum is first heard.</summary>
+    public const float BeaconHumRange = 150f;
 
     /// <summary>The rain's hiss: an effect, under the music, started by the sky only when it rains.</summary>
     private static AudioSource RainSource(SceneObject parent)

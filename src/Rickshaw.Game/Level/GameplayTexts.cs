@@ -12,6 +12,16 @@ public static class GameplayTexts
         "The rooftops are yours. Climb above the traffic, spot the blue ring and bring your riders home.",
     ];
 
+    /// <summary>
+    /// The result panel's line about the passengers, in the words of the mood the bar shows beside it (the
+    /// stages of the face: above 0.66 happy, above 0.33 uneasy, else angry), and never a smile after a mood cut.
+    /// </summary>
+    public static string Arrival(float mood, bool moodCut) => mood > 0.66f && !moodCut
+        ? "Your passengers arrived with a smile."
+        : mood > 0.33f
+            ? "Your passengers arrived, a little shaken."
+            : "Your passengers arrived, but not happily.";
+
     public static readonly string[] Boarding =
     [
         "Everyone aboard! Follow the arrow to the pink beacon.",

@@ -26,5 +26,6 @@ public sealed class PickUpPoint : Behaviour
         vehicle.Transform.Position = manager.RikshawDetectPoint[manager.CurrentPassengerPickUpPoint].Position;
         vehicle.Transform.EulerAngles = Vector3.Zero;
         flight.HelicopterSound.Pitch = 0f;
+        manager.RingTouchedDown(vehicle.Transform.Position);
     }
 }

@@ -27,16 +27,22 @@ public readonly record struct MedalTimes(float Author)
         _ => float.PositiveInfinity,
     };
 
-    /// <summary>The best medal <paramref name="seconds"/> earns; a time equal to a medal's earns it.</summary>
+    /// <summary>
+    /// The best medal <paramref name="seconds"/> earns. Times are compared as the panels show them, to the tenth:
+    /// a time that reads the same as a medal's earns it (the autopilot's own ride earns the author medal).
+    /// </summary>
     public Medal For(float seconds)
     {
         if (!float.IsFinite(seconds) || seconds <= 0f) return Medal.None;
         for (var medal = Medal.Author; medal > Medal.None; medal--)
         {
-            if (seconds <= TimeFor(medal)) return medal;
+            if (Tenths(seconds) <= Tenths(TimeFor(medal))) return medal;
         }
         return Medal.None;
     }
+
+    // As Clock reads them: float tenths, rounded down.
+    private static long Tenths(float seconds) => (long)MathF.Floor(seconds * 10f);
 
     /// <summary>"Gold", "Author"…; empty for none.</summary>
     public static string Name(Medal medal) => medal == Medal.None ? "" : medal.ToString();

@@ -54,6 +54,12 @@ public sealed class RideDirector : Behaviour
 
     public RideResult? Result { get; private set; }
 
+    /// <summary>A step at which to note every moving body's own digest (<see cref="Bodies"/>); a parting replay notes them where it parts.</summary>
+    public int? DescribeStep { get; set; }
+
+    /// <summary>Each moving body's name and digest at <see cref="DescribeStep"/> or at the parting; empty until then.</summary>
+    public List<(string Name, ulong Hash)> Bodies { get; } = new();
+
     /// <summary>Told the step number and the digest after every fixed step of the ride.</summary>
     public Action<int, ulong>? Digested { get; set; }
 
@@ -144,6 +150,7 @@ public sealed class RideDirector : Behaviour
         Steps++;
         Hash = RideStateHash.Of(level);
         Digested?.Invoke(Steps, Hash);
+        if (Steps == DescribeStep) Runtime.Current.Physics.DescribeBodies(Bodies);
         if (Steps % RideFile.PoseInterval != 0) return;
         var sample = Steps / RideFile.PoseInterval - 1;
         if (Request!.Replay is { } replay)
@@ -162,6 +169,7 @@ public sealed class RideDirector : Behaviour
     private void Part()
     {
         PartedAtStep = Steps;
+        if (DescribeStep != Steps) Runtime.Current.Physics.DescribeBodies(Bodies);
         Log.Warning($"The replay parts from its recording at step {Steps}; it stops there.");
         Release();
         Finished = true;

@@ -49,8 +49,9 @@ public sealed class RideGhost : Behaviour
             if (Model.ActiveSelf) Model.SetActive(false);
             return;
         }
-        // Poses sit at steps 5, 10, 15…: the ghost is where the best ride was at this step (between two samples).
-        var at = (Director.Steps + Runtime.Current.Clock.FixedStepFraction) / RideFile.PoseInterval - 1f;
+        // Poses sit at steps 5, 10, 15…; the vehicle is drawn between its last two steps, and so is the ghost,
+        // between the two samples around that moment.
+        var at = (Director.Steps - 1 + Runtime.Current.Clock.FixedStepFraction) / RideFile.PoseInterval - 1f;
         var i = (int)MathF.Floor(at);
         if (i >= poses!.Count - 1)
         {
@@ -62,7 +63,7 @@ public sealed class RideGhost : Behaviour
         var a = poses[Math.Max(0, i)];
         var b = poses[Math.Max(0, i + 1)];
         var position = Vector3.Lerp(a.Position, b.Position, t);
-        Model.Transform.SetPositionAndRotation(position, Quaternion.Slerp(a.Rotation, b.Rotation, t));
+        Transform.SetPositionAndRotation(position, Quaternion.Slerp(a.Rotation, b.Rotation, t));
         if (!Model.ActiveSelf) Model.SetActive(true);
         Fade(position);
     }

@@ -30,7 +30,7 @@ public static class GameServices
         holder.MarkPersistent();
         var overlay = holder.AddComponent<LocalAdOverlay>();
         overlay.Bind(ads);
-        overlay.CloseRefused = static () => Toast.Show(ToastTexts.AdNotClosableYet);
+        overlay.CloseRefused = static () => Toast.Refuse(ToastTexts.AdNotClosableYet);
         Runtime.Current.Overlay = ads;
         QuarvelAds.Instance = ads;
         AnalyticsSdk.Instance = new LocalAnalyticsSdk(dataFolder, Runtime.Current.Log);

@@ -4,6 +4,7 @@ using Rickshaw.Game.Analytics;
 using Rickshaw.Game.Audio;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Level;
 using Rickshaw.Game.Ui;
 using Rickshaw.Game.Ui.Toasts;
 
@@ -11,7 +12,7 @@ namespace Rickshaw.Game.Startup;
 
 /// <summary>
 /// The objects that live for the whole run: the root with its three progress stores, the ads manager,
-/// the click-sound player, the analytics start-up and the game's synthesised clips. Each keeps itself
+/// the click-sound player, the music player, the analytics start-up and the game's synthesised clips. Each keeps itself
 /// alive across loads. Built by the start-up scene, or directly when a run starts in another scene.
 /// Building it again (the start-up scene loaded a second time) brings a second root that removes itself.
 /// The <see cref="SaveNotice"/> rides along, to tell the player once if progress cannot be saved, and the
@@ -38,6 +39,15 @@ public static class PersistentRoot
         var player = sound.AddComponent<AudioManger>();
         player.buttonFX = source;
         player.buttonClick = runtime.Audio.Clips.Get(GameSounds.Click);
+        player.RewardSound = runtime.Audio.Clips.Get(GameSounds.Reward);
+
+        var music = new SceneObject(nameof(MusicPlayer));
+        var musicPlayer = music.AddComponent<MusicPlayer>();
+        musicPlayer.First = MusicSource(music);
+        musicPlayer.Second = MusicSource(music);
+        musicPlayer.MenuTheme = runtime.Audio.Clips.Get(GameSounds.MenuMusic);
+        musicPlayer.LevelTheme = runtime.Audio.Clips.Get(GameSounds.Music);
+        musicPlayer.LevelScene = GameplayScene.Name;
 
         new SceneObject(nameof(orVane)).AddComponent<orVane>();
         SaveNotice.Build();
@@ -45,5 +55,14 @@ public static class PersistentRoot
         new SceneObject(nameof(OptionsApplier)).AddComponent<OptionsApplier>();
         FlightKeys.Install(runtime);
         return root;
+    }
+
+    private static AudioSource MusicSource(SceneObject owner)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Channel = AudioChannel.Music;
+        source.PlayOnAwake = false;
+        source.Loop = true;
+        return source;
     }
 }

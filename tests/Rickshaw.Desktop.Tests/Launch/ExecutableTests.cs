@@ -12,10 +12,11 @@ public sealed class ExecutableTests
         var (code, output, errors) = DesktopProcess.Run(window: true, "--scene", "Diagnostics", "--data-dir", folder.Path, "--script", folder.File("smoke.txt"));
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         Assert.EndsWith("script ok", output.Trim());
-        // CI points ALSA at a null device and says so: there the diagnostic hum must go through raylib.
+        // CI points ALSA at a null device and says so: there the diagnostic hum (and the screen's music) must
+        // go through raylib.
         if (Environment.GetEnvironmentVariable("RICKSHAW_TESTS_EXPECT_SOUND") == "1")
         {
-            Assert.Contains("\"audioOutput\": \"RaylibAudioOutput\", \"voices\": 1", output);
+            Assert.Matches("\"audioOutput\": \"RaylibAudioOutput\", \"voices\": [1-9]", output);
         }
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));

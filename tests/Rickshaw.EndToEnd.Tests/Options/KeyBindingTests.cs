@@ -32,15 +32,19 @@ public sealed class KeyBindingTests : IDisposable
         {
             game.Run(OptionsGame.FromPause + """
                 click btn_bind_thrust
-                expect text btn_bind_thrust Press a key…
+                expect text btn_bind_thrust Press a key (Esc cancels)
+                expect layout
                 key T
                 expect setting bind_thrust T
                 expect text btn_bind_thrust T
+                expect inactive panel_toast
                 click btn_bind_nose_up
                 key T
                 expect setting bind_nose_up T
                 expect setting bind_thrust W
                 expect text btn_bind_thrust W
+                expect active panel_toast
+                expect text txt_toast Thrust moved to W
 
                 """ + OptionsGame.BackToFlight);
         }
@@ -139,19 +143,19 @@ public sealed class KeyBindingTests : IDisposable
         game.Run(OptionsGame.FromMenu + """
             click btn_bind_thrust
             key F11
-            expect text btn_bind_thrust Press a key…
-            expect setting opt_fullscreen 1
-            expect text tgl_fullscreen On
+            expect text btn_bind_thrust Press a key (Esc cancels)
+            expect setting opt_display_mode 1
+            expect text chc_display_mode Borderless
             key F12
-            expect text btn_bind_thrust Press a key…
+            expect text btn_bind_thrust Press a key (Esc cancels)
             key F1
-            expect text btn_bind_thrust Press a key…
+            expect text btn_bind_thrust Press a key (Esc cancels)
             expect inactive panel_controls
             key Escape
             expect text btn_bind_thrust Space
             expect setting bind_thrust absent
             key F11
-            expect setting opt_fullscreen 0
+            expect setting opt_display_mode 0
             """);
         Assert.False(game.Runtime.Window.Fullscreen);
     }

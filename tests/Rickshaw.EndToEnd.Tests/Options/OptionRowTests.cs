@@ -20,7 +20,8 @@ public sealed class OptionRowTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private sealed record Row(string Scene, string Action, string Key, string Stored, Func<OptionsGame, float> Probe, float Default, float Changed)
+    /// <summary><paramref name="Live"/>: what the probe reads right after the change, where that is not yet <paramref name="Changed"/>.</summary>
+    private sealed record Row(string Scene, string Action, string Key, string Stored, Func<OptionsGame, float> Probe, float Default, float Changed, float? Live = null)
     {
         public override string ToString() => Key;
     }
@@ -32,8 +33,12 @@ public sealed class OptionRowTests : IDisposable
         ["sld_music"] = new("Menu", "slide sld_music 0", "opt_music_volume", "0", g => g.Runtime.Audio.MusicVolume, 1f, 0f),
         ["sld_effects"] = new("Menu", "slide sld_effects 0.25", "opt_effects_volume", "0.25", g => g.Runtime.Audio.EffectsVolume, 1f, 0.25f),
         ["tgl_mute_unfocused"] = new("Menu", "click tgl_mute_unfocused", "opt_mute_unfocused", "0", Unfocused, 1f, 0f),
-        ["tgl_fullscreen"] = new("Menu", "click tgl_fullscreen", "opt_fullscreen", "1", g => g.Runtime.Window.Fullscreen ? 1f : 0f, 0f, 1f),
+        ["chc_display_mode"] = new("Menu", "click chc_display_mode", "opt_display_mode", "1", g => (float)g.Runtime.Window.Mode, 0f, (float)DisplayMode.Borderless),
+        // Untouched, the window keeps the size it opened at (asked as 0); the first step is the second size, 1280×800.
+        ["chc_window_size"] = new("Menu", "click chc_window_size", "opt_window_size", "1", g => g.Runtime.Window.Height, 0f, 800f),
         ["tgl_vsync"] = new("Menu", "click tgl_vsync", "opt_vsync", "0", g => g.Runtime.Window.VSync ? 1f : 0f, 1f, 0f),
+        ["chc_frame_cap"] = new("Menu", "click chc_frame_cap", "opt_frame_cap", "120", g => g.Runtime.Window.FrameCap, 60f, 120f),
+        ["sld_render_scale"] = new("Menu", "slide sld_render_scale 0", "opt_render_scale", "0.5", g => g.Runtime.Window.RenderScale, 1f, 0.5f),
         // 1280×720 holds the screens up to 1.2 (the fewest canvas units each is laid out for): the stored 1.5 applies as far as that.
         ["sld_ui_scale"] = new("Menu", "slide sld_ui_scale 1", "opt_ui_scale", "1.5", CanvasScale, 1f, 1.2f),
         ["tgl_large_text"] = new("Menu", "click tgl_large_text", "opt_large_text", "1", g => g.Runtime.Ui.TextScale, 1f, GameOptions.LargeTextScale),
@@ -43,7 +48,10 @@ public sealed class OptionRowTests : IDisposable
         ["sld_sensitivity"] = new("Gameplay", "slide sld_sensitivity 1", "opt_sensitivity", "2", PitchAfterShortW, 1f, 2f),
         ["tgl_thrust_toggle"] = new("Gameplay", "click tgl_thrust_toggle", "opt_thrust_toggle", "1", ThrustAfterTap, 0f, 1f),
         ["sld_camera_distance"] = new("Gameplay", "slide sld_camera_distance 0", "opt_camera_distance", "0.6", CameraReach, 1f, 0.6f),
-        ["tgl_relaxed"] = new("Gameplay", "click tgl_relaxed", "opt_relaxed", "1", RelaxedClock, 1f, 1.5f),
+        // Switched in flight, relaxed mode waits for the next level: the running clock is never rewritten.
+        ["tgl_relaxed"] = new("Gameplay", "click tgl_relaxed", "opt_relaxed", "1", RelaxedClock, 1f, 1.5f, Live: 1f),
+        ["sld_game_speed"] = new("Gameplay", "slide sld_game_speed 0", "opt_game_speed", "0.7", ClockPerSecond, 1f, 0.7f),
+        ["tgl_captions"] = new("Gameplay", "click tgl_captions", "opt_captions", "1", BumpCaption, 0f, 1f),
         ["tgl_reduced_motion"] = new("Gameplay", "click tgl_reduced_motion", "opt_reduced_motion", "1", MarkerBob, 1f, 0f),
         ["tgl_high_contrast"] = new("Gameplay", "click tgl_high_contrast", "opt_high_contrast", "1", Contrast, 0f, 1f),
     };
@@ -66,7 +74,7 @@ public sealed class OptionRowTests : IDisposable
         {
             game.Run((menu ? OptionsGame.FromMenu : OptionsGame.FromPause) + row.Action + $"\nexpect setting {row.Key} {row.Stored}\n"
                 + (menu ? "click btn_settings_back\nexpect inactive panel_settings\n" : OptionsGame.BackToFlight));
-            Assert.Equal(row.Changed, row.Probe(game), 2);
+            Assert.Equal(row.Live ?? row.Changed, row.Probe(game), 2);
         }
         using (var restarted = new OptionsGame(_data.Path, row.Scene))
         {
@@ -173,6 +181,27 @@ public sealed class OptionRowTests : IDisposable
         Assert.All(level.RelaxedBadges, badge => Assert.Equal(factor > 1f, badge.ActiveSelf));
         Assert.All(level.RelaxedBadges, badge => Assert.Equal("Relaxed", badge.GetComponent<TextLabel>()!.Text));
         return factor;
+    }
+
+    /// <summary>Seconds the level clock counts down over one second of real time, to the nearest 0.05.</summary>
+    private static float ClockPerSecond(OptionsGame game)
+    {
+        var level = GameManager.instence!;
+        Assert.True(level.IsLevelStart, "the level clock is not running");
+        var before = level.GameTime;
+        game.Run("wait 1");
+        return MathF.Round((before - level.GameTime) * 20f) / 20f;
+    }
+
+    /// <summary>1 when a bump puts its caption on the screen.</summary>
+    private static float BumpCaption(OptionsGame game)
+    {
+        GameManager.instence!.HeliDamage();
+        game.Run("frames 1");
+        var panel = UiKit.FindChild(Objects.Find("Canvas")!, "panel_sound_caption")!;
+        if (!panel.ActiveInHierarchy) return 0f;
+        Assert.Equal("[Bump]", UiKit.FindChild(panel, "txt_sound_caption")!.GetComponent<TextLabel>()!.Text);
+        return 1f;
     }
 
     /// <summary>How far the pickup marker's icon moved up and down over a second (1: it bobs, 0: it stands still).</summary>

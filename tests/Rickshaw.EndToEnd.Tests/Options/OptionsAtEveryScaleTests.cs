@@ -94,4 +94,16 @@ public sealed class OptionsAtEveryScaleTests : IDisposable
         Assert.Equal("1.5", Game.Core.Options.GameOptions.Get(Game.Core.Options.GameOptions.UiScale).ToString(CultureInfo.InvariantCulture));
         Assert.True(InView(game, "sld_ui_scale"), "the slider being moved stays in the list's window as everything grows");
     }
+
+    /// <summary>1280×720 holds the screens up to 1.2: a larger choice says so on its row, a smaller one leaves the caption alone.</summary>
+    [Theory]
+    [InlineData(1.5f, "UI scale (1.20× fits)")]
+    [InlineData(1.2f, "UI scale")]
+    [InlineData(0.8f, "UI scale")]
+    public void TheUiScaleRow_SaysWhatTheWindowHolds_WhenItHoldsLessThanChosen(float scale, string caption)
+    {
+        using var game = Start(scale);
+        game.Run($"expect text sld_ui_scale_row/txt_label {caption}");
+        Assert.Equal(Math.Min(scale, 1.2f), Rickshaw.Game.Ui.UiScaleRoom.Effective(game.Runtime.Ui), 3);
+    }
 }

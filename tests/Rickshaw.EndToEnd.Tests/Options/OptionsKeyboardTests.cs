@@ -33,7 +33,7 @@ public sealed class OptionsKeyboardTests : IDisposable
         game.Run("""
             key Enter
             frames 1
-            expect text btn_bind_thrust Press a key…
+            expect text btn_bind_thrust Press a key (Esc cancels)
             key Down
             frames 1
             expect setting bind_thrust Down

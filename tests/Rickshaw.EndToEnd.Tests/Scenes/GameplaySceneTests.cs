@@ -167,7 +167,7 @@ public class GameplaySceneTests
             using var game = new GameplaySceneFixture(seed);
             game.Frames(1);
             drawn.Add(game.Level.GameTimeDivision);
-            Assert.Matches("^0[345]  Minutes$", game.Level.LevelGivenTime.Text);
+            Assert.Matches("^0[345]:00$", game.Level.LevelGivenTime.Text);
         }
         Assert.Subset(new HashSet<float> { 180f, 240f, 300f }, drawn);
         Assert.True(drawn.Count >= 2);
@@ -181,10 +181,16 @@ public class GameplaySceneTests
     public void PauseKey_PressesPause_AndTheKeyboardResumes(string pause, string resume)
     {
         using var game = new GameplaySceneFixture();
+        // Over the objective panel too: the pause panel opens over it, and resume leads back to it.
         game.Run($"""
             key {pause}
             frames 2
+            expect active panel_pause
+            expect active panel_objective
+            key {resume}
+            frames 2
             expect inactive panel_pause
+            expect active panel_objective
             click btn_play
             key {pause}
             frames 2
@@ -257,6 +263,28 @@ public class GameplaySceneTests
         Feed(GamepadSnapshot.Disconnected);
         Assert.True(game.Level.PausePanal.ActiveSelf);
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+
+    /// <summary>High contrast changes colours only: the mouse's stick and thrust stay out of sight until the mouse uses them, on or off.</summary>
+    [Fact]
+    public void HighContrast_LeavesTheOnScreenControlsHidden_AndTheirOwnColoursWhenSwitchedOff()
+    {
+        using var game = new GameplaySceneFixture();
+        var input = Rickshaw.Engine.Objects.FindObjectOfType<Rickshaw.Game.Vehicles.OnScreen.TouchControlsReveal>()!;
+        var widgets = input.SceneObject.GetComponentsInChildren<Rickshaw.Engine.Widget>(includeInactive: true);
+        game.Frames(2);
+        var own = widgets.Select(w => w.Color).ToArray();
+        Assert.All(own, c => Assert.Equal(0f, c.A));
+
+        Rickshaw.Game.Core.Options.GameOptions.SetOn(Rickshaw.Game.Core.Options.GameOptions.HighContrast, true);
+        game.Run("click btn_play");
+        game.Frames(5);
+        Assert.False(input.Shown);
+        Assert.All(widgets, w => Assert.Equal(0f, w.Color.A));
+
+        Rickshaw.Game.Core.Options.GameOptions.SetOn(Rickshaw.Game.Core.Options.GameOptions.HighContrast, false);
+        game.Frames(5);
+        Assert.Equal(own, widgets.Select(w => w.Color).ToArray());
     }
 
     [Fact]

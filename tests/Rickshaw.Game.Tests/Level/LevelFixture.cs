@@ -183,6 +183,7 @@ internal sealed class LevelFixture
     public static void PassengerArrives()
     {
         GameManager.FadeCounter++;
+        GameManager.instence!.PassengerSeated(Vector3.Zero);
         GameManager.instence!.LetsFlight();
     }
 

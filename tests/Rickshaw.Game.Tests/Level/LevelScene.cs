@@ -69,7 +69,7 @@ internal sealed class LevelScene
     private static Dictionary<string, AudioClip> MakeClips()
     {
         var clips = new Dictionary<string, AudioClip>();
-        foreach (var name in new[] { "bg", "button", "anger", "oneminleft", "failed1", "failed2", "complete", "damage1", "damage2", "engine" })
+        foreach (var name in new[] { "bg", "button", "anger", "oneminleft", "failed1", "failed2", "complete", "damage1", "damage2", "engine", "tick", "pick", "drop", "touchdown" })
         {
             clips[name] = new AudioClip(name, new float[4410], 44100);
         }
@@ -243,6 +243,8 @@ internal sealed class LevelScene
         var holder = new SceneObject("GameManager");
         var bg = holder.AddComponent<AudioSource>();
         var fx = holder.AddComponent<AudioSource>();
+        var world = holder.AddComponent<AudioSource>();
+        world.Spatial = true;
         var m = holder.AddComponent<GameManager>();
         m.MainMenSceneName = LevelFixture.MenuScene;
         m.ObjectiveDailog = ["Take the party to the lake", "Hurry to the market", "A wedding awaits"];
@@ -292,6 +294,11 @@ internal sealed class LevelScene
         m.LoadingFill = Ui.LoadingFill;
         m.BgSound = bg;
         m.FxSound = fx;
+        m.WorldSound = world;
+        m.ClockTickSound = Clips["tick"];
+        m.passengerPick = Clips["pick"];
+        m.PassengerDrop = Clips["drop"];
+        m.RingTouchDownSound = Clips["touchdown"];
         m.BgSoundClip = Clips["bg"];
         m.ButtonSound = Clips["button"];
         m.passengerAngerSound = Clips["anger"];

@@ -85,11 +85,11 @@ public class LevelSetUpTests
     }
 
     [Theory]
-    [InlineData(6, 7, "06  Minutes", 360f)]
-    [InlineData(1, 2, "01  Minutes", 60f)]
-    [InlineData(12, 13, "12  Minutes", 720f)]
+    [InlineData(6, 7, "06:00", 360f)]
+    [InlineData(1, 2, "01:00", 60f)]
+    [InlineData(12, 13, "12:00", 720f)]
     // The construction defaults put the lower bound above the upper one: the empty range gives the lower.
-    [InlineData(6, 3, "06  Minutes", 360f)]
+    [InlineData(6, 3, "06:00", 360f)]
     public void TimeLimit_GivesTheLowerBound_WhenTheRangeHoldsOneMinuteOrNone(int min, int max, string label, float seconds)
     {
         var fixture = LevelFixture.Create();

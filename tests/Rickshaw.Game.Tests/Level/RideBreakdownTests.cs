@@ -22,6 +22,7 @@ public class RideBreakdownTests
         m.CutsText = UiKit.Label("txt_cuts", card, "", 20, UiKit.Center, new Vector2(0, -150), new Vector2(300, 30));
         m.TripTimeText = UiKit.Label("txt_trip_time", card, "", 20, UiKit.Center, new Vector2(0, -180), new Vector2(300, 30));
         m.BestText = UiKit.Label("txt_best", card, "", 20, UiKit.Center, new Vector2(0, -210), new Vector2(300, 30));
+        m.ThanksText = UiKit.Label("txt_thanks", card, "Your passengers arrived with a smile.", 20, UiKit.Center, new Vector2(0, -240), new Vector2(300, 30));
     }
 
     /// <summary>Starts the level, flies <paramref name="flightSeconds"/> of level clock, boards and drops.</summary>
@@ -67,6 +68,23 @@ public class RideBreakdownTests
         Assert.Equal("Mood cuts :  -" + (m.OfferedMoney - m.LevelMoney), m.CutsText!.Text);
         Assert.Equal("Fare offered :  " + m.OfferedMoney, m.OfferedText!.Text);
         Assert.Equal("Earned Money :  " + m.LevelMoney, m.EarnMoney.Text);
+    }
+
+    /// <summary>The line about the passengers says what the mood beside it says: no smile from uneasy or angry riders, nor after a cut.</summary>
+    [Theory]
+    [InlineData(1f, "Your passengers arrived with a smile.")]
+    [InlineData(0.5f, "Your passengers arrived, a little shaken.")]
+    [InlineData(0.2f, "Your passengers arrived, but not happily.")]
+    public void TheResultWords_FollowTheMoodTheyReport(float mood, string words)
+    {
+        var level = Level();
+        var fixture = Ride(level, beforeDrop: m =>
+        {
+            m.Mood.FillAmount = mood;
+            level.Frames(5);
+        });
+        Assert.Equal(words, fixture.Manager.ThanksText!.Text);
+        Assert.Equal(mood < 1f, fixture.Manager.OfferedMoney > fixture.Manager.LevelMoney);
     }
 
     [Theory]

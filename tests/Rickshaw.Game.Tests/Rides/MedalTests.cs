@@ -11,6 +11,7 @@ public sealed class MedalTests : IDisposable
     [Theory]
     [InlineData(59f, Medal.Author)]
     [InlineData(60f, Medal.Author)]
+    [InlineData(60.09f, Medal.Author)]
     [InlineData(60.1f, Medal.Gold)]
     [InlineData(69f, Medal.Gold)]
     [InlineData(69.1f, Medal.Silver)]

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Level;
 using Rickshaw.Game.Menu.LevelSelection;
+using Rickshaw.Game.Rides;
+using Rickshaw.Game.Startup;
 using Rickshaw.Game.Sky;
 
 namespace Rickshaw.Game.Tests.Sky;
@@ -53,6 +56,26 @@ public sealed class LevelSkyTests
         Assert.Equal((day.SkyZenith, day.SkyHorizon, day.FogColor, day.FogStart, day.FogEnd), (lit.SkyZenith, lit.SkyHorizon, lit.FogColor, lit.FogStart, lit.FogEnd));
         Assert.Equal((0f, 0f, 0f, 0f), (lit.LightsOn, lit.Rain, lit.Wetness, lit.Stars));
         Assert.False(lit.Headlight.On);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void ATimeTrial_FliesUnderItsRoutesSky_EveryTime(int trial)
+    {
+        var expected = SkyTable.ForRoute(RideRoute.TrialSeed(trial));
+        for (var load = 0; load < 2; load++)
+        {
+            using var runtime = Runtime.StartFresh(new RuntimeOptions { Seed = 1234 + load, ThrowOnError = true, ResourceFolder = GameTestRuntime.ResourceFolder });
+            GameScenes.Register(runtime);
+            GameScenes.CreatePersistentObjects(runtime);
+            RideRequest.Current = RideRequest.Trial(trial);
+            runtime.Scenes.Load(GameplayScene.Name);
+            runtime.Frames(2);
+            Assert.Equal(expected.Name, Named<TextLabel>("txt_sky").Text);
+            Assert.Equal(SkyLook.Of(expected).FogEnd, RenderSettings.Current.FogEnd);
+        }
     }
 
     [Fact]

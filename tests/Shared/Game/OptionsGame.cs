@@ -24,12 +24,13 @@ internal sealed class OptionsGame : IDisposable
 
     private readonly StringWriter _output = new();
 
-    public OptionsGame(string dataFolder, string scene)
+    /// <summary>With <paramref name="trial"/>, that time trial starts instead, as <c>--trial</c> starts it.</summary>
+    public OptionsGame(string dataFolder, string? scene, int? trial = null)
     {
         Runtime = GameTestRuntime.Create(dataFolder);
         GameScenes.Register(Runtime);
         GameServices.Install(AdsMode.None, null, headless: true);
-        GameScenes.Start(Runtime, new GameLaunch(scene, AdsMode.None), StartupScene.Name);
+        GameScenes.Start(Runtime, new GameLaunch(scene, AdsMode.None) { Trial = trial }, StartupScene.Name);
     }
 
     public Runtime Runtime { get; }

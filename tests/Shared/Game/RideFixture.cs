@@ -32,14 +32,15 @@ internal sealed class RideFixture : IDisposable
     public string Output => _output.ToString();
 
     /// <summary>A trial (or with <paramref name="date"/>, that day's ride) flown by the expert autopilot to its end.</summary>
-    public static RideFixture Fly(string dataFolder, int trial, int vehicle, DateOnly? date = null, int seed = 1234)
+    public static RideFixture Fly(string dataFolder, int trial, int vehicle, DateOnly? date = null, int seed = 1234,
+        Action<Runtime, int>? everyFrame = null)
     {
         var game = new RideFixture(dataFolder, seed);
         GameScenes.Start(game.Runtime, new GameLaunch { Trial = date is null ? trial : null, Daily = date is not null, Date = date }, "Startup");
         GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
         game.Watch();
         game.Script("click btn_play\nautopilot on");
-        game.RunToEnd();
+        game.RunToEnd(everyFrame);
         return game;
     }
 
@@ -54,6 +55,31 @@ internal sealed class RideFixture : IDisposable
         game.Watch();
         game.RunToEnd(everyFrame);
         return game;
+    }
+
+    /// <summary>A trial started with the expert autopilot at the controls, left for the test to run.</summary>
+    public static RideFixture Start(string dataFolder, int trial, int vehicle)
+    {
+        var game = new RideFixture(dataFolder, 1234);
+        GameScenes.Start(game.Runtime, new GameLaunch { Trial = trial }, "Startup");
+        GlobalGameManager.Instance!.ObjectStateManager!.CurrenlySelectedSelectionObjectAKey = vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        game.Script("click btn_play\nautopilot on");
+        return game;
+    }
+
+    /// <summary>A saved ride's replay, loaded and left for the test to run.</summary>
+    public static RideFixture Watching(string dataFolder, RideFile ride)
+    {
+        var game = new RideFixture(dataFolder, 99);
+        GameScenes.CreatePersistentObjects(game.Runtime);
+        RideRequest.Current = RideRequest.Watch(ride);
+        game.Runtime.Scenes.Load(GameplayScene.Name);
+        return game;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Runtime.RunFrame(SimulatedHost.FrameSeconds);
     }
 
     public int Script(string text) => new ScriptRunner(Runtime, new SimulatedHost(Runtime), _output, _output).Run(text);

@@ -11,12 +11,26 @@ namespace Rickshaw.Game.Core.Options;
 /// </summary>
 public static class GameOptions
 {
+    // First: the window size option below is built from it, and static fields start in the order written.
+    /// <summary>The window sizes the options page offers, the most common desktop ones, smallest first.</summary>
+    public static IReadOnlyList<(int Width, int Height)> WindowSizes { get; } =
+    [
+        (1280, 720), (1280, 800), (1366, 768), (1600, 900), (1920, 1080), (1920, 1200), (2560, 1440), (3840, 2160),
+    ];
+
     public static readonly OptionSpec MasterVolume = OptionSpec.Number("opt_master_volume", 0f, 1f, 1f, 0.05f);
     public static readonly OptionSpec MusicVolume = OptionSpec.Number("opt_music_volume", 0f, 1f, 0.7f, 0.05f);
     public static readonly OptionSpec EffectsVolume = OptionSpec.Number("opt_effects_volume", 0f, 1f, 1f, 0.05f);
     public static readonly OptionSpec MuteUnfocused = OptionSpec.Toggle("opt_mute_unfocused", true);
-    public static readonly OptionSpec Fullscreen = OptionSpec.Toggle("opt_fullscreen", false);
+    public static readonly OptionSpec DisplayMode = OptionSpec.Choice("opt_display_mode", (int)Engine.DisplayMode.Windowed,
+        (int)Engine.DisplayMode.Windowed, (int)Engine.DisplayMode.Borderless, (int)Engine.DisplayMode.Exclusive);
+    /// <summary>Stored as the place in <see cref="WindowSizes"/>; absent, the window keeps the size it opened at.</summary>
+    public static readonly OptionSpec WindowSize = OptionSpec.Choice("opt_window_size", 0, [.. Enumerable.Range(0, WindowSizes.Count)]);
+    public static readonly OptionSpec MonoAudio = OptionSpec.Toggle("opt_mono_audio", false);
     public static readonly OptionSpec VSync = OptionSpec.Toggle("opt_vsync", true);
+    /// <summary>Frames a second at most; 0 is no cap.</summary>
+    public static readonly OptionSpec FrameCap = OptionSpec.Choice("opt_frame_cap", 60, 30, 60, 120, 144, 0);
+    public static readonly OptionSpec RenderScale = OptionSpec.Number("opt_render_scale", WindowSettings.MinRenderScale, 1f, 1f, 0.05f);
     public static readonly OptionSpec UiScale = OptionSpec.Number("opt_ui_scale", UiSystem.MinUiScale, UiSystem.MaxUiScale, 1f, 0.05f);
     public static readonly OptionSpec FieldOfView = OptionSpec.Number("opt_fov", 50f, 90f, 60f, 1f);
     public static readonly OptionSpec InvertPitch = OptionSpec.Toggle("opt_invert_pitch", false);
@@ -31,6 +45,9 @@ public static class GameOptions
     public static readonly OptionSpec Ghost = OptionSpec.Toggle("opt_ghost", true);
     public static readonly OptionSpec Relaxed = OptionSpec.Toggle("opt_relaxed", false);
     public static readonly OptionSpec Hints = OptionSpec.Toggle("opt_hints", true);
+    /// <summary>How fast a level runs, clock included (not in time trials, whose times must compare).</summary>
+    public static readonly OptionSpec GameSpeed = OptionSpec.Number("opt_game_speed", 0.7f, 1f, 1f, 0.05f);
+    public static readonly OptionSpec Captions = OptionSpec.Toggle("opt_captions", false);
     public static readonly OptionSpec LargeText = OptionSpec.Toggle("opt_large_text", false);
     public static readonly OptionSpec ReducedMotion = OptionSpec.Toggle("opt_reduced_motion", false);
     public static readonly OptionSpec HighContrast = OptionSpec.Toggle("opt_high_contrast", false);
@@ -41,8 +58,9 @@ public static class GameOptions
     /// <summary>Every option, in the order the options page shows them.</summary>
     public static IReadOnlyList<OptionSpec> All { get; } =
     [
-        MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, Fullscreen, VSync, UiScale, FieldOfView,
-        InvertPitch, Sensitivity, ThrustToggle, CameraDistance, MinimapNorthUp, Ghost, Relaxed, Hints, LargeText, ReducedMotion, HighContrast,
+        MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, DisplayMode, WindowSize, VSync, FrameCap, RenderScale, UiScale,
+        FieldOfView, InvertPitch, Sensitivity, ThrustToggle, CameraDistance, MinimapNorthUp, Ghost, Relaxed, Hints, GameSpeed, Captions,
+        LargeText, ReducedMotion, HighContrast, MonoAudio,
     ];
 
     // Keys already named in the log this run, so a bad value read every frame is reported once.
@@ -65,6 +83,15 @@ public static class GameOptions
                 return Fallback(option, $"{flag.ToString(CultureInfo.InvariantCulture)} is neither 0 nor 1");
             }
         }
+        else if (option.IsChoice)
+        {
+            if (store.TryGetInt(option.Key, out var pick))
+            {
+                if (option.IndexOf(pick) >= 0) return pick;
+                return Fallback(option, $"{pick.ToString(CultureInfo.InvariantCulture)} is not one of {string.Join(", ", option.Choices!)}");
+            }
+            return Fallback(option, "it is not stored as a whole number among the ints");
+        }
         else if (store.TryGetFloat(option.Key, out var number))
         {
             if (number >= option.Min && number <= option.Max) return number;
@@ -76,6 +103,7 @@ public static class GameOptions
     private static float? Usable(SettingsStore store, OptionSpec option)
     {
         if (option.IsToggle) return store.TryGetInt(option.Key, out var flag) && flag is 0 or 1 ? flag : null;
+        if (option.IsChoice) return store.TryGetInt(option.Key, out var pick) && option.IndexOf(pick) >= 0 ? pick : null;
         return store.TryGetFloat(option.Key, out var number) && number >= option.Min && number <= option.Max ? number : null;
     }
 
@@ -90,6 +118,14 @@ public static class GameOptions
             Reported.Remove(option.Key);
             return;
         }
+        if (option.IsChoice)
+        {
+            // A value that is no choice keeps what is stored: the page only ever offers choices.
+            if (option.IndexOf(value) < 0) return;
+            StoredSettings.SetInt(option.Key, (int)value);
+            Reported.Remove(option.Key);
+            return;
+        }
         var kept = float.IsFinite(value) ? Math.Clamp(value, option.Min, option.Max) : option.Default;
         StoredSettings.SetFloat(option.Key, kept);
         Reported.Remove(option.Key);
@@ -97,12 +133,22 @@ public static class GameOptions
 
     public static void SetOn(OptionSpec option, bool on) => Set(option, on ? 1f : 0f);
 
+    /// <summary>The choice after (or, with a negative step, before) the one in effect, wrapping round.</summary>
+    public static void Step(OptionSpec option, int step)
+    {
+        var choices = option.Choices ?? throw new ArgumentException($"{option.Key} is not a choice", nameof(option));
+        var at = Math.Max(0, option.IndexOf(Get(option)));
+        Set(option, choices[((at + step) % choices.Count + choices.Count) % choices.Count]);
+    }
+
     /// <summary>Every option and every key binding back to its default.</summary>
     public static void ResetAll()
     {
         foreach (var option in All)
         {
-            Set(option, option.Default);
+            // The window size's default is the size the window opened at, which no stored value says.
+            if (option == WindowSize) StoredSettings.DeleteKey(option.Key);
+            else Set(option, option.Default);
             Reported.Remove(option.Key);
         }
         KeyBindings.ResetAll();

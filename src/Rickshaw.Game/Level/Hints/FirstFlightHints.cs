@@ -79,7 +79,8 @@ public sealed class FirstFlightHints : Behaviour
 
     public override void Start()
     {
-        _enabled = Level is not null && Panel is not null && !AnyLevelCompleted();
+        // A replay's pilot is the recording: nobody to teach.
+        _enabled = Level is not null && Panel is not null && !AnyLevelCompleted() && Level.Ride?.Request is not { IsReplay: true };
         WriteTexts();
         Panel?.Hide();
     }

@@ -7,7 +7,9 @@ namespace Rickshaw.Game.Level.Hud;
 /// <summary>
 /// High contrast for the HUD: while the option is on, every see-through panel of the HUD is drawn opaque
 /// and the secondary (grey-blue) text turns white; off again, they take back their own colours. Sits on
-/// the HUD canvas and looks only when the option changes.
+/// the HUD canvas and looks only when the option changes. The mouse's on-screen stick and thrust button are
+/// left alone: they keep their own rule (seen after the mouse uses them, faded out after), which an opaque
+/// colour would override for the whole flight.
 /// </summary>
 public sealed class HighContrastHud : Behaviour
 {
@@ -17,8 +19,10 @@ public sealed class HighContrastHud : Behaviour
 
     public override void Start()
     {
+        var onScreen = UiKit.FindChild(SceneObject, HudNames.InputPanel)?.Transform;
         foreach (var image in SceneObject.GetComponentsInChildren<Image>(includeInactive: true))
         {
+            if (onScreen is not null && image.Transform.IsChildOf(onScreen)) continue;
             // Panels, not the full-screen veils and fades, nor pictures.
             var color = image.Color;
             if (image.Sprite is null && color.A is > 0.3f and < 1f && image.CornerRadius > 0f) _panels.Add((image, color));

@@ -45,10 +45,10 @@ public static class HudNames
     public const string ObjectivePanel = "panel_objective";
     public const string ObjectiveText = "txt_objective";
     public const string OfferedText = "txt_offered";
+    public const string PassengerClockText = "txt_passenger_clock";
     public const string PassengerPanel = "panel_passenger";
     public const string PassengerText = "txt_passenger";
     public const string PassengerTitleText = "txt_passenger_title";
-    public const string PassengerClockText = "txt_passenger_clock";
     public const string PauseButton = "btn_pause";
     public const string PausePanel = "panel_pause";
     public const string PlayButton = "btn_play";
@@ -57,6 +57,8 @@ public static class HudNames
     public const string RetryButton = "btn_retry";
     public const string SettingsButton = "btn_settings";
     public const string SkyText = "txt_sky";
+    public const string SoundCaptionPanel = "panel_sound_caption";
+    public const string SoundCaptionText = "txt_sound_caption";
     public const string SplitImage = "img_split";
     public const string SplitText = "txt_split";
     public const string ThanksText = "txt_thanks";

@@ -10,7 +10,9 @@ namespace Rickshaw.Game.Level.Hud;
 /// presses the pause button; while the pause panel shows, the pause key or Start presses resume (Escape
 /// reaches resume as the panel's back button, and Enter presses whichever of its buttons has focus). Nothing
 /// here acts while the options page is open over the level. A press counts only where a click would: the
-/// button must be active and interactable and no objective, result or loading panel may show.
+/// button must be active and interactable and no result or loading panel may show. Over the objective panel
+/// the keys pause too (the pause panel opens over it, and resume goes back to it), but a pad pulled out
+/// there does not: nothing runs yet that could be lost.
 /// </summary>
 public sealed class PauseKeys : Behaviour
 {
@@ -18,8 +20,11 @@ public sealed class PauseKeys : Behaviour
     public Button? ResumeButton;
     public SceneObject? PausePanel;
 
-    /// <summary>Panels over which the pause key does nothing (objective, results, loading).</summary>
+    /// <summary>Panels over which the pause key does nothing (results, loading).</summary>
     public SceneObject[] Blocking = [];
+
+    /// <summary>The briefing before the flight: the keys pause over it, a pad pulled out does not.</summary>
+    public SceneObject? Briefing;
 
     public override void Update()
     {
@@ -31,7 +36,8 @@ public sealed class PauseKeys : Behaviour
             if (toggle) Press(ResumeButton);
             return;
         }
-        if (toggle || Runtime.Current.Ui.BackUnhandled || pad.DisconnectedThisFrame) TryPause();
+        if (toggle || Runtime.Current.Ui.BackUnhandled) TryPause();
+        else if (pad.DisconnectedThisFrame && Briefing is not { ActiveInHierarchy: true }) TryPause();
     }
 
     /// <summary>Pauses when the level is running; does nothing over the objective, result and loading panels.</summary>

@@ -41,7 +41,8 @@ public sealed class RideSplits : Behaviour
     private void Show(float difference)
     {
         Label.Text = RideTexts.Split(difference);
-        Label.Color = difference < 0f ? Palette.Positive : Palette.Warning;
+        // Level with the best counts as keeping up: green, as ahead is.
+        Label.Color = difference < 0.05f ? Palette.Positive : Palette.Warning;
         Label.Transform.Parent!.SceneObject.SetActive(true);
         _shownFor = 0f;
     }

@@ -114,6 +114,7 @@ public class PassengerAI : Behaviour
         // passenger has been counted, so it stands where it is.
         agent?.ResetPath();
         GameManager.FadeCounter++;
+        GameManager.instence?.PassengerSeated(Transform.Position);
         GameManager.instence?.LetsFlight();
     }
 }

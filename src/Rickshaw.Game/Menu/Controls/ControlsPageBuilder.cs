@@ -19,13 +19,14 @@ public static class ControlsPageBuilder
 
     public const string HowItFlies = "No lift: raise the nose and thrust to climb, let go to sink.";
 
-    private static readonly Vector2 CardSize = new(1060f, 600f);
-    private const float RowHeight = 56f;
-    private const float FirstRowY = -196f;
-    private const float ActionX = 32f;
-    private const float KeyboardX = 236f;
-    private const float PadX = 560f;
-    private const float MouseX = 800f;
+    // Every key the game answers, in the fewest canvas units a screen holds: compact rows, no scrolling to miss.
+    private static readonly Vector2 CardSize = new(1000f, 570f);
+    private const float RowHeight = 38f;
+    private const float FirstRowY = -141f;
+    private const float ActionX = 24f;
+    private const float KeyboardX = 228f;
+    private const float PadX = 540f;
+    private const float MouseX = 760f;
 
     private static readonly Color South = Color.FromHex("#3CCB7F");
     private static readonly Color East = Color.FromHex("#E5484D");
@@ -44,6 +45,10 @@ public static class ControlsPageBuilder
         new("Turn", () => Pair(BoundAction.TurnLeft, BoundAction.TurnRight, Key.Left, Key.Right), ["L stick ← →"], "drag the stick"),
         new("Pause", () => ["Esc", "/or", Cap(BoundAction.Pause)], ["Start"], "the II button"),
         new("Menus", () => ["↑", "↓", "←", "→", "Enter", "Esc"], ["D-pad", "A", "B"], "point and click"),
+        new("Next button", () => ["Tab", "/back", "Shift", "Tab"], [], ""),
+        new("Minimap range", () => ["M"], [], ""),
+        new("Full screen", () => ["F11"], [], ""),
+        new("Screenshot", () => ["F12"], [], ""),
         new("This page", () => ["F1"], [], ""),
     ];
 
@@ -74,10 +79,10 @@ public static class ControlsPageBuilder
         var page = canvas.SceneObject.AddComponent<ControlsPage>();
         var panel = UiKit.Fullscreen(PanelName, canvas.Transform, Palette.PanelSolid.WithAlpha(0.7f));
         var card = UiKit.Panel("controls_card", panel.Transform, UiKit.Center, Vector2.Zero, CardSize, Palette.PanelSolid.WithAlpha(0.97f)).Transform;
-        UiKit.Label(ControlsNames.HeadingText, card, "Controls", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -Palette.Padding),
-            new Vector2(CardSize.X - 2f * Palette.Padding, 44f), color: Palette.Accent, bold: true);
-        UiKit.Label(ControlsNames.HowText, card, HowItFlies, Palette.ButtonSize, UiKit.TopCenter, new Vector2(0f, -76f),
-            new Vector2(CardSize.X - 2f * Palette.Padding, 34f), color: Palette.Text);
+        UiKit.Label(ControlsNames.HeadingText, card, "Controls", Palette.HeadingSize, UiKit.TopCenter, new Vector2(0f, -14f),
+            new Vector2(CardSize.X - 2f * Palette.Padding, 42f), color: Palette.Accent, bold: true);
+        UiKit.Label(ControlsNames.HowText, card, HowItFlies, Palette.ButtonSize, UiKit.TopCenter, new Vector2(0f, -56f),
+            new Vector2(CardSize.X - 2f * Palette.Padding, 32f), color: Palette.Text);
 
         Header(card, "Keyboard", KeyboardX);
         Header(card, "Gamepad", PadX);
@@ -86,7 +91,7 @@ public static class ControlsPageBuilder
         for (var i = 0; i < Rows.Length; i++) keyRows[i] = Line(card, Rows[i], FirstRowY - i * RowHeight, i);
         page.BeforeShow = () => FillKeys(keyRows);
 
-        var back = UiKit.Button(BackName, card, "Back", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), new Vector2(220f, Palette.ButtonHeight));
+        var back = UiKit.Button(BackName, card, "Back", UiKit.BottomCenter, new Vector2(0f, 14f), new Vector2(220f, 48f));
         KeyCaps.OnButton(back, "Esc");
         page.Panel = panel.SceneObject;
         page.BackButton = back;
@@ -96,7 +101,7 @@ public static class ControlsPageBuilder
     }
 
     private static void Header(Transform card, string text, float x) =>
-        UiKit.Label(ControlsNames.ColumnText, card, text.ToUpperInvariant(), 16f, UiKit.TopLeft, new Vector2(x + 110f, -140f), new Vector2(220f, 24f),
+        UiKit.Label(ControlsNames.ColumnText, card, text.ToUpperInvariant(), 16f, UiKit.TopLeft, new Vector2(x + 110f, -104f), new Vector2(220f, 24f),
             TextAlignment.MiddleLeft, Palette.SecondaryText, bold: true).RectTransform.Pivot = UiKit.Center;
 
     /// <summary>The row's stripe, action, pad badges and mouse text; returns the group its keyboard caps go in.</summary>
@@ -104,18 +109,18 @@ public static class ControlsPageBuilder
     {
         if (index % 2 == 0)
         {
-            var stripe = UiKit.Panel(ControlsNames.StripeRow, card, UiKit.TopCenter, new Vector2(0f, y), new Vector2(CardSize.X - 32f, RowHeight - 4f), Palette.PanelRaised.WithAlpha(0.5f));
+            var stripe = UiKit.Panel(ControlsNames.StripeRow, card, UiKit.TopCenter, new Vector2(0f, y), new Vector2(CardSize.X - 32f, RowHeight - 2f), Palette.PanelRaised.WithAlpha(0.5f));
             stripe.RaycastTarget = false;
             stripe.RectTransform.Pivot = UiKit.Center;
         }
-        var action = UiKit.Label(ControlsNames.ActionText, card, row.Action, Palette.BodySize, UiKit.TopLeft, new Vector2(ActionX + 95f, y), new Vector2(190f, 30f),
+        var action = UiKit.Label(ControlsNames.ActionText, card, row.Action, Palette.BodySize, UiKit.TopLeft, new Vector2(ActionX + 98f, y), new Vector2(196f, 30f),
             TextAlignment.MiddleLeft, Palette.Text, bold: true);
         action.RectTransform.Pivot = UiKit.Center;
         var keys = UiKit.Group("keys_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), card);
         Caps(card, row.Pad, PadX, y, pad: true);
         if (row.Mouse.Length > 0)
         {
-            UiKit.Label(ControlsNames.MouseText, card, row.Mouse, Palette.BodySize, UiKit.TopLeft, new Vector2(MouseX + 115f, y), new Vector2(230f, 30f),
+            UiKit.Label(ControlsNames.MouseText, card, row.Mouse, Palette.BodySize, UiKit.TopLeft, new Vector2(MouseX + 112f, y), new Vector2(224f, 30f),
                 TextAlignment.MiddleLeft, Palette.SecondaryText).RectTransform.Pivot = UiKit.Center;
         }
         return keys;

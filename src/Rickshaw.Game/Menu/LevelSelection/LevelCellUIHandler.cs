@@ -122,13 +122,13 @@ public sealed class LevelCellUIHandler : SystemEventListener
         var unlocked = MaxUnlockedLevel();
         if (_levelNum != unlocked)
         {
-            if (_levelNum > unlocked) Toast.Show(ToastTexts.LevelLocked(_levelNum));
+            if (_levelNum > unlocked) Toast.Refuse(ToastTexts.LevelLocked(_levelNum));
             return;
         }
         var ads = AdsManager.Instance;
         if (ads is null || !ads.IsVideoAdAvailable(AdPlacements.MainMenu))
         {
-            Toast.Show(ToastTexts.NextLevelLockedNoVideo(_levelNum));
+            Toast.Refuse(ToastTexts.NextLevelLockedNoVideo(_levelNum));
             return;
         }
         ads.ShowVideoAd(AdPlacements.MainMenu, VideoWatched);

@@ -23,11 +23,11 @@ public static class LevelPictures
     public static Sprite[] ForLevels(int count)
     {
         var pictures = new Sprite[count];
-        for (var i = 0; i < count; i++) pictures[i] = Paint(i, count);
+        for (var i = 0; i < count; i++) pictures[i] = Paint(i);
         return pictures;
     }
 
-    public static Sprite Paint(int level, int levelCount)
+    public static Sprite Paint(int level)
     {
         var texture = new PixelTexture(Width, Height);
         var look = SkyLook.Of(SkyTable.ForLevel(level));

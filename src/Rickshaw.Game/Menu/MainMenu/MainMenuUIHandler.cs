@@ -60,7 +60,7 @@ public sealed class MainMenuUIHandler : Behaviour
         var ads = AdsManager.Instance;
         if (ads is null || !ads.IsVideoAdAvailable(AdPlacements.MainMenu))
         {
-            Toast.Show(ToastTexts.NoVideo);
+            Toast.Refuse(ToastTexts.NoVideo);
             return;
         }
         _videoGoldCallback ??= static _ =>
@@ -84,13 +84,13 @@ public sealed class MainMenuUIHandler : Behaviour
     /// <summary>An address the system could not open is shown whole, so the player can still get there.</summary>
     private static void Open(string address)
     {
-        if (!Os.OpenURL(address)) Toast.Show(ToastTexts.CouldNotOpen(address));
+        if (!Os.OpenURL(address)) Toast.Refuse(ToastTexts.CouldNotOpen(address));
     }
 
     private static void NoAccount()
     {
         Log.Error(NoAccountLine);
-        Toast.Show(ToastTexts.NoPage);
+        Toast.Refuse(ToastTexts.NoPage);
     }
 
     private void ReadUi()

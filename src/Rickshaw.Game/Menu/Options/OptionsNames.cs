@@ -5,15 +5,19 @@ public static class OptionsNames
 {
     public const string GhostToggle = "tgl_ghost";
     public const string CameraDistanceSlider = "sld_camera_distance";
+    public const string CaptionsToggle = "tgl_captions";
     public const string ConfirmText = "txt_confirm";
+    public const string DisplayModeChoice = "chc_display_mode";
     public const string EffectsSlider = "sld_effects";
     public const string FillImage = "img_fill";
     public const string FovSlider = "sld_fov";
-    public const string FullscreenToggle = "tgl_fullscreen";
+    public const string FrameCapChoice = "chc_frame_cap";
+    public const string GameSpeedSlider = "sld_game_speed";
     public const string GripImage = "img_grip";
     public const string HandleImage = "img_handle";
     public const string HeadingText = "txt_heading";
     public const string HighContrastToggle = "tgl_high_contrast";
+    public const string MonoAudioToggle = "tgl_mono_audio";
     public const string HintsToggle = "tgl_hints";
     public const string InvertPitchToggle = "tgl_invert_pitch";
     public const string LabelText = "txt_label";
@@ -24,6 +28,7 @@ public static class OptionsNames
     public const string MuteUnfocusedToggle = "tgl_mute_unfocused";
     public const string ReducedMotionToggle = "tgl_reduced_motion";
     public const string RelaxedToggle = "tgl_relaxed";
+    public const string RenderScaleSlider = "sld_render_scale";
     public const string SensitivitySlider = "sld_sensitivity";
     public const string SettingsBackButton = "btn_settings_back";
     public const string SettingsConfirmPanel = "panel_settings_confirm";
@@ -35,4 +40,5 @@ public static class OptionsNames
     public const string UiScaleSlider = "sld_ui_scale";
     public const string ValueText = "txt_value";
     public const string VsyncToggle = "tgl_vsync";
+    public const string WindowSizeChoice = "chc_window_size";
 }

@@ -8,13 +8,18 @@ namespace Rickshaw.Game.Menu.Options;
 /// Runs the options page: opens over whatever called it and closes back to it ("btn_settings_back", which
 /// Escape presses as the page's back button), shows every option as stored and stores every change at
 /// once, where the game picks it up. A key binding button waits for the next key after it is pressed: that
-/// key is bound (a key another action holds swaps with it), Escape cancels; while it waits, the keys are
+/// key is bound (a key another action holds swaps with it, and a toast says where that action went), Escape
+/// cancels, as the waiting button says; while it waits, the keys are
 /// its own and focus leaves them alone. Reset asks first. While the page is open the pause keys and the
 /// quit question stay quiet, and no ad is shown over it.
 /// </summary>
 public sealed class OptionsPage : Behaviour
 {
-    public const string WaitingText = "Press a key…";
+    /// <summary>What a binding button says while it waits: how to bind, and how not to.</summary>
+    public const string WaitingText = "Press a key (Esc cancels)";
+
+    /// <summary>The waiting words are longer than a key's name: smaller type keeps them on the button.</summary>
+    public const float WaitingTextSize = 15f;
 
     /// <summary>The look of a binding button waiting for its key.</summary>
     public static readonly Color WaitingColor = Color.FromHex("#FFC629");
@@ -31,10 +36,12 @@ public sealed class OptionsPage : Behaviour
 
     [NonCloned] private readonly List<(Slider Slider, OptionSpec Option)> _sliders = new();
     [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option)> _toggles = new();
+    [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option, string[] Texts)> _choices = new();
     [NonCloned] private readonly List<(TextLabel? Caption, BoundAction Action)> _bindings = new();
     [NonCloned] private readonly List<Image?> _bindingLooks = new();
     [NonCloned] private Color _bindingColor;
     [NonCloned] private Color _bindingTextColor;
+    [NonCloned] private float _bindingTextSize;
     [NonCloned] private int _waiting = -1;
     [NonCloned] private int _waitingSince = -1;
 
@@ -57,6 +64,23 @@ public sealed class OptionsPage : Behaviour
         });
     }
 
+    /// <summary>A choice's button shows the choice in effect; Enter or a click takes the next, Left and Right step either way.</summary>
+    internal void AddChoice(Button button, OptionSpec option, Func<int, string> text)
+    {
+        var texts = option.Choices!.Select(text).ToArray();
+        _choices.Add((CaptionOf(button), option, texts));
+        button.OnClick.AddListener(() =>
+        {
+            GameOptions.Step(option, 1);
+            Show();
+        });
+        button.Stepped = step =>
+        {
+            GameOptions.Step(option, step);
+            Show();
+        };
+    }
+
     internal void AddBinding(Button button, BoundAction action)
     {
         var index = _bindings.Count;
@@ -64,6 +88,7 @@ public sealed class OptionsPage : Behaviour
         _bindingLooks.Add(button.TargetGraphic);
         _bindingColor = button.TargetGraphic?.Color ?? Color.White;
         _bindingTextColor = CaptionOf(button)?.Color ?? Color.White;
+        _bindingTextSize = CaptionOf(button)?.FontSize ?? 20f;
         button.OnClick.AddListener(() =>
         {
             if (_waiting == index) StopWaiting();
@@ -144,7 +169,11 @@ public sealed class OptionsPage : Behaviour
         for (var i = 0; i < keys.Count; i++)
         {
             if (!KeyBindings.CanBind(keys[i]) || !Input.GetKeyDown(keys[i])) continue;
-            KeyBindings.Bind(_bindings[_waiting].Action, keys[i]);
+            var action = _bindings[_waiting].Action;
+            var holder = KeyBindings.ActionOf(keys[i]);
+            KeyBindings.Bind(action, keys[i]);
+            // A key another action held swaps: say where that action went, or the player finds out in flight.
+            if (holder is { } moved && moved != action) Ui.Toasts.Toast.Show(MovedText(moved));
             StopWaiting();
             Show();
             return;
@@ -165,6 +194,11 @@ public sealed class OptionsPage : Behaviour
             var (caption, option) = _toggles[i];
             if (caption is not null) caption.Text = GameOptions.IsOn(option) ? "On" : "Off";
         }
+        for (var i = 0; i < _choices.Count; i++)
+        {
+            var (caption, option, texts) = _choices[i];
+            if (caption is not null) caption.Text = texts[Math.Max(0, option.IndexOf(GameOptions.Get(option)))];
+        }
         for (var i = 0; i < _bindings.Count; i++)
         {
             var (caption, action) = _bindings[i];
@@ -172,8 +206,13 @@ public sealed class OptionsPage : Behaviour
             // The button waiting for a key stands out in the accent colour.
             if (_bindingLooks[i] is { } look) look.Color = i == _waiting ? WaitingColor : _bindingColor;
             if (caption is not null) caption.Color = i == _waiting ? WaitingTextColor : _bindingTextColor;
+            var size = i == _waiting ? WaitingTextSize : _bindingTextSize;
+            if (caption is not null && caption.FontSize != size) caption.FontSize = size;
         }
     }
+
+    /// <summary>"Thrust moved to W": the action that gave up its key, and the key it has now.</summary>
+    public static string MovedText(BoundAction moved) => KeyBindings.DisplayName(moved) + " moved to " + KeyBindings.KeyNameFor(moved);
 
     private static TextLabel? CaptionOf(Button button) => button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
 }

@@ -66,9 +66,14 @@ public static class OptionsPageBuilder
         rows.Slider(OptionsNames.EffectsSlider, "Effects", GameOptions.EffectsVolume, Percent);
         rows.Toggle(OptionsNames.MuteUnfocusedToggle, "Silent in the background", GameOptions.MuteUnfocused);
         rows.Section("Display");
-        rows.Toggle(OptionsNames.FullscreenToggle, "Full screen (F11)", GameOptions.Fullscreen);
+        rows.Choice(OptionsNames.DisplayModeChoice, "Display mode (F11)", GameOptions.DisplayMode, DisplayModeText);
+        rows.Choice(OptionsNames.WindowSizeChoice, "Window size", GameOptions.WindowSize, WindowSizeText);
         rows.Toggle(OptionsNames.VsyncToggle, "Vertical sync", GameOptions.VSync);
-        rows.Slider(OptionsNames.UiScaleSlider, "UI scale", GameOptions.UiScale, Times);
+        rows.Choice(OptionsNames.FrameCapChoice, "Frame cap", GameOptions.FrameCap, FrameCapText);
+        rows.Slider(OptionsNames.RenderScaleSlider, "Render scale (3D view)", GameOptions.RenderScale, Percent);
+        var uiScale = rows.Slider(OptionsNames.UiScaleSlider, UiScaleCapNote.Caption, GameOptions.UiScale, Times);
+        var capNote = uiScale.SceneObject.AddComponent<UiScaleCapNote>();
+        capNote.Label = uiScale.Transform.Parent!.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         rows.Slider(OptionsNames.FovSlider, "Field of view", GameOptions.FieldOfView, Degrees);
         rows.Section("Controls");
         rows.Toggle(OptionsNames.InvertPitchToggle, "Invert nose up and down", GameOptions.InvertPitch);
@@ -82,10 +87,13 @@ public static class OptionsPageBuilder
         rows.Section("Assist");
         rows.Toggle(OptionsNames.RelaxedToggle, "Relaxed mode (more time, gentler bumps)", GameOptions.Relaxed);
         rows.Toggle(OptionsNames.HintsToggle, "First-flight hints", GameOptions.Hints);
+        rows.Slider(OptionsNames.GameSpeedSlider, "Game speed (not in time trials)", GameOptions.GameSpeed, Percent);
         rows.Section("Accessibility");
         rows.Toggle(OptionsNames.LargeTextToggle, "Large text", GameOptions.LargeText);
+        rows.Toggle(OptionsNames.CaptionsToggle, "Sound captions", GameOptions.Captions);
         rows.Toggle(OptionsNames.ReducedMotionToggle, "Reduced motion", GameOptions.ReducedMotion);
         rows.Toggle(OptionsNames.HighContrastToggle, "High contrast", GameOptions.HighContrast);
+        rows.Toggle(OptionsNames.MonoAudioToggle, "Mono sound", GameOptions.MonoAudio);
         content.SizeDelta = new Vector2(0f, rows.Height + 8f);
 
         var back = UiKit.Button(OptionsNames.SettingsBackButton, cardRect, "Back", UiKit.BottomCenter, new Vector2(130f, Palette.Padding),
@@ -121,6 +129,21 @@ public static class OptionsPageBuilder
 
     private static string Percent(float value) => MathF.Round(value * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
 
+    private static string DisplayModeText(int mode) => (DisplayMode)mode switch
+    {
+        DisplayMode.Borderless => "Borderless",
+        DisplayMode.Exclusive => "Exclusive",
+        _ => "Windowed",
+    };
+
+    private static string WindowSizeText(int index)
+    {
+        var (width, height) = GameOptions.WindowSizes[index];
+        return width.ToString(CultureInfo.InvariantCulture) + " × " + height.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string FrameCapText(int cap) => cap == 0 ? "Unlimited" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+
     private static string Times(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "×";
 
     private static string Degrees(float value) => value.ToString("0", CultureInfo.InvariantCulture) + "°";
@@ -140,7 +163,7 @@ public static class OptionsPageBuilder
             Height += HeadingHeight;
         }
 
-        public void Slider(string name, string caption, OptionSpec option, Func<float, string> text)
+        public Slider Slider(string name, string caption, OptionSpec option, Func<float, string> text)
         {
             var row = Row(name + "_row", caption, 270f);
             var track = UiKit.Place(name, row, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(240f, 12f));
@@ -176,6 +199,7 @@ public static class OptionsPageBuilder
             slider.ValueText = text;
             page.AddSlider(slider, option);
             First ??= slider;
+            return slider;
         }
 
         public void Toggle(string name, string caption, OptionSpec option)
@@ -183,6 +207,14 @@ public static class OptionsPageBuilder
             var row = Row(name + "_row", caption, 480f);
             var button = UiKit.Button(name, row, "Off", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(140f, 44f), ButtonStyle.Secondary, Palette.BodySize);
             page.AddToggle(button, option);
+            First ??= button;
+        }
+
+        public void Choice(string name, string caption, OptionSpec option, Func<int, string> text)
+        {
+            var row = Row(name + "_row", caption, 400f);
+            var button = UiKit.Button(name, row, "", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(220f, 44f), ButtonStyle.Secondary, Palette.BodySize);
+            page.AddChoice(button, option, text);
             First ??= button;
         }
 

@@ -105,7 +105,7 @@ public sealed class SelectionObjectCell : SystemEventListener
     /// <summary>The choose button of the chosen record, pressed by key or pad: it is already the one that flies.</summary>
     private void AlreadyChosen()
     {
-        if (_mySelectionObject is { } record) Toast.Show(ToastTexts.AlreadyChosen(record.ObjectName ?? "This one"));
+        if (_mySelectionObject is { } record) Toast.Refuse(ToastTexts.AlreadyChosen(record.ObjectName ?? "This one"));
     }
 
     private void UpdateCellUi()
@@ -138,7 +138,7 @@ public sealed class SelectionObjectCell : SystemEventListener
         var price = _mySelectionObject.CostInNormalCurrency;
         if (!wallet.IsEnoughMoney(price))
         {
-            Toast.Show(ToastTexts.TooFewCoins(price, wallet.GetMoney()));
+            Toast.Refuse(ToastTexts.TooFewCoins(price, wallet.GetMoney()));
             return;
         }
         wallet.DeductAmount(price);
@@ -150,7 +150,7 @@ public sealed class SelectionObjectCell : SystemEventListener
         var ads = AdsManager.Instance;
         if (ads is null || !ads.IsVideoAdAvailable(AdPlacements.SelectionScreen))
         {
-            Toast.Show(ToastTexts.NoVideo);
+            Toast.Refuse(ToastTexts.NoVideo);
             return;
         }
         ads.ShowVideoAd(AdPlacements.SelectionScreen, VideoWatched);

@@ -29,6 +29,11 @@ public sealed class Toast : Behaviour
     public SceneObject? Panel;
     public TextLabel? Label;
 
+    /// <summary>Heard with every message; a refusal (<see cref="Refuse"/>) sounds its own note instead.</summary>
+    public AudioSource? Sound;
+    public AudioClip? ShownSound;
+    public AudioClip? RefusedSound;
+
     [NonCloned] private float _shownFor = -1f;
 
     static Toast() => Runtime.RegisterClassState(static () => Instance = null);
@@ -44,7 +49,14 @@ public sealed class Toast : Behaviour
     public static void Show(string message)
     {
         Log.Info("Toast: " + message);
-        Instance?.Display(message);
+        Instance?.Display(message, refused: false);
+    }
+
+    /// <summary>As <see cref="Show"/>, for a press that did nothing: the player hears it was refused.</summary>
+    public static void Refuse(string message)
+    {
+        Log.Info("Toast: " + message);
+        Instance?.Display(message, refused: true);
     }
 
     /// <summary>Made persistent here, once awake, like the singletons: a scene being built wakes its objects only when it activates.</summary>
@@ -73,8 +85,9 @@ public sealed class Toast : Behaviour
         Panel?.SetActive(false);
     }
 
-    private void Display(string message)
+    private void Display(string message, bool refused)
     {
+        if (Sound is not null && Sound.IsActiveAndEnabled) Sound.PlayOneShot(refused ? RefusedSound : ShownSound);
         if (Label is not null)
         {
             Label.Text = message;

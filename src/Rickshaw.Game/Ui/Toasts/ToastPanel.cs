@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Audio;
 
 namespace Rickshaw.Game.Ui.Toasts;
 
@@ -22,6 +23,12 @@ public static class ToastPanel
         strip.SceneObject.SetActive(false);
         toast.Panel = strip.SceneObject;
         toast.Label = label;
+        var sound = canvas.SceneObject.AddComponent<AudioSource>();
+        sound.PlayOnAwake = false;
+        toast.Sound = sound;
+        var clips = Runtime.Current.Audio.Clips;
+        toast.ShownSound = clips.TryGet(GameSounds.ToastPop, out var shown) ? shown : null;
+        toast.RefusedSound = clips.TryGet(GameSounds.Refused, out var refused) ? refused : null;
         return toast;
     }
 }

@@ -108,6 +108,13 @@ public sealed class HelicopterController : Behaviour
 
     internal bool ThrustHeld => forwardSpeedPressed;
 
+    /// <summary>Seconds the engine sound takes to fade out under a panel, and in again.</summary>
+    public const float EngineFadeSeconds = 0.3f;
+
+    // The engine's volume as the vehicle was built with it, taken on the first frame.
+    [NonCloned] private float _engineVolume = -1f;
+    [NonCloned] private float _engineFade = 1f;
+
     /// <summary>The key panel's notification; the flight model does not react to keys.</summary>
     public void OnKeyPressed(List<Key> obj)
     {
@@ -131,6 +138,20 @@ public sealed class HelicopterController : Behaviour
         TurnProcess();
         YawProcess();
         ApplyArtificialGravity();
+    }
+
+    /// <summary>
+    /// The engine fades out while time stands still (the pause and result panels) and back when it runs, on
+    /// unscaled time, so a panel never cuts it off with a click.
+    /// </summary>
+    public override void Update()
+    {
+        if (HelicopterSound is null) return;
+        if (_engineVolume < 0f) _engineVolume = HelicopterSound.Volume;
+        var target = Time.TimeScale > 0f ? 1f : 0f;
+        var step = Time.UnscaledDeltaTime / EngineFadeSeconds;
+        _engineFade = target > _engineFade ? Math.Min(target, _engineFade + step) : Math.Max(target, _engineFade - step);
+        HelicopterSound.Volume = _engineVolume * _engineFade;
     }
 
     public override void OnCollisionEnter(Collision collision) => IsOnGround = true;

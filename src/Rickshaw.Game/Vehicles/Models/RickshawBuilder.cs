@@ -64,7 +64,7 @@ public static class RickshawBuilder
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = Runtime.Current.Audio.Clips.TryGet(GameSounds.EngineHum, out var hum) ? hum : null;
         engine.Loop = true;
-        engine.Volume = 0.45f;
+        engine.Volume = 0.25f;
         engine.Pitch = design.EnginePitch;
         engine.PlayOnAwake = true;
 

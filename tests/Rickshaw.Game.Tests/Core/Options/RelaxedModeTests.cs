@@ -19,8 +19,8 @@ public class RelaxedModeTests
     }
 
     [Theory]
-    [InlineData(false, 240f, "04  Minutes", 0.1f)]
-    [InlineData(true, 360f, "06  Minutes", 0.05f)]
+    [InlineData(false, 240f, "04:00", 0.1f)]
+    [InlineData(true, 360f, "06:00", 0.05f)]
     public void ALimitOf240Seconds_Reads360Relaxed_AndACollisionCostsHalfTheMood(bool relaxed, float limit, string label, float cost)
     {
         var fixture = FourMinuteLevel(relaxed);
@@ -51,8 +51,8 @@ public class RelaxedModeTests
     }
 
     [Theory]
-    [InlineData(3, "03  Minutes", "04.5  Minutes")]
-    [InlineData(5, "05  Minutes", "07.5  Minutes")]
+    [InlineData(3, "03:00", "04:30")]
+    [InlineData(5, "05:00", "07:30")]
     public void TheTimeLimitLabel_KeepsAStretchedHalfMinute(int minutes, string normal, string relaxed)
     {
         var fixture = LevelFixture.Create();
@@ -70,19 +70,32 @@ public class RelaxedModeTests
         Assert.Equal(minutes * 90f, manager.GameTimeDivision);
     }
 
-    [Fact]
-    public void SwitchedOnDuringALevel_StretchesTheTimeLeftAndTheFullTimeAlike()
+    /// <summary>
+    /// Switched in flight (from the pause panel's options), the mode waits for the next level and a toast says so:
+    /// the running clock, its full time and the cost of a bump stay as the level was briefed, both ways.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SwitchedDuringAFlight_TheRunningClockIsNeverRewritten_AndAToastSaysItWaits(bool relaxedAtStart)
     {
-        var fixture = FourMinuteLevel(relaxed: false);
+        var fixture = FourMinuteLevel(relaxedAtStart);
         var manager = fixture.Manager;
         fixture.Seconds(60f);
-        var shareLeft = manager.GameTime / manager.GameTimeDivision;
+        var (left, full, label) = (manager.GameTime, manager.GameTimeDivision, manager.LevelGivenTime.Text);
 
-        GameOptions.SetOn(GameOptions.Relaxed, true);
+        GameOptions.SetOn(GameOptions.Relaxed, !relaxedAtStart);
         fixture.Frames(1);
 
-        Assert.Equal(360f, manager.GameTimeDivision);
-        Assert.Equal(shareLeft, manager.GameTime / manager.GameTimeDivision, 2);
-        Assert.Equal("06  Minutes", manager.LevelGivenTime.Text);
+        Assert.Equal(full, manager.GameTimeDivision);
+        Assert.InRange(manager.GameTime, left - 0.1f, left);
+        Assert.Equal(label, manager.LevelGivenTime.Text);
+        var before = manager.Mood.FillAmount;
+        manager.HeliDamage();
+        Assert.Equal(before - (relaxedAtStart ? 0.05f : 0.1f), manager.Mood.FillAmount, 4);
+        Assert.Equal(Rickshaw.Game.Level.GameManager.RelaxedNextLevelText, ToastText());
     }
+
+    private static string? ToastText() =>
+        Rickshaw.Engine.ObjectQuery.Parse("panel_toast/txt_toast").Resolve(out _)?.GetComponent<Rickshaw.Engine.TextLabel>()?.Text;
 }

@@ -26,6 +26,11 @@ public sealed class StoredOptionTests : IDisposable
     [InlineData("\"strings\": {\"bind_thrust\": \"F11\"}", "bind_thrust", "F11 belongs to the game")]
     [InlineData("\"strings\": {\"bind_turn_left\": \"W\"}", "bind_turn_left", "already bound to Nose up")]
     [InlineData("\"ints\": {\"bind_nose_up\": 3}", "bind_nose_up", "not stored as a key name")]
+    [InlineData("\"ints\": {\"opt_frame_cap\": 75}", "opt_frame_cap", "75 is not one of 30, 60, 120, 144, 0")]
+    [InlineData("\"floats\": {\"opt_display_mode\": 1}", "opt_display_mode", "not stored as a whole number among the ints")]
+    [InlineData("\"ints\": {\"opt_window_size\": 99}", "opt_window_size", "99 is not one of")]
+    [InlineData("\"floats\": {\"opt_render_scale\": 0.25}", "opt_render_scale", "outside 0.5–1")]
+    [InlineData("\"floats\": {\"opt_game_speed\": 1.5}", "opt_game_speed", "outside 0.7–1")]
     public void AnUnusableStoredValue_PlaysAsTheDefault_WithOneLogLine_AndTheFileStaysPut(string entry, string key, string why)
     {
         var file = Path.Combine(_data.Path, "settings.json");

@@ -52,4 +52,21 @@ public sealed class ControlsPageTests : IDisposable
         Assert.False(_runtime.Find("panel_exit").ActiveInHierarchy);
         Assert.True(_runtime.Find("panel_mainmenu").ActiveInHierarchy);
     }
+
+    /// <summary>Every key the game answers has its line: the flying and menu keys, and M, Tab, F1, F11 and F12.</summary>
+    [Fact]
+    public void ThePage_ListsEveryKeyTheGameAnswers()
+    {
+        _runtime.PressKey(Key.F1);
+        var caps = new List<string>();
+        for (var row = 0; row < 20; row++)
+        {
+            if (ObjectQuery.Parse(ControlsPageBuilder.PanelName + "/keys_" + row).Resolve(out _) is null) break;
+            caps.AddRange(CapsOf("keys_" + row));
+        }
+        foreach (var key in new[] { "Space", "W", "S", "A", "D", "Esc", "P", "Enter", "Tab", "Shift", "M", "F1", "F11", "F12" })
+        {
+            Assert.Contains("key_" + key, caps);
+        }
+    }
 }

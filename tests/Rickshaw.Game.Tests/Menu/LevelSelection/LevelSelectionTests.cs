@@ -214,14 +214,14 @@ public class LevelSelectionTests
     [Fact]
     public void EveryLevel_HasAPictureOfItsOwn_PaintedTheSameOnEveryRun()
     {
-        var (world, cells) = Open();
+        var (_, cells) = Open();
         var pictures = cells.Select(c => (PixelTexture)c.GetComponent<Image>()!.Sprite!.Texture).ToArray();
 
         for (var i = 0; i < pictures.Length; i++)
         {
             for (var j = i + 1; j < pictures.Length; j++) Assert.False(pictures[i].Pixels.SequenceEqual(pictures[j].Pixels), $"levels {i} and {j} look alike");
         }
-        var again = LevelPictures.Paint(3, world.Levels.TotalNumberOfLevels);
+        var again = LevelPictures.Paint(3);
         Assert.True(again.Texture is PixelTexture repeat && repeat.Pixels.SequenceEqual(pictures[3].Pixels));
     }
 

@@ -97,6 +97,9 @@ public sealed class ToastTests : IDisposable
         Click(cells[1].SceneObject, "btn_buywithmoney");
 
         Assert.Equal("Not enough coins: 300 more needed.", Toast.Message);
+        // The player hears the press refused, not the note of a message that brings something.
+        Assert.Equal(1, _runtime.Audio.Recording!.PlayCount(GameSounds.Refused, oneShot: true));
+        Assert.Equal(0, _runtime.Audio.Recording!.PlayCount(GameSounds.ToastPop));
         Assert.Equal(500f, GlobalGameManager.Instance!.PlayerStateManager!.GetMoney());
         Assert.True(UiKit.FindChild(cells[1].SceneObject, "img_lock")!.ActiveSelf);
     }
@@ -128,6 +131,9 @@ public sealed class ToastTests : IDisposable
 
         Assert.Equal("+100 coins", Toast.Message);
         Assert.Equal(600f, GlobalGameManager.Instance!.PlayerStateManager!.GetMoney());
+        Assert.Equal(1, _runtime.Audio.Recording!.PlayCount(GameSounds.Reward, oneShot: true));
+        Assert.Equal(1, _runtime.Audio.Recording!.PlayCount(GameSounds.ToastPop, oneShot: true));
+        Assert.Equal(0, _runtime.Audio.Recording!.PlayCount(GameSounds.Refused));
     }
 
     [Fact]
