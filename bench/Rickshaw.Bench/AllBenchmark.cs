@@ -31,7 +31,6 @@ internal static class AllBenchmark
     private const string ScaleAim = "median at 50 % ≤ 0.8× at 100 %";
     private const int ScaleFrames = 600;
     private const int ScaleBlock = 30;
-    private const int SkyRounds = 2;
     private const string CallsAim = "fewer than drawing each thing on its own";
     private const string BytesAim = "0 B";
     private const string SpeedAim = "≥ 400× real time";
@@ -295,29 +294,31 @@ internal static class AllBenchmark
     private static void Skies(ResultTable table)
     {
         var levels = Rickshaw.Game.Sky.SkyTable.Levels.Count;
-        var best = new SkyFrame?[levels];
-        // Every sky in turn, twice over, keeping each sky's quieter round: the machine is shared and its load moves.
-        for (var round = 0; round < SkyRounds; round++)
+        // Each sky flown right after a clear midday of its own, and compared with that one: the machine is shared
+        // and its load moves over minutes, far less between two flights in a row.
+        var skies = new SkyFrame[levels];
+        var middays = new SkyFrame[levels];
+        for (var level = 1; level < levels; level++)
         {
-            for (var level = 0; level < levels; level++)
-            {
-                var measured = FlySky(level);
-                if (best[level] is not { } kept || measured.Median < kept.Median) best[level] = measured;
-            }
+            middays[level] = FlySky(0);
+            skies[level] = FlySky(level);
         }
-        var midday = best[0]!.Value.Median;
-        var still = FlySky(0, life: false);
-        var moving = FlySky(0);
+        skies[0] = middays[1..].MinBy(m => m.Median);
+        middays[0] = skies[0];
         for (var level = 0; level < levels; level++)
         {
-            var sky = best[level]!.Value;
+            var sky = skies[level];
             table.Add($"Gameplay frame, window, {Rickshaw.Game.Sky.SkyTable.ForLevel(level).Name} (median / p99)",
                 $"{ResultTable.Number(sky.Median)} / {ResultTable.Number(sky.P99)} ms",
                 $"{ResultTable.Number(sky.BareMedian)} / {ResultTable.Number(sky.BareP99)} ms (bare loop)",
                 ResultTable.Ratio(sky.Median, sky.BareMedian),
                 SkyAim,
-                $"{ResultTable.Ratio(sky.Median, midday)} the clear midday's median; {ResultTable.Number(sky.Calls, "0")} draw calls and {ResultTable.Number(sky.Triangles, "0")} triangles a frame; {sky.Frames} frames of the same flight, the quieter of {SkyRounds} rounds");
+                level == 0
+                    ? $"the quietest of the {levels - 1} midday flights; {ResultTable.Number(sky.Calls, "0")} draw calls and {ResultTable.Number(sky.Triangles, "0")} triangles a frame; {sky.Frames} frames"
+                    : $"{ResultTable.Ratio(sky.Median, middays[level].Median)} the median of the clear midday flown just before ({ResultTable.Number(middays[level].Median)} ms); {ResultTable.Number(sky.Calls, "0")} draw calls and {ResultTable.Number(sky.Triangles, "0")} triangles a frame; {sky.Frames} frames of the same flight");
         }
+        var still = FlySky(0, life: false);
+        var moving = FlySky(0);
         table.Add("Living city, window, clear midday: frame with the movers (median / p99)",
             $"{ResultTable.Number(moving.Median)} / {ResultTable.Number(moving.P99)} ms ({ResultTable.Number(moving.Calls, "0")} draw calls, {ResultTable.Number(moving.Triangles, "0")} triangles)",
             $"{ResultTable.Number(still.Median)} / {ResultTable.Number(still.P99)} ms without them ({ResultTable.Number(still.Calls, "0")} draw calls, {ResultTable.Number(still.Triangles, "0")} triangles)",

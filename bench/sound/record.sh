@@ -3,7 +3,8 @@
 # game pointed at it, and parec on the sink's monitor, all bounded in time and size.
 #   bench/sound/record.sh OUT.raw SECONDS SCRIPT [game options...]
 # OUT.raw is 48 kHz stereo float32 (sox -t raw -e floating-point -b 32 -r 48000 -c 2 OUT.raw OUT.wav).
-# GAME names a built Rickshaw.Desktop.dll to run instead of building the project.
+# GAME names a built Rickshaw.Desktop.dll to run instead of building the project; SETTINGS a settings.json
+# to start from (the sound tests start with the music at 0, so the engine is the one continuous sound).
 # Needs pulseaudio, pulseaudio-utils and xvfb (.ci/run installs them).
 set -euo pipefail
 out=$1 seconds=$2 script=$3

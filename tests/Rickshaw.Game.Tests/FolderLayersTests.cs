@@ -13,6 +13,7 @@ public sealed partial class FolderLayersTests
     // One row a layer, lowest first. A folder that is not listed fails the test: say where a new one stands.
     private static readonly string[][] Layers =
     [
+        ["Localization"],
         ["Core", "World", "People", "Host", "Analytics", "Audio"],
         ["Ui", "Sky"],
         ["Ads", "Vehicles"],

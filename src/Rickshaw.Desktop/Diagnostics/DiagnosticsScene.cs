@@ -8,6 +8,7 @@ namespace Rickshaw.Desktop;
 /// with streets, a few moving and see-through shapes, a camera circling the block and one of each widget.
 /// <c>DiagnosticsAxes</c>: a still camera looking along +z at a red box to its right and a blue box
 /// above, which pins the window's handedness against the engine's own <see cref="Camera.WorldToScreen"/>.
+/// <see cref="TextSheetScene"/>: every text of every language through the window's fonts.
 /// </summary>
 public static class DiagnosticsScene
 {
@@ -15,7 +16,7 @@ public static class DiagnosticsScene
     public const string AxesName = "DiagnosticsAxes";
 
     /// <summary>The scenes <see cref="Register"/> adds, by name.</summary>
-    public static IReadOnlyList<string> Names => [Name, AxesName];
+    public static IReadOnlyList<string> Names => [Name, AxesName, TextSheetScene.Name];
 
     /// <summary>Far from the game's build indices so they never take one of theirs.</summary>
     public const int BuildIndex = 100;
@@ -31,6 +32,7 @@ public static class DiagnosticsScene
     {
         runtime.Scenes.Register(SceneDefinition.Simple(BuildIndex, Name, scene => BuildCity(buildings)));
         runtime.Scenes.Register(SceneDefinition.Simple(BuildIndex + 1, AxesName, _ => BuildAxes()));
+        TextSheetScene.Register(runtime);
     }
 
     /// <summary>A square block of <paramref name="buildings"/> buildings, 12 m apart, around the origin;

@@ -31,6 +31,7 @@ public sealed class DeviceInput
     private bool _pointerSeen;
     private bool _pointerDown;
     private int _pad = -1;
+    private int _namedPad = -1;
     private bool _triggerArmed;
     private bool _wheelTurning;
 
@@ -42,6 +43,15 @@ public sealed class DeviceInput
         }
         // The keyboard reaches the flight through the game's key bindings; the pad feeds its own source.
         input.SetGamepad(ReadPad());
+        if (_pad >= 0 && _namedPad != _pad)
+        {
+            _namedPad = _pad;
+            input.SetGamepadName(Raylib.GetGamepadName_(_pad));
+        }
+        else if (_pad < 0)
+        {
+            _namedPad = -1;
+        }
 
         var delta = Raylib.GetMouseDelta();
         if (!_pointerSeen || delta != Vector2.Zero)

@@ -62,6 +62,7 @@ public static class Launcher
             DataFolder = options.DataFolder,
             Seed = options.Seed,
             EchoLog = true,
+            SystemLanguage = SystemLanguage.Find(),
             LogHeader = $"{BuildVersion.Title} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})",
         });
         GameScenes.Register(runtime);

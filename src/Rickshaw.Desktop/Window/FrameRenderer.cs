@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Desktop;
 
@@ -22,6 +23,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly UiFonts _fonts;
     private readonly WorldPass _world;
     private readonly UiPass _ui;
+    private ITextTranslator? _fontsFor;
     private int _sweptGeneration = -1;
     private int _sweptBatchVersion = -1;
 
@@ -30,8 +32,24 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         _runtime = runtime;
         _world = new WorldPass(_meshes, _shader, _instancedShader);
         _fonts = new UiFonts(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), runtime.Log);
+        runtime.Log.Info($"UI fonts: {_fonts.GlyphCount} glyphs a size, {_fonts.AtlasBytes / 1024} KiB of atlas, built in {_fonts.LastLoadMilliseconds:0} ms.");
         runtime.Ui.TextMeasurer = _fonts;
         _ui = new UiPass(_fonts, _textures, _targets);
+    }
+
+    /// <summary>The UI's fonts, for the start-up and memory figures.</summary>
+    public UiFonts Fonts => _fonts;
+
+    /// <summary>A language picked (or the first one applied) gets atlases of its own characters; layout measures again.</summary>
+    private void FollowLanguage()
+    {
+        var translator = _runtime.Ui.TextTranslator;
+        if (ReferenceEquals(translator, _fontsFor)) return;
+        _fontsFor = translator;
+        if (translator is not Localizer localizer) return;
+        _fonts.UseLanguage(localizer.Language.Code, localizer.Characters);
+        _runtime.Log.Info($"UI fonts for {localizer.Language.Code}: {_fonts.GlyphCount} glyphs a size, {_fonts.AtlasBytes / 1024} KiB of atlas, built in {_fonts.LastLoadMilliseconds:0} ms.");
+        _runtime.Ui.TextMeasurer = _fonts;
     }
 
     /// <summary>The world passes, for the benchmark's counts and its record of what was drawn.</summary>
@@ -54,6 +72,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Draws one frame; with a path, also saves it as a PNG before it is shown.</summary>
     public void Draw(string? screenshotPath)
     {
+        FollowLanguage();
         var registry = _runtime.Rendering;
         var sweep = registry.SceneGeneration != _sweptGeneration || registry.StaticBatchVersion != _sweptBatchVersion;
         if (sweep)

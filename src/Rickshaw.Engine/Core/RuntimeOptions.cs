@@ -18,6 +18,9 @@ public sealed class RuntimeOptions
     /// <summary>The log's first line (the app and its version), written before anything else is logged.</summary>
     public string? LogHeader { get; init; }
 
+    /// <summary>The player's system language as a locale name (<c>de_DE.UTF-8</c>, <c>ja-JP</c>); null reads as English.</summary>
+    public string? SystemLanguage { get; init; }
+
     /// <summary>Also write log lines to standard error.</summary>
     public bool EchoLog { get; init; }
 }

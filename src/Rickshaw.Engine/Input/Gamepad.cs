@@ -24,6 +24,12 @@ public sealed class Gamepad
 
     public bool Connected { get; private set; }
 
+    /// <summary>The name the system gives the pad in use ("Xbox Wireless Controller"); empty when it gives none.</summary>
+    public string Name { get; internal set; } = "";
+
+    /// <summary>True when any button went down this frame or the stick is pushed past half way: the player is on the pad.</summary>
+    public bool Touched => _down != 0 || Stick.LengthSquared() > 0.25f;
+
     /// <summary>A pad became usable this frame (plugged in, or found at start).</summary>
     public bool ConnectedThisFrame { get; private set; }
 

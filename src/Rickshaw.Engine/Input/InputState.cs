@@ -101,6 +101,9 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => !Blocked && _keyDown[(int)key];
 
+    /// <summary>Some key went down this frame (an overlay holding the game or not): the player is on the keyboard.</summary>
+    public bool AnyKeyDown { get; private set; }
+
     public bool GetKeyUp(Key key) => !Blocked && _keyUp[(int)key];
 
     /// <summary>The key as latched, overlay or not: the UI's focus keys must still reach the overlay itself.</summary>
@@ -113,6 +116,9 @@ public sealed class InputState
     /// into the flight axes (the left stick after its radial dead zone, "Vertical" forward) and "Jump" (the south
     /// button or the right trigger). A pad that is not connected holds nothing.
     /// </summary>
+    /// <summary>The system's name for the pad in use, for prompts drawn in that pad's own glyphs.</summary>
+    public void SetGamepadName(string? name) => Pad.Name = name ?? "";
+
     public void SetGamepad(in GamepadSnapshot pad)
     {
         Pad.Feed(pad);
@@ -136,11 +142,13 @@ public sealed class InputState
     {
         Blocked = blocked;
         Pad.Latch(blocked);
+        AnyKeyDown = false;
         for (var k = 0; k < KeyCount; k++)
         {
             var raw = false;
             for (var s = 0; s < SourceCount; s++) raw |= _keyRaw[k, s];
             _keyDown[k] = raw && !_keyHeld[k];
+            AnyKeyDown |= _keyDown[k];
             _keyUp[k] = !raw && _keyHeld[k];
             _keyHeld[k] = raw;
         }

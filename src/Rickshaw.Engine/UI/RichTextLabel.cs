@@ -25,9 +25,12 @@ public sealed class RichTextLabel : TextWidget
         set
         {
             var text = value ?? "";
-            if (text == _text) return;
+            if (ReferenceEquals(text, _text)) return;
+            // The same words made anew may be translated anew (a composed text): the label asks again, the
+            // layout stays.
+            var same = text == _text;
             _text = text;
-            LayoutVersion++;
+            if (!same) LayoutVersion++;
         }
     }
 
@@ -41,7 +44,7 @@ public sealed class RichTextLabel : TextWidget
         }
     }
 
-    /// <summary>The text as the player reads it, tags removed.</summary>
+    /// <summary>The text as the player reads it (<see cref="TextWidget.ShownText"/>), tags removed.</summary>
     public string VisibleText
     {
         get
@@ -61,9 +64,10 @@ public sealed class RichTextLabel : TextWidget
 
     private void Parse()
     {
-        if (ReferenceEquals(_parsedText, _text)) return;
-        RichTextParser.Parse(_text, _runs);
-        _parsedText = _text;
+        var shown = ShownText;
+        if (ReferenceEquals(_parsedText, shown)) return;
+        RichTextParser.Parse(shown, _runs);
+        _parsedText = shown;
         _visibleText = null;
     }
 }

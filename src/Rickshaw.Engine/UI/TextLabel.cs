@@ -15,9 +15,12 @@ public sealed class TextLabel : TextWidget
         set
         {
             var text = value ?? "";
-            if (text == _text) return;
+            if (ReferenceEquals(text, _text)) return;
+            // The same words made anew may be translated anew (a composed text): the label asks again, the
+            // layout stays.
+            var same = text == _text;
             _text = text;
-            LayoutVersion++;
+            if (!same) LayoutVersion++;
         }
     }
 
@@ -25,10 +28,11 @@ public sealed class TextLabel : TextWidget
     {
         get
         {
-            if (!ReferenceEquals(_runText, _text))
+            var shown = ShownText;
+            if (!ReferenceEquals(_runText, shown))
             {
-                _run[0] = new TextRun(_text, false, null, null);
-                _runText = _text;
+                _run[0] = new TextRun(shown, false, null, null);
+                _runText = shown;
             }
             return _run;
         }

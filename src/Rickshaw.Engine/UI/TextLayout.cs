@@ -54,11 +54,13 @@ internal sealed class TextLayout
         _width = width;
         _height = height;
         _textScale = textScale;
-        // Larger text only where it still fits: step down towards the label's own size until it does.
+        // Larger text only where it still fits: step down towards the label's own size until it does, and
+        // below it as far as the label allows.
         var scale = textScale;
-        while (!Build(label, width, height, measurer, scale) && scale > 1f)
+        var smallest = MathF.Min(1f, label.SmallestScale);
+        while (!Build(label, width, height, measurer, scale) && scale > smallest)
         {
-            scale = MathF.Max(1f, scale - 0.05f);
+            scale = scale > 1f ? MathF.Max(1f, scale - 0.05f) : MathF.Max(smallest, scale - 0.05f);
         }
     }
 
@@ -106,7 +108,16 @@ internal sealed class TextLayout
                 }
                 else
                 {
-                    _word.Add(new Segment(r, i, j, Measure(r, i, j)));
+                    // Chinese and Japanese write no spaces: a line may break between any two of their characters.
+                    var start = i;
+                    for (var k = i + 1; k < j; k++)
+                    {
+                        if (!BreaksBefore(text, k)) continue;
+                        _word.Add(new Segment(r, start, k, Measure(r, start, k)));
+                        PlaceWord(maxWidth);
+                        start = k;
+                    }
+                    _word.Add(new Segment(r, start, j, Measure(r, start, j)));
                 }
                 i = j;
             }
@@ -115,7 +126,7 @@ internal sealed class TextLayout
         _spaces.Clear();
         EndLine();
         Arrange(label, width, height);
-        var fits = scale <= 1f || InkFits(width, height);
+        var fits = (scale <= 1f && label.SmallestScale >= 1f) || InkFits(width, height);
         _runs = Array.Empty<TextRun>();
         _label = null;
         return fits;
@@ -137,6 +148,24 @@ internal sealed class TextLayout
         }
         return true;
     }
+
+    /// <summary>
+    /// A break may come before <paramref name="k"/> when a CJK character stands on either side, except
+    /// before closing punctuation and small kana or after opening punctuation (the kinsoku rules, in short).
+    /// </summary>
+    private static bool BreaksBefore(string text, int k)
+    {
+        var before = text[k - 1];
+        var after = text[k];
+        if (!IsCjk(before) && !IsCjk(after)) return false;
+        return !NoBreakBefore.Contains(after) && !NoBreakAfter.Contains(before);
+    }
+
+    private const string NoBreakBefore = "、。，．：；？！）」』】〕〉》’”…・ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々!),.:;?%";
+
+    private const string NoBreakAfter = "（「『【〔〈《‘“(";
+
+    private static bool IsCjk(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
     private float Measure(int run, int start, int end)
     {

@@ -12,13 +12,38 @@ public abstract class TextWidget : Widget
     private TextOverflow _overflow;
     private bool _bold;
     private float _lineSpacing = 1f;
+    private float _smallest = 1f;
 
     [NonCloned] internal readonly TextLayout Layout = new();
 
     /// <summary>Bumped by every change that moves the text; the layout compares it.</summary>
     [NonCloned] internal int LayoutVersion;
 
+    [NonCloned] private string? _shownSource;
+    [NonCloned] private string _shown = "";
+    [NonCloned] private int _shownVersion = -1;
+
+    /// <summary>The game's own words; the player reads <see cref="ShownText"/>.</summary>
     public abstract string Text { get; set; }
+
+    /// <summary>
+    /// The text as the player reads it: <see cref="Text"/> through the UI's translator, as of the last layout
+    /// (the text itself before the label was first laid out).
+    /// </summary>
+    public string ShownText => _shownSource is null ? Text : _shown;
+
+    /// <summary>Asks the translator again when the text or the translator's version moved.</summary>
+    internal void Translate(ITextTranslator? translator, int version)
+    {
+        var text = Text;
+        if (ReferenceEquals(text, _shownSource) && version == _shownVersion) return;
+        _shownSource = text;
+        _shownVersion = version;
+        var shown = translator?.Translate(text) ?? text;
+        if (ReferenceEquals(shown, _shown)) return;
+        _shown = shown;
+        LayoutVersion++;
+    }
 
     /// <summary>In canvas units; at least 1.</summary>
     public float FontSize
@@ -33,7 +58,7 @@ public abstract class TextWidget : Widget
         set { _alignment = value; LayoutVersion++; }
     }
 
-    /// <summary>Breaks lines at spaces to fit the width; a single word wider than the rectangle stays whole.</summary>
+    /// <summary>Breaks lines at spaces (and between Chinese and Japanese characters) to fit the width; a single word wider than the rectangle stays whole.</summary>
     public bool Wrap
     {
         get => _wrap;
@@ -50,6 +75,17 @@ public abstract class TextWidget : Widget
     {
         get => _bold;
         set { _bold = value; LayoutVersion++; }
+    }
+
+    /// <summary>
+    /// How far the text may shrink to fit its rectangle, as a factor on <see cref="FontSize"/> (1, the default:
+    /// never). A text too wide or too tall for its rectangle (a longer translation) is set smaller in 5 % steps
+    /// until it fits or reaches this factor.
+    /// </summary>
+    public float SmallestScale
+    {
+        get => _smallest;
+        set { _smallest = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f; LayoutVersion++; }
     }
 
     /// <summary>A factor on the measurer's line height.</summary>

@@ -173,6 +173,7 @@ public sealed partial class UiSystem
 
     private void EmitText(TextWidget label, UiRect rect, Vector2 size, Vector2 unit, bool clipped, UiRect clip)
     {
+        label.Translate(_translator, _translatorVersion);
         label.Layout.Ensure(label, size.X, size.Y, _measurer, _measurerVersion, _textScale);
         var pieces = label.Layout.Pieces;
         if (pieces.Count == 0) return;

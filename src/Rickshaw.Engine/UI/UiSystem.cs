@@ -25,6 +25,8 @@ public sealed partial class UiSystem
     private int _screenVersion;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private int _measurerVersion;
+    private ITextTranslator? _translator;
+    private int _translatorVersion;
     private bool _layoutDirty = true;
     private float _uiScale = 1f;
     /// <summary>The scale the last frame's focus pass saw: a frame that finds another reveals the widget being worked.</summary>
@@ -48,6 +50,24 @@ public sealed partial class UiSystem
             _measurer = value ?? ApproximateTextMeasurer.Instance;
             _measurerVersion++;
         }
+    }
+
+    /// <summary>What every label's text goes through before it is laid out; null shows texts as written.</summary>
+    public ITextTranslator? TextTranslator
+    {
+        get => _translator;
+        set
+        {
+            _translator = value;
+            TextsChanged();
+        }
+    }
+
+    /// <summary>Every label asks the translator again (the player chose another language).</summary>
+    public void TextsChanged()
+    {
+        _translatorVersion++;
+        _layoutDirty = true;
     }
 
     /// <summary>Smallest and largest <see cref="UiScale"/>.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Level;
 
@@ -9,7 +10,7 @@ namespace Rickshaw.Game.Level;
 /// </summary>
 internal sealed class ClockLabels
 {
-    private const string Prefix = "Time Left: ";
+    private const string Pattern = "Time Left: {0}";
     private const int SecondsPerMinute = 60;
 
     private readonly string[] _labels;
@@ -36,5 +37,5 @@ internal sealed class ClockLabels
     }
 
     private static string Build(long minutes, int seconds) =>
-        Prefix + minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        Tr.Format(Pattern, minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture));
 }

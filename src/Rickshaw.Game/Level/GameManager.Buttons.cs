@@ -1,7 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Level;
@@ -70,7 +70,7 @@ public sealed partial class GameManager
             var progress = load.Progress;
             if (progress != shown)
             {
-                LoadingText.Text = "Loading progress: " + (progress * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+                LoadingText.Text = Tr.Format("Loading progress: {0}%", progress * 100f);
                 shown = progress;
             }
             LoadingFill.FillAmount = progress;

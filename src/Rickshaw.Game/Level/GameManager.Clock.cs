@@ -6,6 +6,7 @@ using Rickshaw.Game.Ads;
 using Rickshaw.Game.Analytics;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Level.Hud;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Level;
 
@@ -162,7 +163,7 @@ public sealed partial class GameManager
             ShowRideResult();
             return;
         }
-        EarnMoney.Text = "Earned Money :  " + LevelMoney.ToString(CultureInfo.InvariantCulture);
+        EarnMoney.Text = Tr.Format("Earned Money :  {0}", new Count(LevelMoney));
         var root = GlobalGameManager.Instance!;
         // The best time, the completion and the unlock are one save: a crash keeps all of them or none,
         // never a best time with the next level still locked.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Level;
 
@@ -49,15 +50,15 @@ public sealed partial class GameManager
     {
         // A completion that came without the drop trigger (a designer's shortcut) counts the clock so far.
         if (TripSeconds <= 0f) TripSeconds = GameTimeDivision - GameTime;
-        if (OfferedText is not null) OfferedText.Text = "Fare offered :  " + OfferedMoney.ToString(CultureInfo.InvariantCulture);
+        if (OfferedText is not null) OfferedText.Text = Tr.Format("Fare offered :  {0}", new Count(OfferedMoney));
         var cut = OfferedMoney - LevelMoney;
-        if (CutsText is not null) CutsText.Text = "Mood cuts :  " + (cut > 0 ? "-" + cut.ToString(CultureInfo.InvariantCulture) : "none");
+        if (CutsText is not null) CutsText.Text = cut > 0 ? Tr.Format("Mood cuts :  -{0}", new Count(cut)) : "Mood cuts :  none";
         if (ThanksText is not null) ThanksText.Text = GameplayTexts.Arrival(Mood.FillAmount, cut > 0);
-        if (TripTimeText is not null) TripTimeText.Text = "Trip time :  " + MinutesAndSeconds(TripSeconds);
+        if (TripTimeText is not null) TripTimeText.Text = Tr.Format("Trip time :  {0}", MinutesAndSeconds(TripSeconds));
 
         var best = BestTime(currentLevelNum);
         var beaten = best is not { } earlier || TripSeconds < earlier;
         if (beaten) StoredSettings.SetFloat(BestTimeKey(currentLevelNum), TripSeconds);
-        if (BestText is not null) BestText.Text = beaten ? NewBestText : "Best time :  " + MinutesAndSeconds(best!.Value);
+        if (BestText is not null) BestText.Text = beaten ? NewBestText : Tr.Format("Best time :  {0}", MinutesAndSeconds(best!.Value));
     }
 }

@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Level;
@@ -26,14 +27,14 @@ public sealed partial class GameManager
         var times = RideMedals.For(request);
         var seconds = ride.Result?.Seconds ?? TripSeconds;
         var medal = ride.Result?.Medal ?? times.For(seconds);
-        EarnMoney.Text = RideTexts.Title(request) + " :  " + MedalTimes.Clock(seconds);
-        if (OfferedText is not null) OfferedText.Text = "Author " + MedalTimes.Clock(times.Author) + "   Gold " + MedalTimes.Clock(times.Gold);
-        if (CutsText is not null) CutsText.Text = "Silver " + MedalTimes.Clock(times.Silver) + "   Bronze " + MedalTimes.Clock(times.Bronze);
-        if (TripTimeText is not null) TripTimeText.Text = "Trip time :  " + MedalTimes.Clock(seconds);
+        EarnMoney.Text = Tr.Format("{0} :  {1}", RideTexts.Title(request), MedalTimes.Clock(seconds));
+        if (OfferedText is not null) OfferedText.Text = Tr.Format("Author {0}   Gold {1}", MedalTimes.Clock(times.Author), MedalTimes.Clock(times.Gold));
+        if (CutsText is not null) CutsText.Text = Tr.Format("Silver {0}   Bronze {1}", MedalTimes.Clock(times.Silver), MedalTimes.Clock(times.Bronze));
+        if (TripTimeText is not null) TripTimeText.Text = Tr.Format("Trip time :  {0}", MedalTimes.Clock(seconds));
         if (BestText is not null)
         {
             BestText.Text = ride.Result is { } result
-                ? result.NewBest ? NewBestText : "Best time :  " + MedalTimes.Clock(result.PreviousBest!.Value)
+                ? result.NewBest ? NewBestText : Tr.Format("Best time :  {0}", MedalTimes.Clock(result.PreviousBest!.Value))
                 : ride.Matched ? "Replay finished" : "Replay stopped";
         }
         if (MedalText is not null)

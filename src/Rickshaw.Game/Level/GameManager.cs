@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Level;
@@ -265,7 +266,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
 
         LevelMoney = GameRandom.Range(300, 500);
         OfferedMoney = LevelMoney;
-        LevelGivenMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
+        LevelGivenMoney.Text = Tr.Number(LevelMoney);
     }
 
     /// <summary>A trial, the daily ride or a replay: the route's own clock and fare; a replay starts at once.</summary>
@@ -283,7 +284,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
         _relaxed = false;
         FollowRelaxedMode();
         LevelMoney = OfferedMoney = route.Fare;
-        LevelGivenMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
+        LevelGivenMoney.Text = Tr.Number(LevelMoney);
         if (request.IsReplay) OnGameStart();
     }
 
@@ -310,7 +311,7 @@ public sealed partial class GameManager : Behaviour, IRideLevel
         {
             return;
         }
-        levelText.Text = "Level : " + number.ToString(CultureInfo.InvariantCulture);
+        levelText.Text = Tr.Format("Level : {0}", number);
     }
 
     private void BindButtons()

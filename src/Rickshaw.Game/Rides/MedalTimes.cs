@@ -1,4 +1,4 @@
-using System.Globalization;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Rides;
 
@@ -52,7 +52,7 @@ public readonly record struct MedalTimes(float Author)
     {
         var tenths = (int)MathF.Floor(Math.Max(0f, seconds) * 10f);
         var whole = tenths / 10;
-        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture)
-            + "." + (tenths % 10).ToString(CultureInfo.InvariantCulture);
+        // The tenths' separator is the language's decimal sign: the tables write the pattern.
+        return Tr.Format("{0}:{1:00}.{2}", whole / 60, whole % 60, tenths % 10);
     }
 }

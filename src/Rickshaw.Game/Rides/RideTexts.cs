@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Rides;
@@ -20,9 +21,9 @@ public static class RideTexts
     public static string Title(RideRequest ride)
     {
         var name = ride.Kind == RideKind.Trial
-            ? "Time trial " + ride.Level.ToString(CultureInfo.InvariantCulture)
-            : "Daily ride " + ride.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        return ride.IsReplay ? "Replay: " + name : name;
+            ? Tr.Format("Time trial {0}", ride.Level)
+            : Tr.Format("Daily ride {0}", ride.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        return ride.IsReplay ? Tr.Format("Replay: {0}", name) : name;
     }
 
     /// <summary>How many days in a row the daily ride was flown: "3-day streak".</summary>
@@ -49,6 +50,6 @@ public static class RideTexts
     {
         var tenths = MathF.Round(difference * 10f, MidpointRounding.AwayFromZero) / 10f;
         var sign = tenths < 0f ? "\u2212" : "+";
-        return sign + MathF.Abs(tenths).ToString("0.0", CultureInfo.InvariantCulture) + " s";
+        return Tr.Format("{0}{1:0.0} s", sign, MathF.Abs(tenths));
     }
 }

@@ -18,6 +18,14 @@ public static class KeyCaps
     /// <summary>How wide a cap with this text is drawn.</summary>
     public static float Width(string text) => MathF.Max(Height, 18f + CharWidth * text.Length);
 
+    /// <summary>The pad button that does what a prompt's key does, where there is one: Enter and Space press, Esc goes back.</summary>
+    public static PadButton? PadFor(string key) => key switch
+    {
+        "Enter" or "Space" => PadButton.South,
+        "Esc" or "Escape" => PadButton.East,
+        _ => null,
+    };
+
     /// <summary>A key cap: pale face on a darker edge, dark bold text. Left edge at <paramref name="x"/>, centred on y.</summary>
     public static RectTransform Key(Transform parent, string text, Vector2 anchor, float x, float y, float height = Height)
     {
@@ -56,11 +64,21 @@ public static class KeyCaps
         var width = Width(key) * height / Height;
         var cap = Key(rect, key, new Vector2(1f, 0.5f), -width - 12f, 0f, height);
         cap.SceneObject.Name = "key_hint";
+        // A button's cap names what presses it on the device in hand: Enter on the keyboard, the pad's own button on a pad.
+        if (PadFor(key) is { } pad)
+        {
+            var prompt = cap.SceneObject.AddComponent<PromptCap>();
+            prompt.Key = key;
+            prompt.Pad = pad;
+            prompt.Label = cap.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+            prompt.Faces = [.. cap.SceneObject.GetComponentsInChildren<Image>(includeInactive: true)];
+        }
         if (button.SceneObject.Transform.Find(UiNames.CaptionText) is RectTransform caption)
         {
             caption.Stretch();
-            caption.SizeDelta = new Vector2(-(width + 20f), 0f);
-            caption.AnchoredPosition = new Vector2(-(width + 12f) / 2f, 0f);
+            // The caption keeps the button's caption margin on its left and a small gap before the cap.
+            caption.SizeDelta = new Vector2(-(width + 16f + UiKit.CaptionMargin), 0f);
+            caption.AnchoredPosition = new Vector2(-(width + 16f - UiKit.CaptionMargin) / 2f, 0f);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Ui;
 
@@ -20,7 +21,7 @@ public sealed class SaveNotice : Behaviour
     /// <summary>The strip's words: what the store could not do, and why when it knows a cause the player can mend.</summary>
     public static string TextFor(SettingsStore settings) =>
         settings.ReadFailed ? UnreadText
-        : settings.FailureReason is { } why ? $"Progress will not be saved: {why}."
+        : settings.FailureReason is { } why ? Tr.Format("Progress will not be saved: {0}.", why)
         : Text;
 
     /// <summary>Above the menu pages and the exit question, below the ad overlays.</summary>

@@ -92,8 +92,15 @@ public static class UiKit
         label.Color = color ?? Palette.Text;
         label.Bold = bold;
         label.RaycastTarget = false;
+        label.SmallestScale = SmallestScale(size);
         return label;
     }
+
+    /// <summary>
+    /// The rule every label of the game follows where its text (a longer translation) does not fit: it wraps
+    /// where it may, then shrinks, down to 70 % of its size but never below 12 units.
+    /// </summary>
+    public static float SmallestScale(float size) => MathF.Min(1f, MathF.Max(0.7f, 12f / size));
 
     public static RichTextLabel RichLabel(string name, Transform parent, string text, float size, Vector2 anchor, Vector2 offset,
         Vector2 box, TextAlignment alignment = TextAlignment.MiddleCenter)
@@ -104,8 +111,12 @@ public static class UiKit
         label.Alignment = alignment;
         label.Color = Palette.Text;
         label.RaycastTarget = false;
+        label.SmallestScale = SmallestScale(size);
         return label;
     }
+
+    /// <summary>Canvas units a button's caption keeps from its left and right edges.</summary>
+    public const float CaptionMargin = 8f;
 
     /// <summary>A button with a caption label named "txt_caption" (text may be empty for icon buttons).</summary>
     public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 offset, Vector2? size = null,
@@ -127,6 +138,8 @@ public static class UiKit
         var textColor = style == ButtonStyle.Primary ? Palette.DarkText : Palette.Text;
         var label = Label(UiNames.CaptionText, rect, caption, fontSize, Center, Vector2.Zero, box, TextAlignment.MiddleCenter, textColor, bold: true);
         label.RectTransform.Stretch();
+        // A caption keeps clear of the button's edge: a longer one wraps or shrinks inside this margin.
+        label.RectTransform.SizeDelta = new Vector2(-2f * CaptionMargin, 0f);
         return button;
     }
 

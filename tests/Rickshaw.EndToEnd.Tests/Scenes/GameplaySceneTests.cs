@@ -287,6 +287,40 @@ public class GameplaySceneTests
         Assert.Equal(own, widgets.Select(w => w.Color).ToArray());
     }
 
+    /// <summary>
+    /// The Enter cap on the objective's Play follows the device the player last used: the pad's own south button
+    /// in its family's glyph (read from the pad's name), back to Enter at the next key.
+    /// </summary>
+    [Theory]
+    [InlineData("Xbox Wireless Controller", "A")]
+    [InlineData("Sony DualSense Wireless Controller", "✕")]
+    [InlineData("PS4 Controller", "✕")]
+    [InlineData("Generic USB Gamepad", "1")]
+    public void TheEnterCap_ShowsThePadsOwnButton_OnAPad_AndEnterAgainAfterAKey(string padName, string glyph)
+    {
+        using var game = new GameplaySceneFixture();
+        var input = game.Runtime.Input;
+        string Cap() => Rickshaw.Game.Automation.ScriptLabels.Read(ObjectQuery.Parse("panel_objective/btn_play/key_hint").Resolve(out _)!)!;
+        game.Frames(2);
+        Assert.Equal("Enter", Cap());
+
+        var pad = new GamepadSnapshot(true, System.Numerics.Vector2.Zero, 0f, 0);
+        input.SetGamepadName(padName);
+        input.SetGamepad(pad);
+        game.Frames(2);
+        Assert.Equal("Enter", Cap());
+        // A push of the stick is the player taking the pad; it presses nothing on the panel.
+        input.SetGamepad(pad with { LeftStick = new System.Numerics.Vector2(0.9f, 0f) });
+        game.Frames(2);
+        input.SetGamepad(pad);
+        game.Frames(2);
+        Assert.Equal(glyph, Cap());
+        Assert.True(game.Level.ObjectivePanal.ActiveSelf);
+
+        game.Run("key Left\nframes 2");
+        Assert.Equal("Enter", Cap());
+    }
+
     [Fact]
     public void LevelLeftAlone_FailsWhenTheClockRunsOut()
     {

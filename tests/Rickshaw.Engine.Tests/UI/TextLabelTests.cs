@@ -109,6 +109,21 @@ public class TextLabelTests
         Assert.Equal(new Vector2(0, 24), pieces[1].Position);
     }
 
+    /// <summary>20 px a CJK character at size 20: five fit in 100 px.</summary>
+    [Theory]
+    [InlineData("一二三四五六七八", new[] { "一二三四五", "六七八" })]
+    [InlineData("一二三四五、六", new[] { "一二三四", "五、六" })] // a comma never starts a line
+    [InlineData("一二三四「五」", new[] { "一二三四", "「五」" })] // nor does an opening bracket end one
+    [InlineData("レベル12345をクリア", new[] { "レベル", "12345をク", "リア" })] // a number stays whole
+    public void CjkText_BreaksBetweenCharacters_KeepingPunctuationWithItsNeighbour(string text, string[] lines)
+    {
+        var (_, runtime) = Label(text, new(100, 200), TextAlignment.UpperLeft);
+
+        var pieces = Pieces(runtime);
+
+        Assert.Equal(lines, pieces.GroupBy(p => p.Position.Y).Select(g => string.Concat(g.Select(p => p.Text)).Trim()));
+    }
+
     [Theory]
     [InlineData(222f, 100f, 24f)] // room to spare: one size step up
     [InlineData(80f, 24f, 20f)]   // "Level 1" only just fits at 20: it stays at 20 rather than spill
@@ -123,6 +138,20 @@ public class TextLabelTests
             runtime.Ui.TextScale = 1f;
             Assert.All(Pieces(runtime), piece => Assert.Equal(20f, piece.FontSize, 1));
         }
+    }
+
+    /// <summary>"Time Left: 02:05" is 176 px at size 20 (11 px a character), the rectangle 120 px wide and 24 tall.</summary>
+    [Theory]
+    [InlineData(1f, 20f)]       // the default: never smaller, it runs past the rectangle
+    [InlineData(0.5f, 13f)]     // 5 % steps down to the first size that fits: 16 × 0.55 × 13 = 114.4 px
+    [InlineData(0.8f, 16f)]     // no smaller than allowed, even where it still does not fit
+    public void SmallestScale_ShrinksAWordThatCannotWrap_OnlyAsFarAsItMustAndMay(float smallest, float size)
+    {
+        var (label, runtime) = Label("Time Left: 02:05", new(120, 24), TextAlignment.UpperLeft, wrap: false);
+        label.SmallestScale = smallest;
+
+        Assert.All(Pieces(runtime), piece => Assert.Equal(size, piece.FontSize, 1));
+        Assert.Equal(20f, label.FontSize);
     }
 
     [Fact]

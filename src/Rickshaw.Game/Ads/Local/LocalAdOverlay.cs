@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Ads.Local;
@@ -117,7 +118,7 @@ public sealed class LocalAdOverlay : Behaviour
     {
         var texts = new string[(int)MathF.Ceiling(LocalAdService.RewardedVideoSeconds) + 1];
         texts[0] = "Reward earned!";
-        for (var i = 1; i < texts.Length; i++) texts[i] = $"Reward in {i} s";
+        for (var i = 1; i < texts.Length; i++) texts[i] = Tr.Format("Reward in {0} s", i);
         return texts;
     }
 }

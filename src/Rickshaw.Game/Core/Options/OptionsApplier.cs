@@ -1,12 +1,13 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Core.Options;
 
 /// <summary>
 /// Puts the options that belong to the whole run into effect, every frame, so a change on the options
 /// page (or a reset) shows at once: the volumes and the silence while the window is in the background,
-/// UI scale and large text, the display mode, window size, vsync, frame cap and render scale. F11 flips
-/// between the window and borderless full screen, and the stored option with it.
+/// UI scale and large text, the display mode, window size, vsync, frame cap and render scale, the language, and
+/// which device the prompts name. F11 flips between the window and borderless full screen, and the stored option with it.
 /// Persistent; a second copy removes itself.
 /// </summary>
 public sealed class OptionsApplier : Behaviour
@@ -33,6 +34,7 @@ public sealed class OptionsApplier : Behaviour
     {
         var runtime = Runtime.Current;
         if (Input.GetKeyDown(Key.F11)) FlipFullscreen();
+        PromptDevice.Follow(runtime.Input);
         Apply(runtime);
     }
 
@@ -60,6 +62,7 @@ public sealed class OptionsApplier : Behaviour
         window.VSync = GameOptions.IsOn(GameOptions.VSync);
         window.FrameCap = (int)GameOptions.Get(GameOptions.FrameCap);
         window.RenderScale = GameOptions.Get(GameOptions.RenderScale);
+        GameLanguage.Apply(runtime);
     }
 
     /// <summary>Out of any full screen to the window; from the window to borderless full screen.</summary>

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.City;
 using Rickshaw.Game.Core.Options;
 using Rickshaw.Game.Level.ChaseCam;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Level.Guidance;
 
@@ -91,7 +91,7 @@ public sealed class GuidanceHud : Behaviour
     {
         _ = Marks;
         _metres = new string[MaxMetres + 1];
-        for (var i = 0; i <= MaxMetres; i++) _metres[i] = i.ToString(CultureInfo.InvariantCulture) + " m";
+        for (var i = 0; i <= MaxMetres; i++) _metres[i] = Tr.Format("{0} m", new Count(i));
     }
 
     public override void Update()

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rickshaw.Engine;
-using Rickshaw.Game.Core;
 using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Level.Hints;
 
@@ -94,9 +95,9 @@ public sealed class FirstFlightHints : Behaviour
         var right = KeyBindings.KeyFor(BoundAction.TurnRight);
         if (_climbText.Length > 0 && thrust == _thrustKey && noseUp == _noseUpKey && left == _turnLeftKey && right == _turnRightKey) return;
         (_thrustKey, _noseUpKey, _turnLeftKey, _turnRightKey) = (thrust, noseUp, left, right);
-        _climbText = "Hold " + KeyNames.NameOf(thrust) + " and " + KeyNames.NameOf(noseUp) + " together to climb.";
-        _turnText = "Turn with " + KeyNames.NameOf(left) + " and " + KeyNames.NameOf(right) + " towards the arrow.";
-        _landText = "Let go of " + KeyNames.NameOf(thrust) + " to sink, and land inside the blue ring.";
+        _climbText = Tr.Format("Hold {0} and {1} together to climb.", KeyNames.NameOf(thrust), KeyNames.NameOf(noseUp));
+        _turnText = Tr.Format("Turn with {0} and {1} towards the arrow.", KeyNames.NameOf(left), KeyNames.NameOf(right));
+        _landText = Tr.Format("Let go of {0} to sink, and land inside the blue ring.", KeyNames.NameOf(thrust));
     }
 
     public override void Update()

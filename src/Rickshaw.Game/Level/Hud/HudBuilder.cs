@@ -214,7 +214,9 @@ public static class HudBuilder
         var view = UiKit.Place(HudNames.MinimapImage, frame.Transform, UiKit.Center, Vector2.Zero, new Vector2(MinimapSize, MinimapSize)).SceneObject.AddComponent<Image>();
         view.CornerRadius = 9f;
         view.RaycastTarget = false;
-        UiKit.Label(HudNames.NorthText, frame.Transform, "N", 16f, UiKit.TopCenter, new Vector2(0f, -4f), new Vector2(24f, 20f), TextAlignment.MiddleCenter, Palette.Text, bold: true).RaycastTarget = false;
+        var north = UiKit.Label(HudNames.NorthText, frame.Transform, "N", 16f, UiKit.TopCenter, new Vector2(0f, -4f), new Vector2(48f, 20f), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        north.RaycastTarget = false;
+        north.Wrap = false;
         return (frame.SceneObject, view);
     }
 

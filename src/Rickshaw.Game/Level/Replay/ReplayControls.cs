@@ -1,6 +1,6 @@
-using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Level.ChaseCam;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Level.Replay;
@@ -96,7 +96,7 @@ public sealed class ReplayControls : Behaviour
     {
         // Only the replay's own frames slow or stop: each stays 1/60 s long, so the replay steps exactly as recorded.
         Runtime.Current.Clock.PlaybackSpeed = _paused || _ride is { Finished: true } ? 0f : Speed;
-        View.Speed.Text = Speed.ToString("0.##", CultureInfo.InvariantCulture) + "\u00d7";
+        View.Speed.Text = Tr.Format("{0:0.##}×", Speed);
         View.Pause.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.Text = _paused ? "Play" : "Pause";
     }
 
@@ -104,7 +104,7 @@ public sealed class ReplayControls : Behaviour
     {
         Hud.SetActive(true);
         var at = _ride!.Steps * Time.FixedDeltaTime;
-        View.Message.Text = "This replay no longer matches this version of the game: it stopped at " + MedalTimes.Clock(at) + ".";
+        View.Message.Text = Tr.Format("This replay no longer matches this version of the game: it stopped at {0}.", MedalTimes.Clock(at));
         View.Message.Color = Rickshaw.Game.Ui.Palette.Warning;
     }
 

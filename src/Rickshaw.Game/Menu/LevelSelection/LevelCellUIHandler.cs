@@ -1,7 +1,7 @@
-using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Ui.Toasts;
 
 namespace Rickshaw.Game.Menu.LevelSelection;
@@ -45,7 +45,7 @@ public sealed class LevelCellUIHandler : SystemEventListener
         _onBtnSelected = selectedBtnAction;
         _onOpen = openSelected;
         _levelNum = levelNum;
-        if (_levelName is not null) _levelName.Text = "Level " + (levelNum + 1).ToString(CultureInfo.InvariantCulture);
+        if (_levelName is not null) _levelName.Text = Tr.Format("Level {0}", levelNum + 1);
         UpdateUi();
         if (MaxUnlockedLevel() - 1 == _levelNum) BtnSelectLevelPressed();
     }

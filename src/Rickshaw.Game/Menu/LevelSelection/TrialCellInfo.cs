@@ -1,6 +1,6 @@
-using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Rides;
 
 namespace Rickshaw.Game.Menu.LevelSelection;
@@ -36,8 +36,7 @@ public sealed class TrialCellInfo : Behaviour
     {
         var on = TrialsMode.On;
         Info.Transform.Parent!.SceneObject.SetActive(on);
-        var number = Level.ToString(CultureInfo.InvariantCulture);
-        Caption.Text = (on ? "Trial " : "Level ") + number;
+        Caption.Text = Tr.Format(on ? "Trial {0}" : "Level {0}", Level);
         if (!on)
         {
             Watch.SceneObject.SetActive(false);
@@ -48,12 +47,12 @@ public sealed class TrialCellInfo : Behaviour
         if (RideRecords.Best(trial) is { } best)
         {
             var medal = RideRecords.TrialMedal(Level);
-            Info.Text = (medal == Medal.None ? "Best " : MedalTimes.Name(medal) + "  ") + MedalTimes.Clock(best);
+            Info.Text = medal == Medal.None ? Tr.Format("Best {0}", MedalTimes.Clock(best)) : Tr.Format(MedalTimes.Name(medal) + "  {0}", MedalTimes.Clock(best));
             Info.Color = RideTexts.MedalColor(medal);
         }
         else
         {
-            Info.Text = "Gold in " + MedalTimes.Clock(times.Gold);
+            Info.Text = Tr.Format("Gold in {0}", MedalTimes.Clock(times.Gold));
             Info.Color = Ui.Palette.SecondaryText;
         }
         var unlocked = Cell.LevelNumber < GlobalGameManager.Instance!.LevelsStateManager!.MaxUnlockedLevel;

@@ -56,8 +56,9 @@ public static class MainMenuPageBuilder
         var caption = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
         caption.RectTransform.AnchorMin = Vector2.Zero;
         caption.RectTransform.AnchorMax = Vector2.One;
-        caption.RectTransform.SizeDelta = new Vector2(-40f, 0f);
-        caption.RectTransform.AnchoredPosition = new Vector2(18f, 0f);
+        // Clear of the gear on the left and of the edge on the right by the caption margin.
+        caption.RectTransform.SizeDelta = new Vector2(-40f - 2f * UiKit.CaptionMargin, 0f);
+        caption.RectTransform.AnchoredPosition = new Vector2(20f, 0f);
         var gear = UiKit.Place(MainMenuNames.GearImage, button.Transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(28f, 28f)).SceneObject.AddComponent<Image>();
         gear.Sprite = MenuIcons.Gear(Palette.Text);
         gear.RaycastTarget = false;

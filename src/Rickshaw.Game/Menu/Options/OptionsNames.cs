@@ -13,6 +13,10 @@ public static class OptionsNames
     public const string FovSlider = "sld_fov";
     public const string FrameCapChoice = "chc_frame_cap";
     public const string GameSpeedSlider = "sld_game_speed";
+
+    /// <summary>The language button: each press moves to the next language the game offers, named in itself.</summary>
+    public const string LanguageSelector = "sel_language";
+
     public const string GripImage = "img_grip";
     public const string HandleImage = "img_handle";
     public const string HeadingText = "txt_heading";

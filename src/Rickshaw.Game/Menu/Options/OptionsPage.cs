@@ -1,6 +1,7 @@
 using Rickshaw.Engine;
 using Rickshaw.Game.Core.Options;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 
 namespace Rickshaw.Game.Menu.Options;
 
@@ -39,6 +40,7 @@ public sealed class OptionsPage : Behaviour
     [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option, string[] Texts)> _choices = new();
     [NonCloned] private readonly List<(TextLabel? Caption, BoundAction Action)> _bindings = new();
     [NonCloned] private readonly List<Image?> _bindingLooks = new();
+    [NonCloned] private TextLabel? _language;
     [NonCloned] private Color _bindingColor;
     [NonCloned] private Color _bindingTextColor;
     [NonCloned] private float _bindingTextSize;
@@ -60,6 +62,23 @@ public sealed class OptionsPage : Behaviour
         button.OnClick.AddListener(() =>
         {
             GameOptions.SetOn(option, !GameOptions.IsOn(option));
+            Show();
+        });
+    }
+
+    internal void AddLanguage(Button button)
+    {
+        _language = CaptionOf(button);
+        button.OnClick.AddListener(() =>
+        {
+            var offered = Languages.Offered;
+            var at = -1;
+            for (var i = 0; i < offered.Count; i++)
+            {
+                if (ReferenceEquals(offered[i], GameLanguage.Current)) at = i;
+            }
+            GameLanguage.Choose(offered[(at + 1) % offered.Count]);
+            GameLanguage.Apply(Runtime.Current);
             Show();
         });
     }
@@ -189,6 +208,8 @@ public sealed class OptionsPage : Behaviour
             // A slider held by the pointer is the one writing the option; the stored value follows it.
             if (!Runtime.Current.Ui.SliderHeld) slider.SetValueWithoutNotify(GameOptions.Get(option));
         }
+        // Each language is named in itself, so the names are shown as written, whatever the language.
+        if (_language is not null) _language.Text = GameLanguage.Current.NativeName;
         for (var i = 0; i < _toggles.Count; i++)
         {
             var (caption, option) = _toggles[i];

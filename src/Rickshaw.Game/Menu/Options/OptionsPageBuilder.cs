@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core.Options;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Menu.Options;
@@ -18,6 +18,7 @@ public static class OptionsPageBuilder
 {
     public const string PanelName = OptionsNames.SettingsPanel;
     public const string ConfirmName = OptionsNames.SettingsConfirmPanel;
+
 
     /// <summary>Above the pages, the HUD and the quit question; below the save notice and the ads.</summary>
     public const int SortOrder = 150;
@@ -75,6 +76,7 @@ public static class OptionsPageBuilder
         var capNote = uiScale.SceneObject.AddComponent<UiScaleCapNote>();
         capNote.Label = uiScale.Transform.Parent!.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         rows.Slider(OptionsNames.FovSlider, "Field of view", GameOptions.FieldOfView, Degrees);
+        rows.Language(OptionsNames.LanguageSelector, "Language");
         rows.Section("Controls");
         rows.Toggle(OptionsNames.InvertPitchToggle, "Invert nose up and down", GameOptions.InvertPitch);
         rows.Slider(OptionsNames.SensitivitySlider, "Steering sensitivity", GameOptions.Sensitivity, Times);
@@ -127,7 +129,7 @@ public static class OptionsPageBuilder
         return page;
     }
 
-    private static string Percent(float value) => MathF.Round(value * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+    private static string Percent(float value) => Tr.Format("{0:0}%", MathF.Round(value * 100f));
 
     private static string DisplayModeText(int mode) => (DisplayMode)mode switch
     {
@@ -139,14 +141,14 @@ public static class OptionsPageBuilder
     private static string WindowSizeText(int index)
     {
         var (width, height) = GameOptions.WindowSizes[index];
-        return width.ToString(CultureInfo.InvariantCulture) + " × " + height.ToString(CultureInfo.InvariantCulture);
+        return Tr.Format("{0} × {1}", width, height);
     }
 
-    private static string FrameCapText(int cap) => cap == 0 ? "Unlimited" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+    private static string FrameCapText(int cap) => cap == 0 ? "Unlimited" : Tr.Format("{0} fps", cap);
 
-    private static string Times(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "×";
+    private static string Times(float value) => Tr.Format("{0:0.00}×", value);
 
-    private static string Degrees(float value) => value.ToString("0", CultureInfo.InvariantCulture) + "°";
+    private static string Degrees(float value) => Tr.Format("{0:0}°", value);
 
     /// <summary>Lays the rows down the column, top to bottom, and hands each widget to the page.</summary>
     private sealed class Rows(RectTransform content, OptionsPage page)
@@ -207,6 +209,15 @@ public static class OptionsPageBuilder
             var row = Row(name + "_row", caption, 480f);
             var button = UiKit.Button(name, row, "Off", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(140f, 44f), ButtonStyle.Secondary, Palette.BodySize);
             page.AddToggle(button, option);
+            First ??= button;
+        }
+
+        public void Language(string name, string caption)
+        {
+            var row = Row(name + "_row", caption, 360f);
+            var button = UiKit.Button(name, row, GameLanguage.Current.NativeName, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(240f, 44f),
+                ButtonStyle.Secondary, Palette.BodySize);
+            page.AddLanguage(button);
             First ??= button;
         }
 

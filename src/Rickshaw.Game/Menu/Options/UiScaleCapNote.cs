@@ -1,5 +1,5 @@
-using System.Globalization;
 using Rickshaw.Engine;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Menu.Options;
@@ -28,5 +28,5 @@ public sealed class UiScaleCapNote : Behaviour
     }
 
     public static string Text(float effective) =>
-        Caption + " (" + effective.ToString("0.00", CultureInfo.InvariantCulture) + "× fits)";
+        Tr.Format("UI scale ({0:0.00}× fits)", effective);
 }

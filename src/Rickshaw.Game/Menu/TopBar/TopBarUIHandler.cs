@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Rickshaw.Engine;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Menu.TopBar;
 
 namespace BoilerPlate;
@@ -137,8 +138,8 @@ public sealed class TopBarUIHandler : SystemEventListener
     {
         var wallet = GlobalGameManager.Instance?.PlayerStateManager;
         if (wallet is null) return;
-        if (_lblGold is not null) _lblGold.Text = wallet.GetMoney().ToString("G7", CultureInfo.CurrentCulture);
-        if (_lblXp is not null) _lblXp.Text = wallet.GetXp().ToString("G7", CultureInfo.CurrentCulture);
+        if (_lblGold is not null) _lblGold.Text = Tr.Number(wallet.GetMoney());
+        if (_lblXp is not null) _lblXp.Text = Tr.Number(wallet.GetXp());
     }
 
     private void BtnBackPressed()

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Ui.Toasts;
 
 namespace Rickshaw.Game.Menu.VehicleSelection;
@@ -119,7 +119,7 @@ public sealed class SelectionObjectCell : SystemEventListener
         ShowChosen(!locked && record.IsSelected);
         if (_btnBuyMoney is null || !_btnBuyMoney.SceneObject.ActiveSelf) return;
         var price = _btnBuyMoney.GetComponentInChildren<RichTextLabel>(includeInactive: true);
-        if (price is not null) price.Text = "BUY NOW - " + record.CostInNormalCurrency.ToString(CultureInfo.CurrentCulture);
+        if (price is not null) price.Text = Tr.Format("BUY NOW - {0}", new Count(record.CostInNormalCurrency));
     }
 
     private void ShowChosen(bool chosen)

@@ -3,6 +3,7 @@ using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Core;
+using Rickshaw.Game.Localization;
 using Rickshaw.Game.Menu.VehicleSelection;
 
 namespace Rickshaw.Game.Tests.Menu.VehicleSelection;
@@ -324,23 +325,18 @@ public class ObjectSelectionTests
     }
 
     [Fact]
-    public void PriceOnTheBuyButton_IsWrittenInThePlayersCulture()
+    public void PriceOnTheBuyButton_IsWrittenTheLanguagesWay()
     {
-        var culture = CultureInfo.CurrentCulture;
-        var commaDecimals = (CultureInfo)CultureInfo.InvariantCulture.Clone();
-        commaDecimals.NumberFormat.NumberDecimalSeparator = ",";
-        CultureInfo.CurrentCulture = commaDecimals;
-        try
-        {
-            using var resources = ObjectSelectionFixturePage.Resources(
-                ObjectSelectionFixturePage.Record("a", selected: true), ObjectSelectionFixturePage.Record("b", locked: true, buyable: true, price: 1250.5f));
-            var (_, _, cells) = OpenWeapons(resources);
+        using var resources = ObjectSelectionFixturePage.Resources(
+            ObjectSelectionFixturePage.Record("a", selected: true), ObjectSelectionFixturePage.Record("b", locked: true, buyable: true, price: 1250.5f));
+        var (_, _, cells) = OpenWeapons(resources);
+        const string Pattern = "BUY NOW - {0}";
+        var german = new Localizer(Languages.Find("de")!, StringTable.FromPairs(
+            [new KeyValuePair<string, string>(Pattern, "KAUFEN – {0}")], new HashSet<string>(StringComparer.Ordinal) { Pattern }));
 
-            Assert.Equal("BUY NOW - 1250,5", Text(cells[1], "btn_buywithmoney"));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = culture;
-        }
+        var text = Text(cells[1], "btn_buywithmoney");
+
+        Assert.Equal("BUY NOW - 1250.5", text);
+        Assert.Equal("KAUFEN – 1.250,5", german.Translate(text));
     }
 }
