@@ -146,8 +146,8 @@ public static class Launcher
     private static void Start(Runtime runtime, LaunchOptions options)
     {
         HostOs.QuitHook = Application.Quit;
-        // The same as F11 once the window is up: the option remembers it.
-        if (options.Fullscreen && !GameOptions.Get(GameOptions.DisplayMode).Equals((float)DisplayMode.Exclusive))
+        // The same as F11 once the window is up: the option remembers it. A full screen mode already chosen stays.
+        if (options.Fullscreen && (DisplayMode)(int)GameOptions.Get(GameOptions.DisplayMode) == DisplayMode.Windowed)
         {
             GameOptions.Set(GameOptions.DisplayMode, (float)DisplayMode.Borderless);
         }

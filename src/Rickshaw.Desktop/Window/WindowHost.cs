@@ -43,6 +43,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private int _height;
     private bool _vsync = true;
     private int _frameCap = 60;
+    private (int Width, int Height) _sizeBeforeExclusive;
 
     public WindowHost(Runtime runtime, LaunchOptions options)
     {
@@ -127,13 +128,21 @@ public sealed class WindowHost : IScriptHost, IDisposable
         }
     }
 
-    private static void Leave(DisplayMode mode)
+    private void Leave(DisplayMode mode)
     {
-        if (mode == DisplayMode.Borderless) Raylib.ToggleBorderlessWindowed();
-        else if (mode == DisplayMode.Exclusive) Raylib.ToggleFullscreen();
+        if (mode == DisplayMode.Borderless)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        else if (mode == DisplayMode.Exclusive)
+        {
+            Raylib.ToggleFullscreen();
+            // The window was made the monitor's size to go exclusive; it gets back the size it had.
+            Raylib.SetWindowSize(_sizeBeforeExclusive.Width, _sizeBeforeExclusive.Height);
+        }
     }
 
-    private static void Enter(DisplayMode mode)
+    private void Enter(DisplayMode mode)
     {
         if (mode == DisplayMode.Borderless)
         {
@@ -142,6 +151,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         else if (mode == DisplayMode.Exclusive)
         {
             // Exclusive full screen takes the window's resolution: the monitor's own, so nothing is stretched.
+            _sizeBeforeExclusive = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();

@@ -65,6 +65,15 @@ public sealed class PcOptionsWindowTests
         Assert.Equal((960, 540), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         int monitorWidth = Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()), monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
 
+        // With no size chosen, the window comes back from exclusive full screen at the size it had.
+        GameOptions.Set(GameOptions.DisplayMode, (float)DisplayMode.Exclusive);
+        Follow(host, runtime);
+        Assert.True(Raylib.IsWindowFullscreen(), "exclusive full screen was not taken");
+        GameOptions.Set(GameOptions.DisplayMode, (float)DisplayMode.Windowed);
+        Follow(host, runtime);
+        Assert.False(Raylib.IsWindowFullscreen());
+        Assert.Equal((960, 540), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
         // 1280×800 is kept to the monitor where that is smaller (the virtual screen is 1280×720).
         GameOptions.Set(GameOptions.WindowSize, 1);
         Follow(host, runtime);
@@ -75,10 +84,17 @@ public sealed class PcOptionsWindowTests
         Assert.True(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), "borderless full screen was not taken");
         Assert.Equal((monitorWidth, monitorHeight), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
+        // Straight from borderless to exclusive: the one is left before the other is taken.
+        GameOptions.Set(GameOptions.DisplayMode, (float)DisplayMode.Exclusive);
+        Follow(host, runtime);
+        Assert.True(Raylib.IsWindowFullscreen(), "exclusive full screen was not taken");
+        Assert.False(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        Assert.Equal((monitorWidth, monitorHeight), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
         GameOptions.Set(GameOptions.DisplayMode, (float)DisplayMode.Windowed);
         GameOptions.Set(GameOptions.WindowSize, 0);
         Follow(host, runtime);
-        Assert.False(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        Assert.False(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen());
         Assert.Equal((Math.Min(1280, monitorWidth), Math.Min(720, monitorHeight)), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 

@@ -103,6 +103,10 @@ public sealed class FirstFlightHints : Behaviour
     public override void Update()
     {
         if (!_enabled) return;
+        // Nothing shows through a panel over the level: the hint waits under the pause panel and the results.
+        var covered = Level is { } shown && (shown.PausePanal.ActiveSelf || shown.LevelComplete.ActiveSelf || shown.LevelFailed.ActiveSelf);
+        Panel?.Cover(covered);
+        if (covered) return;
         if (!GameOptions.IsOn(GameOptions.Hints))
         {
             if (_showing != Hint.None) Show(Hint.None);

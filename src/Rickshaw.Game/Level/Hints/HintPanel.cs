@@ -31,6 +31,13 @@ public sealed record HintPanel(SceneObject Panel, TextLabel Text, Image[] Caps, 
         Panel.SetActive(true);
     }
 
+    /// <summary>Out of sight while a panel covers the level (pause, results), back after it if a prompt still stands.</summary>
+    public void Cover(bool covered)
+    {
+        var shown = !covered && Text.Text.Length > 0;
+        if (Panel.ActiveSelf != shown) Panel.SetActive(shown);
+    }
+
     /// <summary>Empties the prompt too, so a script reading "txt_hint" never finds one that has gone.</summary>
     public void Hide()
     {

@@ -51,11 +51,12 @@ public sealed class ReplayControls : Behaviour
 
     public override void Update()
     {
+        if (Input.GetKeyDown(Key.C)) ToggleCamera();
+        if (Input.GetKeyDown(Key.H)) ToggleHud();
+        if (_ride is { Finished: true }) return;
         if (Input.GetKeyDown(Key.Space)) TogglePause();
         if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Down)) Slower();
         if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Up)) Faster();
-        if (Input.GetKeyDown(Key.C)) ToggleCamera();
-        if (Input.GetKeyDown(Key.H)) ToggleHud();
     }
 
     public override void OnDestroy()
@@ -92,6 +93,14 @@ public sealed class ReplayControls : Behaviour
 
     public void ToggleHud() => Hud.SetActive(!Hud.ActiveSelf);
 
+    /// <summary>Nothing is left to play: pause and the speeds stand down; the camera and the HUD still answer.</summary>
+    private void Stopped()
+    {
+        View.Pause.Interactable = false;
+        View.Slower.Interactable = false;
+        View.Faster.Interactable = false;
+    }
+
     private void Apply()
     {
         // Only the replay's own frames slow or stop: each stays 1/60 s long, so the replay steps exactly as recorded.
@@ -103,6 +112,7 @@ public sealed class ReplayControls : Behaviour
     private void OnParted()
     {
         Hud.SetActive(true);
+        Stopped();
         var at = _ride!.Steps * Time.FixedDeltaTime;
         View.Message.Text = Tr.Format("This replay no longer matches this version of the game: it stopped at {0}.", MedalTimes.Clock(at));
         View.Message.Color = Rickshaw.Game.Ui.Palette.Warning;
@@ -111,6 +121,7 @@ public sealed class ReplayControls : Behaviour
     private void OnEnded()
     {
         Runtime.Current.Clock.PlaybackSpeed = 1f;
+        Stopped();
         if (_ride!.PartedAtStep is null) View.Message.Text = "Replay finished";
     }
 }

@@ -58,8 +58,9 @@ public static class RickshawModel
         p.Box(new Vector3(0f, -0.58f, 1.52f), new Vector3(1.04f, 0.22f, 0.74f), trim);
         p.Lamp(new Vector3(0f, -0.08f, 1.86f), new Vector3(0.32f, 0.32f, 0.2f), Lamp);
         // Position lights: red to the left, green to the right, white at the tail, as on any aircraft.
-        p.Lamp(new Vector3(-0.93f, 1.12f, 1.2f), new Vector3(0.14f, 0.14f, 0.14f), PortLight);
-        p.Lamp(new Vector3(0.93f, 1.12f, 1.2f), new Vector3(0.14f, 0.14f, 0.14f), StarboardLight);
+        // On the canopy's edges, just over the roof, where the chase camera behind and above still sees them.
+        p.Lamp(new Vector3(-0.94f, 1.3f, -0.15f), new Vector3(0.2f, 0.2f, 0.2f), PortLight);
+        p.Lamp(new Vector3(0.94f, 1.3f, -0.15f), new Vector3(0.2f, 0.2f, 0.2f), StarboardLight);
         p.Lamp(new Vector3(0f, 0.92f, -2.86f), new Vector3(0.12f, 0.12f, 0.12f), Color.White);
         p.Box(new Vector3(0f, 0.22f, 1.5f), new Vector3(1.02f, 0.1f, 0.72f), body.Scaled(0.85f));
         p.Box(new Vector3(0f, 0.62f, 1.2f), new Vector3(1.3f, 0.8f, 0.06f), EulerMath.FromEuler(-14f, 0f, 0f), Glass);

@@ -68,6 +68,23 @@ public sealed class FirstFlightHintsTests : IDisposable
         Assert.Equal("", Shown);
     }
 
+    /// <summary>Nothing shows through the pause panel: the prompt goes under it and comes back with the flight.</summary>
+    [Fact]
+    public void ThePrompt_HidesUnderThePausePanel_AndComesBackOnResume()
+    {
+        Start();
+        Assert.Equal("Hold Space and W together to climb.", Shown);
+
+        Click(Level.PauseButton);
+        _game!.Frames(2);
+        Assert.True(Level.PausePanal.ActiveSelf);
+        Assert.False(Panel.ActiveInHierarchy);
+
+        Click(Level.PausePanalResumeButton);
+        _game.Frames(2);
+        Assert.Equal("Hold Space and W together to climb.", Shown);
+    }
+
     [Fact]
     public void ThePrompts_NameTheKeysAsBound_AndGoAtOnceWhenHintsAreSwitchedOff()
     {
