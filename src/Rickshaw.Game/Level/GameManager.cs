@@ -275,8 +275,8 @@ public sealed partial class GameManager : Behaviour, IRideLevel
         var route = request.Route;
         var times = RideMedals.For(request);
         var same = request.Kind == RideKind.Trial ? "The same route every time." : "Today's route, the same for everyone.";
-        ObjectiveText.Text = ObjectiveDailog[route.Seed % ObjectiveDailog.Length] + "\n" + same + " Gold "
-            + MedalTimes.Clock(times.Gold) + ", author " + MedalTimes.Clock(times.Author) + ".";
+        ObjectiveText.Text = Tr.Format("{0}\n{1} Gold {2}, author {3}.", ObjectiveDailog[route.Seed % ObjectiveDailog.Length], same,
+            MedalTimes.Clock(times.Gold), MedalTimes.Clock(times.Author));
         levelText.Text = RideTexts.Title(request);
         GameTime = GameTimeDivision = route.Minutes * 60f;
         LevelGivenTime.Text = LimitText(GameTime);

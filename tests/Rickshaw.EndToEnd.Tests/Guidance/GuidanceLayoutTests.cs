@@ -8,7 +8,7 @@ namespace Rickshaw.EndToEnd.Tests.Guidance;
 /// <summary>
 /// Whole novice rides of level 1, frame by frame: the mark at the screen's edge never sits on another piece
 /// of the HUD, and while the rickshaw comes in over the pickup place the ring stays clear of the hint box,
-/// the minimap and the pause button.
+/// the minimap and the pause button, with the rickshaw itself still in view.
 /// </summary>
 public class GuidanceLayoutTests
 {
@@ -50,6 +50,13 @@ public class GuidanceLayoutTests
                 {
                     ringFrames++;
                     var camera = Camera.Main!;
+                    // Looking down on the ring must not lose the rickshaw over it.
+                    var seen = camera.WorldToScreen(vehicle.Position);
+                    var window = camera.PixelRect;
+                    if (seen.Z <= camera.NearClip || seen.X < window.X || seen.X > window.Right || seen.Y < window.Y + 40f || seen.Y > window.Bottom)
+                    {
+                        faults.Add(string.Create(CultureInfo.InvariantCulture, $"seed {seed} t {t:0.00}: rickshaw out of view at ({seen.X:0}, {seen.Y:0})"));
+                    }
                     for (var a = 0; a < 8; a++)
                     {
                         var angle = a * MathF.PI / 4f;
@@ -61,7 +68,7 @@ public class GuidanceLayoutTests
                             var widget = widgets[name];
                             if (!widget.ActiveInHierarchy) continue;
                             var box = ui.ScreenRectOf(widget.Transform);
-                            if (box.Contains(new Vector2(screen.X, screen.Y))) faults.Add(string.Create(CultureInfo.InvariantCulture, $"seed {seed} t {t:0.00}: ring under {name}"));
+                            if (box.Contains(new Vector2(screen.X, screen.Y))) faults.Add(string.Create(CultureInfo.InvariantCulture, $"seed {seed} t {t:0.00}: ring under {name} at ({screen.X:0}, {screen.Y:0}), rickshaw {vehicle.Position - ring.Position}"));
                         }
                     }
                 }

@@ -1,17 +1,19 @@
 using System.Globalization;
 using Rickshaw.Game.Audio;
+using Rickshaw.Game.Level;
 
 namespace Rickshaw.Flights.Tests.Autopilot;
 
 /// <summary>
-/// The newcomer's measure of level 1: the novice pilot (keys on or off, 0.3 s late, steering by the arrow,
-/// the distance and the map) flies the Classic through the whole ride on ten seeds. A level a newcomer can
-/// read and forgive finishes within the drawn time on most of them, with the passengers not yet furious.
+/// The newcomer's measure of level 1: the novice pilot (keys on or off, turn and nose keys tapped in pulses,
+/// 0.5 s late, steering by the arrow, the distance and the map, and climbing only once a wall has taught it
+/// to) flies the Classic through the whole ride on ten seeds. A level a newcomer can read and forgive
+/// finishes within the drawn time on most of them, with the passengers not yet angry at the drop.
 /// </summary>
 public class NovicePilotTests
 {
     [Fact]
-    public void NovicePilot_FinishesLevelOne_OnEightOfTenSeeds_WithTheMoodLeft()
+    public void NovicePilot_FinishesLevelOne_OnEightOfTenSeeds_MostNotYetAngry()
     {
         var completed = 0;
         var moodLeft = 0;
@@ -36,12 +38,12 @@ public class NovicePilotTests
                 $"seed {seed}: {(done ? "done" : "not done")} in {used:0} of {level.GameTimeDivision:0} s, {hits} collisions, mood {mood:0.00}"));
             if (!done) continue;
             completed++;
-            if (mood > 0.01f) moodLeft++;
+            if (mood > GameManager.NormalThreshold) moodLeft++;
         }
-        var summary = $"novice: {completed}/10 completed, {moodLeft} with mood left\n" + string.Join("\n", report);
+        var summary = $"novice: {completed}/10 completed, {moodLeft} above Angry at the drop\n" + string.Join("\n", report);
         Console.WriteLine(summary);
         Assert.True(completed >= 8, summary);
-        Assert.True(moodLeft >= 6, summary);
+        Assert.True(moodLeft >= 7, summary);
     }
 
     /// <summary>The newcomer's hands: every key fully down or up, never a half-pushed stick.</summary>

@@ -7,8 +7,9 @@ public enum PilotStyle
     Expert,
 
     /// <summary>
-    /// A newcomer at the keyboard: keys only on or off, reacting 0.3 s late, steering by the arrow, the
-    /// distance readout and the map, seeing walls only when they are close.
+    /// A newcomer at the keyboard: keys only on or off, the turn and nose keys tapped in pulses, reacting
+    /// 0.5 s late, steering by the arrow, the distance readout and the map, and climbing over the roofs only
+    /// once it has run into a wall.
     /// </summary>
     Novice,
 }

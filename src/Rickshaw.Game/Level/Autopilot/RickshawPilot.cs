@@ -30,7 +30,7 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
     [NonCloned] private GuideArrow? _guide;
 
     /// <summary>Seconds between what the newcomer sees and what the keys do.</summary>
-    public const float NoviceReaction = 0.3f;
+    public const float NoviceReaction = 0.5f;
 
     /// <summary>How far ahead the newcomer notices a wall, metres.</summary>
     public const float NoviceSight = 20f;
@@ -49,7 +49,7 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
             if (_style == value) return;
             _style = value;
             Hands.Clear();
-            Novice.Reset();
+            Novice.Forget();
             Steering.Reset();
         }
     }
@@ -65,7 +65,7 @@ public sealed class RickshawPilot : Behaviour, IAutopilot
             _engaged = value;
             _clickStep = -1;
             Hands.Clear();
-            Novice.Reset();
+            Novice.Forget();
             if (!value) Release();
         }
     }

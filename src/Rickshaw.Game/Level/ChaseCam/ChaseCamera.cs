@@ -40,6 +40,9 @@ public sealed class ChaseCamera : Behaviour
 
     public float FocusWeight;
 
+    /// <summary>Most degrees the gaze turns from the target towards <see cref="Focus"/>, so the target stays well inside the view.</summary>
+    public float MaxFocusSwing = 25f;
+
     public float FieldOfView = 60f;
 
     /// <summary>The share of the distance to the wanted place still left after one second.</summary>
@@ -125,7 +128,7 @@ public sealed class ChaseCamera : Behaviour
         _offset = position - anchor;
         Transform.Position = position;
         var look = anchor + _heading * LookAhead;
-        if (FocusWeight > 0f) look = Vector3.Lerp(look, Focus, Math.Clamp(FocusWeight, 0f, 1f));
+        if (FocusWeight > 0f) look = TowardsFocus(position, anchor, Vector3.Lerp(look, Focus, Math.Clamp(FocusWeight, 0f, 1f)));
         Transform.LookAt(look, Vector3.UnitY);
     }
 
@@ -181,6 +184,22 @@ public sealed class ChaseCamera : Behaviour
     {
         var reach = Reach(anchor, position, WallGap);
         return reach >= 1f ? position : anchor + (position - anchor) * reach;
+    }
+
+    /// <summary>The gaze towards <paramref name="look"/>, turned back towards the target where it would leave it near the view's edge.</summary>
+    private Vector3 TowardsFocus(Vector3 eye, Vector3 anchor, Vector3 look)
+    {
+        var toTarget = anchor - eye;
+        var toLook = look - eye;
+        if (toTarget.LengthSquared() < 1e-6f || toLook.LengthSquared() < 1e-6f) return look;
+        var target = Vector3.Normalize(toTarget);
+        var gaze = Vector3.Normalize(toLook);
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(target, gaze), -1f, 1f)) * EulerMath.RadToDeg;
+        if (angle <= MaxFocusSwing) return look;
+        var axis = Vector3.Cross(target, gaze);
+        if (axis.LengthSquared() < 1e-8f) return anchor;
+        var turned = Vector3.Transform(target, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MaxFocusSwing * EulerMath.DegToRad));
+        return eye + turned * toLook.Length();
     }
 
     /// <summary>

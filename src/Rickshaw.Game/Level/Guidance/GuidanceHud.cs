@@ -60,8 +60,8 @@ public sealed class GuidanceHud : Behaviour
     /// <summary>The HUD's other pieces (clock, mood, distance, minimap, pause, hint, passenger card): the edge mark never sits on one that shows.</summary>
     public SceneObject[] KeepClear = [];
 
-    /// <summary>Share of the way from the chase camera's usual look point to the pickup ring it looks at once fully over the place.</summary>
-    public float RingFocus = 0.85f;
+    /// <summary>Share of the way from the chase camera's usual look point to the pickup ring it looks at once over the place: half way keeps the rickshaw above it in view.</summary>
+    public float RingFocus = 0.5f;
 
     [NonCloned] private GuideMarks? _marks;
     [NonCloned] private float _lookDown;
