@@ -237,6 +237,47 @@ public class GameplaySceneTests
         Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
     }
 
+    /// <summary>
+    /// The pause panel at every UI scale the window holds (1.5 is capped to 1.2 at 1280×720): its card stands
+    /// clear of the clock and the mood bar, the live minimap is gone under the veil, and back with the flight.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.2f)]
+    [InlineData(1.5f)]
+    public void PausePanel_ClearsTheTopRow_AndHidesTheMinimap_AtEveryUiScale(float scale)
+    {
+        using var game = new GameplaySceneFixture();
+        Rickshaw.Game.Core.Options.GameOptions.Set(Rickshaw.Game.Core.Options.GameOptions.UiScale, scale);
+        game.Run("""
+            click btn_play
+            until active panel_mood 10
+            frames 30
+            expect active minimap
+            key Escape
+            frames 2
+            expect active panel_pause
+            expect inactive minimap
+            """);
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+        var ui = game.Runtime.Ui;
+        var card = ui.ScreenRectOf(ObjectQuery.Parse("panel_pause/card").Resolve(out _)!.Transform);
+        Assert.True(card.Y >= 0f && card.YMax <= ui.ScreenHeight, $"card at {card}");
+        foreach (var piece in new[] { "panel_mood", "panel_clock", "btn_pause" })
+        {
+            var box = ui.ScreenRectOf(ObjectQuery.Parse(piece).Resolve(out _)!.Transform);
+            Assert.True(card.Intersect(box).IsEmpty, $"{piece} at {box} under the card at {card}");
+        }
+
+        game.Run("""
+            key Escape
+            frames 2
+            expect inactive panel_pause
+            expect active minimap
+            """);
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+    }
+
     /// <summary>Space thrusts in a level, so on the pause panel it neither resumes nor presses the focused button.</summary>
     [Fact]
     public void PausePanel_SpaceStaysThrust_F1PausesAndOpensTheControls_EscapeClosesThemFirst()

@@ -87,6 +87,9 @@ public sealed class GuidanceHud : Behaviour
     /// <summary>True while <see cref="Target"/> is the pickup place; false for the drop place.</summary>
     public bool TargetIsPickup { get; private set; }
 
+    /// <summary>The map was hidden here under a panel, so it is this behaviour's to show again.</summary>
+    [NonCloned] private bool _mapCovered;
+
     public override void Awake()
     {
         _ = Marks;
@@ -103,6 +106,7 @@ public sealed class GuidanceHud : Behaviour
     public override void LateUpdate()
     {
         var level = GameManager.instence;
+        if (Covered(level)) return;
         var vehicle = Vehicle(level);
         var target = vehicle is null ? null : FindTarget(level!);
         Target = target;
@@ -130,6 +134,34 @@ public sealed class GuidanceHud : Behaviour
         Brighten(level, over);
         LookDown(nearPickup);
         SetActive(LandingPanel, over && (HintPanel is null || !HintPanel.ActiveInHierarchy));
+    }
+
+    /// <summary>
+    /// Nothing of the flight shows through the pause panel and the results: the minimap (a live picture, the
+    /// brightest thing under the veil), the edge mark and the landing prompt go while one is up, and the map
+    /// comes back with the flight.
+    /// </summary>
+    private bool Covered(GameManager? level)
+    {
+        var covered = level is not null && (level.PausePanal.ActiveSelf || level.LevelComplete.ActiveSelf || level.LevelFailed.ActiveSelf);
+        var map = Map?.SceneObject;
+        if (covered)
+        {
+            if (map is { ActiveSelf: true })
+            {
+                map.SetActive(false);
+                _mapCovered = true;
+            }
+            if (EdgeMark is not null) EdgeMark.Enabled = false;
+            SetActive(LandingPanel, false);
+            return true;
+        }
+        if (_mapCovered)
+        {
+            _mapCovered = false;
+            map?.SetActive(true);
+        }
+        return false;
     }
 
     /// <summary>The chosen vehicle while a level runs and it flies (not held for boarding), else null.</summary>

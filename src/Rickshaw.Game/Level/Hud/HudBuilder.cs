@@ -19,6 +19,9 @@ public static class HudBuilder
     public const float MinimapSize = 180f;
 
     private const float Margin = 24f;
+
+    /// <summary>The HUD's top row (clock, mood bar, pause button) from the top edge down, in canvas units.</summary>
+    public const float TopRow = Margin + 64f;
     private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.45f);
 
     public static GameplayHud Build()
@@ -53,12 +56,12 @@ public static class HudBuilder
         var split = UiKit.Label(HudNames.SplitText, splitBack.Transform, "", Palette.TitleSize * 0.6f, UiKit.Center, Vector2.Zero, new Vector2(210f, 52f), TextAlignment.MiddleCenter, Palette.Positive, bold: true);
         split.RaycastTarget = false;
         splitBack.SceneObject.SetActive(false);
-        var pausePanel = Modal(root, HudNames.PausePanel, new Vector2(420f, 510f), "Paused", Palette.Text, out var pauseCard);
-        var resume = UiKit.Button(HudNames.ResumeButton, pauseCard, "Resume", UiKit.Center, new Vector2(0f, 130f), new Vector2(260f, 60f), ButtonStyle.Positive);
-        var pauseRetry = UiKit.Button(HudNames.RetryButton, pauseCard, "Retry", UiKit.Center, new Vector2(0f, 58f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseControls = UiKit.Button(ControlsPageBuilder.OpenName, pauseCard, "Controls", UiKit.Center, new Vector2(0f, -14f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseSettings = UiKit.Button(HudNames.SettingsButton, pauseCard, "Options", UiKit.Center, new Vector2(0f, -86f), new Vector2(260f, 60f), ButtonStyle.Secondary);
-        var pauseHome = UiKit.Button(HudNames.HomeButton, pauseCard, "Home", UiKit.Center, new Vector2(0f, -158f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pausePanel = Modal(root, HudNames.PausePanel, new Vector2(420f, 480f), "Paused", Palette.Text, out var pauseCard);
+        var resume = UiKit.Button(HudNames.ResumeButton, pauseCard, "Resume", UiKit.Center, new Vector2(0f, 120f), new Vector2(260f, 60f), ButtonStyle.Positive);
+        var pauseRetry = UiKit.Button(HudNames.RetryButton, pauseCard, "Retry", UiKit.Center, new Vector2(0f, 48f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseControls = UiKit.Button(ControlsPageBuilder.OpenName, pauseCard, "Controls", UiKit.Center, new Vector2(0f, -24f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseSettings = UiKit.Button(HudNames.SettingsButton, pauseCard, "Options", UiKit.Center, new Vector2(0f, -96f), new Vector2(260f, 60f), ButtonStyle.Secondary);
+        var pauseHome = UiKit.Button(HudNames.HomeButton, pauseCard, "Home", UiKit.Center, new Vector2(0f, -168f), new Vector2(260f, 60f), ButtonStyle.Secondary);
 
         var complete = Modal(root, HudNames.CompletePanel, new Vector2(580f, 480f), "Ride complete!", Palette.Positive, out var completeCard);
         var earned = UiKit.Label(HudNames.EarnedText, completeCard, "Earned Money :  0", Palette.HeadingSize, UiKit.Center, new Vector2(0f, 122f), new Vector2(520f, 56f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
@@ -304,7 +307,10 @@ public static class HudBuilder
     private static SceneObject Modal(Transform root, string name, Vector2 size, string heading, Color headingColor, out Transform card)
     {
         var layer = UiKit.Fullscreen(name, root, Dim);
-        var panel = UiKit.Panel("card", layer.Transform, UiKit.Center, Vector2.Zero, size);
+        // Centred in the room under the HUD's top row, so the clock and the mood bar stay readable beside it
+        // up to the largest UI scale the window holds (600 units high: 88 for the row, the rest for the card).
+        // Solid: the HUD's panels under a card (the passengers' panel beside the pause card) never read through it.
+        var panel = UiKit.Panel("card", layer.Transform, UiKit.Center, new Vector2(0f, -TopRow / 2f), size, Palette.PanelSolid);
         card = panel.Transform;
         if (heading.Length > 0)
         {

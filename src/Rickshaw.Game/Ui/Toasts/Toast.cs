@@ -26,6 +26,12 @@ public sealed class Toast : Behaviour
     /// <summary>Room left and right of the text inside the panel.</summary>
     public float Padding = 28f;
 
+    /// <summary>Where the panel stands when nothing is under it: above the bottom edge, in canvas units.</summary>
+    public Vector2 HomePosition = new(0f, 96f);
+
+    /// <summary>Room kept between the panel and a button it climbed over.</summary>
+    public float ButtonGap = 12f;
+
     public SceneObject? Panel;
     public TextLabel? Label;
 
@@ -97,6 +103,36 @@ public sealed class Toast : Behaviour
             Label.RectTransform.SizeDelta = new Vector2(width - 2f * Padding + 8f, MaximumSize.Y - 8f);
         }
         Panel?.SetActive(true);
+        StandClearOfButtons();
         _shownFor = 0f;
+    }
+
+    /// <summary>
+    /// From its own place above the bottom edge, the panel climbs over every button it would cover (the menu's row
+    /// of links, a page's Back and Select), so a message never hides what the player can press. Once a message:
+    /// the buttons in reach are looked up here, never per frame.
+    /// </summary>
+    private void StandClearOfButtons()
+    {
+        if (Panel?.Transform is not RectTransform rect) return;
+        rect.AnchoredPosition = HomePosition;
+        var ui = Runtime.Current.Ui;
+        var buttons = Objects.FindObjectsOfType<Button>();
+        for (var pass = 0; pass < buttons.Length; pass++)
+        {
+            var box = ui.ScreenRectOf(rect);
+            if (box.Height <= 0f) return;
+            var unit = box.Height / rect.SizeDelta.Y;
+            var lift = 0f;
+            foreach (var button in buttons)
+            {
+                if (!button.IsActiveAndEnabled || button.Transform.IsChildOf(Transform) || ui.IsCovered(button)) continue;
+                var other = ui.ScreenRectOf(button);
+                if (box.Intersect(other).IsEmpty) continue;
+                lift = MathF.Max(lift, box.Y + box.Height - other.Y + ButtonGap * unit);
+            }
+            if (lift <= 0f) return;
+            rect.AnchoredPosition += new Vector2(0f, lift / unit);
+        }
     }
 }

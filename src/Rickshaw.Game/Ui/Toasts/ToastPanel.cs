@@ -15,7 +15,7 @@ public static class ToastPanel
         var canvas = UiKit.Canvas("ToastCanvas", SortOrder);
         var toast = canvas.SceneObject.AddComponent<Toast>();
         var size = toast.MaximumSize;
-        var strip = UiKit.Panel(Toast.PanelName, canvas.Transform, UiKit.BottomCenter, new Vector2(0f, 96f), size, Palette.PanelSolid.WithAlpha(0.94f));
+        var strip = UiKit.Panel(Toast.PanelName, canvas.Transform, UiKit.BottomCenter, toast.HomePosition, size, Palette.PanelSolid.WithAlpha(0.94f));
         strip.RaycastTarget = false;
         var label = UiKit.Label(Toast.TextName, strip.Transform, "", Palette.BodySize, UiKit.Center, Vector2.Zero, size - new Vector2(2f * toast.Padding, 8f),
             TextAlignment.MiddleCenter, Palette.Text);

@@ -159,6 +159,27 @@ public sealed class ToastTests : IDisposable
 
         var address = Assert.Single(_system.Opened);
         Assert.Equal("Could not open the browser. The page is " + address, Toast.Message);
+        // The long message wraps in a panel that would stand on the row of links it came from: it climbs over it.
+        var box = _runtime.Ui.ScreenRectOf(ToastPanel.Transform);
+        var row = _runtime.Find("panel_mainmenu/" + Rickshaw.Game.Menu.MainMenu.MainMenuNames.LinksRow);
+        var links = row.GetComponentsInChildren<Button>();
+        Assert.NotEmpty(links);
+        Assert.All(links, b => Assert.True(box.Intersect(_runtime.Ui.ScreenRectOf(b)).IsEmpty, b.Name + " under the toast"));
+        Assert.True(box.Y >= 0f && box.YMax <= _runtime.Ui.ScreenHeight, $"toast at {box}");
+    }
+
+    /// <summary>Where no button is under it, the message stays at its own place, and goes back there after a climb.</summary>
+    [Fact]
+    public void AToastOverNoButton_StaysAtItsPlace()
+    {
+        _system.Opens = false;
+        _runtime.Click("btn_rateus");
+        Assert.NotEqual(Toast.HomePosition, ((RectTransform)ToastPanel.Transform).AnchoredPosition);
+
+        _runtime.Advance(2.5f);
+        _runtime.Find("panel_mainmenu/" + Rickshaw.Game.Menu.MainMenu.MainMenuNames.LinksRow).SetActive(false);
+        Toast.Show("Hello");
+        Assert.Equal(Toast.HomePosition, ((RectTransform)ToastPanel.Transform).AnchoredPosition);
     }
 
     [Fact]
