@@ -30,7 +30,10 @@ internal sealed class PulseCapture : IDisposable
     public PulseCapture()
     {
         Socket = Path.Combine(_folder.Path, "native");
-        var daemon = Start("pulseaudio", "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes",
+        // Under a small shell that stops the daemon once our end of its input closes: when the capture is
+        // disposed, and also when the test host is killed, so no daemon outlives the run.
+        var daemon = Start("/bin/sh", "-c", "\"$0\" \"$@\" </dev/null & x=$!; read -r _; kill $x; wait $x",
+            "pulseaudio", "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes",
             "-L", $"module-null-sink sink_name=rec rate={Rate} format=float32le channels=2",
             "-L", $"module-native-protocol-unix socket={Socket} auth-anonymous=1");
         _daemon = daemon;
@@ -82,7 +85,11 @@ internal sealed class PulseCapture : IDisposable
     public void Dispose()
     {
         Kill(_recorder);
-        Kill(_daemon);
+        if (!_daemon.HasExited)
+        {
+            _daemon.StandardInput.Close();
+            if (!_daemon.WaitForExit(5000)) Kill(_daemon);
+        }
         _recorder.Dispose();
         _daemon.Dispose();
         _folder.Dispose();
@@ -106,7 +113,10 @@ internal sealed class PulseCapture : IDisposable
 
     private Process Start(string program, params string[] args)
     {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true,
+        };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["HOME"] = _folder.Path;
         start.Environment["XDG_RUNTIME_DIR"] = _folder.Path;
