@@ -174,6 +174,7 @@ public static class GameplayScene
         keys.PausePanel = hud.PausePanel;
         keys.Blocking = [hud.CompletePanel, hud.FailedPanel, hud.LoadingPanel];
         keys.Briefing = hud.ObjectivePanel;
+        hud.BriefingPauseButton.OnClick.AddListener(keys.TryPause);
         var controls = ControlsPageBuilder.Build();
         ClickSounds.AddToAllButtons(controls.SceneObject);
         controls.BeforeOpen = keys.TryPause;

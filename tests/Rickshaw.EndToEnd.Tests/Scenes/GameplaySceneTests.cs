@@ -203,6 +203,40 @@ public class GameplaySceneTests
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
 
+    /// <summary>
+    /// The objective panel's pause button takes focus from Play (by the arrows and by Tab); Enter on it opens the
+    /// pause panel over the objective, and resume leads back to it.
+    /// </summary>
+    [Theory]
+    [InlineData("Up")]
+    [InlineData("Tab")]
+    public void ObjectivePanel_ItsPauseButtonTakesFocus_AndEnterPauses(string move)
+    {
+        using var game = new GameplaySceneFixture();
+        var ui = game.Runtime.Ui;
+        var briefingPause = ObjectQuery.Parse("panel_objective/btn_pause_briefing").Resolve(out _)!.GetComponent<Button>()!;
+        game.Frames(2);
+        Assert.True(ui.CanFocus(briefingPause));
+        Assert.Same(game.Level.StartGameButton, ui.Focused);
+
+        // The first press shows the ring where it is; the second moves it.
+        game.Run($"key {move}\nframes 2");
+        Assert.Same(game.Level.StartGameButton, ui.Focused);
+        game.Run($"key {move}\nframes 2");
+        Assert.Same(briefingPause, ui.Focused);
+        game.Run("""
+            key Enter
+            frames 2
+            expect active panel_pause
+            expect active panel_objective
+            key Escape
+            frames 2
+            expect inactive panel_pause
+            expect active panel_objective
+            """);
+        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
+    }
+
     /// <summary>Space thrusts in a level, so on the pause panel it neither resumes nor presses the focused button.</summary>
     [Fact]
     public void PausePanel_SpaceStaysThrust_F1PausesAndOpensTheControls_EscapeClosesThemFirst()

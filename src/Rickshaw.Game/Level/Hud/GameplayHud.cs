@@ -17,6 +17,8 @@ public sealed class GameplayHud
     public required TextLabel FareText { get; init; }
     public required TextLabel TimeLimitText { get; init; }
     public required Button PlayButton { get; init; }
+    /// <summary>The pause button over the objective panel's veil, where the HUD's own cannot take focus.</summary>
+    public required Button BriefingPauseButton { get; init; }
 
     public required SceneObject ClockPanel { get; init; }
     public required TextLabel TimeText { get; init; }

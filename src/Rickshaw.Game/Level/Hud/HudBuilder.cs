@@ -100,6 +100,7 @@ public static class HudBuilder
             FareText = objective.Fare,
             TimeLimitText = objective.TimeLimit,
             PlayButton = objective.Play,
+            BriefingPauseButton = objective.Pause,
             ClockPanel = clock,
             TimeText = time,
             MoodPanel = moodPanel,
@@ -261,7 +262,7 @@ public static class HudBuilder
 
     private const string PassengerClockText = "The clock is running: just fly off.";
 
-    private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Sky, TextLabel Fare, TextLabel TimeLimit, Button Play, SceneObject Relaxed);
+    private sealed record ObjectiveWidgets(SceneObject Panel, TextLabel Text, TextLabel Level, TextLabel Sky, TextLabel Fare, TextLabel TimeLimit, Button Play, SceneObject Relaxed, Button Pause);
 
     /// <summary>"txt_relaxed": the word "Relaxed" on a panel, shown while relaxed mode is on.</summary>
     private static SceneObject Relaxed(Transform card, Vector2 at)
@@ -285,7 +286,10 @@ public static class HudBuilder
         Stat(card, "Time limit", new Vector2(130f, -40f), out var timeLimit);
         var play = UiKit.Button(HudNames.PlayButton, card, "Play", UiKit.BottomCenter, new Vector2(0f, Palette.Padding), new Vector2(240f, 64f), ButtonStyle.Primary);
         var relaxed = Relaxed(card, new Vector2(0f, -110f));
-        return new ObjectiveWidgets(panel, text, level, sky, fare, timeLimit, play, relaxed);
+        // The HUD's pause button sits under the veil, outside every focus scope; this one stands over it in the
+        // same place, lit and in the panel's scope, so the keys and the pad reach it as they reach Play.
+        var pause = UiKit.Button(HudNames.BriefingPauseButton, panel.Transform, "II", UiKit.TopRight, new Vector2(-Margin, -Margin), new Vector2(64f, 64f), ButtonStyle.Secondary, Palette.HeadingSize);
+        return new ObjectiveWidgets(panel, text, level, sky, fare, timeLimit, play, relaxed, pause);
     }
 
     private static void Stat(Transform card, string caption, Vector2 at, out TextLabel value)

@@ -50,6 +50,7 @@ public static class HudNames
     public const string PassengerText = "txt_passenger";
     public const string PassengerTitleText = "txt_passenger_title";
     public const string PauseButton = "btn_pause";
+    public const string BriefingPauseButton = "btn_pause_briefing";
     public const string PausePanel = "panel_pause";
     public const string PlayButton = "btn_play";
     public const string RelaxedText = "txt_relaxed";
