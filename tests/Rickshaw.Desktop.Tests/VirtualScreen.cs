@@ -29,39 +29,34 @@ internal static class VirtualScreen
         if (!OperatingSystem.IsLinux()) return "no display: the window tests need a desktop session";
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return InstallHint;
-        for (var attempt = 0; attempt < 10; attempt++)
-        {
-            // A display number no other run on this machine holds.
-            var number = 100 + Random.Shared.Next(900);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            if (Launch(xvfb, number, []) is not { } server) continue;
-            _server = server;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            var display = ":" + number;
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            // The window library reads the C environment, which .NET's own copy does not reach.
-            _ = SetNativeVariable("DISPLAY", display, 1);
-            return null;
-        }
-        return "Xvfb did not start a virtual screen (tried ten display numbers)";
+        if (Launch(xvfb, []) is not { } started) return "Xvfb did not start a virtual screen";
+        _server = started.Server;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        Environment.SetEnvironmentVariable("DISPLAY", started.Display);
+        // The window library reads the C environment, which .NET's own copy does not reach.
+        _ = SetNativeVariable("DISPLAY", started.Display, 1);
+        return null;
     }
 
     /// <summary>
     /// Xvfb under a small shell that stops it once our end of its input closes: when the run ends, and
-    /// also when the test host is killed, so no screen outlives the run.
+    /// also when the test host is killed, so no screen outlives the run. Xvfb picks a free display itself
+    /// and says which (<c>-displayfd</c>): choosing a number here and starting a server on it could race
+    /// another run's screen to it, and a window would open on a display that is gone a moment later.
     /// </summary>
-    private static Process? Launch(string xvfb, int number, string[] extra)
+    private static (Process Server, string Display)? Launch(string xvfb, string[] extra)
     {
-        var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardInput = true };
+        var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add("\"$0\" \"$@\" </dev/null >/dev/null 2>&1 & x=$!; read -r _; kill $x; wait $x");
-        foreach (var a in (string[])[xvfb, ":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp", .. extra]) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("\"$0\" \"$@\" </dev/null 2>/dev/null & x=$!; read -r _; kill $x; wait $x");
+        foreach (var a in (string[])[xvfb, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", .. extra]) start.ArgumentList.Add(a);
         var server = Process.Start(start);
         if (server is null) return null;
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var clock = Stopwatch.StartNew();
-        while (!server.HasExited && !File.Exists(socket) && clock.Elapsed < StartLimit) Thread.Sleep(20);
-        if (!server.HasExited && File.Exists(socket)) return server;
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(StartLimit) && int.TryParse(line.Result, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) && !server.HasExited)
+        {
+            return (server, ":" + number);
+        }
         server.StandardInput.Close();
         server.Dispose();
         return null;
@@ -79,13 +74,8 @@ internal static class VirtualScreen
             reason = InstallHint;
             return null;
         }
-        for (var attempt = 0; attempt < 10; attempt++)
-        {
-            var number = 100 + Random.Shared.Next(900);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            if (Launch(xvfb, number, extra) is { } server) return new OwnScreen(server, ":" + number);
-        }
-        reason = "Xvfb did not start a virtual screen (tried ten display numbers)";
+        if (Launch(xvfb, extra) is { } started) return new OwnScreen(started.Server, started.Display);
+        reason = "Xvfb did not start a virtual screen";
         return null;
     }
 

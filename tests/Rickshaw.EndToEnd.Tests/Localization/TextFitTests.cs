@@ -47,7 +47,12 @@ public sealed class TextFitTests
             var result = new ScriptRunner(runtime, new SimulatedHost(runtime), output, notes).Run(script);
             Assert.True(result == 0, $"script failed:\n{output}{notes}");
         }
-        void Check(string where) => problems.AddRange(LayoutFit.Problems(runtime.Ui.DescribeLayout(), where));
+        void Check(string where)
+        {
+            var layout = runtime.Ui.DescribeLayout();
+            problems.AddRange(LayoutFit.Problems(layout, where));
+            if (code == Languages.PseudoCode) problems.AddRange(Untranslated(layout, where));
+        }
         void Scroll(float at)
         {
             Objects.FindObjectsOfType<OptionsPage>()[0].Scroll!.VerticalNormalizedPosition = at;
@@ -91,5 +96,24 @@ public sealed class TextFitTests
         Check("out of time");
 
         Assert.True(problems.Count == 0, $"{problems.Count} problems in {code} at {width}×{height}:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    // Words that are shown as written in every language: key and button names on the caps, the pause
+    // button's bars, the counters' badges, the language names.
+    private static readonly HashSet<string> AsWritten = new(
+        KeyNames.All.Select(KeyNames.NameOf).Concat(["II", "XP", "Esc", "Enter", "RT", "LT", "Start", "Menu", "Options", "A", "B", "X", "Y"])
+            .Concat(Languages.All.Select(l => l.NativeName)),
+        StringComparer.Ordinal);
+
+    /// <summary>In the pseudo-language every text with letters is accented: one still plain never went through the tables.</summary>
+    private static IEnumerable<string> Untranslated(IReadOnlyList<UiLayoutElement> layout, string where)
+    {
+        foreach (var element in layout)
+        {
+            if (element.Ink is not { Width: > 0f } || element.Object.GetComponent<TextWidget>() is not { } label) continue;
+            var shown = label.ShownText;
+            if (shown != label.Text || !shown.Any(char.IsAsciiLetter) || AsWritten.Contains(shown.Trim())) continue;
+            yield return $"{where}: \"{shown}\" ({element.Object.Name}) is not in the tables";
+        }
     }
 }

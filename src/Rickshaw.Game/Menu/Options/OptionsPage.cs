@@ -233,7 +233,7 @@ public sealed class OptionsPage : Behaviour
     }
 
     /// <summary>"Thrust moved to W": the action that gave up its key, and the key it has now.</summary>
-    public static string MovedText(BoundAction moved) => KeyBindings.DisplayName(moved) + " moved to " + KeyBindings.KeyNameFor(moved);
+    public static string MovedText(BoundAction moved) => Tr.Format("{0} moved to {1}", KeyBindings.DisplayName(moved), KeyBindings.KeyNameFor(moved));
 
     private static TextLabel? CaptionOf(Button button) => button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
 }
