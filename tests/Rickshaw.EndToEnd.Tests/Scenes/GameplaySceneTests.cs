@@ -396,6 +396,62 @@ public class GameplaySceneTests
         Assert.Equal("Enter", Cap());
     }
 
+    /// <summary>
+    /// The prompts that name keys follow the device: the first-flight hint's words and caps, the landing prompt and
+    /// the controls page's pad column read the pad's buttons in its family's glyphs once the pad is used, and the
+    /// keys again at the next key press.
+    /// </summary>
+    [Fact]
+    public void ThePrompts_FollowTheDevice_HintLandingAndControlsPage()
+    {
+        using var game = new GameplaySceneFixture();
+        var input = game.Runtime.Input;
+        var hints = Objects.FindObjectOfType<Rickshaw.Game.Level.Hints.FirstFlightHints>()!;
+        var landing = ObjectQuery.Parse("panel_landing/txt_landing").Resolve(out _)!.GetComponent<TextLabel>()!;
+        string[] Caps() => hints.Panel!.Caps.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.GetComponentInChildren<TextLabel>()!.Text).ToArray();
+        var pad = new GamepadSnapshot(true, System.Numerics.Vector2.Zero, 0f, 0);
+        void TakeThePad()
+        {
+            input.SetGamepad(pad with { LeftStick = new System.Numerics.Vector2(0.9f, 0f) });
+            game.Frames(2);
+            input.SetGamepad(pad);
+            game.Frames(2);
+        }
+
+        game.Run("click btn_play\nframes 5");
+        Assert.Equal("Hold Space and W together to climb.", hints.Showing);
+        Assert.Equal(["Space", "W"], Caps());
+        Assert.Equal("Let go of Space to sink, and land inside the blue ring.", landing.Text);
+
+        input.SetGamepadName("Sony DualSense Wireless Controller");
+        input.SetGamepad(pad);
+        TakeThePad();
+        Assert.Equal("Hold ✕ and L stick ↑ together to climb.", hints.Showing);
+        Assert.Equal(["✕", "L stick ↑"], Caps());
+        Assert.Equal("Let go of ✕ to sink, and land inside the blue ring.", landing.Text);
+
+        game.Run("key Left\nframes 2");
+        Assert.Equal("Hold Space and W together to climb.", hints.Showing);
+        Assert.Equal("Let go of Space to sink, and land inside the blue ring.", landing.Text);
+
+        // The controls page, opened from the pause panel by the pad: its pad column in the pad's own glyphs.
+        var controls = Objects.FindObjectOfType<Rickshaw.Game.Menu.Controls.ControlsPage>()!;
+        string[] PadColumn() => controls.Panel!.GetComponentsInChildren<TextLabel>().Where(l => l.Name == Rickshaw.Game.Ui.UiNames.PadText).Select(l => l.Text).ToArray();
+        TakeThePad();
+        controls.Open();
+        game.Frames(2);
+        Assert.Contains("✕", PadColumn());
+        Assert.Contains("○", PadColumn());
+        Assert.Contains("R2", PadColumn());
+        Assert.Contains("Options", PadColumn());
+        Assert.DoesNotContain("A", PadColumn());
+        input.SetGamepadName("Xbox Wireless Controller");
+        game.Run("key Down\nframes 2");
+        Assert.Contains("A", PadColumn());
+        Assert.Contains("RT", PadColumn());
+        Assert.DoesNotContain("✕", PadColumn());
+    }
+
     [Fact]
     public void LevelLeftAlone_FailsWhenTheClockRunsOut()
     {

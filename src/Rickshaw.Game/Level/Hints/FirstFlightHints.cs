@@ -21,6 +21,14 @@ public sealed class FirstFlightHints : Behaviour
     [NonCloned] private Key _noseUpKey;
     [NonCloned] private Key _turnLeftKey;
     [NonCloned] private Key _turnRightKey;
+    [NonCloned] private int _deviceVersion = -1;
+
+    // What the caps read: the bound keys, or on a pad its south button and the left stick.
+    [NonCloned] private string _thrustCap = "";
+    [NonCloned] private string _noseUpCap = "";
+    [NonCloned] private string _leftCap = "";
+    [NonCloned] private string _rightCap = "";
+    [NonCloned] private bool _onPad;
 
     public GameManager? Level;
     public HintPanel? Panel;
@@ -86,19 +94,40 @@ public sealed class FirstFlightHints : Behaviour
         Panel?.Hide();
     }
 
-    /// <summary>The prompts with the keys as bound now; written again only when a binding changed.</summary>
-    private void WriteTexts()
+    /// <summary>
+    /// The prompts for the device in hand: the keys as bound now, or the pad's south button (in its family's
+    /// glyph) and the left stick. Written again only when a binding or the device changed; true then.
+    /// </summary>
+    private bool WriteTexts()
     {
         var thrust = KeyBindings.KeyFor(BoundAction.Thrust);
         var noseUp = KeyBindings.KeyFor(BoundAction.NoseUp);
         var left = KeyBindings.KeyFor(BoundAction.TurnLeft);
         var right = KeyBindings.KeyFor(BoundAction.TurnRight);
-        if (_climbText.Length > 0 && thrust == _thrustKey && noseUp == _noseUpKey && left == _turnLeftKey && right == _turnRightKey) return;
+        if (_climbText.Length > 0 && _deviceVersion == PromptDevice.Version
+            && thrust == _thrustKey && noseUp == _noseUpKey && left == _turnLeftKey && right == _turnRightKey) return false;
         (_thrustKey, _noseUpKey, _turnLeftKey, _turnRightKey) = (thrust, noseUp, left, right);
-        _climbText = Tr.Format("Hold {0} and {1} together to climb.", KeyNames.NameOf(thrust), KeyNames.NameOf(noseUp));
-        _turnText = Tr.Format("Turn with {0} and {1} towards the arrow.", KeyNames.NameOf(left), KeyNames.NameOf(right));
-        _landText = Tr.Format("Let go of {0} to sink, and land inside the blue ring.", KeyNames.NameOf(thrust));
+        _deviceVersion = PromptDevice.Version;
+        var family = PromptDevice.Current;
+        _onPad = family != PadFamily.Keyboard;
+        if (_onPad)
+        {
+            (_thrustCap, _noseUpCap, _leftCap, _rightCap) = (PromptDevice.Glyph(family, PadButton.South), StickUp, StickLeft, StickRight);
+        }
+        else
+        {
+            (_thrustCap, _noseUpCap, _leftCap, _rightCap) = (KeyNames.NameOf(thrust), KeyNames.NameOf(noseUp), KeyNames.NameOf(left), KeyNames.NameOf(right));
+        }
+        _climbText = Tr.Format("Hold {0} and {1} together to climb.", _thrustCap, _noseUpCap);
+        _turnText = Tr.Format("Turn with {0} and {1} towards the arrow.", _leftCap, _rightCap);
+        _landText = Tr.Format("Let go of {0} to sink, and land inside the blue ring.", _thrustCap);
+        return true;
     }
+
+    // The pad's stick as the controls page names it.
+    public const string StickUp = "L stick ↑";
+    public const string StickLeft = "L stick ←";
+    public const string StickRight = "L stick →";
 
     public override void Update()
     {
@@ -112,7 +141,8 @@ public sealed class FirstFlightHints : Behaviour
             if (_showing != Hint.None) Show(Hint.None);
             return;
         }
-        WriteTexts();
+        // A prompt on show follows the device at once: the player who picked up the pad reads its buttons.
+        if (WriteTexts() && _showing != Hint.None) Present(_showing);
         var level = Level!;
         var dt = Time.DeltaTime;
         _shownFor += dt;
@@ -200,16 +230,23 @@ public sealed class FirstFlightHints : Behaviour
         if (_showing != Hint.None && _showing != hint) MarkDone(_showing);
         _showing = hint;
         _shownFor = 0f;
+        if (hint == Hint.Climb)
+        {
+            _climbShown = true;
+            _sinceClimb = 0f;
+        }
+        Present(hint);
+    }
+
+    /// <summary>Puts the hint's words and caps on the panel as the device and the bindings read now.</summary>
+    private void Present(Hint hint)
+    {
         switch (hint)
         {
             case Hint.None: Panel!.Hide(); break;
-            case Hint.Climb:
-                _climbShown = true;
-                _sinceClimb = 0f;
-                Panel!.Show(_climbText, KeyNames.NameOf(_thrustKey), KeyNames.NameOf(_noseUpKey));
-                break;
-            case Hint.Turn: Panel!.Show(_turnText, KeyNames.NameOf(_turnLeftKey), KeyNames.NameOf(_turnRightKey)); break;
-            case Hint.Land: Panel!.Show(_landText, KeyNames.NameOf(_thrustKey), null); break;
+            case Hint.Climb: Panel!.Show(_climbText, _thrustCap, _noseUpCap, _onPad); break;
+            case Hint.Turn: Panel!.Show(_turnText, _leftCap, _rightCap, _onPad); break;
+            case Hint.Land: Panel!.Show(_landText, _thrustCap, null, _onPad); break;
             case Hint.Wait: Panel!.Show(WaitText, null, null); break;
             case Hint.Follow: Panel!.Show(FollowText, null, null); break;
         }

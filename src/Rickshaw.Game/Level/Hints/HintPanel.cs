@@ -14,15 +14,19 @@ public sealed record HintPanel(SceneObject Panel, TextLabel Text, Image[] Caps, 
     public const string TextName = HintNames.HintText;
 
     public const float CapHeight = 38f;
+    public const float KeyRadius = 6f;
     private const float CapGap = 8f;
     private const float Padding = 24f;
 
-    /// <summary>Shows <paramref name="prompt"/> with a key cap for each key given (none, one or two) before it.</summary>
-    public void Show(string prompt, string? firstKey, string? secondKey)
+    /// <summary>
+    /// Shows <paramref name="prompt"/> with a cap for each key given (none, one or two) before it: square keys,
+    /// or round like the pad's own buttons when <paramref name="pad"/> is set.
+    /// </summary>
+    public void Show(string prompt, string? firstKey, string? secondKey, bool pad = false)
     {
         var x = Padding;
-        x = Cap(0, firstKey, x);
-        x = Cap(1, secondKey, x);
+        x = Cap(0, firstKey, x, pad);
+        x = Cap(1, secondKey, x, pad);
         var rect = Text.RectTransform;
         rect.AnchoredPosition = new Vector2(x, 0f);
         rect.SizeDelta = new Vector2(Size.X - x - Padding, Size.Y);
@@ -45,12 +49,13 @@ public sealed record HintPanel(SceneObject Panel, TextLabel Text, Image[] Caps, 
         Panel.SetActive(false);
     }
 
-    private float Cap(int slot, string? key, float x)
+    private float Cap(int slot, string? key, float x, bool pad)
     {
         var cap = Caps[slot];
         cap.SceneObject.SetActive(key is not null);
         if (key is null) return x;
         CapLabels[slot].Text = key;
+        cap.CornerRadius = pad ? CapHeight / 2f : KeyRadius;
         var width = MathF.Max(CapHeight, 18f + 11f * key.Length);
         cap.RectTransform.SizeDelta = new Vector2(width, CapHeight);
         cap.RectTransform.AnchoredPosition = new Vector2(x, 0f);

@@ -20,7 +20,7 @@ public static class HintPanelBuilder
         for (var i = 0; i < caps.Length; i++)
         {
             caps[i] = UiKit.Panel(HintNames.KeycapImage, panel.Transform, new Vector2(0f, 0.5f), Vector2.Zero, cap, Palette.Text);
-            caps[i].CornerRadius = 6f;
+            caps[i].CornerRadius = HintPanel.KeyRadius;
             caps[i].RaycastTarget = false;
             labels[i] = UiKit.Label(HintNames.KeycapText, caps[i].Transform, "", 18f, UiKit.Center, Vector2.Zero, cap, TextAlignment.MiddleCenter, Palette.DarkText, bold: true);
             labels[i].RectTransform.Stretch();

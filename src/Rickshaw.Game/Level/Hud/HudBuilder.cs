@@ -239,9 +239,10 @@ public static class HudBuilder
     /// <summary>Where the first-flight hints show (the two never show together), clear of the vehicle and the ring: what to do over the pickup place.</summary>
     private static SceneObject Landing(Transform root)
     {
-        var panel = UiKit.Panel(HudNames.LandingPanel, root, UiKit.Center, new Vector2(0f, 232f), new Vector2(520f, 52f));
+        var panel = UiKit.Panel(HudNames.LandingPanel, root, UiKit.Center, new Vector2(0f, 232f), new Vector2(620f, 52f));
         panel.RaycastTarget = false;
-        UiKit.Label(HudNames.LandingText, panel.Transform, "Land inside the blue ring: let go of thrust to sink", Palette.BodySize, UiKit.Center, Vector2.Zero, new Vector2(500f, 40f), TextAlignment.MiddleCenter, Palette.Pickup, bold: true);
+        var label = UiKit.Label(HudNames.LandingText, panel.Transform, "", Palette.BodySize, UiKit.Center, Vector2.Zero, new Vector2(600f, 40f), TextAlignment.MiddleCenter, Palette.Pickup, bold: true);
+        root.SceneObject.AddComponent<LandingPrompt>().Label = label;
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }

@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Core;
 using Rickshaw.Game.Menu.Options;
 
 namespace Rickshaw.Game.Menu.Controls;
@@ -23,8 +24,16 @@ public sealed class ControlsPage : Behaviour
 
     public override void Start() => BackButton?.OnClick.AddListener(Close);
 
+    [NonCloned] private int _shownFor = -1;
+
     public override void Update()
     {
+        // The player who picks up the pad with the page open reads its buttons at once.
+        if (IsOpen && _shownFor != PromptDevice.Version)
+        {
+            _shownFor = PromptDevice.Version;
+            BeforeShow?.Invoke();
+        }
         // Under the options page F1 would open this page out of sight (and there a key may be waiting to be bound).
         if (!Input.GetKeyDown(Key.F1) || OptionsPage.IsOpen) return;
         if (IsOpen) Close();
@@ -35,6 +44,7 @@ public sealed class ControlsPage : Behaviour
     {
         if (IsOpen) return;
         BeforeOpen?.Invoke();
+        _shownFor = PromptDevice.Version;
         BeforeShow?.Invoke();
         Panel?.SetActive(true);
     }

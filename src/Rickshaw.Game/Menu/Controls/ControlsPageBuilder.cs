@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Core;
 using Rickshaw.Game.Core.Options;
 using Rickshaw.Game.Ui;
 
@@ -88,8 +89,14 @@ public static class ControlsPageBuilder
         Header(card, "Gamepad", PadX);
         Header(card, "Mouse", MouseX);
         var keyRows = new Transform[Rows.Length];
-        for (var i = 0; i < Rows.Length; i++) keyRows[i] = Line(card, Rows[i], FirstRowY - i * RowHeight, i);
-        page.BeforeShow = () => FillKeys(keyRows);
+        var padRows = new Transform[Rows.Length];
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            keyRows[i] = Line(card, Rows[i], FirstRowY - i * RowHeight, i);
+            padRows[i] = UiKit.Group("pads_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), card);
+        }
+        FillKeys(keyRows, padRows);
+        page.BeforeShow = () => FillKeys(keyRows, padRows);
 
         var back = UiKit.Button(BackName, card, "Back", UiKit.BottomCenter, new Vector2(0f, 14f), new Vector2(220f, 48f));
         KeyCaps.OnButton(back, "Esc");
@@ -117,7 +124,6 @@ public static class ControlsPageBuilder
             TextAlignment.MiddleLeft, Palette.Text, bold: true);
         action.RectTransform.Pivot = UiKit.Center;
         var keys = UiKit.Group("keys_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), card);
-        Caps(card, row.Pad, PadX, y, pad: true);
         if (row.Mouse.Length > 0)
         {
             UiKit.Label(ControlsNames.MouseText, card, row.Mouse, Palette.BodySize, UiKit.TopLeft, new Vector2(MouseX + 112f, y), new Vector2(224f, 30f),
@@ -126,21 +132,41 @@ public static class ControlsPageBuilder
         return keys;
     }
 
-    /// <summary>Redraws each row's keyboard caps from the keys as they are now.</summary>
-    private static void FillKeys(Transform[] keyRows)
+    /// <summary>
+    /// Redraws each row's caps from the keys as they are now, and its pad badges in the glyphs of the pad in hand
+    /// (the Xbox letters while the player is on the keyboard).
+    /// </summary>
+    private static void FillKeys(Transform[] keyRows, Transform[] padRows)
     {
+        var family = PromptDevice.Current == PadFamily.Keyboard ? PadFamily.Xbox : PromptDevice.Current;
         for (var i = 0; i < keyRows.Length; i++)
         {
-            var group = keyRows[i];
-            for (var c = group.ChildCount - 1; c >= 0; c--)
-            {
-                var old = group.GetChild(c).SceneObject;
-                old.SetActive(false);
-                Objects.Destroy(old);
-            }
-            Caps(group, Rows[i].Keyboard(), KeyboardX, FirstRowY - i * RowHeight, pad: false);
+            Empty(keyRows[i]);
+            Empty(padRows[i]);
+            Caps(keyRows[i], Rows[i].Keyboard(), KeyboardX, FirstRowY - i * RowHeight, pad: false);
+            Caps(padRows[i], Array.ConvertAll(Rows[i].Pad, item => PadGlyph(family, item)), PadX, FirstRowY - i * RowHeight, pad: true);
         }
     }
+
+    private static void Empty(Transform group)
+    {
+        for (var c = group.ChildCount - 1; c >= 0; c--)
+        {
+            var old = group.GetChild(c).SceneObject;
+            old.SetActive(false);
+            Objects.Destroy(old);
+        }
+    }
+
+    /// <summary>A pad entry of the table (written in Xbox letters) as the family prints it.</summary>
+    private static string PadGlyph(PadFamily family, string item) => item switch
+    {
+        "A" => PromptDevice.Glyph(family, PadButton.South),
+        "B" => PromptDevice.Glyph(family, PadButton.East),
+        "Start" => PromptDevice.Glyph(family, PadButton.Start),
+        "RT" => family == PadFamily.PlayStation ? "R2" : "RT",
+        _ => item,
+    };
 
     private static void Caps(Transform card, string[] items, float x, float y, bool pad)
     {
@@ -156,7 +182,7 @@ public static class ControlsPageBuilder
                 continue;
             }
             var cap = pad
-                ? KeyCaps.Pad(card, item, item switch { "A" => South, "B" => East, _ => PadGrey }, UiKit.TopLeft, x, y)
+                ? KeyCaps.Pad(card, item, item switch { "A" or "✕" or "1" => South, "B" or "○" or "2" => East, _ => PadGrey }, UiKit.TopLeft, x, y)
                 : KeyCaps.Key(card, item, UiKit.TopLeft, x, y);
             x += cap.SizeDelta.X + 6f;
         }

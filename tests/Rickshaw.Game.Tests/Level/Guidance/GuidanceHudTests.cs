@@ -138,7 +138,7 @@ public class GuidanceHudTests
         game.Frames(1);
 
         Assert.True(hud.LandingPanel!.ActiveInHierarchy);
-        Assert.Contains("Land inside the blue ring", Text("txt_landing"));
+        Assert.Equal("Let go of Space to sink, and land inside the blue ring.", Text("txt_landing"));
         Assert.True(pulse.Bright);
         Assert.True(ring.Color.R > plain.R + 0.1f, $"the ring brightens: {ring.Color} against {plain}");
     }
