@@ -4,6 +4,8 @@ namespace Rickshaw.Game.Menu.Options;
 public static class OptionsNames
 {
     public const string GhostToggle = "tgl_ghost";
+    public const string SwitchImage = "img_switch";
+    public const string KnobImage = "img_knob";
     public const string CameraDistanceSlider = "sld_camera_distance";
     public const string CaptionsToggle = "tgl_captions";
     public const string ConfirmText = "txt_confirm";

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Ui;
 using Rickshaw.Game.Core.Options;
 using Rickshaw.Game.Core;
 using Rickshaw.Game.Localization;
@@ -37,6 +39,7 @@ public sealed class OptionsPage : Behaviour
 
     [NonCloned] private readonly List<(Slider Slider, OptionSpec Option)> _sliders = new();
     [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option)> _toggles = new();
+    [NonCloned] private readonly List<(Image Track, RectTransform Knob)> _switches = new();
     [NonCloned] private readonly List<(TextLabel? Caption, OptionSpec Option, string[] Texts)> _choices = new();
     [NonCloned] private readonly List<(TextLabel? Caption, BoundAction Action)> _bindings = new();
     [NonCloned] private readonly List<Image?> _bindingLooks = new();
@@ -56,9 +59,17 @@ public sealed class OptionsPage : Behaviour
         slider.OnValueChanged.AddListener(() => GameOptions.Set(option, slider.Value));
     }
 
-    internal void AddToggle(Button button, OptionSpec option)
+    /// <summary>A toggle's switch: the track, and the knob that sits at its left when off, at its right when on.</summary>
+    public static readonly Vector2 SwitchSize = new(54f, 28f);
+
+    public const float KnobSize = 22f;
+    public static readonly Color SwitchOff = Color.FromHex("#5A6678");
+    public static readonly Color SwitchOn = Palette.Positive;
+
+    internal void AddToggle(Button button, OptionSpec option, Image track, RectTransform knob)
     {
         _toggles.Add((CaptionOf(button), option));
+        _switches.Add((track, knob));
         button.OnClick.AddListener(() =>
         {
             GameOptions.SetOn(option, !GameOptions.IsOn(option));
@@ -213,7 +224,12 @@ public sealed class OptionsPage : Behaviour
         for (var i = 0; i < _toggles.Count; i++)
         {
             var (caption, option) = _toggles[i];
-            if (caption is not null) caption.Text = GameOptions.IsOn(option) ? "On" : "Off";
+            var on = GameOptions.IsOn(option);
+            if (caption is not null) caption.Text = on ? "On" : "Off";
+            var (track, knob) = _switches[i];
+            track.Color = on ? SwitchOn : SwitchOff;
+            var travel = SwitchSize.X - SwitchSize.Y;
+            knob.AnchoredPosition = new Vector2(SwitchSize.Y / 2f + (on ? travel : 0f), 0f);
         }
         for (var i = 0; i < _choices.Count; i++)
         {

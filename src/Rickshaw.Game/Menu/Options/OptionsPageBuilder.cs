@@ -206,9 +206,24 @@ public static class OptionsPageBuilder
 
         public void Toggle(string name, string caption, OptionSpec option)
         {
-            var row = Row(name + "_row", caption, 480f);
-            var button = UiKit.Button(name, row, "Off", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(140f, 44f), ButtonStyle.Secondary, Palette.BodySize);
-            page.AddToggle(button, option);
+            // The caption keeps clear of the switch button (a long one wraps).
+            var row = Row(name + "_row", caption, 430f);
+            var button = UiKit.Button(name, row, "Off", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(190f, 44f), ButtonStyle.Secondary, Palette.BodySize);
+            // A switch at the button's right end: its knob's side and the track's colour tell the state at a glance,
+            // the word beside it says it for whoever cannot tell the colours apart.
+            var track = UiKit.Panel(OptionsNames.SwitchImage, button.Transform, new Vector2(1f, 0.5f), new Vector2(-12f - OptionsPage.SwitchSize.X / 2f, 0f), OptionsPage.SwitchSize, OptionsPage.SwitchOff);
+            track.CornerRadius = OptionsPage.SwitchSize.Y / 2f;
+            track.RaycastTarget = false;
+            var knob = UiKit.Panel(OptionsNames.KnobImage, track.Transform, new Vector2(0f, 0.5f), new Vector2(OptionsPage.SwitchSize.Y / 2f, 0f), new Vector2(OptionsPage.KnobSize, OptionsPage.KnobSize), Palette.Text);
+            knob.CornerRadius = OptionsPage.KnobSize / 2f;
+            knob.RaycastTarget = false;
+            if (button.Transform.Find(UiNames.CaptionText) is RectTransform word)
+            {
+                word.Stretch();
+                word.SizeDelta = new Vector2(-(OptionsPage.SwitchSize.X + 44f), 0f);
+                word.AnchoredPosition = new Vector2(-(OptionsPage.SwitchSize.X + 20f) / 2f, 0f);
+            }
+            page.AddToggle(button, option, track, knob.RectTransform);
             First ??= button;
         }
 
