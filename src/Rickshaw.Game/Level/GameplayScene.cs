@@ -129,6 +129,8 @@ public static class GameplayScene
         guidance.HintPanel = hud.Hint.Panel;
         guidance.KeepClear = [hud.ClockPanel, hud.MoodPanel, hud.DistancePanel, hud.Minimap, hud.PauseButton.SceneObject, hud.Hint.Panel, hud.PassengerPanel, hud.LandingPanel];
         guidance.Chase = mainCamera.GetComponent<ChaseCamera>();
+        guidance.ViewKeepOut = [hud.ClockPanel, hud.MoodPanel, hud.DistancePanel, hud.Minimap, hud.PauseButton.SceneObject, hud.Hint.Panel, hud.LandingPanel, .. hud.InputPanel.Transform.Children.Select(c => c.SceneObject)];
+        guidance.ViewKeepOutWhileShown = [hud.PassengerPanel];
         yield return 0.95f;
 
         var manager = new SceneObject("GameManager");

@@ -12,7 +12,9 @@ namespace Rickshaw.Game.Level.ChaseCam;
 /// and quicker than it follows; a last check keeps it in front of any wall the smoothing would cross.
 /// Pulled in that close, it never enters the followed vehicle's own model: within the model's reach it
 /// swings up over the cab, and where even that is walled in it fades the model out until it has room.
-/// Put it on the main camera's object.
+/// Wherever it looks, the whole vehicle stays on the screen and off the boxes it is told to keep clear of
+/// (the HUD's pieces over the view): a gaze that would put it there turns back towards the vehicle just
+/// far enough. Put it on the main camera's object.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -41,7 +43,7 @@ public sealed class ChaseCamera : Behaviour
     public float FocusWeight;
 
     /// <summary>Most degrees the gaze turns from the target towards <see cref="Focus"/>, so the target stays well inside the view.</summary>
-    public float MaxFocusSwing = 25f;
+    public float MaxFocusSwing = 40f;
 
     public float FieldOfView = 60f;
 
@@ -65,6 +67,20 @@ public sealed class ChaseCamera : Behaviour
 
     /// <summary>Metres kept between the eye and the farthest reach of the followed model (rotor tips, the guide arrow).</summary>
     public float ModelGap = 0.8f;
+
+    /// <summary>Window pixels, at 720 lines, kept between the followed vehicle and the window's edges or a box it keeps clear of.</summary>
+    public float ScreenGap = 8f;
+
+    private const int MaxKeepOut = 16;
+    private const int FrameSteps = 10;
+
+    // The boxes on the screen (window pixels, y down) the followed vehicle keeps clear of.
+    [NonCloned] private readonly UiRect[] _keepOut = new UiRect[MaxKeepOut];
+    [NonCloned] private int _keepOutCount;
+
+    // How far from its origin the followed model's parts reach, box corners included: what the frame keeps on the screen.
+    [NonCloned] private float _frameReach;
+    [NonCloned] private Vector3 _frameCentre;
 
     // How far from its origin the followed model reaches, measured from its meshes when it is first followed;
     // the renderers this camera draws of it, for the fade.
@@ -130,6 +146,90 @@ public sealed class ChaseCamera : Behaviour
         var look = anchor + _heading * LookAhead;
         if (FocusWeight > 0f) look = TowardsFocus(position, anchor, Vector3.Lerp(look, Focus, Math.Clamp(FocusWeight, 0f, 1f)));
         Transform.LookAt(look, Vector3.UnitY);
+        KeepInFrame(position, target.TransformPoint(_frameCentre), look);
+    }
+
+    /// <summary>
+    /// The screen's boxes (window pixels, y down) the followed vehicle is kept clear of from now on, such as
+    /// the HUD's pieces over the view; at most sixteen are kept.
+    /// </summary>
+    public void KeepOut(ReadOnlySpan<UiRect> boxes)
+    {
+        _keepOutCount = Math.Min(boxes.Length, MaxKeepOut);
+        boxes[.._keepOutCount].CopyTo(_keepOut);
+    }
+
+    /// <summary>
+    /// Where the gaze at <paramref name="look"/> would put part of the vehicle off the screen or under a box it
+    /// keeps clear of, the gaze turns towards the one that shows the vehicle in the open middle of the screen,
+    /// as little as it takes; so close that even that cannot show it whole (pulled in by a wall), it looks
+    /// that way all the same, at the vehicle rather than past it.
+    /// </summary>
+    private void KeepInFrame(Vector3 eye, Vector3 middle, Vector3 look)
+    {
+        if (_camera is null || _frameReach <= 0f || Fits(middle)) return;
+        var view = _camera.PixelRect;
+        Transform.LookAt(middle, Vector3.UnitY);
+        var centre = _camera.WorldToScreen(middle);
+        var home = Home(view);
+        // Looking at the point seen as far on the other side of the middle brings the vehicle to its home.
+        var opposite = new Vector3(2f * (view.X + view.Width * 0.5f) - home.X, 2f * (view.Y + view.Height * 0.5f) - home.Y, centre.Z);
+        var homeGaze = Vector3.Normalize(_camera.ScreenToWorld(opposite) - eye);
+        Transform.LookAt(eye + homeGaze, Vector3.UnitY);
+        if (!Fits(middle)) return;
+        var wanted = Vector3.Normalize(look - eye);
+        var fits = 0f;
+        var fails = 1f;
+        for (var i = 0; i < FrameSteps; i++)
+        {
+            var mid = 0.5f * (fits + fails);
+            Transform.LookAt(eye + Vector3.Lerp(homeGaze, wanted, mid), Vector3.UnitY);
+            if (Fits(middle)) fits = mid;
+            else fails = mid;
+        }
+        Transform.LookAt(eye + Vector3.Lerp(homeGaze, wanted, fits), Vector3.UnitY);
+    }
+
+    /// <summary>True when the square around the ball of the vehicle's model at <paramref name="middle"/>, as the camera looks now, shows whole on the screen and clear of every kept-out box.</summary>
+    private bool Fits(Vector3 middle)
+    {
+        var camera = _camera!;
+        var at = camera.WorldToScreen(middle);
+        if (at.Z <= camera.NearClip + _frameReach) return false;
+        var rim = camera.WorldToScreen(middle + Transform.Up * _frameReach);
+        var view = camera.PixelRect;
+        // Off the view's axis a ball shows stretched, by up to one over the squared cosine of the angle.
+        var toward = Vector3.Normalize(middle - Transform.Position);
+        var cos = MathF.Max(Vector3.Dot(toward, Transform.Forward), 0.5f);
+        var radius = Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(rim.X, rim.Y)) / (cos * cos) + ScreenGap * view.Height / 720f;
+        if (at.X - radius < view.X || at.X + radius > view.Right || at.Y - radius < view.Y || at.Y + radius > view.Bottom) return false;
+        for (var i = 0; i < _keepOutCount; i++)
+        {
+            // The square around the ball, as a box on the screen is judged.
+            var box = _keepOut[i];
+            if (at.X - radius < box.XMax && at.X + radius > box.X && at.Y - radius < box.YMax && at.Y + radius > box.Y) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The vehicle's place when the view must be framed: across the middle, and half way down the open run of
+    /// the screen's middle column between the boxes at the top and those at the bottom.
+    /// </summary>
+    private Vector2 Home(System.Drawing.RectangleF view)
+    {
+        var x = view.X + view.Width * 0.5f;
+        var middle = view.Y + view.Height * 0.5f;
+        var top = view.Y;
+        var bottom = view.Bottom;
+        for (var i = 0; i < _keepOutCount; i++)
+        {
+            var box = _keepOut[i];
+            if (x < box.X || x > box.XMax) continue;
+            if (box.Y + box.Height * 0.5f < middle) top = MathF.Max(top, box.YMax);
+            else bottom = MathF.Min(bottom, box.Y);
+        }
+        return new Vector2(x, 0.5f * (top + bottom));
     }
 
     // The heading ignores pitch and roll, so a tilting vehicle does not swing the camera up and down.
@@ -257,6 +357,46 @@ public sealed class ChaseCamera : Behaviour
         _modelReach = reach;
         _model = [.. drawn];
         _faded = new bool[_model.Length];
+        MeasureFrame(target);
+    }
+
+    /// <summary>The ball around the corners of the model's parts' boxes, its centre in the target's own frame, for <see cref="Fits"/>.</summary>
+    private void MeasureFrame(Transform target)
+    {
+        var toLocal = target.WorldToLocal;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var centre = (min + max) * 0.5f;
+            var reach = 0f;
+            foreach (var renderer in _model)
+            {
+                var bounds = renderer.Mesh!.Bounds;
+                var world = renderer.LocalToWorld;
+                for (var c = 0; c < 8; c++)
+                {
+                    var corner = Vector3.Transform(new Vector3((c & 1) == 0 ? bounds.Min.X : bounds.Max.X, (c & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (c & 4) == 0 ? bounds.Min.Z : bounds.Max.Z), world);
+                    if (pass == 0)
+                    {
+                        var local = Vector3.Transform(corner, toLocal);
+                        min = Vector3.Min(min, local);
+                        max = Vector3.Max(max, local);
+                    }
+                    else
+                    {
+                        reach = MathF.Max(reach, Vector3.Distance(corner, target.TransformPoint(centre)));
+                    }
+                }
+            }
+            if (pass == 0 && min.X > max.X) break;
+            if (pass == 0) continue;
+            _frameCentre = centre;
+            _frameReach = reach;
+            return;
+        }
+        _frameCentre = Vector3.Zero;
+        _frameReach = 0f;
     }
 
     private void Fade()

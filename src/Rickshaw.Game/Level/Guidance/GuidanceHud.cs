@@ -60,6 +60,14 @@ public sealed class GuidanceHud : Behaviour
     /// <summary>The HUD's other pieces (clock, mood, distance, minimap, pause, hint, passenger card): the edge mark never sits on one that shows.</summary>
     public SceneObject[] KeepClear = [];
 
+    /// <summary>
+    /// The HUD's pieces over the view the chase camera keeps the vehicle clear of, whether they show or not
+    /// (a hint, the landing prompt or the on-screen stick comes up at any moment), and those it keeps clear of
+    /// only while they show (the passenger card).
+    /// </summary>
+    public SceneObject[] ViewKeepOut = [];
+    public SceneObject[] ViewKeepOutWhileShown = [];
+
     /// <summary>Share of the way from the chase camera's usual look point to the pickup ring it looks at once over the place: half way keeps the rickshaw above it in view.</summary>
     public float RingFocus = 0.5f;
 
@@ -74,6 +82,7 @@ public sealed class GuidanceHud : Behaviour
     [NonCloned] private Transform? _mapIcon;
     [NonCloned] private SceneObject? _mapIconOf;
     [NonCloned] private UiRect[] _keepOut = [];
+    [NonCloned] private UiRect[] _viewKeepOut = [];
 
     // Window pixels between the edge mark and a piece of the HUD it keeps clear of.
     private const float KeepOutGap = 4f;
@@ -133,6 +142,7 @@ public sealed class GuidanceHud : Behaviour
         }
         Brighten(level, over);
         LookDown(nearPickup);
+        FrameChase();
         SetActive(LandingPanel, over && (HintPanel is null || !HintPanel.ActiveInHierarchy));
     }
 
@@ -349,13 +359,32 @@ public sealed class GuidanceHud : Behaviour
         var step = Time.DeltaTime;
         _lookDown = Math.Clamp(_lookDown + (near ? step : -step), 0f, 1f);
         var k = _lookDown * _lookDown * (3f - 2f * _lookDown);
-        Chase.Height = _chaseHeight + 6f * k;
-        Chase.Distance = _chaseDistance - 2f * k;
+        Chase.Height = _chaseHeight + 8f * k;
+        Chase.Distance = _chaseDistance;
         Chase.LookAhead = _chaseLookAhead - 8f * k;
         // Looking at the ring rather than past the vehicle keeps it in the open middle of the screen, never
         // under the hint box, the minimap or the pause button at the top.
         if (near && Target is not null) Chase.Focus = Target.Position;
         Chase.FocusWeight = RingFocus * k;
+    }
+
+    /// <summary>Tells the chase camera where the HUD's pieces stand on the screen now, so the vehicle never goes under one.</summary>
+    private void FrameChase()
+    {
+        if (Chase is null) return;
+        var most = ViewKeepOut.Length + ViewKeepOutWhileShown.Length;
+        if (_viewKeepOut.Length != most) _viewKeepOut = new UiRect[most];
+        var ui = Runtime.Current.Ui;
+        var count = 0;
+        foreach (var piece in ViewKeepOut)
+        {
+            if (piece.IsAlive() && piece.Transform is RectTransform) _viewKeepOut[count++] = ui.ScreenRectOf(piece.Transform);
+        }
+        foreach (var piece in ViewKeepOutWhileShown)
+        {
+            if (piece.IsAlive() && piece.ActiveInHierarchy && piece.Transform is RectTransform) _viewKeepOut[count++] = ui.ScreenRectOf(piece.Transform);
+        }
+        Chase.KeepOut(_viewKeepOut.AsSpan(0, count));
     }
 
     private void Brighten(GameManager? level, bool over)
