@@ -162,8 +162,7 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>
     /// Where the gaze at <paramref name="look"/> would put part of the vehicle off the screen or under a box it
     /// keeps clear of, the gaze turns towards the one that shows the vehicle in the open middle of the screen,
-    /// as little as it takes; so close that even that cannot show it whole (pulled in by a wall), it looks
-    /// that way all the same, at the vehicle rather than past it.
+    /// as little as it takes. So close that even that cannot show it whole (pulled in by a wall), the gaze stays.
     /// </summary>
     private void KeepInFrame(Vector3 eye, Vector3 middle, Vector3 look)
     {
@@ -176,7 +175,11 @@ public sealed class ChaseCamera : Behaviour
         var opposite = new Vector3(2f * (view.X + view.Width * 0.5f) - home.X, 2f * (view.Y + view.Height * 0.5f) - home.Y, centre.Z);
         var homeGaze = Vector3.Normalize(_camera.ScreenToWorld(opposite) - eye);
         Transform.LookAt(eye + homeGaze, Vector3.UnitY);
-        if (!Fits(middle)) return;
+        if (!Fits(middle))
+        {
+            Transform.LookAt(look, Vector3.UnitY);
+            return;
+        }
         var wanted = Vector3.Normalize(look - eye);
         var fits = 0f;
         var fails = 1f;

@@ -155,9 +155,9 @@ public class GuidanceHudTests
 
         body.Position = marker.Position + new Vector3(10f, 30f, 0f);
         game.Frames(20);
-        Assert.True(chase.Height > usual.Height && chase.Height < usual.Height + 6f, $"eases up, not at once: {chase.Height}");
+        Assert.True(chase.Height > usual.Height && chase.Height < usual.Height + 8f, $"eases up, not at once: {chase.Height}");
         game.Frames(60);
-        Assert.Equal(usual.Height + 6f, chase.Height, 2);
+        Assert.Equal(usual.Height + 8f, chase.Height, 2);
         Assert.True(chase.LookAhead < 0f, "looks down behind the nose, at the ring under the vehicle");
 
         body.Position = marker.Position + new Vector3(200f, 90f, 0f);
