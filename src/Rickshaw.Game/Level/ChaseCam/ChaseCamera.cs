@@ -72,6 +72,9 @@ public sealed class ChaseCamera : Behaviour
     public float ScreenGap = 8f;
 
     private const int MaxKeepOut = 16;
+
+    // The share of its usual distance below which the camera counts as pulled in by a wall, and frames nothing.
+    private const float PulledIn = 0.85f;
     private const int FrameSteps = 10;
 
     // The boxes on the screen (window pixels, y down) the followed vehicle keeps clear of.
@@ -146,7 +149,7 @@ public sealed class ChaseCamera : Behaviour
         var look = anchor + _heading * LookAhead;
         if (FocusWeight > 0f) look = TowardsFocus(position, anchor, Vector3.Lerp(look, Focus, Math.Clamp(FocusWeight, 0f, 1f)));
         Transform.LookAt(look, Vector3.UnitY);
-        KeepInFrame(position, target.TransformPoint(_frameCentre), look);
+        KeepInFrame(position, anchor, target.TransformPoint(_frameCentre), look);
     }
 
     /// <summary>
@@ -162,24 +165,26 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>
     /// Where the gaze at <paramref name="look"/> would put part of the vehicle off the screen or under a box it
     /// keeps clear of, the gaze turns towards the one that shows the vehicle in the open middle of the screen,
-    /// as little as it takes. So close that even that cannot show it whole (pulled in by a wall), the gaze stays.
+    /// as little as it takes; a vehicle too big for the open middle stays in the middle of it.
+    /// Pulled in by a wall, where the vehicle fills the view anyway, the gaze stays.
     /// </summary>
-    private void KeepInFrame(Vector3 eye, Vector3 middle, Vector3 look)
+    private void KeepInFrame(Vector3 eye, Vector3 anchor, Vector3 middle, Vector3 look)
     {
-        if (_camera is null || _frameReach <= 0f || Fits(middle)) return;
+        if (_camera is null || _frameReach <= 0f) return;
+        // Pulled in short of its place by a wall, the camera looks where it always did.
+        var usual = new Vector2(Distance, Height).Length() * _reach;
+        if (Vector3.Distance(eye, anchor) < PulledIn * usual || Fits(middle)) return;
         var view = _camera.PixelRect;
-        Transform.LookAt(middle, Vector3.UnitY);
-        var centre = _camera.WorldToScreen(middle);
+        // The vehicle's own origin goes home, so a vehicle too big to fit there whole shows its body, not its arrow, in the middle.
+        Transform.LookAt(anchor, Vector3.UnitY);
+        var centre = _camera.WorldToScreen(anchor);
         var home = Home(view);
         // Looking at the point seen as far on the other side of the middle brings the vehicle to its home.
         var opposite = new Vector3(2f * (view.X + view.Width * 0.5f) - home.X, 2f * (view.Y + view.Height * 0.5f) - home.Y, centre.Z);
         var homeGaze = Vector3.Normalize(_camera.ScreenToWorld(opposite) - eye);
         Transform.LookAt(eye + homeGaze, Vector3.UnitY);
-        if (!Fits(middle))
-        {
-            Transform.LookAt(look, Vector3.UnitY);
-            return;
-        }
+        // A vehicle too big for the open middle at this distance stays in the middle of it.
+        if (!Fits(middle)) return;
         var wanted = Vector3.Normalize(look - eye);
         var fits = 0f;
         var fails = 1f;

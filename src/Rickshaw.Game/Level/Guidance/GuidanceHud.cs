@@ -42,6 +42,19 @@ public sealed class GuidanceHud : Behaviour
     /// <summary>Within this many metres over the ground of the pickup place the camera starts to look down on it.</summary>
     public float LookDownRadius = 40f;
 
+    /// <summary>Most metres the chase camera rises over the pickup place.</summary>
+    public float MaxRise = 14f;
+
+    /// <summary>Degrees on the screen kept between the ring and the vehicle coming in over it, so the vehicle never hides it…</summary>
+    public float RingApart = 14f;
+
+    /// <summary>…and the most degrees the ring may show under or over the vehicle and still be in the view.</summary>
+    public float RingUnder = 18f;
+    public float RingAbove = 20f;
+
+    /// <summary>Share of the way to a new height still left after a second, so the camera's rise glides.</summary>
+    public float RiseLag = 0.02f;
+
     public SceneObject? DistancePanel;
     public TextLabel? DistanceText;
     public Image? DistanceMark;
@@ -73,6 +86,7 @@ public sealed class GuidanceHud : Behaviour
 
     [NonCloned] private GuideMarks? _marks;
     [NonCloned] private float _lookDown;
+    [NonCloned] private float _rise;
     [NonCloned] private float _chaseHeight = float.NaN;
     [NonCloned] private float _chaseDistance;
     [NonCloned] private float _chaseLookAhead;
@@ -141,7 +155,7 @@ public sealed class GuidanceHud : Behaviour
             if (MapMark is not null) MapMark.Enabled = false;
         }
         Brighten(level, over);
-        LookDown(nearPickup);
+        LookDown(nearPickup, vehicle);
         FrameChase();
         SetActive(LandingPanel, over && (HintPanel is null || !HintPanel.ActiveInHierarchy));
     }
@@ -345,9 +359,11 @@ public sealed class GuidanceHud : Behaviour
 
     /// <summary>
     /// Eases the chase camera up and its gaze down onto the ring while the vehicle comes in over the pickup
-    /// place (a second to change either way), so the ring stays in sight; the usual view otherwise.
+    /// place (a second to change either way), so the ring stays in sight; the usual view otherwise. How far
+    /// up follows the way in: the camera's height is the one that shows the ring well above or below the
+    /// vehicle on the screen, never hidden behind it.
     /// </summary>
-    private void LookDown(bool near)
+    private void LookDown(bool near, SceneObject? vehicle)
     {
         if (Chase is null) return;
         if (float.IsNaN(_chaseHeight))
@@ -359,13 +375,48 @@ public sealed class GuidanceHud : Behaviour
         var step = Time.DeltaTime;
         _lookDown = Math.Clamp(_lookDown + (near ? step : -step), 0f, 1f);
         var k = _lookDown * _lookDown * (3f - 2f * _lookDown);
-        Chase.Height = _chaseHeight + 8f * k;
+        if (near && vehicle is not null && Target is not null)
+        {
+            var wanted = RiseFor(vehicle.Transform, Target.Position);
+            _rise += (wanted - _rise) * (1f - MathF.Pow(RiseLag, step));
+        }
+        Chase.Height = _chaseHeight + _rise * k;
         Chase.Distance = _chaseDistance;
         Chase.LookAhead = _chaseLookAhead - 8f * k;
-        // Looking at the ring rather than past the vehicle keeps it in the open middle of the screen, never
-        // under the hint box, the minimap or the pause button at the top.
+        // Looking towards the ring as well as at the vehicle; the camera itself keeps the vehicle in the open
+        // middle of the screen, never under the hint box, the minimap or the pause button at the top.
         if (near && Target is not null) Chase.Focus = Target.Position;
         Chase.FocusWeight = RingFocus * k;
+    }
+
+    /// <summary>
+    /// Metres above its usual height from which the chase camera, behind the vehicle, sees the ring at least
+    /// <see cref="RingApart"/> degrees above or below the vehicle and still within the view; of those the one
+    /// nearest the present rise, so the camera does not hunt; else the one that shows them farthest apart.
+    /// </summary>
+    private float RiseFor(Transform vehicle, Vector3 ring)
+    {
+        var forward = vehicle.Forward;
+        var heading = new Vector2(forward.X, forward.Z);
+        heading = heading.LengthSquared() > 1e-6f ? Vector2.Normalize(heading) : Vector2.UnitY;
+        var from = vehicle.Position;
+        var ahead = Vector2.Dot(new Vector2(ring.X - from.X, ring.Z - from.Z), heading);
+        var below = from.Y - ring.Y;
+        var back = _chaseDistance * GameOptions.Get(GameOptions.CameraDistance);
+        var best = _rise;
+        var bestScore = float.MinValue;
+        for (var rise = 0f; rise <= MaxRise; rise += 1f)
+        {
+            var up = (_chaseHeight + rise) * GameOptions.Get(GameOptions.CameraDistance);
+            // Degrees the ring shows under the vehicle (negative: over it), as seen from the camera's place.
+            var apart = (MathF.Atan2(up + below, back + ahead) - MathF.Atan2(up, back)) * EulerMath.RadToDeg;
+            var inView = apart >= -RingAbove && apart <= RingUnder;
+            var score = inView ? MathF.Min(MathF.Abs(apart), RingApart) - 0.01f * MathF.Abs(rise - _rise) : -1000f - MathF.Abs(apart);
+            if (score <= bestScore) continue;
+            bestScore = score;
+            best = rise;
+        }
+        return best;
     }
 
     /// <summary>Tells the chase camera where the HUD's pieces stand on the screen now, so the vehicle never goes under one.</summary>

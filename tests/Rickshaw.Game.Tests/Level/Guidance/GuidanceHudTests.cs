@@ -155,9 +155,15 @@ public class GuidanceHudTests
 
         body.Position = marker.Position + new Vector3(10f, 30f, 0f);
         game.Frames(20);
-        Assert.True(chase.Height > usual.Height && chase.Height < usual.Height + 8f, $"eases up, not at once: {chase.Height}");
+        var early = chase.Height;
+        Assert.True(early > usual.Height, $"eases up: {early}");
         game.Frames(60);
-        Assert.Equal(usual.Height + 8f, chase.Height, 2);
+        Assert.True(chase.Height > early + 1f && chase.Height <= usual.Height + hud.MaxRise, $"not at once, and no higher than its most: {early}, then {chase.Height}");
+        // Ten metres off and thirty up, the ring shows well under the rickshaw, not behind it.
+        var camera = Camera.Main!;
+        var ring = camera.WorldToScreen(marker.Position);
+        var rickshaw = camera.WorldToScreen(vehicle.Transform.Position);
+        Assert.True(ring.Y - rickshaw.Y > 0.2f * camera.PixelRect.Height && ring.Y < camera.PixelRect.Bottom, $"ring at {ring}, rickshaw at {rickshaw}");
         Assert.True(chase.LookAhead < 0f, "looks down behind the nose, at the ring under the vehicle");
 
         body.Position = marker.Position + new Vector3(200f, 90f, 0f);
