@@ -21,12 +21,12 @@ public sealed class OptionsHelpLineTests : IDisposable
 
     private static TextLabel Help() => UiKit.FindChild(Objects.Find(OptionsNames.SettingsPanel)!, OptionsNames.HelpText)!.GetComponent<TextLabel>()!;
 
-    private static string Focused(OptionsGame game) => game.Runtime.Ui.Focused?.SceneObject.Name ?? "(none)";
+    private static string Focused(WholeGame game) => game.Runtime.Ui.Focused?.SceneObject.Name ?? "(none)";
 
     private static RectTransform Rect(string name) => (RectTransform)UiKit.FindChild(Objects.Find(OptionsNames.SettingsPanel)!, name)!.Transform;
 
     /// <summary>Moves the mouse to a point of a UI object (0..1 across and down its box) and runs a frame.</summary>
-    private static void Point(OptionsGame game, RectTransform at, float across = 0.5f, float down = 0.5f)
+    private static void Point(WholeGame game, RectTransform at, float across = 0.5f, float down = 0.5f)
     {
         var box = game.Runtime.Ui.ScreenRectOf(at);
         game.Runtime.Input.PointerPosition = new Vector2(box.X + box.Width * across, box.Y + box.Height * down);
@@ -36,8 +36,8 @@ public sealed class OptionsHelpLineTests : IDisposable
     [Fact]
     public void TheKeys_ShowTheFocusedRowsHelp_AndEachMoveOfFocusChangesIt()
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
-        game.Run(OptionsGame.FromMenu + "frames 2");
+        using var game = new WholeGame("Menu", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromMenu + "frames 2");
         // Opened by the mouse, off the card: nothing is pointed at and the ring is not up.
         Assert.Equal(OptionHelp.Nothing, Help().Text);
 
@@ -68,8 +68,8 @@ public sealed class OptionsHelpLineTests : IDisposable
     [Fact]
     public void ThePointer_ShowsTheHoveredRowsHelp_ButNotOfARowScrolledOutOfSight()
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
-        game.Run(OptionsGame.FromMenu + "key Down\nframes 1");
+        using var game = new WholeGame("Menu", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromMenu + "key Down\nframes 1");
         Assert.Equal(OptionHelp.Texts[OptionsNames.MasterSlider], Help().Text);
 
         // Over a row's caption, not its widget: the row is what speaks.
@@ -111,9 +111,9 @@ public sealed class OptionsHelpLineTests : IDisposable
     [InlineData("ja", "ゲーム全体の音量です。音楽と効果音の両方に効きます。")]
     public void TheHelp_ReadsInThePlayersLanguage(string code, string master)
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
+        using var game = new WholeGame("Menu", data: _data.Path);
         game.Runtime.Settings.SetString(GameLanguage.OptionKey, code);
-        game.Run(OptionsGame.FromMenu + "key Down\nframes 2");
+        game.Run(WholeGame.OpenOptionsFromMenu + "key Down\nframes 2");
         Assert.Equal("sld_master", Focused(game));
         // The line is translated as it is laid out for drawing, which a headless run never asks for by itself.
         game.Runtime.Ui.DescribeLayout();
@@ -123,8 +123,8 @@ public sealed class OptionsHelpLineTests : IDisposable
     [Fact]
     public void AHeldFocus_OrAStillPointerOverARow_AllocatesNothingPerFrame()
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
-        game.Run(OptionsGame.FromMenu + "key Down\nframes 1\nkey Down\nframes 5");
+        using var game = new WholeGame("Menu", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromMenu + "key Down\nframes 1\nkey Down\nframes 5");
         Assert.True(game.Runtime.Ui.FocusRingVisible);
         Assert.Equal(0, Allocations.Fewest(() => game.Runtime.Frames(60)));
 
@@ -146,9 +146,9 @@ public sealed class OptionsHelpLineTests : IDisposable
     [MemberData(nameof(Codes))]
     public void EveryRowsHelp_HoldsTwoLinesOfItsBox_AtEverySizeScaleAndTextSize(string code)
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
+        using var game = new WholeGame("Menu", data: _data.Path);
         game.Runtime.Settings.SetString(GameLanguage.OptionKey, code);
-        game.Run(OptionsGame.FromMenu + "frames 2");
+        game.Run(WholeGame.OpenOptionsFromMenu + "frames 2");
         Assert.Equal(code, GameLanguage.Current.Code);
         var ui = game.Runtime.Ui;
         var label = Help();
