@@ -19,7 +19,10 @@ public sealed class OptionsHelpLine : Behaviour
     public const float Width = 680f;
 
     /// <summary>Above the page's foot buttons (24 units up, 56 tall) with a little air between.</summary>
-    public const float Bottom = 84f;
+    public const float Bottom = 88f;
+
+    /// <summary>Between the line and the list above it, where the hairline runs.</summary>
+    private const float Gap = 8f;
 
     /// <summary>The list's content, whose rows are hovered; the viewport, outside which a row is scrolled out of sight.</summary>
     public RectTransform? Content;
@@ -87,9 +90,10 @@ public sealed class OptionsHelpLine : Behaviour
     /// </summary>
     internal static OptionsHelpLine Build(Transform card, RectTransform view, ScrollRect scroll, SceneObject cover, params Button[] foot)
     {
+        // The list kept 16 units above the buttons; the line's 8 units of air below and above come out of those.
         view.SizeDelta -= new Vector2(0f, Height);
         view.AnchoredPosition += new Vector2(0f, Height / 2f);
-        var rule = UiKit.Panel("img_help_rule", card, UiKit.BottomCenter, new Vector2(0f, Bottom + Height + 4f), new Vector2(Width, 2f), Palette.PanelRaised);
+        var rule = UiKit.Panel("img_help_rule", card, UiKit.BottomCenter, new Vector2(0f, Bottom + Height + Gap / 2f - 1f), new Vector2(Width, 2f), Palette.PanelRaised);
         rule.CornerRadius = 0f;
         rule.RaycastTarget = false;
         var label = UiKit.Label(OptionsNames.HelpText, card, OptionHelp.Nothing, Palette.BodySize, UiKit.BottomCenter, new Vector2(0f, Bottom),
