@@ -82,4 +82,27 @@ public sealed class PadScriptTests
             return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         }
     }
+
+    /// <summary>A button's cap turns into the pad's round button, its right end kept, and back into the key.</summary>
+    [Fact]
+    public void AButtonsCap_IsRoundOnAPad_WithItsShapeDrawnLarge_AndTheKeyAgainOnTheKeyboard()
+    {
+        using var game = new GameplaySceneFixture();
+        game.Run("frames 2");
+        var cap = ObjectQuery.Parse("btn_play/key_hint").Resolve(out _)!;
+        var label = cap.GetComponentInChildren<TextLabel>()!;
+        var key = game.Runtime.Ui.ScreenRectOf(cap.Transform);
+        var keySize = label.FontSize;
+
+        game.Run("pad plug Sony DualSense Wireless Controller\npad button DpadUp\nframes 1");
+        var round = game.Runtime.Ui.ScreenRectOf(cap.Transform);
+        Assert.Equal("✕", label.Text);
+        Assert.Equal(round.Height, round.Width, 2);
+        Assert.Equal(key.XMax, round.XMax, 2);
+        Assert.True(label.FontSize > keySize * 1.4f, $"the cross drawn at {label.FontSize}, the key's name at {keySize}");
+
+        game.Run("key Left\nframes 1");
+        var again = game.Runtime.Ui.ScreenRectOf(cap.Transform);
+        Assert.Equal(("Enter", key.X, key.Width, keySize), (label.Text, again.X, again.Width, label.FontSize));
+    }
 }
