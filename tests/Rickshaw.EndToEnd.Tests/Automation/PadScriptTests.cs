@@ -12,7 +12,7 @@ public sealed class PadScriptTests
     [Fact]
     public void APluggedScriptPad_TurnsThePromptsToItsFamilysGlyphs_AndAKeyTurnsThemBack()
     {
-        using var game = new GameplaySceneFixture();
+        using var game = new WholeGame();
         game.Run("""
             frames 2
             expect text btn_play/key_hint Enter
@@ -43,7 +43,7 @@ public sealed class PadScriptTests
     [Fact]
     public void TheScriptPad_FliesAsAPadDoes_AndUnpluggingItPausesTheLevel()
     {
-        using var game = new GameplaySceneFixture();
+        using var game = new WholeGame();
         game.Run("""
             frames 2
             pad plug Xbox Wireless Controller
@@ -65,7 +65,7 @@ public sealed class PadScriptTests
         Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
         var turned = Heading() - heading;
         Assert.True(turned > 10f, $"turned {turned}° right on the stick");
-        game.Run("""
+        game.Try("""
             pad unplug
             frames 2
             expect active panel_pause
@@ -87,7 +87,7 @@ public sealed class PadScriptTests
     [Fact]
     public void AButtonsCap_IsRoundOnAPad_WithItsShapeDrawnLarge_AndTheKeyAgainOnTheKeyboard()
     {
-        using var game = new GameplaySceneFixture();
+        using var game = new WholeGame();
         game.Run("frames 2");
         var cap = ObjectQuery.Parse("btn_play/key_hint").Resolve(out _)!;
         var label = cap.GetComponentInChildren<TextLabel>()!;

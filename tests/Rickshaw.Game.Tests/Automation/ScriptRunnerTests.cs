@@ -199,7 +199,7 @@ public sealed class ScriptRunnerTests
         game.Runtime.Clock.TimeScale = 0.5f;
         game.Run("print state");
         Assert.Equal(
-            """{"scene": "Start", "timeScale": 0.5, "money": null, "unlockedLevels": null, "panels": ["panel_mainmenu"], "level": 3}""",
+            """{"scene": "Start", "timeScale": 0.5, "money": null, "unlockedLevels": null, "panels": ["panel_mainmenu"], "prompts": "Keyboard", "level": 3}""",
             game.Lines[0]);
     }
 
