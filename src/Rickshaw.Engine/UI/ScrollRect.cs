@@ -93,17 +93,19 @@ public sealed class ScrollRect : Behaviour
     public float? VerticalGlideTarget => _revealTo?.Y;
 
     /// <summary>
-    /// Glides the content until <paramref name="item"/>'s top edge meets the window's top edge, or as near as the
-    /// content's end allows; returns the vertical position it goes to. Something outside the content leaves it be.
+    /// Glides the content until <paramref name="item"/>'s top edge, with <paramref name="above"/> of its parent's
+    /// units over it, meets the window's top edge, or as near as the content's end allows; returns the vertical
+    /// position it goes to. Something outside the content leaves it be.
     /// </summary>
-    public float GlideToTop(RectTransform item)
+    public float GlideToTop(RectTransform item, float above = 0f)
     {
         ArgumentNullException.ThrowIfNull(item);
         if (!_content.IsAlive() || !item.IsChildOf(_content!) || !Vertical) return _normalized.Y;
         PlaceContent();
         if (Range.Y <= 0f) return _normalized.Y;
         // How far below the content's top the item starts, in world pixels; position 1 shows the top.
-        var below = _content!.WorldRect.YMax - item.WorldRect.YMax;
+        var scale = item.Parent?.LossyScale.Y ?? 1f;
+        var below = _content!.WorldRect.YMax - item.WorldRect.YMax - above * scale;
         var to = Clamp01(1f - below / Range.Y);
         Velocity = Vector2.Zero;
         _revealTo = _normalized with { Y = to };

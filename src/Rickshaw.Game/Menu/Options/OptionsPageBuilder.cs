@@ -31,6 +31,9 @@ public static class OptionsPageBuilder
     private const float CardWidth = 760f;
     private const float RowHeight = 56f;
     private const float HeadingHeight = 48f;
+
+    /// <summary>The room over a section's heading inside its slot.</summary>
+    private const float HeadingGap = 10f;
     private const float Inset = 32f;
 
     /// <summary>The column's window starts below the heading and the tabs.</summary>
@@ -125,6 +128,7 @@ public static class OptionsPageBuilder
         rows.LayTabs();
         sections.Scroll = scroll;
         sections.Viewport = viewport;
+        sections.HeadingMargin = HeadingGap;
 
         var back = UiKit.Button(OptionsNames.SettingsBackButton, cardRect, "Back", UiKit.BottomCenter, new Vector2(130f, Palette.Padding),
             new Vector2(220f, Palette.ButtonHeight), ButtonStyle.Primary);
@@ -142,7 +146,7 @@ public static class OptionsPageBuilder
 
         // Keyboard and pad: focus starts on the first slider, Escape (east) is the back button, and on the
         // question it is "Keep".
-        FocusPanels.Scope(layer.SceneObject, rows.First, back);
+        FocusPanels.Scope(layer.SceneObject, rows.First, back).Leads = sections.Lead;
         FocusPanels.Scope(confirm.SceneObject, no, no);
         page.Panel = layer.SceneObject;
         page.Confirm = confirm.SceneObject;
@@ -254,7 +258,7 @@ public static class OptionsPageBuilder
 
         public void Section(string title)
         {
-            var heading = UiKit.Label("txt_section_" + title.ToLowerInvariant(), content, title, Palette.ButtonSize, UiKit.TopLeft, new Vector2(Inset - 16f, -Height - 10f),
+            var heading = UiKit.Label("txt_section_" + title.ToLowerInvariant(), content, title, Palette.ButtonSize, UiKit.TopLeft, new Vector2(Inset - 16f, -Height - HeadingGap),
                 new Vector2(400f, 36f), TextAlignment.MiddleLeft, Palette.Accent, bold: true);
             _sections.Add((title, heading.RectTransform));
             _rows.Add(new List<Behaviour>());

@@ -30,6 +30,9 @@ public sealed class SectionTabs : Behaviour
     /// <summary>The bar under the current tab.</summary>
     public RectTransform? Marker;
 
+    /// <summary>The list's room over each heading, kept in view when the heading comes to the top.</summary>
+    public float HeadingMargin;
+
     [NonCloned] private readonly List<Section> _sections = new();
     [NonCloned] private readonly List<(Behaviour Row, int Section)> _rows = new();
     [NonCloned] private int _current = -1;
@@ -88,7 +91,7 @@ public sealed class SectionTabs : Behaviour
             else if (target.First is { } first) ui.Focus(first);
         }
         // After the focus, whose own reveal would centre the row instead.
-        _pinnedAt = Scroll.GlideToTop(target.Heading);
+        _pinnedAt = Scroll.GlideToTop(target.Heading, HeadingMargin);
         _pinned = section;
         Mark(section);
     }
@@ -133,14 +136,21 @@ public sealed class SectionTabs : Behaviour
         }
         if (Scroll!.VisibleShare.Y < 0.999f && Scroll.VerticalNormalizedPosition <= ScrollFade.EndSlack) return _sections.Count - 1;
         var view = (Viewport ?? Scroll.RectTransform).WorldRect;
-        // A heading within a few pixels of the top has arrived (a glide ends a hair short).
-        var slack = 4f * Scroll.RectTransform.LossyScale.Y;
+        // A heading that came to the top with its margin over it has arrived (and a glide ends a hair short).
+        var slack = (HeadingMargin + 4f) * Scroll.RectTransform.LossyScale.Y;
         var at = 0;
         for (var i = 0; i < _sections.Count; i++)
         {
             if (_sections[i].Heading.WorldRect.YMax >= view.YMax - slack) at = i;
         }
         return at;
+    }
+
+    /// <summary>For the page's focus scope: Up from the list's first row goes to the current tab, not the tab that happens to stand over it.</summary>
+    internal Behaviour? Lead(Behaviour from, NavigationDirection direction)
+    {
+        if (direction != NavigationDirection.Up || _sections.Count == 0 || _sections[0].First != from) return null;
+        return _sections[Current].Tab;
     }
 
     private int IndexOfTab(Behaviour widget)
