@@ -13,10 +13,10 @@ public sealed class ChoiceOptionTests : IDisposable
     [Fact]
     public void AChoice_StepsOnWithEnterOrAClick_AndBothWaysWithLeftAndRight_WrappingRound_WhileFocusStays()
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
+        using var game = new WholeGame("Menu", data: _data.Path);
         // The first key only shows the ring on the first row; the frame cap is the eighth row (after master,
         // music, effects, background, display mode, window size and vsync).
-        game.Run(OptionsGame.FromMenu + string.Concat(Enumerable.Repeat("key Down\n", 8)) + "frames 1");
+        game.Run(WholeGame.OpenOptionsFromMenu + string.Concat(Enumerable.Repeat("key Down\n", 8)) + "frames 1");
         Assert.Equal("chc_frame_cap", game.Runtime.Ui.Focused?.SceneObject.Name);
         game.Run("""
             expect text chc_frame_cap 60 fps
@@ -41,8 +41,8 @@ public sealed class ChoiceOptionTests : IDisposable
     [Fact]
     public void TheWindowSize_IsTheOpeningSizeUntilChosen_TheListsSizesInTurn_AndResetGivesTheChoiceBack()
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
-        game.Run(OptionsGame.FromMenu + "frames 1");
+        using var game = new WholeGame("Menu", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromMenu + "frames 1");
         Assert.Equal((0, 0), (game.Runtime.Window.Width, game.Runtime.Window.Height));
         game.Run("""
             expect setting opt_window_size absent
@@ -71,7 +71,7 @@ public sealed class ChoiceOptionTests : IDisposable
     {
         var modeEntry = mode is { } m ? $", \"opt_display_mode\": {m}" : "";
         File.WriteAllText(Path.Combine(_data.Path, "settings.json"), $"{{\"format\": 1, \"ints\": {{\"opt_fullscreen\": {fullscreen}{modeEntry}}}}}");
-        using var game = new OptionsGame(_data.Path, "Menu");
+        using var game = new WholeGame("Menu", data: _data.Path);
         game.Run("frames 2\nexpect setting opt_fullscreen absent");
         Assert.Equal(expected, game.Runtime.Window.Mode);
         Assert.Equal(expected == DisplayMode.Windowed ? "absent" : ((int)expected).ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -85,7 +85,7 @@ public sealed class ChoiceOptionTests : IDisposable
     public void F11_LeavesAnyFullScreenForTheWindow_AndGoesFromTheWindowToBorderless(DisplayMode from, DisplayMode to)
     {
         File.WriteAllText(Path.Combine(_data.Path, "settings.json"), $"{{\"format\": 1, \"ints\": {{\"opt_display_mode\": {(int)from}}}}}");
-        using var game = new OptionsGame(_data.Path, "Menu");
+        using var game = new WholeGame("Menu", data: _data.Path);
         game.Run("frames 2");
         Assert.Equal(from, game.Runtime.Window.Mode);
         game.Run("key F11\nframes 1");

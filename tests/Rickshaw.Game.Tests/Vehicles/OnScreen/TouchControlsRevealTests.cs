@@ -7,7 +7,7 @@ namespace Rickshaw.Game.Tests.Vehicles.OnScreen;
 /// <summary>The real level's on-screen stick and thrust button: unseen until the mouse uses them, unseen again after keyboard flight.</summary>
 public sealed class TouchControlsRevealTests : IDisposable
 {
-    private readonly GameplaySceneFixture _game = new();
+    private readonly WholeGame _game = new();
 
     public TouchControlsRevealTests()
     {
