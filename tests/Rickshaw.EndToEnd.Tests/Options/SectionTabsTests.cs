@@ -23,10 +23,10 @@ public sealed class SectionTabsTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private OptionsGame Start(string from = OptionsGame.FromMenu)
+    private WholeGame Start(string from = WholeGame.OpenOptionsFromMenu)
     {
         File.WriteAllText(Path.Combine(_data.Path, "settings.json"), "{\"format\": 1, \"ints\": {\"GDPRShown\": 1}, \"floats\": {}, \"strings\": {}}");
-        var game = new OptionsGame(_data.Path, from == OptionsGame.FromMenu ? "Menu" : "Gameplay");
+        var game = new WholeGame(from == WholeGame.OpenOptionsFromMenu ? "Menu" : "Gameplay", data: _data.Path);
         game.Run(from + "frames 2");
         return game;
     }
@@ -35,14 +35,14 @@ public sealed class SectionTabsTests : IDisposable
 
     private static ScrollRect Scroll => Objects.FindObjectsOfType<OptionsPage>()[0].Scroll!;
 
-    private static string Focused(OptionsGame game) => game.Runtime.Ui.Focused?.SceneObject.Name ?? "(none)";
+    private static string Focused(WholeGame game) => game.Runtime.Ui.Focused?.SceneObject.Name ?? "(none)";
 
-    private static UiRect Box(OptionsGame game, string name) => game.Runtime.Ui.ScreenRectOf(Objects.Find(name)!.Transform);
+    private static UiRect Box(WholeGame game, string name) => game.Runtime.Ui.ScreenRectOf(Objects.Find(name)!.Transform);
 
-    private static UiRect View(OptionsGame game) => game.Runtime.Ui.ScreenRectOf(Scroll.Viewport!);
+    private static UiRect View(WholeGame game) => game.Runtime.Ui.ScreenRectOf(Scroll.Viewport!);
 
     /// <summary>The section is marked, and only it: its tab in the accent colour with the marker under it.</summary>
-    private static void AssertMarked(OptionsGame game, int section)
+    private static void AssertMarked(WholeGame game, int section)
     {
         Assert.Equal(section, Sections.Current);
         for (var i = 0; i < Tabs.Length; i++)
@@ -58,7 +58,7 @@ public sealed class SectionTabsTests : IDisposable
     }
 
     /// <summary>The section's heading at the top of the list's window, or the list at its end when the heading cannot get there.</summary>
-    private static void AssertAtTop(OptionsGame game, int section)
+    private static void AssertAtTop(WholeGame game, int section)
     {
         var heading = Box(game, Headings[section]);
         var view = View(game);
@@ -68,14 +68,14 @@ public sealed class SectionTabsTests : IDisposable
         else Assert.True(heading.Y >= view.Y - 1f && heading.YMax <= view.YMax, $"the end of the list shows {Headings[section]}");
     }
 
-    private static bool InView(OptionsGame game, string name)
+    private static bool InView(WholeGame game, string name)
     {
         var box = Box(game, name);
         var view = View(game);
         return box.Y >= view.Y - 1f && box.YMax <= view.YMax + 1f;
     }
 
-    private static void Pad(OptionsGame game, PadButton? button)
+    private static void Pad(WholeGame game, PadButton? button)
     {
         var pad = new GamepadSnapshot(true, Vector2.Zero, 0f, 0);
         game.Runtime.Input.SetGamepad(button is { } held ? pad.With(held) : pad);
@@ -125,7 +125,7 @@ public sealed class SectionTabsTests : IDisposable
     [Fact]
     public void ClickingATab_ScrollsToItsSection_AndLeavesFocusWhereItWas()
     {
-        using var game = Start(OptionsGame.FromPause);
+        using var game = Start(WholeGame.OpenOptionsFromPause);
         var before = Focused(game);
         game.Run($"click {OptionsNames.CameraTab}\nwait 0.6");
         AssertMarked(game, 3);
@@ -258,7 +258,7 @@ public sealed class SectionTabsTests : IDisposable
     [Fact]
     public void SteppingSectionsAndScrolling_AllocateNothingPerFrame()
     {
-        using var game = Start(OptionsGame.FromPause);
+        using var game = Start(WholeGame.OpenOptionsFromPause);
         var view = View(game);
         void Frames()
         {
@@ -285,7 +285,7 @@ public sealed class SectionTabsTests : IDisposable
     public void TheControlsPage_ListsTheSectionKeys_AndTheShouldersAsThePadPrintsThem(string? pad, string left, string right)
     {
         File.WriteAllText(Path.Combine(_data.Path, "settings.json"), "{\"format\": 1, \"ints\": {\"GDPRShown\": 1}, \"floats\": {}, \"strings\": {}}");
-        using var game = new OptionsGame(_data.Path, "Menu");
+        using var game = new WholeGame("Menu", data: _data.Path);
         game.Run("frames 2");
         if (pad is not null)
         {
@@ -304,7 +304,7 @@ public sealed class SectionTabsTests : IDisposable
         }
     }
 
-    private static bool Drawn(OptionsGame game, string name)
+    private static bool Drawn(WholeGame game, string name)
     {
         var image = Objects.Find(name)!.GetComponent<Image>()!;
         var items = game.Runtime.Ui.BuildDrawList().Items;
