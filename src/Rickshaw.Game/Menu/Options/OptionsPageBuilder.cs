@@ -42,7 +42,7 @@ public static class OptionsPageBuilder
     private const float ListBottom = 96f;
     private const float TabsTop = 56f;
     private const float TabHeight = 40f;
-    private const float TabGap = 6f;
+    private const float TabGap = 12f;
     private const float TabTextSize = 18f;
 
     /// <summary>The last tab's title is the long one in every language: it gets half a tab more.</summary>
