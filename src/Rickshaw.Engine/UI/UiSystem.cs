@@ -21,6 +21,7 @@ public sealed partial class UiSystem
     private readonly List<Widget> _widgets = new();
     private readonly List<Button> _buttons = new();
     private readonly List<ScrollRect> _scrollRects = new();
+    private readonly List<VerticalLayout> _stacks = new();
     private readonly List<Slider> _sliders = new();
     private readonly List<Scrollbar> _scrollbars = new();
     private readonly List<ScrollFade> _fades = new();
@@ -124,7 +125,7 @@ public sealed partial class UiSystem
     /// <summary>Lays out now what changed since the last layout (the frame does this by itself).</summary>
     public void UpdateLayout()
     {
-        if (_layoutDirty || _screenVersion != _runtime.Screen.Version || Moved()) Layout();
+        if (_layoutDirty || _screenVersion != _runtime.Screen.Version || Moved() || StackTextsChanged()) Layout();
     }
 
     /// <summary>The topmost raycast-target widget at a window position, or null.</summary>
@@ -217,6 +218,14 @@ public sealed partial class UiSystem
     internal void Register(ScrollFade fade) => Add(_fades, fade);
 
     internal void Unregister(ScrollFade fade) => Remove(_fades, fade);
+
+    internal void Register(VerticalLayout stack) => Add(_stacks, stack);
+
+    internal void Unregister(VerticalLayout stack) => Remove(_stacks, stack);
+
+    internal int TranslatorVersion => _translatorVersion;
+
+    internal int MeasurerVersion => _measurerVersion;
 
     internal void Unregister(ScrollRect scrollRect)
     {

@@ -75,13 +75,6 @@ public sealed class SectionTabsTests : IDisposable
         return box.Y >= view.Y - 1f && box.YMax <= view.YMax + 1f;
     }
 
-    private static void Pad(WholeGame game, PadButton? button)
-    {
-        var pad = new GamepadSnapshot(true, Vector2.Zero, 0f, 0);
-        game.Runtime.Input.SetGamepad(button is { } held ? pad.With(held) : pad);
-        game.Run("frames 1");
-    }
-
     public static TheoryData<string> Ways() => new("keys", "shoulders");
 
     [Theory]
@@ -89,18 +82,15 @@ public sealed class SectionTabsTests : IDisposable
     public void NextAndPrevious_GoSectionBySection_TakingFocusToEachSectionsFirstRow(string way)
     {
         using var game = Start();
+        if (way == "shoulders") game.Run("pad plug Xbox Wireless Controller");
         void Step(int by)
         {
-            if (way == "keys") game.Run(by > 0 ? "key E\nframes 1" : "key Q\nframes 1");
-            else
-            {
-                Pad(game, by > 0 ? PadButton.RightShoulder : PadButton.LeftShoulder);
-                Pad(game, null);
-            }
+            if (way == "keys") game.Run(by > 0 ? "key E" : "key Q");
+            else game.Run(by > 0 ? "pad button RightShoulder" : "pad button LeftShoulder");
             game.Run("wait 0.6");
         }
         AssertMarked(game, 0);
-        string[] firsts = ["sld_master", "chc_display_mode", "tgl_invert_pitch", "sld_camera_distance", "tgl_relaxed", "tgl_large_text"];
+        string[] firsts = ["sld_master", "sel_language", "tgl_invert_pitch", "sld_camera_distance", "tgl_relaxed", "tgl_large_text"];
         for (var section = 1; section < Tabs.Length; section++)
         {
             Step(+1);
@@ -290,9 +280,7 @@ public sealed class SectionTabsTests : IDisposable
         if (pad is not null)
         {
             // The player picks up the pad: a press on it turns the prompts to its glyphs, and the mouse opens the page.
-            game.Runtime.Input.SetGamepadName(pad);
-            Pad(game, PadButton.West);
-            Pad(game, null);
+            game.Run($"pad plug {pad}\npad button West");
         }
         game.Run("click btn_controls\nframes 2\nexpect active panel_controls");
         Assert.Equal(pad is null ? PadFamily.Keyboard : PromptDevice.FamilyOf(pad), PromptDevice.Current);

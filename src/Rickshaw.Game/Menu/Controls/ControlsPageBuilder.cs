@@ -31,6 +31,9 @@ public static class ControlsPageBuilder
 
     private static readonly Color South = Color.FromHex("#3CCB7F");
     private static readonly Color East = Color.FromHex("#E5484D");
+
+    // A PlayStation pad's cross is blue, where an Xbox pad's south button is green.
+    private static readonly Color Cross = Color.FromHex("#6FA8F0");
     private static readonly Color PadGrey = Color.FromHex("#C9D3E0");
 
     /// <summary>
@@ -185,7 +188,7 @@ public static class ControlsPageBuilder
                 continue;
             }
             var cap = pad
-                ? KeyCaps.Pad(card, item, item switch { "A" or "✕" or "1" => South, "B" or "○" or "2" => East, _ => PadGrey }, UiKit.TopLeft, x, y)
+                ? KeyCaps.Pad(card, item, item switch { "A" or "1" => South, "✕" => Cross, "B" or "○" or "2" => East, _ => PadGrey }, UiKit.TopLeft, x, y)
                 : KeyCaps.Key(card, item, UiKit.TopLeft, x, y);
             x += cap.SizeDelta.X + 6f;
         }

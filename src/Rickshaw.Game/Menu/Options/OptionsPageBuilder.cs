@@ -95,6 +95,7 @@ public static class OptionsPageBuilder
         rows.Slider(OptionsNames.EffectsSlider, "Effects", GameOptions.EffectsVolume, Percent);
         rows.Toggle(OptionsNames.MuteUnfocusedToggle, "Silent in the background", GameOptions.MuteUnfocused);
         rows.Section("Display");
+        rows.Language(OptionsNames.LanguageSelector, "Language");
         rows.Choice(OptionsNames.DisplayModeChoice, "Display mode (F11)", GameOptions.DisplayMode, DisplayModeText);
         rows.Choice(OptionsNames.WindowSizeChoice, "Window size", GameOptions.WindowSize, WindowSizeText);
         rows.Toggle(OptionsNames.VsyncToggle, "Vertical sync", GameOptions.VSync);
@@ -104,7 +105,6 @@ public static class OptionsPageBuilder
         var capNote = uiScale.SceneObject.AddComponent<UiScaleCapNote>();
         capNote.Label = uiScale.Transform.Parent!.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         rows.Slider(OptionsNames.FovSlider, "Field of view", GameOptions.FieldOfView, Degrees);
-        rows.Language(OptionsNames.LanguageSelector, "Language");
         rows.Section("Controls");
         rows.Toggle(OptionsNames.InvertPitchToggle, "Invert nose up and down", GameOptions.InvertPitch);
         rows.Slider(OptionsNames.SensitivitySlider, "Steering sensitivity", GameOptions.Sensitivity, Times);
@@ -231,11 +231,7 @@ public static class OptionsPageBuilder
         _ => "Windowed",
     };
 
-    private static string WindowSizeText(int index)
-    {
-        var (width, height) = GameOptions.WindowSizes[index];
-        return Tr.Format("{0} × {1}", width, height);
-    }
+    private static string WindowSizeText(int index) => WindowSizeChoice.Text(GameOptions.WindowSizes[index]);
 
     private static string FrameCapText(int cap) => cap == 0 ? "Unlimited" : Tr.Format("{0} fps", cap);
 
