@@ -250,17 +250,23 @@ public static class HudBuilder
     /// <summary>
     /// "panel_passenger": a card at the left under the distance, clear of the view ahead and with nothing
     /// dimmed behind it, since the rickshaw is already free to fly: it says the clock runs, and thrust or the
-    /// stick closes it as Let's go and Enter do.
+    /// stick closes it as Let's go and Enter do. Its lines stack: a quote (or a translation) that wraps to
+    /// more lines pushes the clock's line and the button down and the card grows, so nothing covers a word.
     /// </summary>
     private static (SceneObject Panel, TextLabel Text, Button LetsGo) PassengerPanel(Transform root)
     {
         var panel = UiKit.Panel(HudNames.PassengerPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin - 64f - 10f - 48f - 14f), new Vector2(400f, 190f));
-        UiKit.Label(HudNames.PassengerTitleText, panel.Transform, "Passengers aboard", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -12f), new Vector2(370f, 26f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        var text = UiKit.Label(HudNames.PassengerText, panel.Transform, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -42f), new Vector2(370f, 56f));
+        var stack = panel.SceneObject.AddComponent<VerticalLayout>();
+        stack.PaddingTop = 12f;
+        stack.PaddingBottom = 12f;
+        stack.Spacing = 8f;
+        UiKit.Label(HudNames.PassengerTitleText, panel.Transform, "Passengers aboard", Palette.BodySize, UiKit.TopCenter, Vector2.Zero, new Vector2(370f, 26f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var text = UiKit.Label(HudNames.PassengerText, panel.Transform, "", Palette.BodySize, UiKit.TopCenter, Vector2.Zero, new Vector2(370f, 56f));
         text.Wrap = true;
-        UiKit.Label(HudNames.PassengerClockText, panel.Transform, PassengerClockText, 18f, UiKit.TopCenter, new Vector2(0f, -100f), new Vector2(370f, 24f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var clock = UiKit.Label(HudNames.PassengerClockText, panel.Transform, PassengerClockText, 18f, UiKit.TopCenter, Vector2.Zero, new Vector2(370f, 24f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        clock.Wrap = true;
         // Wide enough for its words beside the key cap that names its key.
-        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(250f, 48f), ButtonStyle.Positive);
+        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.TopCenter, Vector2.Zero, new Vector2(250f, 48f), ButtonStyle.Positive);
         return (panel.SceneObject, text, letsGo);
     }
 
