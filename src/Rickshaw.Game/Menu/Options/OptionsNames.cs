@@ -1,3 +1,5 @@
+using Rickshaw.Game.Core.Options;
+
 namespace Rickshaw.Game.Menu.Options;
 
 /// <summary>The names of the objects this folder builds and looks up: one spelling for the builder, the behaviours, the fuzzer and the tests.</summary>
@@ -22,6 +24,10 @@ public static class OptionsNames
     public const string GripImage = "img_grip";
     public const string HandleImage = "img_handle";
     public const string HeadingText = "txt_heading";
+
+    /// <summary>The line at the page's foot that says what the row in focus, or under the pointer, does.</summary>
+    public const string HelpText = "txt_help";
+
     public const string HighContrastToggle = "tgl_high_contrast";
     public const string MonoAudioToggle = "tgl_mono_audio";
     public const string HintsToggle = "tgl_hints";
@@ -68,4 +74,7 @@ public static class OptionsNames
 
     public const string FadeBottomImage = "img_fade_bottom";
     public const string WindowSizeChoice = "chc_window_size";
+
+    /// <summary>The button of a key binding's row, named after the key the binding is stored under ("btn_bind_thrust").</summary>
+    public static string BindingButton(BoundAction action) => "btn_" + KeyBindings.StoredKey(action);
 }

@@ -143,6 +143,7 @@ public static class OptionsPageBuilder
             new Vector2(190f, Palette.ButtonHeight), ButtonStyle.Danger);
         var no = UiKit.Button(OptionsNames.SettingsResetNoButton, ask.Transform, "Keep", UiKit.BottomCenter, new Vector2(110f, Palette.Padding),
             new Vector2(190f, Palette.ButtonHeight));
+        OptionsHelpLine.Build(cardRect, view, scroll, confirm.SceneObject, back, reset);
 
         // Keyboard and pad: focus starts on the first slider, Escape (east) is the back button, and on the
         // question it is "Keep".
@@ -369,8 +370,7 @@ public static class OptionsPageBuilder
         public void Binding(BoundAction action)
         {
             var row = Row(KeyBindings.StoredKey(action).Replace("bind_", "row_bind_", StringComparison.Ordinal), KeyBindings.DisplayName(action), 400f);
-            var name = "btn_" + KeyBindings.StoredKey(action);
-            var button = UiKit.Button(name, row, "", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(200f, 44f), ButtonStyle.Secondary, Palette.BodySize);
+            var button = UiKit.Button(OptionsNames.BindingButton(action), row, "", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(200f, 44f), ButtonStyle.Secondary, Palette.BodySize);
             page.AddBinding(button, action);
             Took(button);
         }
