@@ -52,6 +52,27 @@ public static class OptionsNames
     public const string UiScaleSlider = "sld_ui_scale";
     public const string ValueText = "txt_value";
     public const string VsyncToggle = "tgl_vsync";
+
+    /// <summary>The row of section tabs above the list, one tab per section, and the bar under the current tab.</summary>
+    public const string TabsRow = "tabs_settings";
+
+    public const string SoundTab = "tab_sound";
+    public const string DisplayTab = "tab_display";
+    public const string ControlsTab = "tab_controls";
+    public const string CameraTab = "tab_camera";
+    public const string AssistTab = "tab_assist";
+    public const string AccessibilityTab = "tab_accessibility";
+    public const string TabMarkerImage = "img_tab_marker";
+
+    /// <summary>The list's scrollbar at its right edge, and its thumb.</summary>
+    public const string ScrollbarTrack = "bar_settings";
+
+    public const string ScrollbarThumb = "img_thumb";
+
+    /// <summary>The soft edges over the list's top and bottom, shown where more of it lies beyond.</summary>
+    public const string FadeTopImage = "img_fade_top";
+
+    public const string FadeBottomImage = "img_fade_bottom";
     public const string WindowSizeChoice = "chc_window_size";
 
     /// <summary>The button of a key binding's row, named after the key the binding is stored under ("btn_bind_thrust").</summary>

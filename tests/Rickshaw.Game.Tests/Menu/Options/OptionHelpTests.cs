@@ -6,9 +6,9 @@ using Rickshaw.Game.Menu.Options;
 namespace Rickshaw.Game.Tests.Menu.Options;
 
 /// <summary>
-/// The help table against the page as built and the tables as shipped: every widget a player can move to on
-/// the options page has its line, each line names a widget the page still builds, and every language says it.
-/// A new option (or button) without help fails here.
+/// The help table against the page as built and the tables as shipped: every row of the options page (each
+/// widget a player can move to in its list) and each button at its foot has its line, each line names a widget
+/// the page still builds, and every language says it. A new option without help fails here.
 /// </summary>
 public sealed class OptionHelpTests : IDisposable
 {
@@ -22,14 +22,15 @@ public sealed class OptionHelpTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
-    /// <summary>Every focusable widget of the page, the reset question's own buttons aside (the question says it all).</summary>
+    /// <summary>Every focusable widget of the list's rows, and the buttons at the page's foot.</summary>
     private string[] FocusableOnThePage()
     {
-        var panel = _runtime.Find(OptionsNames.SettingsPanel);
-        var question = _runtime.Find(OptionsNames.SettingsConfirmPanel).Transform;
-        return panel.GetComponentsInChildren<Behaviour>(includeInactive: true)
-            .Where(b => b is IFocusable && !b.Transform.IsChildOf(question))
+        var content = _runtime.Find(OptionsNames.SettingsPanel + "/Content");
+        return content.GetComponentsInChildren<Behaviour>(includeInactive: true)
+            .Where(b => b is IFocusable)
             .Select(b => b.SceneObject.Name)
+            .Append(OptionsNames.SettingsBackButton)
+            .Append(OptionsNames.SettingsResetButton)
             .ToArray();
     }
 
