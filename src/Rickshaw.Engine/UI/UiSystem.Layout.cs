@@ -56,7 +56,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Canvases fit the screen, rows fit their children (children first, so nested rows size before their
-    /// parents place them), positions follow the anchors, scroll views place their content.
+    /// parents place them), positions follow the anchors, scroll views place their content, and their bars and
+    /// soft edges follow.
     /// </summary>
     private void Layout()
     {
@@ -74,6 +75,15 @@ public sealed partial class UiSystem
         for (var i = 0; i < _scrollRects.Count; i++)
         {
             if (_scrollRects[i].IsActiveAndEnabled) _scrollRects[i].PlaceContent();
+        }
+        // Bars and soft edges read where their lists now stand.
+        for (var i = 0; i < _scrollbars.Count; i++)
+        {
+            if (_scrollbars[i].IsActiveAndEnabled) _scrollbars[i].Follow();
+        }
+        for (var i = 0; i < _fades.Count; i++)
+        {
+            if (_fades[i].IsActiveAndEnabled) _fades[i].Follow();
         }
         for (var i = 0; i < _ordered.Count; i++) Seen(_ordered[i].RectTransform);
     }
@@ -115,6 +125,8 @@ public sealed partial class UiSystem
         if (row is { IsActiveAndEnabled: true }) row.Apply(rect);
         var stack = rect.SceneObject.GetComponent<VerticalLayout>();
         if (stack is { IsActiveAndEnabled: true }) stack.Apply(rect, this);
+        var shrink = rect.SceneObject.GetComponent<ShrinkToFit>();
+        if (shrink is { IsActiveAndEnabled: true }) shrink.Apply(rect);
     }
 
     private static void Seen(RectTransform rect)

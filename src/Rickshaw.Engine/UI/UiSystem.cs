@@ -23,6 +23,8 @@ public sealed partial class UiSystem
     private readonly List<ScrollRect> _scrollRects = new();
     private readonly List<VerticalLayout> _stacks = new();
     private readonly List<Slider> _sliders = new();
+    private readonly List<Scrollbar> _scrollbars = new();
+    private readonly List<ScrollFade> _fades = new();
     private int _screenVersion;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private int _measurerVersion;
@@ -204,6 +206,18 @@ public sealed partial class UiSystem
     }
 
     internal void Register(ScrollRect scrollRect) => Add(_scrollRects, scrollRect);
+
+    internal void Register(Scrollbar bar) => Add(_scrollbars, bar);
+
+    internal void Unregister(Scrollbar bar)
+    {
+        if (_barHeld == bar) _barHeld = null;
+        Remove(_scrollbars, bar);
+    }
+
+    internal void Register(ScrollFade fade) => Add(_fades, fade);
+
+    internal void Unregister(ScrollFade fade) => Remove(_fades, fade);
 
     internal void Register(VerticalLayout stack) => Add(_stacks, stack);
 

@@ -103,7 +103,7 @@ public sealed class AutomationScript
     /// <summary>
     /// The script as a gamepad: <c>pad plug NAME…</c> (a pad with that system name, the rest of the line),
     /// <c>pad unplug</c>, <c>pad button BUTTON [S]</c> (by place: South, East, West, North, DpadUp, DpadDown,
-    /// DpadLeft, DpadRight, Start, Select), <c>pad stick X Y [S]</c> (the left stick, −1..1 each, y up) and
+    /// DpadLeft, DpadRight, Start, Select, LeftShoulder, RightShoulder), <c>pad stick X Y [S]</c> (the left stick, −1..1 each, y up) and
     /// <c>pad trigger V [S]</c> (the right trigger, 0..1).
     /// </summary>
     private static ScriptCommand ParsePad(int line, LineWords words)

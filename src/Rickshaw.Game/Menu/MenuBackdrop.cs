@@ -21,7 +21,10 @@ public static class MenuBackdrop
     private static readonly Color Horizon = Color.FromHex("#DDF1FF");
     private static readonly Color Window = Color.FromHex("#FFF3D6");
 
-    public static RectTransform Build(Transform parent)
+    /// <param name="parent">Where the picture goes, first, so everything else draws over it.</param>
+    /// <param name="withRickshaw">False where a page of its own adds the flying rickshaw (the main menu, so it
+    /// flies only there: the other pages' cards stand where it flies).</param>
+    public static RectTransform Build(Transform parent, bool withRickshaw = true)
     {
         var root = UiKit.Group("Backdrop", parent);
         Sky(root);
@@ -30,7 +33,7 @@ public static class MenuBackdrop
         Strip(root, "SkylineFar", 9f, new Vector2(0f, 70f), 330f, strip => Skyline(strip, far: true));
         Strip(root, "SkylineNear", 22f, new Vector2(0f, 70f), 260f, strip => Skyline(strip, far: false));
         Street(root);
-        FlyingRickshaw(root);
+        if (withRickshaw) FlyingRickshaw(root);
         foreach (var widget in root.SceneObject.GetComponentsInChildren<Widget>(includeInactive: true)) widget.RaycastTarget = false;
         return root;
     }
@@ -172,15 +175,18 @@ public static class MenuBackdrop
     /// row of links (132) up to 114 short of the middle, under its coin and daily-ride buttons. Every screen
     /// keeps it free of words and buttons at any canvas height: far from the title at the top, and with the
     /// rickshaw at the band's foot, under the start-up screen's loading bar (250 up). Where a large UI scale
-    /// leaves the band shallower than the rickshaw, <see cref="FlightBandFit"/> draws it smaller.
+    /// leaves the band shallower than the rickshaw, it is drawn smaller (<see cref="ShrinkToFit"/>).
     /// </summary>
     public const float FlightFloor = 132f;
 
     public const float FlightCeilingBelowMiddle = 114f;
 
-    /// <summary>A small rotor rickshaw skimming the street, yellow and green under a blurred rotor disc. It sits
-    /// 120 units short of the end of a lane that slides right by one <see cref="FlightTile"/> and jumps back.</summary>
-    private static void FlyingRickshaw(RectTransform root)
+    private const float FlightGap = 4f;
+
+    /// <summary>A small rotor rickshaw skimming the street, yellow and green under a blurred rotor disc, put first
+    /// on <paramref name="root"/> (the backdrop, or the main menu page) so it flies behind what stands there. It
+    /// sits 120 units short of the end of a lane that slides right by one <see cref="FlightTile"/> and jumps back.</summary>
+    public static void FlyingRickshaw(Transform root)
     {
         var lane = RectTransform.Create(MenuNames.FlyingRickshawLane, root);
         lane.AnchorMin = Vector2.Zero;
@@ -188,7 +194,7 @@ public static class MenuBackdrop
         lane.Pivot = Vector2.Zero;
         lane.SizeDelta = new Vector2(FlightTile * 2f, -FlightFloor - FlightCeilingBelowMiddle);
         lane.AnchoredPosition = new Vector2(0f, FlightFloor);
-        var craft = UiKit.Place(MenuNames.FlyingRickshaw, lane, UiKit.BottomLeft, new Vector2(FlightTile - 120f, 0f), new Vector2(96f, 70f));
+        var craft = UiKit.Place(MenuNames.FlyingRickshaw, lane, UiKit.BottomLeft, new Vector2(FlightTile - 120f, FlightGap), new Vector2(96f, 70f));
         var body = UiKit.Panel("body", craft, UiKit.BottomLeft, new Vector2(0f, 6f), new Vector2(96f, 34f), Color.FromHex("#FFC629"));
         body.CornerRadius = 12f;
         UiKit.Panel("stripe", body.Transform, UiKit.BottomLeft, new Vector2(0f, 6f), new Vector2(96f, 8f), Color.FromHex("#1E9E5A")).CornerRadius = 0f;
@@ -200,9 +206,11 @@ public static class MenuBackdrop
         var drift = lane.SceneObject.AddComponent<BackdropDrift>();
         drift.Speed = -45f;
         drift.TileWidth = FlightTile;
-        var fit = lane.SceneObject.AddComponent<FlightBandFit>();
-        fit.Craft = craft;
-        fit.Fit();
+        var fit = lane.SceneObject.AddComponent<ShrinkToFit>();
+        fit.Content = craft;
+        fit.ContentSize = new Vector2(96f, 70f);
+        fit.Gap = FlightGap;
+        foreach (var widget in lane.SceneObject.GetComponentsInChildren<Widget>(includeInactive: true)) widget.RaycastTarget = false;
     }
 
     /// <summary>A fixed, even spread in -1..1 from an index, so the skyline looks the same on every run.</summary>

@@ -94,7 +94,7 @@ public sealed class ScriptRunnerTests
     [InlineData("pad", "missing plug or unplug or button or stick or trigger")]
     [InlineData("pad plug", "missing the pad's name as the system gives it")]
     [InlineData("pad press South", "expected plug or unplug or button or stick or trigger, found 'press'")]
-    [InlineData("pad button Cross", "unknown pad button 'Cross' (known: South, East, West, North, DpadUp, DpadDown, DpadLeft, DpadRight, Start, Select)")]
+    [InlineData("pad button Cross", "unknown pad button 'Cross' (known: South, East, West, North, DpadUp, DpadDown, DpadLeft, DpadRight, Start, Select, LeftShoulder, RightShoulder)")]
     [InlineData("pad button 3", "unknown pad button '3'")]
     [InlineData("pad stick 0.5", "missing the stick's y (-1 to 1)")]
     [InlineData("pad stick 0 1.5", "1.5 is outside -1 to 1")]

@@ -21,8 +21,8 @@ public static class ControlsPageBuilder
     public const string HowItFlies = "No lift: raise the nose and thrust to climb, let go to sink.";
 
     // Every key the game answers, in the fewest canvas units a screen holds: compact rows, no scrolling to miss.
-    private static readonly Vector2 CardSize = new(1000f, 570f);
-    private const float RowHeight = 38f;
+    private static readonly Vector2 CardSize = new(1000f, 592f);
+    private const float RowHeight = 37f;
     private const float FirstRowY = -141f;
     private const float ActionX = 24f;
     private const float KeyboardX = 228f;
@@ -50,6 +50,7 @@ public static class ControlsPageBuilder
         new("Pause", () => ["Esc", "/or", Cap(BoundAction.Pause)], ["Start"], "the II button"),
         new("Menus", () => ["↑", "↓", "←", "→", "Enter", "Esc"], ["D-pad", "A", "B"], "point and click"),
         new("Next button", () => ["Tab", "/back", "Shift", "Tab"], [], ""),
+        new("Options sections", () => ["Q", "E"], ["LB", "RB"], "click a tab"),
         new("Minimap range", () => ["M"], [], ""),
         new("Full screen", () => ["F11"], [], ""),
         new("Screenshot", () => ["F12"], [], ""),
@@ -101,7 +102,7 @@ public static class ControlsPageBuilder
         FillKeys(keyRows, padRows);
         page.BeforeShow = () => FillKeys(keyRows, padRows);
 
-        var back = UiKit.Button(BackName, card, "Back", UiKit.BottomCenter, new Vector2(0f, 14f), new Vector2(220f, 48f));
+        var back = UiKit.Button(BackName, card, "Back", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(220f, 48f));
         KeyCaps.OnButton(back, "Esc");
         page.Panel = panel.SceneObject;
         page.BackButton = back;
@@ -167,6 +168,8 @@ public static class ControlsPageBuilder
         "A" => PromptDevice.Glyph(family, PadButton.South),
         "B" => PromptDevice.Glyph(family, PadButton.East),
         "Start" => PromptDevice.Glyph(family, PadButton.Start),
+        "LB" => PromptDevice.Glyph(family, PadButton.LeftShoulder),
+        "RB" => PromptDevice.Glyph(family, PadButton.RightShoulder),
         "RT" => family == PadFamily.PlayStation ? "R2" : "RT",
         _ => item,
     };

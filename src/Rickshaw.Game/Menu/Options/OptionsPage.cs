@@ -33,6 +33,7 @@ public sealed class OptionsPage : Behaviour
     public SceneObject? Panel;
     public SceneObject? Confirm;
     public ScrollRect? Scroll;
+    public SectionTabs? Sections;
     public Button? BackButton;
     public Button? ResetButton;
     public Button? ResetYesButton;
@@ -161,6 +162,7 @@ public sealed class OptionsPage : Behaviour
         Confirm?.SetActive(false);
         Panel?.SetActive(true);
         if (Scroll is not null) Scroll.VerticalNormalizedPosition = 1f;
+        Sections?.Reset();
         ModalPage.Opened(this);
         Show();
     }
@@ -178,6 +180,9 @@ public sealed class OptionsPage : Behaviour
         if (Panel is null || !Panel.ActiveInHierarchy) return;
         // F11, or a reset, can change an option while the page shows: it always shows what is stored.
         Show();
+        // Q and E switch sections, but not while a binding waits for its key (Q may be the key it gets), nor
+        // under the reset question.
+        if (_waiting < 0 && !Runtime.Current.Ui.CapturingKeys && Confirm is not { ActiveSelf: true }) Sections?.StepKeys();
         // The key that pressed the binding button (Enter) is not the key to bind.
         if (_waiting >= 0 && Time.FrameCount != _waitingSince) Listen();
     }
