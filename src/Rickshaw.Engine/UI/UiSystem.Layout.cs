@@ -125,6 +125,8 @@ public sealed partial class UiSystem
         if (row is { IsActiveAndEnabled: true }) row.Apply(rect);
         var stack = rect.SceneObject.GetComponent<VerticalLayout>();
         if (stack is { IsActiveAndEnabled: true }) stack.Apply(rect, this);
+        var shrink = rect.SceneObject.GetComponent<ShrinkToFit>();
+        if (shrink is { IsActiveAndEnabled: true }) shrink.Apply(rect);
     }
 
     private static void Seen(RectTransform rect)

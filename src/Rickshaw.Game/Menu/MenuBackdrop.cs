@@ -172,11 +172,13 @@ public static class MenuBackdrop
     /// row of links (132) up to 114 short of the middle, under its coin and daily-ride buttons. Every screen
     /// keeps it free of words and buttons at any canvas height: far from the title at the top, and with the
     /// rickshaw at the band's foot, under the start-up screen's loading bar (250 up). Where a large UI scale
-    /// leaves the band shallower than the rickshaw, <see cref="FlightBandFit"/> draws it smaller.
+    /// leaves the band shallower than the rickshaw, it is drawn smaller (<see cref="ShrinkToFit"/>).
     /// </summary>
     public const float FlightFloor = 132f;
 
     public const float FlightCeilingBelowMiddle = 114f;
+
+    private const float FlightGap = 4f;
 
     /// <summary>A small rotor rickshaw skimming the street, yellow and green under a blurred rotor disc. It sits
     /// 120 units short of the end of a lane that slides right by one <see cref="FlightTile"/> and jumps back.</summary>
@@ -188,7 +190,7 @@ public static class MenuBackdrop
         lane.Pivot = Vector2.Zero;
         lane.SizeDelta = new Vector2(FlightTile * 2f, -FlightFloor - FlightCeilingBelowMiddle);
         lane.AnchoredPosition = new Vector2(0f, FlightFloor);
-        var craft = UiKit.Place(MenuNames.FlyingRickshaw, lane, UiKit.BottomLeft, new Vector2(FlightTile - 120f, 0f), new Vector2(96f, 70f));
+        var craft = UiKit.Place(MenuNames.FlyingRickshaw, lane, UiKit.BottomLeft, new Vector2(FlightTile - 120f, FlightGap), new Vector2(96f, 70f));
         var body = UiKit.Panel("body", craft, UiKit.BottomLeft, new Vector2(0f, 6f), new Vector2(96f, 34f), Color.FromHex("#FFC629"));
         body.CornerRadius = 12f;
         UiKit.Panel("stripe", body.Transform, UiKit.BottomLeft, new Vector2(0f, 6f), new Vector2(96f, 8f), Color.FromHex("#1E9E5A")).CornerRadius = 0f;
@@ -200,9 +202,10 @@ public static class MenuBackdrop
         var drift = lane.SceneObject.AddComponent<BackdropDrift>();
         drift.Speed = -45f;
         drift.TileWidth = FlightTile;
-        var fit = lane.SceneObject.AddComponent<FlightBandFit>();
-        fit.Craft = craft;
-        fit.Fit();
+        var fit = lane.SceneObject.AddComponent<ShrinkToFit>();
+        fit.Content = craft;
+        fit.ContentSize = new Vector2(96f, 70f);
+        fit.Gap = FlightGap;
     }
 
     /// <summary>A fixed, even spread in -1..1 from an index, so the skyline looks the same on every run.</summary>
