@@ -1,4 +1,5 @@
 using Rickshaw.Engine;
+using Rickshaw.Game.Core;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.Menu;
 using Rickshaw.Game.Rides;
@@ -26,8 +27,9 @@ public static class GameScenes
     public static void CreatePersistentObjects(Runtime runtime) => StartupScene.CreatePersistentObjects(runtime);
 
     /// <summary>
-    /// Loads the first scene: <paramref name="launch"/>'s scene after the persistent objects, else build
-    /// index 0, else <paramref name="fallback"/> (the host's own diagnostic scene while the game has none).
+    /// Loads the first scene: <paramref name="launch"/>'s scene after the persistent objects (unless the host
+    /// made them already, to choose a level or a vehicle first, as the menu would), else build index 0, else
+    /// <paramref name="fallback"/> (the host's own diagnostic scene while the game has none).
     /// </summary>
     public static void Start(Runtime runtime, GameLaunch launch, string fallback)
     {
@@ -36,18 +38,23 @@ public static class GameScenes
         var ride = launch.Trial is { } trial ? RideRequest.Trial(trial) : launch.Daily ? RideRequest.Daily(RideCalendar.Today) : null;
         if (ride is not null)
         {
-            CreatePersistentObjects(runtime);
+            EnsurePersistentObjects(runtime);
             RideRequest.Current = ride;
             runtime.Scenes.Load(GameplayScene.Name);
             return;
         }
         if (launch.Scene is { } name)
         {
-            CreatePersistentObjects(runtime);
+            EnsurePersistentObjects(runtime);
             runtime.Scenes.Load(name);
             return;
         }
         if (runtime.Scenes.Find(0) is { } first) runtime.Scenes.Load(first.BuildIndex);
         else runtime.Scenes.Load(fallback);
+    }
+
+    private static void EnsurePersistentObjects(Runtime runtime)
+    {
+        if (!GlobalGameManager.Instance.IsAlive()) CreatePersistentObjects(runtime);
     }
 }

@@ -23,7 +23,7 @@ public class GuidanceLayoutTests
         var ringFrames = 0;
         for (var seed = 1; seed <= 6; seed++)
         {
-            using var game = new GameplaySceneFixture(seed, vehicle: (seed - 1) % 3);
+            using var game = new WholeGame(seed: seed, vehicle: (seed - 1) % 3);
             game.Run("click btn_play\nautopilot novice");
             var level = game.Level;
             var ui = game.Runtime.Ui;
@@ -90,10 +90,9 @@ public class MinimapInFlightTests
     [InlineData(true)]
     public void TheMinimap_ShowsTheArrowLongEnough_PointingTheWayItShould(bool northUp)
     {
-        using var game = new GameplaySceneFixture(5, vehicle: 0);
+        using var game = new WholeGame(seed: 5, vehicle: 0);
         if (northUp) game.Runtime.Settings.SetInt("opt_minimap_north_up", 1);
         game.Run("click btn_play\nautopilot on\nwait 12");
-        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
         var level = game.Level;
         var vehicle = level.Rikshaw[level.currentVehicle].Transform;
         var map = Objects.FindObjectOfType<MiniMap>()!;

@@ -10,7 +10,7 @@ public sealed class LanguageOptionTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private static string Shown(OptionsGame game, string name)
+    private static string Shown(WholeGame game, string name)
     {
         game.Run("frames 1");
         // Headless frames draw nothing: lay the screen out as the window would before reading it.
@@ -21,9 +21,9 @@ public sealed class LanguageOptionTests : IDisposable
     [Fact]
     public void EachPress_MovesToTheNextLanguage_NamedInItself_AndTheWholeGameFollowsAtOnce()
     {
-        using (var game = new OptionsGame(_data.Path, "Menu"))
+        using (var game = new WholeGame("Menu", data: _data.Path))
         {
-            game.Run(OptionsGame.FromMenu + "frames 2");
+            game.Run(WholeGame.OpenOptionsFromMenu + "frames 2");
             Assert.Equal("English", Shown(game, "sel_language"));
             Assert.Equal("Back", Shown(game, "btn_settings_back"));
 
@@ -45,7 +45,7 @@ public sealed class LanguageOptionTests : IDisposable
         }
 
         // The choice is kept: the next start speaks German whatever the system says.
-        using var again = new OptionsGame(_data.Path, "Menu");
+        using var again = new WholeGame("Menu", data: _data.Path);
         Assert.Equal("Spielen", Shown(again, "btn_start"));
     }
 }

@@ -17,7 +17,7 @@ public sealed class GameSpeedTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_data.Path, "settings.json"),
             "{\"format\": 1, \"floats\": {\"opt_game_speed\": " + speed.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}}");
-        using var game = trial ? new OptionsGame(_data.Path, null, trial: 1) : new OptionsGame(_data.Path, "Gameplay");
+        using var game = trial ? new WholeGame(trial: 1, data: _data.Path) : new WholeGame("Gameplay", data: _data.Path);
         game.Run("until scene Gameplay\nframes 2\nclick btn_play\nframes 2");
         var level = GameManager.instence!;
         Assert.Equal(trial, level.Ride is not null);
@@ -30,7 +30,7 @@ public sealed class GameSpeedTests : IDisposable
     }
 
     /// <summary>Seconds the level clock counted down over one second of real time, to the nearest 0.05.</summary>
-    private static float ClockOverOneSecond(OptionsGame game, GameManager level)
+    private static float ClockOverOneSecond(WholeGame game, GameManager level)
     {
         Assert.True(level.IsLevelStart, "the level clock is not running");
         var before = level.GameTime;

@@ -11,7 +11,7 @@ public sealed class KeyBindingTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private static JsonObject Vehicle(OptionsGame game)
+    private static JsonObject Vehicle(WholeGame game)
     {
         var line = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.StartsWith('{'));
         return JsonNode.Parse(line)!["vehicle"]!.AsObject();
@@ -19,7 +19,7 @@ public sealed class KeyBindingTests : IDisposable
 
     private static float Mathf(float degrees) => (degrees % 360f + 540f) % 360f - 180f;
 
-    private static float Speed(OptionsGame game)
+    private static float Speed(WholeGame game)
     {
         game.Run("print state");
         return Vehicle(game)["speed"]!.GetValue<float>();
@@ -28,9 +28,9 @@ public sealed class KeyBindingTests : IDisposable
     [Fact]
     public void AKeyBoundElsewhere_Swaps_SurvivesARestart_AndFliesTheVehicle()
     {
-        using (var game = new OptionsGame(_data.Path, "Gameplay"))
+        using (var game = new WholeGame("Gameplay", data: _data.Path))
         {
-            game.Run(OptionsGame.FromPause + """
+            game.Run(WholeGame.OpenOptionsFromPause + """
                 click btn_bind_thrust
                 expect text btn_bind_thrust Press a key (Esc cancels)
                 expect layout
@@ -46,9 +46,9 @@ public sealed class KeyBindingTests : IDisposable
                 expect active panel_toast
                 expect text txt_toast Thrust moved to W
 
-                """ + OptionsGame.BackToFlight);
+                """ + WholeGame.BackToFlight);
         }
-        using (var restarted = new OptionsGame(_data.Path, "Gameplay"))
+        using (var restarted = new WholeGame("Gameplay", data: _data.Path))
         {
             restarted.Run("frames 2\nclick btn_play\nframes 2\nkey Space 1");
             Assert.InRange(Speed(restarted), 0f, 0.5f);
@@ -63,8 +63,8 @@ public sealed class KeyBindingTests : IDisposable
     [Fact]
     public void EscapeCancelsABinding_AndClosesThePage_BackToThePausedLevel()
     {
-        using var game = new OptionsGame(_data.Path, "Gameplay");
-        game.Run(OptionsGame.FromPause + """
+        using var game = new WholeGame("Gameplay", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromPause + """
             click btn_bind_pause
             key Escape
             expect setting bind_pause absent
@@ -86,10 +86,10 @@ public sealed class KeyBindingTests : IDisposable
     {
         if (noseDown != "W")
         {
-            using var setUp = new OptionsGame(_data.Path, "Menu");
-            setUp.Run(OptionsGame.FromMenu + $"click btn_bind_nose_down\nkey {noseDown}\nexpect setting bind_nose_down {noseDown}");
+            using var setUp = new WholeGame("Menu", data: _data.Path);
+            setUp.Run(WholeGame.OpenOptionsFromMenu + $"click btn_bind_nose_down\nkey {noseDown}\nexpect setting bind_nose_down {noseDown}");
         }
-        using var game = new OptionsGame(_data.Path, "Gameplay");
+        using var game = new WholeGame("Gameplay", data: _data.Path);
         game.Run($"frames 2\nclick btn_play\nframes 2\nkey {pressed} 0.5\nprint state");
         Assert.Equal(expectedSign, Math.Sign(Vehicle(game)["pitch"]!.GetValue<float>()));
     }
@@ -97,8 +97,8 @@ public sealed class KeyBindingTests : IDisposable
     [Fact]
     public void ThePauseKey_FollowsItsBinding()
     {
-        using var game = new OptionsGame(_data.Path, "Gameplay");
-        game.Run(OptionsGame.FromPause + "click btn_bind_pause\nkey K\n" + OptionsGame.BackToFlight + """
+        using var game = new WholeGame("Gameplay", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromPause + "click btn_bind_pause\nkey K\n" + WholeGame.BackToFlight + """
 
             key P
             expect inactive panel_pause
@@ -123,11 +123,11 @@ public sealed class KeyBindingTests : IDisposable
     {
         Assert.True(KeyNames.TryParse(name, out var key));
         var stored = KeyNames.NameOf(key);
-        using (var game = new OptionsGame(_data.Path, "Menu"))
+        using (var game = new WholeGame("Menu", data: _data.Path))
         {
-            game.Run(OptionsGame.FromMenu + $"click btn_bind_turn_right\nkey {name}\nexpect setting bind_turn_right {stored}\nexpect text btn_bind_turn_right {stored}");
+            game.Run(WholeGame.OpenOptionsFromMenu + $"click btn_bind_turn_right\nkey {name}\nexpect setting bind_turn_right {stored}\nexpect text btn_bind_turn_right {stored}");
         }
-        using var restarted = new OptionsGame(_data.Path, "Gameplay");
+        using var restarted = new WholeGame("Gameplay", data: _data.Path);
         restarted.Run($"frames 2\nclick btn_play\nframes 2\nkey {stored} 0.5");
         // A right turn banks the rickshaw to the right: its roll goes negative.
         var roll = Mathf(restarted.Vehicle().Transform.EulerAngles.Z);
@@ -139,8 +139,8 @@ public sealed class KeyBindingTests : IDisposable
     [Fact]
     public void TheGamesOwnKeys_AreNotBound_AndF11FlipsFullScreenAndItsOption()
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
-        game.Run(OptionsGame.FromMenu + """
+        using var game = new WholeGame("Menu", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromMenu + """
             click btn_bind_thrust
             key F11
             expect text btn_bind_thrust Press a key (Esc cancels)
@@ -163,7 +163,7 @@ public sealed class KeyBindingTests : IDisposable
     [Fact]
     public void AToggledThrust_IsLetGoWhenTheNextLevelLoads()
     {
-        using var game = new OptionsGame(_data.Path, "Gameplay");
+        using var game = new WholeGame("Gameplay", data: _data.Path);
         GameOptions.SetOn(GameOptions.ThrustToggle, true);
         game.Run("frames 2\nclick btn_play\nframes 2\nkey Space\nframes 5");
         Assert.True(game.Runtime.Input.GetButton(InputNames.Jump));

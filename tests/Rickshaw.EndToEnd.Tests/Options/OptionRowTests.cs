@@ -21,7 +21,7 @@ public sealed class OptionRowTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     /// <summary><paramref name="Live"/>: what the probe reads right after the change, where that is not yet <paramref name="Changed"/>.</summary>
-    private sealed record Row(string Scene, string Action, string Key, string Stored, Func<OptionsGame, float> Probe, float Default, float Changed, float? Live = null)
+    private sealed record Row(string Scene, string Action, string Key, string Stored, Func<WholeGame, float> Probe, float Default, float Changed, float? Live = null)
     {
         public override string ToString() => Key;
     }
@@ -65,18 +65,18 @@ public sealed class OptionRowTests : IDisposable
         var row = Rows[widget];
         Assert.NotEqual(row.Default, row.Changed);
         var menu = row.Scene == "Menu";
-        using (var fresh = new OptionsGame(_data.Path, row.Scene))
+        using (var fresh = new WholeGame(row.Scene, data: _data.Path))
         {
             fresh.Run(menu ? "frames 2" : "frames 2\nclick btn_play\nframes 2");
             Assert.Equal(row.Default, row.Probe(fresh), 2);
         }
-        using (var game = new OptionsGame(_data.Path, row.Scene))
+        using (var game = new WholeGame(row.Scene, data: _data.Path))
         {
-            game.Run((menu ? OptionsGame.FromMenu : OptionsGame.FromPause) + row.Action + $"\nexpect setting {row.Key} {row.Stored}\n"
-                + (menu ? "click btn_settings_back\nexpect inactive panel_settings\n" : OptionsGame.BackToFlight));
+            game.Run((menu ? WholeGame.OpenOptionsFromMenu : WholeGame.OpenOptionsFromPause) + row.Action + $"\nexpect setting {row.Key} {row.Stored}\n"
+                + (menu ? "click btn_settings_back\nexpect inactive panel_settings\n" : WholeGame.BackToFlight));
             Assert.Equal(row.Live ?? row.Changed, row.Probe(game), 2);
         }
-        using (var restarted = new OptionsGame(_data.Path, row.Scene))
+        using (var restarted = new WholeGame(row.Scene, data: _data.Path))
         {
             restarted.Run((menu ? "frames 2" : "frames 2\nclick btn_play\nframes 2") + $"\nexpect setting {row.Key} {row.Stored}");
             Assert.Equal(row.Changed, row.Probe(restarted), 2);
@@ -84,7 +84,7 @@ public sealed class OptionRowTests : IDisposable
     }
 
     /// <summary>1 when the sound is silenced with the window in the background.</summary>
-    private static float Unfocused(OptionsGame game)
+    private static float Unfocused(WholeGame game)
     {
         game.Runtime.Window.Focused = false;
         game.Run("frames 1");
@@ -96,7 +96,7 @@ public sealed class OptionRowTests : IDisposable
     }
 
     /// <summary>The options page's canvas scale at 1280×720; the menu pages, laid out for the whole reference area, stay within the window.</summary>
-    private static float CanvasScale(OptionsGame game)
+    private static float CanvasScale(WholeGame game)
     {
         var menu = UiKit.FindChild(Objects.Find("Canvas")!, "panel_mainmenu")!.GetComponentInParent<Canvas>()!;
         var root = menu.RectTransform.WorldRect;
@@ -105,14 +105,14 @@ public sealed class OptionRowTests : IDisposable
     }
 
     /// <summary>The sign of the nose after holding W: −1 raised, +1 lowered.</summary>
-    private static float NoseAfterW(OptionsGame game)
+    private static float NoseAfterW(WholeGame game)
     {
         game.Run("key W 0.5");
         return MathF.Sign(Pitch(game));
     }
 
     /// <summary>The nose raised after a short W, as a multiple of what the default sensitivity raises it, to the nearest half.</summary>
-    private static float PitchAfterShortW(OptionsGame game)
+    private static float PitchAfterShortW(WholeGame game)
     {
         game.Run("key W 0.1");
         return MathF.Round(-Pitch(game) / DefaultShortPitch * 2f) / 2f;
@@ -126,21 +126,21 @@ public sealed class OptionRowTests : IDisposable
     private static float MeasureDefaultShortPitch()
     {
         using var data = new TempFolder();
-        using var game = new OptionsGame(data.Path, "Gameplay");
+        using var game = new WholeGame("Gameplay", data: data.Path);
         game.Run("frames 2\nclick btn_play\nframes 2\nkey W 0.1");
         var pitch = -Pitch(game);
         Assert.True(pitch > 0.1f, $"W raised the nose by only {pitch}°");
         return pitch;
     }
 
-    private static float Pitch(OptionsGame game)
+    private static float Pitch(WholeGame game)
     {
         var pitch = game.Vehicle().Transform.EulerAngles.X;
         return pitch > 180f ? pitch - 360f : pitch;
     }
 
     /// <summary>1 when thrust is still on a second after one tap of Space.</summary>
-    private static float ThrustAfterTap(OptionsGame game)
+    private static float ThrustAfterTap(WholeGame game)
     {
         game.Run("key Space\nwait 1");
         var on = game.Runtime.Input.GetButton("Jump");
@@ -153,7 +153,7 @@ public sealed class OptionRowTests : IDisposable
     /// The camera's height above the vehicle, as a multiple of the designer's 5 m, held in open air high
     /// over the city so no wall makes the camera rise or pull in, once its lag has caught up.
     /// </summary>
-    private static float CameraReach(OptionsGame game)
+    private static float CameraReach(WholeGame game)
     {
         var body = game.Vehicle().GetComponent<Rigidbody>()!;
         body.IsKinematic = true;
@@ -165,7 +165,7 @@ public sealed class OptionRowTests : IDisposable
     }
 
     /// <summary>The level's full time as a multiple of the drawn limit; the objective panel says "Relaxed" when it is stretched.</summary>
-    private static float RelaxedClock(OptionsGame game)
+    private static float RelaxedClock(WholeGame game)
     {
         var level = GameManager.instence!;
         var relaxedWord = UiKit.FindChild(level.ObjectivePanal, "txt_relaxed")!;
@@ -184,7 +184,7 @@ public sealed class OptionRowTests : IDisposable
     }
 
     /// <summary>Seconds the level clock counts down over one second of real time, to the nearest 0.05.</summary>
-    private static float ClockPerSecond(OptionsGame game)
+    private static float ClockPerSecond(WholeGame game)
     {
         var level = GameManager.instence!;
         Assert.True(level.IsLevelStart, "the level clock is not running");
@@ -194,7 +194,7 @@ public sealed class OptionRowTests : IDisposable
     }
 
     /// <summary>1 when a bump puts its caption on the screen.</summary>
-    private static float BumpCaption(OptionsGame game)
+    private static float BumpCaption(WholeGame game)
     {
         GameManager.instence!.HeliDamage();
         game.Run("frames 1");
@@ -205,7 +205,7 @@ public sealed class OptionRowTests : IDisposable
     }
 
     /// <summary>How far the pickup marker's icon moved up and down over a second (1: it bobs, 0: it stands still).</summary>
-    private static float MarkerBob(OptionsGame game)
+    private static float MarkerBob(WholeGame game)
     {
         var pulse = Objects.FindObjectsOfType<MarkerPulse>().First(p => p.SceneObject.ActiveInHierarchy);
         var low = float.MaxValue;
@@ -223,7 +223,7 @@ public sealed class OptionRowTests : IDisposable
     }
 
     /// <summary>1 when the clock's panel is opaque and the pickup ring has its outline.</summary>
-    private static float Contrast(OptionsGame game)
+    private static float Contrast(WholeGame game)
     {
         game.Run("frames 1");
         var clock = UiKit.FindChild(Objects.Find("Canvas")!, "panel_clock")!.GetComponent<Image>()!;

@@ -15,8 +15,8 @@ public sealed class OptionSwitchTests : IDisposable
     [InlineData("tgl_relaxed", false)]
     public void AToggle_ShowsItsStateByTheKnobsSideAndTheTracksColour(string toggle, bool onAtFirst)
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
-        game.Run(OptionsGame.FromMenu + "frames 2");
+        using var game = new WholeGame("Menu", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromMenu + "frames 2");
         var track = ObjectQuery.Parse(toggle + "/" + OptionsNames.SwitchImage).Resolve(out _)!.GetComponent<Image>()!;
         var knob = ObjectQuery.Parse(toggle + "/" + OptionsNames.SwitchImage + "/" + OptionsNames.KnobImage).Resolve(out _)!;
         var ui = game.Runtime.Ui;

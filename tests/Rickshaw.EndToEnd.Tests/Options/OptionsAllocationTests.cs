@@ -18,7 +18,7 @@ public sealed class OptionsAllocationTests : IDisposable
              "floats": {"opt_sensitivity": 1.5, "opt_fov": 75, "opt_camera_distance": 0.8, "opt_master_volume": 3},
              "strings": {"bind_thrust": "G", "bind_nose_up": "Nope"}}
             """);
-        using var game = new OptionsGame(_data.Path, "Gameplay");
+        using var game = new WholeGame("Gameplay", data: _data.Path);
         game.Run("frames 2\nclick btn_play\nframes 2");
         game.Runtime.Input.SetKey(Key.G, true, InputSource.Script);
         game.Runtime.Input.SetKey(Key.Up, true, InputSource.Script);
@@ -30,8 +30,8 @@ public sealed class OptionsAllocationTests : IDisposable
     [Fact]
     public void TheOptionsPageOpenOverThePausedLevel_AllocatesNothingPerFrame()
     {
-        using var game = new OptionsGame(_data.Path, "Gameplay");
-        game.Run(OptionsGame.FromPause + "click btn_bind_thrust\nframes 10");
+        using var game = new WholeGame("Gameplay", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromPause + "click btn_bind_thrust\nframes 10");
 
         Assert.Equal(0, Allocations.Fewest(() => game.Runtime.Frames(60)));
     }

@@ -13,24 +13,24 @@ public sealed class OptionsAtEveryScaleTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private OptionsGame Start(float scale)
+    private WholeGame Start(float scale)
     {
         var value = scale.ToString(CultureInfo.InvariantCulture);
         File.WriteAllText(Path.Combine(_data.Path, "settings.json"),
             "{\"format\": 1, \"ints\": {\"GDPRShown\": 1}, \"floats\": {\"opt_ui_scale\": " + value + "}, \"strings\": {}}");
-        var game = new OptionsGame(_data.Path, "Menu");
-        game.Run(OptionsGame.FromMenu + "frames 2");
+        var game = new WholeGame("Menu", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromMenu + "frames 2");
         return game;
     }
 
-    private static string Focused(OptionsGame game) => game.Runtime.Ui.Focused?.SceneObject.Name ?? "(none)";
+    private static string Focused(WholeGame game) => game.Runtime.Ui.Focused?.SceneObject.Name ?? "(none)";
 
     /// <summary>The list's focusable rows, top to bottom, as laid out now.</summary>
-    private static List<string> Rows(OptionsGame game) => game.Runtime.Ui.DescribeLayout()
+    private static List<string> Rows(WholeGame game) => game.Runtime.Ui.DescribeLayout()
         .Where(e => e.Focusable && e.Scrolls && ObjectQuery.PathOf(e.Object).StartsWith("SettingsCanvas/", StringComparison.Ordinal))
         .OrderBy(e => e.Box.Y).Select(e => e.Object.Name).ToList();
 
-    private static bool InView(OptionsGame game, string name)
+    private static bool InView(WholeGame game, string name)
     {
         var element = game.Runtime.Ui.DescribeLayout().Single(e => e.Object.Name == name);
         var view = element.Clip!.Value;

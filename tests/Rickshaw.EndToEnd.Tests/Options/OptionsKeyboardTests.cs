@@ -10,13 +10,13 @@ public sealed class OptionsKeyboardTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private static string Focused(OptionsGame game) => game.Runtime.Ui.Focused?.SceneObject.Name ?? "(none)";
+    private static string Focused(WholeGame game) => game.Runtime.Ui.Focused?.SceneObject.Name ?? "(none)";
 
     [Fact]
     public void FromTheKeyboard_SlidersNudge_TogglesAndBindingsPress_AndEscapeGoesBack()
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
-        game.Run(OptionsGame.FromMenu + "frames 2");
+        using var game = new WholeGame("Menu", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromMenu + "frames 2");
         Assert.Equal("sld_master", Focused(game));
 
         // The first arrow only shows the ring; then each press is one step of 5 %.

@@ -10,7 +10,7 @@ public class RidePanelsTests
     [Fact]
     public void APauseDuringTheBoardingFade_ReadsInFull_AndThePassengerPanelArrivesAfterItWithItsFocus()
     {
-        using var game = new GameplaySceneFixture(3, vehicle: 0);
+        using var game = new WholeGame(seed: 3, vehicle: 0);
         game.Run("""
             click btn_play
             autopilot on
@@ -24,7 +24,6 @@ public class RidePanelsTests
             until active panel_passenger 5
             frames 2
             """);
-        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
         Assert.Equal("btn_letsgo", game.Runtime.Ui.Focused?.SceneObject.Name);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
@@ -32,7 +31,7 @@ public class RidePanelsTests
     [Fact]
     public void APauseWhileThePassengerPanelShows_GivesItsFocusBack_AndFlyingClosesIt()
     {
-        using var game = new GameplaySceneFixture(3, vehicle: 0);
+        using var game = new WholeGame(seed: 3, vehicle: 0);
         game.Run("""
             click btn_play
             autopilot on
@@ -46,7 +45,6 @@ public class RidePanelsTests
             frames 2
             expect active panel_passenger
             """);
-        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
         Assert.Equal("btn_letsgo", game.Runtime.Ui.Focused?.SceneObject.Name);
 
         // Paused, thrust does not touch the panel; flying does.
@@ -58,13 +56,12 @@ public class RidePanelsTests
             button Jump 0.2
             expect inactive panel_passenger
             """);
-        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
     }
 
     [Fact]
     public void APauseDuringTheCompletionFade_ThenTheResultPanelArrivesWithItsFocus()
     {
-        using var game = new GameplaySceneFixture(3, vehicle: 0);
+        using var game = new WholeGame(seed: 3, vehicle: 0);
         game.Run("""
             click btn_play
             autopilot on
@@ -77,7 +74,6 @@ public class RidePanelsTests
             until active panel_complete 5
             frames 2
             """);
-        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
         Assert.Equal("btn_next", game.Runtime.Ui.Focused?.SceneObject.Name);
     }
 }

@@ -1,10 +1,10 @@
 using System.Globalization;
-using Rickshaw.EndToEnd.Tests.Automation;
 using Rickshaw.Engine;
 using Xunit.Abstractions;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Menu;
 using Rickshaw.Game.Level.Autopilot;
+using Rickshaw.Game.Startup;
 
 namespace Rickshaw.EndToEnd.Tests.Scenes;
 
@@ -42,7 +42,7 @@ public sealed class SoakTests : IDisposable
         var levels = Levels;
         var checkpoints = new[] { 1, (levels + 1) / 2, levels };
         var census = new List<Census>();
-        using var game = new HeadlessPlayer(_data.Path, AdsMode.Auto);
+        using var game = new WholeGame(StartupScene.Name, data: _data.Path, ads: AdsMode.Auto, throwOnError: false);
 
         game.Press("panel_consent/btn_accept");
         EnterALevelFromTheMenu(game, level: 0);
@@ -93,7 +93,7 @@ public sealed class SoakTests : IDisposable
     }
 
     /// <summary>From the main menu (or on the way to it): start, pick an unlocked level, the vehicle, fly.</summary>
-    private static void EnterALevelFromTheMenu(HeadlessPlayer game, int level)
+    private static void EnterALevelFromTheMenu(WholeGame game, int level)
     {
         game.Until(() => game.Scene == MenuScene.Name && game.Clickable("btn_start") is not null, 30, "the main menu");
         game.Press("btn_start");
@@ -106,7 +106,7 @@ public sealed class SoakTests : IDisposable
         game.Until(() => game.Scene == "Gameplay", 30, "the gameplay scene");
     }
 
-    private static Census Count(HeadlessPlayer game, int level)
+    private static Census Count(WholeGame game, int level)
     {
         // Compacting the large-object heap too (the navigation grid lives there), so the figure is live data, not gaps.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;

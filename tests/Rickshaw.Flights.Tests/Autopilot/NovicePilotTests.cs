@@ -20,13 +20,12 @@ public class NovicePilotTests
         var report = new List<string>();
         for (var seed = 1; seed <= 10; seed++)
         {
-            using var game = new GameplaySceneFixture(seed, vehicle: 0);
+            using var game = new WholeGame(seed: seed, vehicle: 0);
             game.Run("""
                 expect text txt_level Level : 1
                 click btn_play
                 autopilot novice
                 """);
-            Assert.Equal(0, game.ExitCode);
             var level = game.Level;
             game.RunUntilResult(level.GameTimeDivision + 5f);
             var done = level.LevelComplete.ActiveSelf;
@@ -50,7 +49,7 @@ public class NovicePilotTests
     [Fact]
     public void NovicePilot_PressesKeysFullyOrNotAtAll()
     {
-        using var game = new GameplaySceneFixture(4, vehicle: 0);
+        using var game = new WholeGame(seed: 4, vehicle: 0);
         game.Run("click btn_play\nautopilot novice");
         var input = game.Runtime.Input;
         var pressed = new HashSet<float>();

@@ -21,7 +21,7 @@ public class ChaseCameraFlightTests
         var scratch = new List<Collider>();
         for (var seed = 1; seed <= 10; seed++)
         {
-            using var game = new GameplaySceneFixture(seed, vehicle: (seed - 1) % 3);
+            using var game = new WholeGame(seed: seed, vehicle: (seed - 1) % 3);
             game.Run("click btn_play\nautopilot novice");
             var level = game.Level;
             var vehicle = level.Rikshaw[level.currentVehicle];

@@ -179,7 +179,7 @@ internal static class PadRest
     /// <summary>The fastest the parked vehicle moves from 1 s to 5 s after Play, m/s, and where it stands.</summary>
     public static (float Speed, string Route) Measure(int seed, int key)
     {
-        using var game = new GameplaySceneFixture(seed, vehicle: key);
+        using var game = new WholeGame(seed: seed, vehicle: key);
         game.Run("click btn_play");
         var level = game.Level;
         var body = level.Rikshaw[level.currentVehicle].GetComponent<Rigidbody>()!;

@@ -12,9 +12,8 @@ public class SceneAllocationTests
     [Fact]
     public void GameplayScene_FlownWithThrustAndStick_AllocatesNothingPerFrame()
     {
-        using var game = new GameplaySceneFixture();
+        using var game = new WholeGame();
         game.Run("click btn_play");
-        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
         game.Runtime.Input.SetButton("Jump", true);
         game.Runtime.Input.SetAxis("Horizontal", 0.4f);
         game.Frames(60);
@@ -27,9 +26,8 @@ public class SceneAllocationTests
     [Fact]
     public void GameplayScene_FlownByTheNovicePilot_AllocatesNothingPerFrame()
     {
-        using var game = new GameplaySceneFixture(4);
+        using var game = new WholeGame(seed: 4);
         game.Run("click btn_play\nautopilot novice");
-        Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
         game.Frames(120);
 
         Assert.Equal(0, Allocations.Fewest(() => game.Frames(60)));

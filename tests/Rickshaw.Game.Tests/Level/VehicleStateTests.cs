@@ -9,13 +9,13 @@ public sealed class VehicleStateTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private static JsonObject LastState(OptionsGame game) =>
+    private static JsonObject LastState(WholeGame game) =>
         JsonNode.Parse(game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.StartsWith('{')))!.AsObject();
 
     [Fact]
     public void PrintState_InALevel_GivesThePlaceSpeedPitchAndYawOfTheVehicle()
     {
-        using var game = new OptionsGame(_data.Path, "Gameplay");
+        using var game = new WholeGame("Gameplay", data: _data.Path);
         game.Run("frames 2\nclick btn_play\nframes 2\nprint state");
         var still = LastState(game)["vehicle"]!.AsObject();
         Assert.Equal(["x", "y", "z", "speed", "pitch", "yaw"], still.Select(p => p.Key));
@@ -36,7 +36,7 @@ public sealed class VehicleStateTests : IDisposable
     [Fact]
     public void PrintState_InTheMenu_HasNoVehicle()
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
+        using var game = new WholeGame("Menu", data: _data.Path);
         game.Run("frames 2\nprint state");
         Assert.False(LastState(game).ContainsKey("vehicle"));
     }

@@ -7,7 +7,12 @@ using Rickshaw.Game.Host;
 
 namespace Rickshaw.Game.Tests.Menu;
 
-/// <summary>Ways in for menu tests: load the real scenes, click like a player, find objects by name.</summary>
+/// <summary>
+/// The real start-up and menu scenes on their own, with a recording ad service and operating system in
+/// place of the local ones, so a test can see what a page asks of the outside (an ad, an address, a quit).
+/// For a run that goes on into a level, use <c>WholeGame</c>; clicks, finds and key presses are the shared
+/// kit's (<c>GameTestRuntime</c>).
+/// </summary>
 internal static class MenuTestKit
 {
     /// <summary>A fresh runtime with the start-up and menu scenes listed, a recording ad service and operating system.</summary>
@@ -31,21 +36,6 @@ internal static class MenuTestKit
         StartupScene.CreatePersistentObjects(runtime);
         AdsManager.Instance!.InitialiseAds(true);
         runtime.Scenes.Load(MenuScene.Name);
-        runtime.Frames(1);
-    }
-
-    /// <summary>A player's click on the button at the path; fails saying why when a player could not press it.</summary>
-    public static void Click(this Runtime runtime, string path) => runtime.Pointer().Click(path);
-
-    /// <summary>The object at the path (see <see cref="ObjectQuery"/>): the first active one, else the first.</summary>
-    public static SceneObject Find(this Runtime runtime, string path) =>
-        ObjectQuery.Parse(path).Resolve(out var why) ?? throw new Xunit.Sdk.XunitException(why);
-
-    public static void PressKey(this Runtime runtime, Key key)
-    {
-        runtime.Input.SetKey(key, true);
-        runtime.Frames(1);
-        runtime.Input.SetKey(key, false);
         runtime.Frames(1);
     }
 }

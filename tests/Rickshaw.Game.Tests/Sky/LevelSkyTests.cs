@@ -27,7 +27,7 @@ public sealed class LevelSkyTests
     {
         Assert.Equal(new LevelSky(hour, weather), SkyTable.ForLevel(number - 1));
 
-        using var game = new GameplaySceneFixture(level: number - 1);
+        using var game = new WholeGame(level: number - 1);
         game.Frames(2);
         Assert.Equal(name, Named<TextLabel>("txt_sky").Text);
         var look = SkyLook.Of(new LevelSky(hour, weather));
@@ -47,7 +47,7 @@ public sealed class LevelSkyTests
     [Fact]
     public void TheFirstLevel_StaysTheBrightMiddayOfEveryScene()
     {
-        using var game = new GameplaySceneFixture(level: 0);
+        using var game = new WholeGame(level: 0);
         game.Frames(2);
         var day = new RenderSettings();
         var lit = RenderSettings.Current;
@@ -83,9 +83,8 @@ public sealed class LevelSkyTests
     {
         (Vector3 Place, Vector3 Velocity, float Clock, string Limit) Fly(int level)
         {
-            using var game = new GameplaySceneFixture(seed: 77, level: level);
+            using var game = new WholeGame(seed: 77, level: level);
             game.Run("frames 2\nclick btn_play\nautopilot on\nframes 900");
-            Assert.Equal(0, game.ExitCode);
             var vehicle = game.Level.Rikshaw.Single(v => v.ActiveInHierarchy);
             return (vehicle.Transform.Position, vehicle.GetComponent<Rigidbody>()!.Velocity, game.Level.GameTime, game.Level.LevelGivenTime.Text);
         }
@@ -99,7 +98,7 @@ public sealed class LevelSkyTests
     [Fact]
     public void Rain_FallsThinnerUnderReducedMotionAndHighContrast_AndIsHeardOnlyWhileItRains()
     {
-        using (var wet = new GameplaySceneFixture(level: 8))
+        using (var wet = new WholeGame(level: 8))
         {
             wet.Frames(2);
             var settings = RenderSettings.Current;
@@ -119,7 +118,7 @@ public sealed class LevelSkyTests
             // The weather itself stays: the streets are as wet as ever.
             Assert.Equal(1f, settings.Wetness);
         }
-        using var dry = new GameplaySceneFixture(level: 4);
+        using var dry = new WholeGame(level: 4);
         dry.Frames(2);
         Assert.False(Named<AudioSource>("Rain").IsPlaying);
         Assert.Equal(0f, RenderSettings.Current.Rain);
@@ -128,7 +127,7 @@ public sealed class LevelSkyTests
     [Fact]
     public void AfterDark_TheFlownRickshawCarriesTheHeadlight_AheadOfItsNose()
     {
-        using var game = new GameplaySceneFixture(level: 7);
+        using var game = new WholeGame(level: 7);
         game.Run("frames 2\nclick btn_play\nframes 3");
         var lamp = RenderSettings.Current.Headlight;
         var vehicle = game.Level.Rikshaw.Single(v => v.ActiveInHierarchy).Transform;

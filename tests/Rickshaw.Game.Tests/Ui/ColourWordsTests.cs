@@ -20,7 +20,7 @@ public class ColourWordsTests
         texts.AddRange(GameplayTexts.Boarding);
         foreach (var ad in HouseAds.All) texts.Add(ad.Title + " " + ad.Body);
         texts.Add(HouseAds.BannerText);
-        using (var game = new GameplaySceneFixture(3))
+        using (var game = new WholeGame(seed: 3))
         {
             foreach (var root in game.Runtime.Scenes.Active.Roots)
             {

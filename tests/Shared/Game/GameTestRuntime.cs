@@ -33,4 +33,20 @@ internal static class GameTestRuntime
     /// <summary>Lines logged at error level, in order.</summary>
     public static string[] Errors(this Runtime runtime) =>
         runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray();
+
+    /// <summary>A player's click on the button at the path; fails saying why when a player could not press it.</summary>
+    public static void Click(this Runtime runtime, string path) => runtime.Pointer().Click(path);
+
+    /// <summary>The object at the path (see <see cref="ObjectQuery"/>): the first active one, else the first.</summary>
+    public static SceneObject Find(this Runtime runtime, string path) =>
+        ObjectQuery.Parse(path).Resolve(out var why) ?? throw new Xunit.Sdk.XunitException(why);
+
+    /// <summary>A tap of the key: down for one frame, up for the next.</summary>
+    public static void PressKey(this Runtime runtime, Key key)
+    {
+        runtime.Input.SetKey(key, true);
+        runtime.Frames(1);
+        runtime.Input.SetKey(key, false);
+        runtime.Frames(1);
+    }
 }

@@ -35,7 +35,7 @@ public sealed class StoredOptionTests : IDisposable
     {
         var file = Path.Combine(_data.Path, "settings.json");
         File.WriteAllText(file, "{\"format\": 1, " + entry + "}");
-        using var game = new OptionsGame(_data.Path, "Gameplay");
+        using var game = new WholeGame("Gameplay", data: _data.Path);
         game.Run("frames 2\nclick btn_play\nframes 60\nclick btn_pause\nclick panel_pause/btn_settings\nframes 2");
 
         var lines = game.Runtime.Log.Lines.Where(l => l.Message.Contains($"\"{key}\"", StringComparison.Ordinal)).ToArray();
@@ -64,8 +64,8 @@ public sealed class StoredOptionTests : IDisposable
     [Fact]
     public void ResetAll_AsksFirst_ThenPutsEveryOptionAndKeyBack()
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
-        game.Run(OptionsGame.FromMenu + """
+        using var game = new WholeGame("Menu", data: _data.Path);
+        game.Run(WholeGame.OpenOptionsFromMenu + """
             slide sld_master 0.2
             click tgl_large_text
             click btn_bind_thrust
@@ -91,10 +91,10 @@ public sealed class StoredOptionTests : IDisposable
     [Fact]
     public void EscapeOnThePage_ClosesIt_WithoutAskingToQuit_AndNoAdShowsOverIt()
     {
-        using var game = new OptionsGame(_data.Path, "Menu");
+        using var game = new WholeGame("Menu", data: _data.Path);
         var ads = new Ads.RecordingAds();
         QuarvelAds.Instance = ads;
-        game.Run(OptionsGame.FromMenu + "frames 1");
+        game.Run(WholeGame.OpenOptionsFromMenu + "frames 1");
         var before = ads.CallsOf("ShowInterstitial").Count();
         AdsManager.Instance!.ShowInterstitialAd(AdPlacements.MainMenu);
         Assert.Equal(before, ads.CallsOf("ShowInterstitial").Count());

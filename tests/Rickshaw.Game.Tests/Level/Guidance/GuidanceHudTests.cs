@@ -13,11 +13,10 @@ namespace Rickshaw.Game.Tests.Level.Guidance;
 /// </summary>
 public class GuidanceHudTests
 {
-    private static (GameplaySceneFixture Game, GuidanceHud Hud, SceneObject Vehicle, Transform Marker) Started(int seed = 5)
+    private static (WholeGame Game, GuidanceHud Hud, SceneObject Vehicle, Transform Marker) Started(int seed = 5)
     {
-        var game = new GameplaySceneFixture(seed, vehicle: 0);
+        var game = new WholeGame(seed: seed, vehicle: 0);
         game.Run("click btn_play\nframes 2");
-        Assert.Equal(0, game.ExitCode);
         var level = game.Level;
         var hud = Objects.FindObjectOfType<GuidanceHud>()!;
         var vehicle = level.Rikshaw[level.currentVehicle];
@@ -26,7 +25,7 @@ public class GuidanceHudTests
     }
 
     /// <summary>Puts the rickshaw at a flat offset from the marker, at a height, its nose on a compass heading.</summary>
-    private static void Put(GameplaySceneFixture game, SceneObject vehicle, Transform marker, Vector2 offset, float height, float yaw)
+    private static void Put(WholeGame game, SceneObject vehicle, Transform marker, Vector2 offset, float height, float yaw)
     {
         var body = vehicle.GetComponent<Rigidbody>()!;
         body.Position = marker.Position + new Vector3(offset.X, height, offset.Y);

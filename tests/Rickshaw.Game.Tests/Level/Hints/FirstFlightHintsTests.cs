@@ -10,13 +10,13 @@ namespace Rickshaw.Game.Tests.Level.Hints;
 /// <summary>The real level's first-flight prompts, met in the order a newcomer meets them.</summary>
 public sealed class FirstFlightHintsTests : IDisposable
 {
-    private GameplaySceneFixture? _game;
+    private WholeGame? _game;
 
     public void Dispose() => _game?.Dispose();
 
-    private GameplaySceneFixture Start(Action? settings = null)
+    private WholeGame Start(Action? settings = null)
     {
-        _game = new GameplaySceneFixture();
+        _game = new WholeGame();
         settings?.Invoke();
         // The scene was built before the settings changed; a fresh load reads them as a new level does.
         _game.Runtime.Scenes.Load(GameplayScene.Name);
