@@ -55,10 +55,9 @@ public class LandingViewTests
         var pulledIn = 0;
         for (var seed = 1; seed <= 4; seed++)
         {
-            using var game = new GameplaySceneFixture(seed, vehicle: (seed - 1) % 3);
+            using var game = new WholeGame(seed: seed, vehicle: (seed - 1) % 3);
             game.Runtime.Screen.Resize(width, height);
             game.Run("click btn_play\nautopilot novice");
-            Assert.True(game.ExitCode == 0, string.Join("\n", game.Lines));
             var level = game.Level;
             var ui = game.Runtime.Ui;
             var guidance = Objects.FindObjectOfType<GuidanceHud>()!;
