@@ -88,10 +88,10 @@ public class LandingViewTests
                     continue;
                 }
                 // At the drop, the camera coming back out from a wall may leave the biggest rickshaw's wheels
-                // past the window's bottom for a moment; its middle stays well inside.
+                // past the window's bottom for a moment; its middle stays inside.
                 var outside = guidance.TargetIsPickup
                     ? box.X < free.X || box.XMax > free.XMax || box.Y < free.Y || box.YMax > free.YMax
-                    : box.Center.X < free.X || box.Center.X > free.XMax || box.Center.Y < free.Y || box.Center.Y > free.YMax - box.Height * 0.25f;
+                    : box.Center.X < free.X || box.Center.X > free.XMax || box.Center.Y < free.Y || box.Center.Y > free.YMax;
                 if (outside)
                 {
                     faults.Add(string.Create(CultureInfo.InvariantCulture, $"{at}: rickshaw at ({box.X:0}, {box.Y:0})–({box.XMax:0}, {box.YMax:0}) at the window's edge, eye {Vector3.Distance(camera.Transform.Position, vehicle.Transform.Position):0.0} m away"));

@@ -69,7 +69,7 @@ public sealed class ChaseCamera : Behaviour
     public float ModelGap = 0.8f;
 
     /// <summary>Window pixels, at 720 lines, kept between the followed vehicle and the window's edges or a box it keeps clear of.</summary>
-    public float ScreenGap = 8f;
+    public float ScreenGap = 12f;
 
     private const int MaxKeepOut = 16;
 

@@ -50,7 +50,7 @@ public sealed class GuidanceHud : Behaviour
 
     /// <summary>…and the most degrees the ring may show under or over the vehicle and still be in the view.</summary>
     public float RingUnder = 18f;
-    public float RingAbove = 20f;
+    public float RingAbove = 8f;
 
     /// <summary>Share of the way to a new height still left after a second, so the camera's rise glides.</summary>
     public float RiseLag = 0.02f;
