@@ -20,6 +20,7 @@ using Rickshaw.Game.World;
 using Rickshaw.Game.Ui;
 using Rickshaw.Game.Vehicles;
 using Rickshaw.Game.Vehicles.Models;
+using Rickshaw.Game.Vehicles.OnScreen;
 using Rickshaw.Game.People;
 using Rickshaw.Game.Sky;
 
@@ -129,8 +130,9 @@ public static class GameplayScene
         guidance.HintPanel = hud.Hint.Panel;
         guidance.KeepClear = [hud.ClockPanel, hud.MoodPanel, hud.DistancePanel, hud.Minimap, hud.PauseButton.SceneObject, hud.Hint.Panel, hud.PassengerPanel, hud.LandingPanel];
         guidance.Chase = mainCamera.GetComponent<ChaseCamera>();
-        guidance.ViewKeepOut = [hud.ClockPanel, hud.MoodPanel, hud.DistancePanel, hud.Minimap, hud.PauseButton.SceneObject, hud.Hint.Panel, hud.LandingPanel, .. hud.InputPanel.Transform.Children.Select(c => c.SceneObject)];
+        guidance.ViewKeepOut = [hud.ClockPanel, hud.MoodPanel, hud.DistancePanel, hud.Minimap, hud.PauseButton.SceneObject, hud.Hint.Panel, hud.LandingPanel];
         guidance.ViewKeepOutWhileShown = [hud.PassengerPanel];
+        guidance.TouchControls = hud.InputPanel.GetComponent<TouchControlsReveal>();
         yield return 0.95f;
 
         var manager = new SceneObject("GameManager");

@@ -43,7 +43,7 @@ public sealed class ChaseCamera : Behaviour
     public float FocusWeight;
 
     /// <summary>Most degrees the gaze turns from the target towards <see cref="Focus"/>, so the target stays well inside the view.</summary>
-    public float MaxFocusSwing = 40f;
+    public float MaxFocusSwing = 25f;
 
     public float FieldOfView = 60f;
 
@@ -164,8 +164,8 @@ public sealed class ChaseCamera : Behaviour
 
     /// <summary>
     /// Where the gaze at <paramref name="look"/> would put part of the vehicle off the screen or under a box it
-    /// keeps clear of, the gaze turns towards the one that shows the vehicle in the open middle of the screen,
-    /// as little as it takes; a vehicle too big for the open middle stays in the middle of it.
+    /// keeps clear of, the gaze tips up or down towards the one that shows the vehicle in the open middle of
+    /// the screen, as little as it takes; a vehicle too big for the open middle stays in the middle of it.
     /// Pulled in by a wall, where the vehicle fills the view anyway, the gaze stays.
     /// </summary>
     private void KeepInFrame(Vector3 eye, Vector3 anchor, Vector3 middle, Vector3 look)
@@ -178,14 +178,22 @@ public sealed class ChaseCamera : Behaviour
         // The vehicle's own origin goes home, so a vehicle too big to fit there whole shows its body, not its arrow, in the middle.
         Transform.LookAt(anchor, Vector3.UnitY);
         var centre = _camera.WorldToScreen(anchor);
-        var home = Home(view);
+        var place = Home(view);
         // Looking at the point seen as far on the other side of the middle brings the vehicle to its home.
-        var opposite = new Vector3(2f * (view.X + view.Width * 0.5f) - home.X, 2f * (view.Y + view.Height * 0.5f) - home.Y, centre.Z);
-        var homeGaze = Vector3.Normalize(_camera.ScreenToWorld(opposite) - eye);
-        Transform.LookAt(eye + homeGaze, Vector3.UnitY);
-        // A vehicle too big for the open middle at this distance stays in the middle of it.
-        if (!Fits(middle)) return;
+        var opposite = new Vector3(2f * (view.X + view.Width * 0.5f) - place.X, 2f * (view.Y + view.Height * 0.5f) - place.Y, centre.Z);
         var wanted = Vector3.Normalize(look - eye);
+        var home = Vector3.Normalize(_camera.ScreenToWorld(opposite) - eye);
+        // The gaze tips up or down first, keeping the heading the guide arrow reads "ahead" by; only where that
+        // cannot clear the vehicle (a box at the side) does it turn as well.
+        var homeGaze = WithHeadingOf(home, wanted);
+        Transform.LookAt(eye + homeGaze, Vector3.UnitY);
+        if (!Fits(middle))
+        {
+            homeGaze = home;
+            Transform.LookAt(eye + homeGaze, Vector3.UnitY);
+            // A vehicle too big for the open middle at this distance stays in the middle of it.
+            if (!Fits(middle)) return;
+        }
         var fits = 0f;
         var fails = 1f;
         for (var i = 0; i < FrameSteps; i++)
@@ -196,6 +204,15 @@ public sealed class ChaseCamera : Behaviour
             else fails = mid;
         }
         Transform.LookAt(eye + Vector3.Lerp(homeGaze, wanted, fits), Vector3.UnitY);
+    }
+
+    /// <summary>The direction pitched as <paramref name="pitch"/> is, heading as <paramref name="heading"/> does.</summary>
+    private static Vector3 WithHeadingOf(Vector3 pitch, Vector3 heading)
+    {
+        var flat = new Vector2(heading.X, heading.Z);
+        if (flat.LengthSquared() < 1e-8f) return pitch;
+        flat = Vector2.Normalize(flat) * MathF.Sqrt(MathF.Max(0f, 1f - pitch.Y * pitch.Y));
+        return new Vector3(flat.X, pitch.Y, flat.Y);
     }
 
     /// <summary>True when the square around the ball of the vehicle's model at <paramref name="middle"/>, as the camera looks now, shows whole on the screen and clear of every kept-out box.</summary>

@@ -4,6 +4,7 @@ using Rickshaw.Game.City;
 using Rickshaw.Game.Core.Options;
 using Rickshaw.Game.Level.ChaseCam;
 using Rickshaw.Game.Localization;
+using Rickshaw.Game.Vehicles.OnScreen;
 
 namespace Rickshaw.Game.Level.Guidance;
 
@@ -75,11 +76,12 @@ public sealed class GuidanceHud : Behaviour
 
     /// <summary>
     /// The HUD's pieces over the view the chase camera keeps the vehicle clear of, whether they show or not
-    /// (a hint, the landing prompt or the on-screen stick comes up at any moment), and those it keeps clear of
-    /// only while they show (the passenger card).
+    /// (a hint or the landing prompt comes up at any moment), and those it keeps clear of only while they show
+    /// (the passenger card; the on-screen stick and thrust button, seen once the mouse uses them).
     /// </summary>
     public SceneObject[] ViewKeepOut = [];
     public SceneObject[] ViewKeepOutWhileShown = [];
+    public TouchControlsReveal? TouchControls;
 
     /// <summary>Share of the way from the chase camera's usual look point to the pickup ring it looks at once over the place: half way keeps the rickshaw above it in view.</summary>
     public float RingFocus = 0.5f;
@@ -381,7 +383,7 @@ public sealed class GuidanceHud : Behaviour
             _rise += (wanted - _rise) * (1f - MathF.Pow(RiseLag, step));
         }
         Chase.Height = _chaseHeight + _rise * k;
-        Chase.Distance = _chaseDistance;
+        Chase.Distance = _chaseDistance - 2f * k;
         Chase.LookAhead = _chaseLookAhead - 8f * k;
         // Looking towards the ring as well as at the vehicle; the camera itself keeps the vehicle in the open
         // middle of the screen, never under the hint box, the minimap or the pause button at the top.
@@ -402,7 +404,7 @@ public sealed class GuidanceHud : Behaviour
         var from = vehicle.Position;
         var ahead = Vector2.Dot(new Vector2(ring.X - from.X, ring.Z - from.Z), heading);
         var below = from.Y - ring.Y;
-        var back = _chaseDistance * GameOptions.Get(GameOptions.CameraDistance);
+        var back = (_chaseDistance - 2f) * GameOptions.Get(GameOptions.CameraDistance);
         var best = _rise;
         var bestScore = float.MinValue;
         for (var rise = 0f; rise <= MaxRise; rise += 1f)
@@ -423,7 +425,7 @@ public sealed class GuidanceHud : Behaviour
     private void FrameChase()
     {
         if (Chase is null) return;
-        var most = ViewKeepOut.Length + ViewKeepOutWhileShown.Length;
+        var most = ViewKeepOut.Length + ViewKeepOutWhileShown.Length + (TouchControls is null ? 0 : TouchControls.Transform.ChildCount);
         if (_viewKeepOut.Length != most) _viewKeepOut = new UiRect[most];
         var ui = Runtime.Current.Ui;
         var count = 0;
@@ -434,6 +436,14 @@ public sealed class GuidanceHud : Behaviour
         foreach (var piece in ViewKeepOutWhileShown)
         {
             if (piece.IsAlive() && piece.ActiveInHierarchy && piece.Transform is RectTransform) _viewKeepOut[count++] = ui.ScreenRectOf(piece.Transform);
+        }
+        if (TouchControls is { Shown: true } touch)
+        {
+            var pieces = touch.Transform.Children;
+            for (var i = 0; i < pieces.Count && count < _viewKeepOut.Length; i++)
+            {
+                if (pieces[i] is RectTransform && pieces[i].SceneObject.ActiveInHierarchy) _viewKeepOut[count++] = ui.ScreenRectOf(pieces[i]);
+            }
         }
         Chase.KeepOut(_viewKeepOut.AsSpan(0, count));
     }
