@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -61,17 +60,11 @@ public sealed partial class PhysicsWorld
     /// Which overlapping boxes the tree keeps as pairs for the narrow phase. Two static bodies never touch, yet
     /// the tree would pair every static collider with its neighbours as the level is built (thousands of pairs
     /// in a dense city) and let them go only a few at a time over the first seconds of play, each walked by
-    /// every step meanwhile. A static body here stays static (a rigid body gets a body of its own).
+    /// every step meanwhile. The tree asks this often (each moving box against what it overlaps), so it reads a
+    /// flag of the shape rather than the body.
     /// </summary>
-    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
-    {
-        if (a is RigidBodyShape first && b is RigidBodyShape second
-            && first.RigidBody.MotionType == MotionType.Static && second.RigidBody.MotionType == MotionType.Static)
-        {
-            return false;
-        }
-        return World.DefaultDynamicTreeFilter(a, b);
-    }
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        !(a is ColliderShape { OnStaticBody: true } && b is ColliderShape { OnStaticBody: true }) && World.DefaultDynamicTreeFilter(a, b);
 
     /// <summary>Gravity for bodies that use it, in units per second squared.</summary>
     public Vector3 Gravity
