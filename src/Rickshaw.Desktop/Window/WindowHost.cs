@@ -99,6 +99,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
     {
         var window = _runtime.Window;
         window.Focused = Raylib.IsWindowFocused();
+        // Read before any change of mode below: full screen keeps the size the window goes back to.
+        if (_mode == DisplayMode.Windowed) (window.WindowedWidth, window.WindowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Acted on when the wish changes, not when the window disagrees: a desktop that refuses full
         // screen (or a size) must not see it asked for again every frame.
         if (window.Mode != _mode)

@@ -23,6 +23,13 @@ public class Transform : Component
     /// </summary>
     [NonCloned] internal PhysicsWorld? StaticColliderWorld;
 
+    /// <summary>
+    /// Set once a renderer on this transform was merged into a static batch: each move is then counted
+    /// (<see cref="RenderRegistry.BatchedEdits"/>), so the registry looks its batched renderers over only when
+    /// one of them may have moved, not ten thousand buildings every time the window reads it.
+    /// </summary>
+    [NonCloned] internal bool Batched;
+
     public Transform? Parent => _parent;
 
     public int ChildCount => ChildList.Count;
@@ -210,6 +217,7 @@ public class Transform : Component
     {
         Version++;
         if (StaticColliderWorld is not null) StaticColliderWorld.StaticMoves++;
+        if (Batched) RenderRegistry.CountBatchedEdit();
         for (var i = 0; i < ChildList.Count; i++) ChildList[i].Touch();
     }
 

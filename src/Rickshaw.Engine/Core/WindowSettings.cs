@@ -3,7 +3,7 @@ namespace Rickshaw.Engine;
 /// <summary>
 /// What the game asks of the window, and what the host reports back. The host reads the display mode,
 /// the window size, vsync, the frame cap and the render scale each frame and brings the window in line; it
-/// writes <see cref="Focused"/>. Headless nothing reads them, and the window counts as focused.
+/// writes <see cref="Focused"/> and <see cref="WindowedWidth"/> and <see cref="WindowedHeight"/>. Headless nothing reads them, and the window counts as focused.
 /// </summary>
 public sealed class WindowSettings
 {
@@ -33,6 +33,14 @@ public sealed class WindowSettings
         get => _renderScale;
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
     }
+
+    /// <summary>
+    /// The size the window has while windowed, as the host last saw it, and kept through full screen, which goes
+    /// back to it; zero until a host says (headless, the screen's size is the window's).
+    /// </summary>
+    public int WindowedWidth { get; set; }
+
+    public int WindowedHeight { get; set; }
 
     /// <summary>False while another window has the keyboard.</summary>
     public bool Focused { get; set; } = true;

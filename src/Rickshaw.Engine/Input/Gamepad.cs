@@ -21,14 +21,18 @@ public sealed class Gamepad
     private int _down;
     private int _up;
     private bool _blocked;
+    private bool _triggerPulled;
 
     public bool Connected { get; private set; }
 
     /// <summary>The name the system gives the pad in use ("Xbox Wireless Controller"); empty when it gives none.</summary>
     public string Name { get; internal set; } = "";
 
-    /// <summary>True when any button went down this frame or the stick is pushed past half way: the player is on the pad.</summary>
-    public bool Touched => _down != 0 || Stick.LengthSquared() > 0.25f;
+    /// <summary>
+    /// True when any button went down this frame, the stick is pushed past half way or the right trigger is pulled
+    /// far enough to thrust: the player is on the pad.
+    /// </summary>
+    public bool Touched => _down != 0 || Stick.LengthSquared() > 0.25f || _triggerPulled;
 
     /// <summary>A pad became usable this frame (plugged in, or found at start).</summary>
     public bool ConnectedThisFrame { get; private set; }
@@ -78,5 +82,6 @@ public sealed class Gamepad
         DisconnectedThisFrame = !_raw.Connected && Connected;
         Connected = _raw.Connected;
         Stick = Connected ? ApplyDeadZone(_raw.LeftStick) : Vector2.Zero;
+        _triggerPulled = Connected && float.IsFinite(_raw.RightTrigger) && _raw.RightTrigger >= TriggerThreshold;
     }
 }

@@ -19,6 +19,10 @@ public sealed class InputState
     private readonly bool[] _keyDown = new bool[KeyCount];
     private readonly bool[] _keyUp = new bool[KeyCount];
     private bool _pointerRaw;
+    private GamepadSnapshot _devicePad;
+    private string _devicePadName = "";
+    private GamepadSnapshot? _scriptPad;
+    private string _scriptPadName = "";
 
     public InputState()
     {
@@ -111,16 +115,44 @@ public sealed class InputState
 
     internal bool KeyDownUnblocked(Key key) => _keyDown[(int)key];
 
+    /// <summary>The system's name for the pad in use, for prompts drawn in that pad's own glyphs.</summary>
+    public void SetGamepadName(string? name)
+    {
+        _devicePadName = name ?? "";
+        FeedPad();
+    }
+
     /// <summary>
     /// The host's reading of the gamepad: kept for <see cref="Pad"/>, and fed as <see cref="InputSource.Gamepad"/>
     /// into the flight axes (the left stick after its radial dead zone, "Vertical" forward) and "Jump" (the south
-    /// button or the right trigger). A pad that is not connected holds nothing.
+    /// button or the right trigger). A pad that is not connected holds nothing. While a script's pad is plugged
+    /// in, that one is the pad in use instead.
     /// </summary>
-    /// <summary>The system's name for the pad in use, for prompts drawn in that pad's own glyphs.</summary>
-    public void SetGamepadName(string? name) => Pad.Name = name ?? "";
-
     public void SetGamepad(in GamepadSnapshot pad)
     {
+        _devicePad = pad;
+        FeedPad();
+    }
+
+    /// <summary>
+    /// A script acting as a pad with the system name <paramref name="name"/>: while plugged in it is the pad in use,
+    /// over any real one, fed through the same path (so the game cannot tell it from a pad in the hand); null
+    /// unplugs it and the real pad, if any, is in use again.
+    /// </summary>
+    public void SetScriptGamepad(GamepadSnapshot? pad, string name = "")
+    {
+        _scriptPad = pad is { } plugged ? plugged with { Connected = true } : null;
+        _scriptPadName = name;
+        FeedPad();
+    }
+
+    /// <summary>The script's pad as it is held now, or null when none is plugged in.</summary>
+    public GamepadSnapshot? ScriptGamepad => _scriptPad;
+
+    private void FeedPad()
+    {
+        var pad = _scriptPad ?? _devicePad;
+        Pad.Name = _scriptPad is null ? _devicePadName : _scriptPadName;
         Pad.Feed(pad);
         var stick = pad.Connected ? Gamepad.ApplyDeadZone(pad.LeftStick) : Vector2.Zero;
         SetAxis(InputNames.Horizontal, stick.X, InputSource.Gamepad);
@@ -134,6 +166,8 @@ public sealed class InputState
         foreach (var values in _axes.Values) values[(int)source] = 0f;
         foreach (var button in _buttons.Values) button.Raw[(int)source] = false;
         for (var k = 0; k < KeyCount; k++) _keyRaw[k, (int)source] = false;
+        // A script's pad stays plugged in, its buttons let go and its stick and trigger at rest.
+        if (source == InputSource.Script && _scriptPad is not null) SetScriptGamepad(new GamepadSnapshot(true, Vector2.Zero, 0f, 0), _scriptPadName);
     }
 
     /// <summary>Frame start: latches held states and works out this frame's presses and releases.</summary>

@@ -13,4 +13,8 @@ public enum PadButton
     DpadRight,
     Start,
     Select,
+
+    /// <summary>The upper shoulder buttons (LB and RB on one pad, L1 and R1 on another).</summary>
+    LeftShoulder,
+    RightShoulder,
 }

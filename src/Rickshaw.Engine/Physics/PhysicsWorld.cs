@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -52,10 +53,27 @@ public sealed partial class PhysicsWorld
     {
         _runtime = runtime;
         _world = new World { BroadPhaseFilter = new TriggerPairFilter(), SolveMode = SolveMode.Deterministic };
+        _world.DynamicTree.Filter = MayTouch;
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _rayFilterSolid = proxy => proxy is ColliderShape { IsTrigger: false };
         _rayFilterAll = proxy => proxy is ColliderShape;
         _rayFilterPast = proxy => proxy is ColliderShape { IsTrigger: false } shape && shape.Collider.Link != _rayIgnored;
+    }
+
+    /// <summary>
+    /// Which overlapping boxes the tree keeps as pairs for the narrow phase. Two static bodies never touch, yet
+    /// the tree would pair every static collider with its neighbours as the level is built (thousands of pairs
+    /// in a dense city) and let them go only a few at a time over the first seconds of play, each walked by
+    /// every step meanwhile. A static body here stays static (a rigid body gets a body of its own).
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape first && b is RigidBodyShape second
+            && first.RigidBody.MotionType == MotionType.Static && second.RigidBody.MotionType == MotionType.Static)
+        {
+            return false;
+        }
+        return World.DefaultDynamicTreeFilter(a, b);
     }
 
     /// <summary>Gravity for bodies that use it, in units per second squared.</summary>

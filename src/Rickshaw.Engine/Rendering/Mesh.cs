@@ -69,6 +69,9 @@ public sealed class Mesh
     /// <summary>Bumped whenever the data is replaced; the window uploads again when it changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Merged into a static batch somewhere: replacing the data is counted (<see cref="RenderRegistry.BatchedEdits"/>).</summary>
+    internal bool Batched;
+
     /// <summary>Replaces the data; the arrays are kept, not copied, and must not change afterwards.</summary>
     public void SetData(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? glows = null)
     {
@@ -99,6 +102,7 @@ public sealed class Mesh
         _glows = glows;
         Bounds = Bounds.FromPoints(vertices);
         Version++;
+        if (Batched) RenderRegistry.CountBatchedEdit();
     }
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";

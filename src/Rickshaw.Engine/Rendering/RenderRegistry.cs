@@ -29,6 +29,18 @@ public sealed class RenderRegistry
     private readonly List<MeshInstances> _instances = new(16);
     private bool _looseDirty;
     private bool _staticDirty;
+    private int _seenBatchedEdits;
+
+    /// <summary>
+    /// Moves of transforms and edits of meshes that some static batch holds, counted in every runtime of the
+    /// process (hence shared and counted atomically): while it stands still no batched renderer changed, so
+    /// a read of the registry skips looking them over one by one.
+    /// </summary>
+    private static int _batchedEdits;
+
+    internal static int BatchedEdits => Volatile.Read(ref _batchedEdits);
+
+    internal static void CountBatchedEdit() => Interlocked.Increment(ref _batchedEdits);
     private RenderSettings _settings = new();
     private Scene _settingsScene;
     private RenderSettings? _pendingSettings;
@@ -182,7 +194,7 @@ public sealed class RenderRegistry
 
     private void Refresh()
     {
-        if (_staticDirty || StaticRendererChanged()) RebuildBatches();
+        if (_staticDirty || BatchedRendererMayHaveChanged() && StaticRendererChanged()) RebuildBatches();
         if (!_looseDirty) return;
         _looseDirty = false;
         _loose.Clear();
@@ -190,6 +202,15 @@ public sealed class RenderRegistry
         {
             if (!_all[i].InBatch) _loose.Add(_all[i]);
         }
+    }
+
+    /// <summary>Some batched transform moved or batched mesh was edited since the last look (here or in another runtime).</summary>
+    private bool BatchedRendererMayHaveChanged()
+    {
+        var edits = BatchedEdits;
+        if (edits == _seenBatchedEdits) return false;
+        _seenBatchedEdits = edits;
+        return true;
     }
 
     /// <summary>A batched renderer moved or had its mesh edited: its batch is stale.</summary>
@@ -247,6 +268,8 @@ public sealed class RenderRegistry
                 renderer.InBatch = true;
                 renderer.BatchedTransformVersion = renderer.Transform.Version;
                 renderer.BatchedMeshVersion = mesh.Version;
+                renderer.Transform.Batched = true;
+                mesh.Batched = true;
                 _batched.Add(renderer);
             }
             Flush(parts, farParts, ref hasFar, key.Unlit, key.Layer, ref vertices);

@@ -28,6 +28,9 @@ public sealed class ScrollRect : Behaviour
 
     [NonCloned] internal bool Dragging;
 
+    /// <summary>The share of the content the window shows along each axis, as of the last layout (1 when it all fits).</summary>
+    [NonCloned] private Vector2 _visibleShare = Vector2.One;
+
     /// <summary>Where a reveal is gliding the normalised positions to; null when none is.</summary>
     [NonCloned] private Vector2? _revealTo;
 
@@ -82,6 +85,33 @@ public sealed class ScrollRect : Behaviour
     public Vector2 Velocity { get; private set; }
 
     public bool IsDragging => Dragging;
+
+    /// <summary>How much of the content the window shows along each axis, as of the last layout: 1 when it all fits.</summary>
+    public Vector2 VisibleShare => _visibleShare;
+
+    /// <summary>Where a glide (focus bringing a row in, <see cref="GlideToTop"/>) is taking the vertical position; null when none is.</summary>
+    public float? VerticalGlideTarget => _revealTo?.Y;
+
+    /// <summary>
+    /// Glides the content until <paramref name="item"/>'s top edge, with <paramref name="above"/> of its parent's
+    /// units over it, meets the window's top edge, or as near as the content's end allows; returns the vertical
+    /// position it goes to. Something outside the content leaves it be.
+    /// </summary>
+    public float GlideToTop(RectTransform item, float above = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (!_content.IsAlive() || !item.IsChildOf(_content!) || !Vertical) return _normalized.Y;
+        PlaceContent();
+        if (Range.Y <= 0f) return _normalized.Y;
+        // How far below the content's top the item starts, in world pixels; position 1 shows the top.
+        var scale = item.Parent?.LossyScale.Y ?? 1f;
+        var below = _content!.WorldRect.YMax - item.WorldRect.YMax - above * scale;
+        var to = Clamp01(1f - below / Range.Y);
+        Velocity = Vector2.Zero;
+        _revealTo = _normalized with { Y = to };
+        Dirty();
+        return to;
+    }
 
     public RectTransform RectTransform => Transform as RectTransform ?? SceneObject.AddComponent<RectTransform>();
 
@@ -189,6 +219,7 @@ public sealed class ScrollRect : Behaviour
         var view = ViewRect.WorldRect;
         var rect = content.WorldRect;
         Range = new Vector2(MathF.Max(0f, rect.Width - view.Width), MathF.Max(0f, rect.Height - view.Height));
+        _visibleShare = new Vector2(Share(view.Width, rect.Width), Share(view.Height, rect.Height));
         var shift = Vector2.Zero;
         if (Horizontal) shift.X = view.X - _normalized.X * Range.X - rect.X;
         if (Vertical) shift.Y = view.YMax + (1f - _normalized.Y) * Range.Y - rect.YMax;
@@ -219,6 +250,8 @@ public sealed class ScrollRect : Behaviour
     }
 
     private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
+    private static float Share(float view, float content) => content > view && content > 0f ? view / content : 1f;
 
     private static float NonZero(float value) => MathF.Abs(value) < 1e-12f ? 1f : value;
 }

@@ -42,6 +42,9 @@ internal sealed class TextLayout
     /// <summary>Lines a truncating label left out of the last build for lack of height: text a player cannot read.</summary>
     public int DroppedLines { get; private set; }
 
+    /// <summary>How tall the kept lines stand, together, as the last build set them.</summary>
+    public float LinesHeight { get; private set; }
+
     public void Ensure(TextWidget label, float width, float height, ITextMeasurer measurer, int measurerVersion, float textScale = 1f)
     {
         if (label.LayoutVersion == _version && measurerVersion == _measurerVersion && width == _width && height == _height
@@ -246,6 +249,7 @@ internal sealed class TextLayout
             }
             total += _lines[i].Height;
         }
+        LinesHeight = total;
         var (alignX, alignY) = Factors(label.Alignment);
         var top = (height - total) * alignY;
         var keep = lineCount < _lines.Count ? _lines[lineCount].FirstPiece : Pieces.Count;

@@ -28,6 +28,7 @@ public sealed partial class UiSystem
                     ScrollsUnder(obj), false, false, 0, false, false);
                 order.Add(obj);
             }
+            if (drawsText || item.Color.A > 0.01f) element = element with { Draws = true };
             if (item.Kind == UiDrawKind.Image && item.Texture is null && item.Color.A >= 0.5f) element = element with { Opaque = true };
             if (widget.RaycastTarget) element = element with { TakesPointer = true };
             if (drawsText)

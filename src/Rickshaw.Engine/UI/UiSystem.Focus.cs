@@ -103,11 +103,18 @@ public sealed partial class UiSystem
         return IndexOf(target) >= 0;
     }
 
-    /// <summary>Moves focus to <paramref name="target"/> if it can take it; the default no longer leads.</summary>
+    /// <summary>
+    /// Moves focus to <paramref name="target"/> if it can take it, a row of a list scrolled out of its window
+    /// included (the list brings it in); the default no longer leads.
+    /// </summary>
     public bool Focus(Behaviour target)
     {
         Refresh();
         var index = IndexOf(target);
+        for (var i = 0; index < 0 && i < _focusEntries.Count; i++)
+        {
+            if (_focusEntries[i].Target == target && _focusEntries[i].Scrolled) index = i;
+        }
         if (index < 0) return false;
         SetFocus(index, reveal: true);
         return true;

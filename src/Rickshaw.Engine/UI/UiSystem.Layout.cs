@@ -15,6 +15,34 @@ public sealed partial class UiSystem
         return false;
     }
 
+    /// <summary>True when a label in a stack took a new text (or the translator or the text size changed): the stack may need more or less room.</summary>
+    private bool StackTextsChanged()
+    {
+        for (var i = 0; i < _stacks.Count; i++)
+        {
+            if (_stacks[i].IsActiveAndEnabled && _stacks[i].TextsChanged(_translatorVersion, _measurerVersion)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The height <paramref name="label"/> needs at <paramref name="width"/>: its lines at the text size, laid out
+    /// as the drawing will lay them, with as much room as they take (so a longer text grows its box rather
+    /// than shrinking into it). Keeps <paramref name="height"/> when that already holds them at full size.
+    /// </summary>
+    internal float NeededTextHeight(TextWidget label, float width, float height)
+    {
+        label.Translate(_translator, _translatorVersion);
+        var layout = label.Layout;
+        layout.Ensure(label, width, height, _measurer, _measurerVersion, _textScale);
+        if (layout.Scale >= _textScale - 0.0001f && layout.DroppedLines == 0 && layout.LinesHeight <= height + 0.5f) return layout.LinesHeight;
+        layout.Ensure(label, width, UnboundedText, _measurer, _measurerVersion, _textScale);
+        return layout.LinesHeight;
+    }
+
+    /// <summary>More room than any label ever takes: where one is measured before it is sized.</summary>
+    private const float UnboundedText = 100000f;
+
     private static bool Moved(RectTransform rect)
     {
         if (rect.Version != rect.SeenVersion) return true;
@@ -28,7 +56,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Canvases fit the screen, rows fit their children (children first, so nested rows size before their
-    /// parents place them), positions follow the anchors, scroll views place their content.
+    /// parents place them), positions follow the anchors, scroll views place their content, and their bars and
+    /// soft edges follow.
     /// </summary>
     private void Layout()
     {
@@ -46,6 +75,15 @@ public sealed partial class UiSystem
         for (var i = 0; i < _scrollRects.Count; i++)
         {
             if (_scrollRects[i].IsActiveAndEnabled) _scrollRects[i].PlaceContent();
+        }
+        // Bars and soft edges read where their lists now stand.
+        for (var i = 0; i < _scrollbars.Count; i++)
+        {
+            if (_scrollbars[i].IsActiveAndEnabled) _scrollbars[i].Follow();
+        }
+        for (var i = 0; i < _fades.Count; i++)
+        {
+            if (_fades[i].IsActiveAndEnabled) _fades[i].Follow();
         }
         for (var i = 0; i < _ordered.Count; i++) Seen(_ordered[i].RectTransform);
     }
@@ -76,7 +114,7 @@ public sealed partial class UiSystem
         return ((long)(scene < 0 ? int.MaxValue : scene) << 32) | (uint)index;
     }
 
-    private static void Fit(RectTransform rect)
+    private void Fit(RectTransform rect)
     {
         var children = rect.ChildList;
         for (var i = 0; i < children.Count; i++)
@@ -85,6 +123,10 @@ public sealed partial class UiSystem
         }
         var row = rect.SceneObject.GetComponent<HorizontalLayout>();
         if (row is { IsActiveAndEnabled: true }) row.Apply(rect);
+        var stack = rect.SceneObject.GetComponent<VerticalLayout>();
+        if (stack is { IsActiveAndEnabled: true }) stack.Apply(rect, this);
+        var shrink = rect.SceneObject.GetComponent<ShrinkToFit>();
+        if (shrink is { IsActiveAndEnabled: true }) shrink.Apply(rect);
     }
 
     private static void Seen(RectTransform rect)

@@ -9,6 +9,8 @@ public sealed partial class UiSystem
     private ScrollRect? _dragging;
     private Slider? _sliding;
     private float _slideGrip;
+    private Scrollbar? _barHeld;
+    private float _barGrip;
     private bool _pressOnUi;
     private Vector2 _pressPosition;
     private Vector2 _lastPointer;
@@ -24,21 +26,24 @@ public sealed partial class UiSystem
         var hovered = hit is null ? null : FindUp<Button>(hit);
         var scrollUnder = hit is null ? null : FindUp<ScrollRect>(hit);
         var sliderUnder = hit is null ? null : FindUp<Slider>(hit);
+        var barUnder = hit is null ? null : FindUp<Scrollbar>(hit);
 
         if (input.PointerDown)
         {
             _pressOnUi = hit is not null;
             _pressed = hovered is { Interactable: true } ? hovered : null;
-            // A press on a slider moves the slider, not the scroll view around it.
-            _dragCandidate = sliderUnder is null ? scrollUnder : null;
+            // A press on a slider or a scrollbar moves that, not the scroll view around it.
+            _dragCandidate = sliderUnder is null && barUnder is null ? scrollUnder : null;
             _dragCandidate?.StopGliding();
             _dragging = null;
             _pressPosition = pointer;
             PressSlider(sliderUnder, pointer);
+            PressBar(barUnder, pointer);
         }
         if (input.PointerHeld)
         {
             if (_sliding is { IsActiveAndEnabled: true } sliding) sliding.PointTo(pointer.X - _slideGrip, ScreenRectOf(sliding));
+            if (_barHeld is { IsActiveAndEnabled: true, Thumb: { } thumb } bar) bar.DragTo(pointer.Y, _barGrip, ScreenRectOf(bar), ScreenRectOf(thumb));
             Drag(pointer, deltaTime);
         }
         Button? clicked = null;
@@ -51,6 +56,7 @@ public sealed partial class UiSystem
             _dragCandidate = null;
             if (_sliding is not null) _lastSlid = _sliding;
             _sliding = null;
+            _barHeld = null;
         }
         if (input.ScrollDelta != 0f && sliderUnder is { Interactable: true })
         {
@@ -71,7 +77,7 @@ public sealed partial class UiSystem
                 ? hovered == button ? ButtonState.Pressed : ButtonState.Normal
                 : button == hovered && _pressed is null && _dragging is null ? ButtonState.Highlighted : ButtonState.Normal;
         }
-        PointerOverUi = hit is not null || _dragging is not null || _sliding is not null || (input.PointerHeld && _pressOnUi);
+        PointerOverUi = hit is not null || _dragging is not null || _sliding is not null || _barHeld is not null || (input.PointerHeld && _pressOnUi);
         if (!input.PointerHeld) _pressOnUi = false;
         _lastPointer = pointer;
         Navigate(input, deltaTime);
@@ -95,6 +101,22 @@ public sealed partial class UiSystem
             }
         }
         slider.PointTo(pointer.X, ScreenRectOf(slider));
+    }
+
+    /// <summary>A press on a bar's thumb holds it by that point; on the track beside the thumb it pages the list that way.</summary>
+    private void PressBar(Scrollbar? bar, Vector2 pointer)
+    {
+        _barHeld = null;
+        if (bar?.Thumb is not { } thumb) return;
+        var grip = ScreenRectOf(thumb);
+        if (pointer.Y >= grip.Y && pointer.Y <= grip.YMax)
+        {
+            bar.Target?.StopGliding();
+            _barHeld = bar;
+            _barGrip = pointer.Y - grip.Y;
+            return;
+        }
+        bar.Page(pointer.Y < grip.Y ? -1 : 1);
     }
 
     /// <summary>A held press that travels far enough over a scroll view becomes its drag and stops being a click.</summary>

@@ -21,7 +21,10 @@ public sealed partial class UiSystem
     private readonly List<Widget> _widgets = new();
     private readonly List<Button> _buttons = new();
     private readonly List<ScrollRect> _scrollRects = new();
+    private readonly List<VerticalLayout> _stacks = new();
     private readonly List<Slider> _sliders = new();
+    private readonly List<Scrollbar> _scrollbars = new();
+    private readonly List<ScrollFade> _fades = new();
     private int _screenVersion;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private int _measurerVersion;
@@ -122,7 +125,7 @@ public sealed partial class UiSystem
     /// <summary>Lays out now what changed since the last layout (the frame does this by itself).</summary>
     public void UpdateLayout()
     {
-        if (_layoutDirty || _screenVersion != _runtime.Screen.Version || Moved()) Layout();
+        if (_layoutDirty || _screenVersion != _runtime.Screen.Version || Moved() || StackTextsChanged()) Layout();
     }
 
     /// <summary>The topmost raycast-target widget at a window position, or null.</summary>
@@ -203,6 +206,26 @@ public sealed partial class UiSystem
     }
 
     internal void Register(ScrollRect scrollRect) => Add(_scrollRects, scrollRect);
+
+    internal void Register(Scrollbar bar) => Add(_scrollbars, bar);
+
+    internal void Unregister(Scrollbar bar)
+    {
+        if (_barHeld == bar) _barHeld = null;
+        Remove(_scrollbars, bar);
+    }
+
+    internal void Register(ScrollFade fade) => Add(_fades, fade);
+
+    internal void Unregister(ScrollFade fade) => Remove(_fades, fade);
+
+    internal void Register(VerticalLayout stack) => Add(_stacks, stack);
+
+    internal void Unregister(VerticalLayout stack) => Remove(_stacks, stack);
+
+    internal int TranslatorVersion => _translatorVersion;
+
+    internal int MeasurerVersion => _measurerVersion;
 
     internal void Unregister(ScrollRect scrollRect)
     {

@@ -75,6 +75,7 @@ public sealed class AutomationScript
                 Value = words.Number("an axis value"),
                 Seconds = words.HasMore ? words.Seconds() : null,
             },
+            "pad" => ParsePad(line, words),
             "until" => ParseUntil(line, words),
             "autopilot" => new ScriptCommand(line, ScriptVerb.Autopilot) { Word = words.OneOf("on", "novice", "off") },
             "expect" => ParseExpect(line, words),
@@ -84,7 +85,7 @@ public sealed class AutomationScript
             "replay" => ParseReplay(line, words.Rest("a ride file")),
             _ => throw new ScriptFailure(line, $"unknown command '{verb}'"),
         };
-        if (command.Verb is not (ScriptVerb.ExpectText or ScriptVerb.ExpectSetting or ScriptVerb.Screenshot or ScriptVerb.Replay)
+        if (command.Verb is not (ScriptVerb.ExpectText or ScriptVerb.ExpectSetting or ScriptVerb.Screenshot or ScriptVerb.Replay or ScriptVerb.PadPlug)
             && command.Condition?.Verb is not ScriptVerb.ExpectText) words.End();
         return command;
     }
@@ -97,6 +98,47 @@ public sealed class AutomationScript
             throw new ScriptFailure(line, $"unknown key '{name}' (known: {string.Join(", ", KeyNames.All.Select(KeyNames.NameOf))})");
         }
         return new ScriptCommand(line, ScriptVerb.Key) { Key = key, Word = KeyNames.NameOf(key), Seconds = words.HasMore ? words.Seconds() : null };
+    }
+
+    /// <summary>
+    /// The script as a gamepad: <c>pad plug NAME…</c> (a pad with that system name, the rest of the line),
+    /// <c>pad unplug</c>, <c>pad button BUTTON [S]</c> (by place: South, East, West, North, DpadUp, DpadDown,
+    /// DpadLeft, DpadRight, Start, Select, LeftShoulder, RightShoulder), <c>pad stick X Y [S]</c> (the left stick, −1..1 each, y up) and
+    /// <c>pad trigger V [S]</c> (the right trigger, 0..1).
+    /// </summary>
+    private static ScriptCommand ParsePad(int line, LineWords words)
+    {
+        var what = words.OneOf("plug", "unplug", "button", "stick", "trigger");
+        switch (what)
+        {
+            case "plug":
+                return new ScriptCommand(line, ScriptVerb.PadPlug) { Word = words.Rest("the pad's name as the system gives it") };
+            case "unplug":
+                return new ScriptCommand(line, ScriptVerb.PadUnplug);
+            case "button":
+                var name = words.Next("a pad button");
+                if (!Enum.TryParse<PadButton>(name, ignoreCase: true, out var button) || !Enum.IsDefined(button) || char.IsDigit(name[0]))
+                {
+                    throw new ScriptFailure(line, $"unknown pad button '{name}' (known: {string.Join(", ", Enum.GetNames<PadButton>())})");
+                }
+                return new ScriptCommand(line, ScriptVerb.PadButton) { PadButton = button, Word = button.ToString(), Seconds = words.HasMore ? words.Seconds() : null };
+            case "stick":
+                var x = Travel(line, words.Number("the stick's x (-1 to 1)"), -1f);
+                var y = Travel(line, words.Number("the stick's y (-1 to 1)"), -1f);
+                return new ScriptCommand(line, ScriptVerb.PadStick) { Value = x, ValueY = y, Seconds = words.HasMore ? words.Seconds() : null };
+            default:
+                var pull = Travel(line, words.Number("the trigger's pull (0 to 1)"), 0f);
+                return new ScriptCommand(line, ScriptVerb.PadTrigger) { Value = pull, Seconds = words.HasMore ? words.Seconds() : null };
+        }
+    }
+
+    private static float Travel(int line, float value, float min)
+    {
+        if (value < min || value > 1f)
+        {
+            throw new ScriptFailure(line, $"{value.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)} to 1");
+        }
+        return value;
     }
 
     private static ScriptCommand ParseSlide(int line, LineWords words)

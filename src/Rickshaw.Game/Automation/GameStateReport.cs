@@ -6,7 +6,8 @@ namespace Rickshaw.Game.Automation;
 
 /// <summary>
 /// The script's <c>print state</c> line: scene, time scale, money, unlocked levels and the active panels
-/// (active objects named <c>panel_…</c>), then whatever the scene's <see cref="IScriptStateSource"/>s add.
+/// (active objects named <c>panel_…</c>), which device the prompts name (<c>prompts</c>: Keyboard, Xbox,
+/// PlayStation or Neutral), then whatever the scene's <see cref="IScriptStateSource"/>s add.
 /// Money and levels are null while the game's stores are not running.
 /// </summary>
 public static class GameStateReport
@@ -25,6 +26,7 @@ public static class GameStateReport
             ["money"] = Money(),
             ["unlockedLevels"] = UnlockedLevels(),
             ["panels"] = panels,
+            ["prompts"] = PromptDevice.Current.ToString(),
         };
         foreach (var source in Objects.FindObjectsOfType<IScriptStateSource>()) source.AddState(state);
         return state;

@@ -6,7 +6,8 @@ namespace Rickshaw.Game.Automation;
 /// One parsed script line. Which fields a verb fills: <see cref="Target"/> for object commands,
 /// <see cref="Word"/> for keys, buttons, axes, setting keys, scene names, files and on/off,
 /// <see cref="Text"/> for the rest of the line (label text, setting value), <see cref="Seconds"/>,
-/// <see cref="Value"/> and <see cref="Count"/> for numbers.
+/// <see cref="Value"/> (and <see cref="ValueY"/> for a stick) and <see cref="Count"/> for numbers,
+/// <see cref="PadButton"/> for a pad's button.
 /// </summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb)
 {
@@ -24,7 +25,12 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
 
     public float Value { get; init; }
 
+    /// <summary>A pad stick's up-down travel, beside its sideways travel in <see cref="Value"/>.</summary>
+    public float ValueY { get; init; }
+
     public int Count { get; init; }
+
+    public PadButton PadButton { get; init; }
 
     public Key Key { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Rickshaw.Engine;
 using Rickshaw.Game.Level.Autopilot;
@@ -117,6 +118,21 @@ public sealed class ScriptRunner
                     _runtime.Input.SetAxis(command.Word, 0f, InputSource.Script);
                 }
                 break;
+            case ScriptVerb.PadPlug:
+                _runtime.Input.SetScriptGamepad(new GamepadSnapshot(true, Vector2.Zero, 0f, 0), command.Word);
+                break;
+            case ScriptVerb.PadUnplug:
+                _runtime.Input.SetScriptGamepad(null);
+                break;
+            case ScriptVerb.PadButton:
+                PressPadButton(command);
+                break;
+            case ScriptVerb.PadStick:
+                HoldPad(command, pad => pad with { LeftStick = new Vector2(command.Value, command.ValueY) }, pad => pad with { LeftStick = Vector2.Zero });
+                break;
+            case ScriptVerb.PadTrigger:
+                HoldPad(command, pad => pad with { RightTrigger = command.Value }, pad => pad with { RightTrigger = 0f });
+                break;
             case ScriptVerb.Autopilot:
                 SetAutopilot(line, command.Word);
                 break;
@@ -210,6 +226,33 @@ public sealed class ScriptRunner
         RunFor(command.Line, command.Seconds ?? 0f, atLeastOneFrame: true);
         _runtime.Input.SetKey(command.Key, false, InputSource.Script);
         RunFrame(command.Line);
+    }
+
+    /// <summary>The script's pad as plugged in, or a failure saying how to plug one in.</summary>
+    private GamepadSnapshot ScriptPad(int line) =>
+        _runtime.Input.ScriptGamepad ?? throw new ScriptFailure(line, "no pad is plugged in (plug one with 'pad plug NAME')");
+
+    private void SetScriptPad(GamepadSnapshot pad) => _runtime.Input.SetScriptGamepad(pad, _runtime.Input.Pad.Name);
+
+    /// <summary>Like a key: held for the seconds given (one frame by default), then one frame released.</summary>
+    private void PressPadButton(ScriptCommand command)
+    {
+        var bit = GamepadSnapshot.Bit(command.PadButton);
+        var pad = ScriptPad(command.Line);
+        SetScriptPad(pad with { Buttons = pad.Buttons | bit });
+        RunFor(command.Line, command.Seconds ?? 0f, atLeastOneFrame: true);
+        pad = ScriptPad(command.Line);
+        SetScriptPad(pad with { Buttons = pad.Buttons & ~bit });
+        RunFrame(command.Line);
+    }
+
+    /// <summary>Like an axis: set, and with seconds given held that long and let go, else left until changed.</summary>
+    private void HoldPad(ScriptCommand command, Func<GamepadSnapshot, GamepadSnapshot> set, Func<GamepadSnapshot, GamepadSnapshot> release)
+    {
+        SetScriptPad(set(ScriptPad(command.Line)));
+        if (command.Seconds is not { } seconds) return;
+        RunFor(command.Line, seconds, atLeastOneFrame: true);
+        SetScriptPad(release(ScriptPad(command.Line)));
     }
 
     private void SetAutopilot(int line, string word)

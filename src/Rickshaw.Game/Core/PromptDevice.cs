@@ -53,17 +53,23 @@ public static class PromptDevice
         (PadFamily.Xbox, PadButton.West) => "X",
         (PadFamily.Xbox, PadButton.North) => "Y",
         (PadFamily.Xbox, PadButton.Start) => "Menu",
+        (PadFamily.Xbox, PadButton.LeftShoulder) => "LB",
+        (PadFamily.Xbox, PadButton.RightShoulder) => "RB",
         (PadFamily.PlayStation, PadButton.South) => "✕",
         (PadFamily.PlayStation, PadButton.East) => "○",
         (PadFamily.PlayStation, PadButton.West) => "□",
         (PadFamily.PlayStation, PadButton.North) => "△",
         (PadFamily.PlayStation, PadButton.Start) => "Options",
+        (PadFamily.PlayStation, PadButton.LeftShoulder) => "L1",
+        (PadFamily.PlayStation, PadButton.RightShoulder) => "R1",
         // A pad that says neither: the numbers most such pads print on their face buttons.
         (_, PadButton.South) => "1",
         (_, PadButton.East) => "2",
         (_, PadButton.West) => "3",
         (_, PadButton.North) => "4",
         (_, PadButton.Start) => "Start",
+        (_, PadButton.LeftShoulder) => "L",
+        (_, PadButton.RightShoulder) => "R",
         _ => button.ToString(),
     };
 

@@ -7,7 +7,7 @@ namespace Rickshaw.Game.Menu;
 
 /// <summary>
 /// The sky-and-skyline picture behind the start-up and menu screens: a midday sky, drifting clouds, a hazy
-/// far skyline and a near one that slide at different speeds, a road, and a rickshaw crossing the sky. All
+/// far skyline and a near one that slide at different speeds, a road, and a rickshaw flying along the street. All
 /// of it is UI images on one full-screen group that takes no clicks.
 /// </summary>
 public static class MenuBackdrop
@@ -163,17 +163,34 @@ public static class MenuBackdrop
         drift.TileWidth = 80f;
     }
 
-    /// <summary>A small rotor rickshaw crossing high up, yellow and green under a blurred rotor disc. It sits
-    /// 1800 units along a lane that slides right by one tile and jumps back, so the jump happens off screen.</summary>
+    /// <summary>The flying rickshaw's lane slides right by this much and jumps back: wider than the widest canvas
+    /// (2560×1080 at UI scale 0.8 is 2133 units across), so the jump happens off screen on every window.</summary>
+    public const float FlightTile = 2600f;
+
+    /// <summary>
+    /// The band the flying rickshaw keeps to, in canvas units from the bottom edge: from the top of the menu's
+    /// row of links (132) up to 114 short of the middle, under its coin and daily-ride buttons. Every screen
+    /// keeps it free of words and buttons at any canvas height: far from the title at the top, and with the
+    /// rickshaw at the band's foot, under the start-up screen's loading bar (250 up). Where a large UI scale
+    /// leaves the band shallower than the rickshaw, it is drawn smaller (<see cref="ShrinkToFit"/>).
+    /// </summary>
+    public const float FlightFloor = 132f;
+
+    public const float FlightCeilingBelowMiddle = 114f;
+
+    private const float FlightGap = 4f;
+
+    /// <summary>A small rotor rickshaw skimming the street, yellow and green under a blurred rotor disc. It sits
+    /// 120 units short of the end of a lane that slides right by one <see cref="FlightTile"/> and jumps back.</summary>
     private static void FlyingRickshaw(RectTransform root)
     {
-        var lane = RectTransform.Create("FlyingRickshaw", root);
+        var lane = RectTransform.Create(MenuNames.FlyingRickshawLane, root);
         lane.AnchorMin = Vector2.Zero;
-        lane.AnchorMax = Vector2.Zero;
+        lane.AnchorMax = new Vector2(0f, 0.5f);
         lane.Pivot = Vector2.Zero;
-        lane.SizeDelta = new Vector2(Tile * 2f, 80f);
-        lane.AnchoredPosition = new Vector2(0f, 470f);
-        var craft = UiKit.Place("rickshaw", lane, UiKit.BottomLeft, new Vector2(1800f, 0f), new Vector2(96f, 70f));
+        lane.SizeDelta = new Vector2(FlightTile * 2f, -FlightFloor - FlightCeilingBelowMiddle);
+        lane.AnchoredPosition = new Vector2(0f, FlightFloor);
+        var craft = UiKit.Place(MenuNames.FlyingRickshaw, lane, UiKit.BottomLeft, new Vector2(FlightTile - 120f, FlightGap), new Vector2(96f, 70f));
         var body = UiKit.Panel("body", craft, UiKit.BottomLeft, new Vector2(0f, 6f), new Vector2(96f, 34f), Color.FromHex("#FFC629"));
         body.CornerRadius = 12f;
         UiKit.Panel("stripe", body.Transform, UiKit.BottomLeft, new Vector2(0f, 6f), new Vector2(96f, 8f), Color.FromHex("#1E9E5A")).CornerRadius = 0f;
@@ -184,7 +201,11 @@ public static class MenuBackdrop
         UiKit.Panel("wheel_back", craft, UiKit.BottomLeft, new Vector2(12f, 0f), new Vector2(14f, 14f), Color.FromHex("#1A1A1A")).CornerRadius = 7f;
         var drift = lane.SceneObject.AddComponent<BackdropDrift>();
         drift.Speed = -45f;
-        drift.TileWidth = Tile;
+        drift.TileWidth = FlightTile;
+        var fit = lane.SceneObject.AddComponent<ShrinkToFit>();
+        fit.Content = craft;
+        fit.ContentSize = new Vector2(96f, 70f);
+        fit.Gap = FlightGap;
     }
 
     /// <summary>A fixed, even spread in -1..1 from an index, so the skyline looks the same on every run.</summary>

@@ -15,6 +15,15 @@ public static class KeyCaps
     private static readonly Color CapFace = Color.FromHex("#E8ECF2");
     private static readonly Color CapEdge = Color.FromHex("#8C97A8");
 
+    /// <summary>
+    /// A PlayStation face button's shape (✕ ○ △ □) sits in the type at the size of a small letter, lost on a
+    /// badge made for a capital: drawn this much larger it fills the badge as it does the pad's own button.
+    /// </summary>
+    public const float ShapeGlyphScale = 1.5f;
+
+    /// <summary>The factor a cap's text is drawn at: <see cref="ShapeGlyphScale"/> for a shape glyph, else 1.</summary>
+    public static float GlyphScale(string text) => text is "✕" or "○" or "△" or "□" ? ShapeGlyphScale : 1f;
+
     /// <summary>How wide a cap with this text is drawn.</summary>
     public static float Width(string text) => MathF.Max(Height, 18f + CharWidth * text.Length);
 
@@ -50,7 +59,7 @@ public static class KeyCaps
         badge.CornerRadius = Height / 2f;
         badge.RaycastTarget = false;
         badge.RectTransform.Pivot = UiKit.Center;
-        UiKit.Label(UiNames.PadText, badge.Transform, text, FontSize, UiKit.Center, Vector2.Zero, new Vector2(width, Height), color: Palette.DarkText, bold: true);
+        UiKit.Label(UiNames.PadText, badge.Transform, text, FontSize * GlyphScale(text), UiKit.Center, Vector2.Zero, new Vector2(width, Height), color: Palette.DarkText, bold: true);
         return badge.RectTransform;
     }
 

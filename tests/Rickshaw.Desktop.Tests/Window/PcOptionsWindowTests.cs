@@ -69,6 +69,8 @@ public sealed class PcOptionsWindowTests
         GameOptions.Set(GameOptions.DisplayMode, (float)DisplayMode.Exclusive);
         Follow(host, runtime);
         Assert.True(Raylib.IsWindowFullscreen(), "exclusive full screen was not taken");
+        // The options page shows this as the window's own size while none is chosen.
+        Assert.Equal((960, 540), (runtime.Window.WindowedWidth, runtime.Window.WindowedHeight));
         GameOptions.Set(GameOptions.DisplayMode, (float)DisplayMode.Windowed);
         Follow(host, runtime);
         Assert.False(Raylib.IsWindowFullscreen());

@@ -101,7 +101,7 @@ public sealed class TextFitTests
     // Words that are shown as written in every language: key and button names on the caps, the pause
     // button's bars, the counters' badges, the language names.
     private static readonly HashSet<string> AsWritten = new(
-        KeyNames.All.Select(KeyNames.NameOf).Concat(["II", "XP", "Esc", "Enter", "RT", "LT", "Start", "Menu", "Options", "A", "B", "X", "Y"])
+        KeyNames.All.Select(KeyNames.NameOf).Concat(["II", "XP", "Esc", "Enter", "RT", "LT", "LB", "RB", "L1", "R1", "Start", "Menu", "Options", "A", "B", "X", "Y"])
             .Concat(Languages.All.Select(l => l.NativeName)),
         StringComparer.Ordinal);
 

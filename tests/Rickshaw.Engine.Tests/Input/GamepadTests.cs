@@ -79,4 +79,49 @@ public class GamepadTests
         runtime.RunFrame(TestRuntime.Frame);
         Assert.False(pad.DisconnectedThisFrame);
     }
+
+    /// <summary>
+    /// A script's pad is the pad in use while plugged in, whatever the host reads from the machine (a virtual
+    /// screen has no pad and reads "none" every frame); unplugged, the real pad is in use again.
+    /// </summary>
+    [Fact]
+    public void AScriptsPad_StandsInForTheRealOneWhilePluggedIn_NameAndAll()
+    {
+        var runtime = TestRuntime.Create();
+        var input = runtime.Input;
+        input.SetGamepadName("Real Pad");
+        input.SetGamepad(new GamepadSnapshot(true, Vector2.Zero, 0f, 0).With(PadButton.North));
+        input.SetScriptGamepad(new GamepadSnapshot(false, new Vector2(0f, 1f), 0f, 0).With(PadButton.West), "Xbox Wireless Controller");
+        // The host reads the machine again each frame: it must not undo the script's pad.
+        input.SetGamepad(GamepadSnapshot.Disconnected);
+        runtime.RunFrame(TestRuntime.Frame);
+        Assert.True(input.Pad.Connected);
+        Assert.Equal("Xbox Wireless Controller", input.Pad.Name);
+        Assert.True(input.Pad.GetButton(PadButton.West));
+        Assert.Equal(1f, input.GetAxis("Vertical"));
+
+        input.SetGamepad(new GamepadSnapshot(true, Vector2.Zero, 0f, 0).With(PadButton.North));
+        input.SetScriptGamepad(null);
+        runtime.RunFrame(TestRuntime.Frame);
+        Assert.Equal("Real Pad", input.Pad.Name);
+        Assert.True(input.Pad.GetButton(PadButton.North) && !input.Pad.GetButton(PadButton.West));
+        Assert.Equal(0f, input.GetAxis("Vertical"));
+    }
+
+    /// <summary>What counts as the player taking up the pad (which turns the prompts to it): a press, a stick pushed past half way, a trigger pulled to thrust.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, false, false)]
+    [InlineData(0.3f, 0f, 0f, false, false)]
+    [InlineData(0.9f, 0f, 0f, false, true)]
+    [InlineData(0f, 0f, 0.2f, false, false)]
+    [InlineData(0f, 0f, 0.8f, false, true)]
+    [InlineData(0f, 0f, 0f, true, true)]
+    public void Touched_IsAPressAPushOrAPull(float x, float y, float trigger, bool press, bool touched)
+    {
+        var runtime = TestRuntime.Create();
+        var pad = new GamepadSnapshot(true, new Vector2(x, y), trigger, 0);
+        runtime.Input.SetGamepad(press ? pad.With(PadButton.East) : pad);
+        runtime.RunFrame(TestRuntime.Frame);
+        Assert.Equal(touched, runtime.Input.Pad.Touched);
+    }
 }

@@ -58,4 +58,20 @@ public sealed class StaticSyncTests
         Assert.True(Rickshaw.Engine.Physics.Raycast(-Vector3.UnitZ, Vector3.UnitZ, out var hit));
         Assert.Equal(6.5f, hit.Point.Z, 4);
     }
+
+    [Fact]
+    public void StaticsBuiltWallToWall_LeaveTheStepNoPairsToWalk_AndABodyStillLandsOnThem()
+    {
+        using var runtime = PhysicsScene.Create();
+        // A street of houses whose boxes overlap their neighbours', as a dense city's do.
+        for (var i = 0; i < 200; i++) PhysicsScene.Box($"house{i}", new Vector3(i * 0.9f, 0f, 0f), Vector3.One);
+        runtime.Steps(1);
+        Assert.Equal(0, runtime.Physics.JitterWorld.DynamicTree.HashSetInfo.Item2);
+
+        var crate = PhysicsScene.Body("crate", new Vector3(45f, 3f, 0f), gravity: true);
+        runtime.Steps(100);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.95f, 1.05f);
+        Assert.NotEqual(0, runtime.Physics.JitterWorld.DynamicTree.HashSetInfo.Item2);
+    }
 }

@@ -114,6 +114,43 @@ public class RenderRegistryTests
         Assert.Equal(new[] { shed }, runtime.Rendering.Renderers);
     }
 
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("mesh data replaced")]
+    [InlineData("moved after other reads")]
+    public void StaticBatches_FollowABatchedRenderer_ChangedWithoutTouchingTheRendererItself(string change)
+    {
+        var runtime = TestRuntime.Create();
+        var yard = new SceneObject("yard");
+        var shed = MakeRenderer("shed", new Vector3(12f, 0.5f, 10f), isStatic: true);
+        shed.Transform.SetParent(yard.Transform, keepWorldPlacement: true);
+        var own = MeshBuilder.Box(Vector3.One);
+        shed.Mesh = own;
+        Assert.Equal(12.5f, runtime.Rendering.StaticBatches[0].Bounds.Max.X);
+        var version = runtime.Rendering.StaticBatchVersion;
+        for (var i = 0; i < 3; i++) Assert.Same(runtime.Rendering.StaticBatches[0], runtime.Rendering.StaticBatches[0]);
+        Assert.Equal(version, runtime.Rendering.StaticBatchVersion);
+
+        switch (change)
+        {
+            case "parent moved":
+                yard.Transform.Position = new Vector3(2f, 0f, 0f);
+                break;
+            case "mesh data replaced":
+                var wide = MeshBuilder.Box(new Vector3(5f, 1f, 1f));
+                own.SetData(wide.Vertices.ToArray(), wide.Normals.ToArray(), wide.Indices.ToArray());
+                break;
+            default:
+                _ = runtime.Rendering.Renderers;
+                shed.Transform.Position = new Vector3(14f, 0.5f, 10f);
+                _ = runtime.Rendering.Renderers;
+                break;
+        }
+
+        Assert.Equal(14.5f, runtime.Rendering.StaticBatches[0].Bounds.Max.X);
+        Assert.NotEqual(version, runtime.Rendering.StaticBatchVersion);
+    }
+
     [Fact]
     public void StaticBatches_StayUnderTheWindowsVertexLimit()
     {

@@ -404,6 +404,89 @@ public class FocusTests
         Assert.Equal(wheeled, scroll.HorizontalNormalizedPosition, 4);
     }
 
+    /// <summary>
+    /// An options-like column in a 400×260 window: four 56-tall rows, a 48-tall section heading, then the
+    /// section's rows. The heading reaches into the window's foot; the row under it starts wholly out of sight.
+    /// </summary>
+    private static (Runtime Runtime, Button[] Rows) ColumnWithAHeading()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        var view = UiFixture.Rect("Scroll View", canvas.Transform, new(0.5f, 0.5f), Vector2.Zero, new(400, 260));
+        view.SceneObject.AddComponent<Image>();
+        var content = RectTransform.Create("Content", view);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        var rows = new List<Button>();
+        var height = 0f;
+        void Row(string name)
+        {
+            var row = UiFixture.Rect(name + "_row", content, new(0.5f, 1f), new(0f, -height - 28f), new(360, 56));
+            // Right-aligned and of different widths, as captions on the left leave them.
+            rows.Add(UiFixture.Button(name, row, new(170f - 40f - 10f * rows.Count, 0f), new(80f + 20f * rows.Count, 44)));
+            height += 56f;
+        }
+        void Heading(string title)
+        {
+            var heading = UiFixture.Rect("heading_" + title, content, new(0.5f, 1f), new(-80f, -height - 24f), new(200, 36));
+            heading.SceneObject.AddComponent<TextLabel>().Text = title;
+            height += 48f;
+        }
+        Row("sound0");
+        Row("sound1");
+        Row("sound2");
+        Row("sound3");
+        Heading("Display");
+        Row("display0");
+        Row("display1");
+        Row("display2");
+        content.SizeDelta = new Vector2(0f, height);
+        scope.DefaultFocus = rows[0];
+        runtime.Frames(2);
+        return (runtime, [.. rows]);
+    }
+
+    [Fact]
+    public void TheFirstRowOfASection_BelowItsHeading_IsReachedByDownUpAndTab_FromTheRowAboveTheHeading()
+    {
+        var (runtime, rows) = ColumnWithAHeading();
+        Assert.False(runtime.Ui.CanFocus(rows[4]), "the section's first row starts scrolled out of sight");
+        Tap(runtime, Key.Down);
+        var down = new List<string>();
+        for (var i = 1; i < rows.Length; i++)
+        {
+            Tap(runtime, Key.Down);
+            runtime.Advance(0.5f);
+            down.Add(FocusedName(runtime));
+        }
+        Assert.Equal(new[] { "sound1", "sound2", "sound3", "display0", "display1", "display2" }, down);
+
+        var up = new List<string>();
+        for (var i = 1; i < rows.Length; i++)
+        {
+            Tap(runtime, Key.Up);
+            runtime.Advance(0.5f);
+            up.Add(FocusedName(runtime));
+        }
+        Assert.Equal(new[] { "display1", "display0", "sound3", "sound2", "sound1", "sound0" }, up);
+
+        var (again, _) = ColumnWithAHeading();
+        Tap(again, Key.Tab);
+        var tab = new List<string>();
+        for (var i = 0; i < rows.Length; i++)
+        {
+            Tap(again, Key.Tab);
+            again.Advance(0.5f);
+            tab.Add(FocusedName(again));
+        }
+        Assert.Equal(new[] { "sound1", "sound2", "sound3", "display0", "display1", "display2", "sound0" }, tab);
+    }
+
     private sealed class Stepper : Behaviour, IFocusable
     {
         public int Value;

@@ -22,7 +22,7 @@ public sealed class GameStoreCommandTests
         game.Run("print state\nexpect money 500");
         Assert.Equal(
         [
-            """{"scene": "Start", "timeScale": 1, "money": 500, "unlockedLevels": 3, "panels": ["panel_mainmenu"]}""",
+            """{"scene": "Start", "timeScale": 1, "money": 500, "unlockedLevels": 3, "panels": ["panel_mainmenu"], "prompts": "Keyboard"}""",
             "script ok",
         ], game.Lines);
     }

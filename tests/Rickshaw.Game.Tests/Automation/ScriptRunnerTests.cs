@@ -91,6 +91,16 @@ public sealed class ScriptRunnerTests
     [InlineData("button Jump 5000", "longer than a line may run")]
     [InlineData("axis Vertical 1 7200", "longer than a line may run")]
     [InlineData("frames 300000", "300000 frames is more than a line may run (at most 216000)")]
+    [InlineData("pad", "missing plug or unplug or button or stick or trigger")]
+    [InlineData("pad plug", "missing the pad's name as the system gives it")]
+    [InlineData("pad press South", "expected plug or unplug or button or stick or trigger, found 'press'")]
+    [InlineData("pad button Cross", "unknown pad button 'Cross' (known: South, East, West, North, DpadUp, DpadDown, DpadLeft, DpadRight, Start, Select, LeftShoulder, RightShoulder)")]
+    [InlineData("pad button 3", "unknown pad button '3'")]
+    [InlineData("pad stick 0.5", "missing the stick's y (-1 to 1)")]
+    [InlineData("pad stick 0 1.5", "1.5 is outside -1 to 1")]
+    [InlineData("pad trigger -0.2", "-0.2 is outside 0 to 1")]
+    [InlineData("pad button South 5000", "longer than a line may run")]
+    [InlineData("pad unplug now", "unexpected 'now'")]
     public void Run_RejectsABadLineBeforeRunningAnyFrame(string badLine, string message)
     {
         using var game = new ScriptFixture(PanelScene);
@@ -189,7 +199,7 @@ public sealed class ScriptRunnerTests
         game.Runtime.Clock.TimeScale = 0.5f;
         game.Run("print state");
         Assert.Equal(
-            """{"scene": "Start", "timeScale": 0.5, "money": null, "unlockedLevels": null, "panels": ["panel_mainmenu"], "level": 3}""",
+            """{"scene": "Start", "timeScale": 0.5, "money": null, "unlockedLevels": null, "panels": ["panel_mainmenu"], "prompts": "Keyboard", "level": 3}""",
             game.Lines[0]);
     }
 

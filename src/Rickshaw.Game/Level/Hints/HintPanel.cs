@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Engine;
+using Rickshaw.Game.Ui;
 
 namespace Rickshaw.Game.Level.Hints;
 
@@ -15,6 +16,7 @@ public sealed record HintPanel(SceneObject Panel, TextLabel Text, Image[] Caps, 
 
     public const float CapHeight = 38f;
     public const float KeyRadius = 6f;
+    public const float CapFontSize = 18f;
     private const float CapGap = 8f;
     private const float Padding = 24f;
 
@@ -55,6 +57,8 @@ public sealed record HintPanel(SceneObject Panel, TextLabel Text, Image[] Caps, 
         cap.SceneObject.SetActive(key is not null);
         if (key is null) return x;
         CapLabels[slot].Text = key;
+        var size = CapFontSize * KeyCaps.GlyphScale(key);
+        if (CapLabels[slot].FontSize != size) CapLabels[slot].FontSize = size;
         cap.CornerRadius = pad ? CapHeight / 2f : KeyRadius;
         var width = MathF.Max(CapHeight, 18f + 11f * key.Length);
         cap.RectTransform.SizeDelta = new Vector2(width, CapHeight);

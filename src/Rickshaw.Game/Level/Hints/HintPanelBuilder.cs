@@ -22,7 +22,7 @@ public static class HintPanelBuilder
             caps[i] = UiKit.Panel(HintNames.KeycapImage, panel.Transform, new Vector2(0f, 0.5f), Vector2.Zero, cap, Palette.Text);
             caps[i].CornerRadius = HintPanel.KeyRadius;
             caps[i].RaycastTarget = false;
-            labels[i] = UiKit.Label(HintNames.KeycapText, caps[i].Transform, "", 18f, UiKit.Center, Vector2.Zero, cap, TextAlignment.MiddleCenter, Palette.DarkText, bold: true);
+            labels[i] = UiKit.Label(HintNames.KeycapText, caps[i].Transform, "", HintPanel.CapFontSize, UiKit.Center, Vector2.Zero, cap, TextAlignment.MiddleCenter, Palette.DarkText, bold: true);
             labels[i].RectTransform.Stretch();
         }
         var text = UiKit.Label(HintPanel.TextName, panel.Transform, "", Palette.BodySize, new Vector2(0f, 0.5f), Vector2.Zero, Size, TextAlignment.MiddleLeft, Palette.Text);

@@ -175,18 +175,20 @@ public static class HudBuilder
 
     private static (SceneObject Panel, TextLabel Time) Clock(Transform root)
     {
-        var panel = UiKit.Panel(HudNames.ClockPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin), new Vector2(306f, 64f));
+        // Clear of the mood bar in the middle on the narrowest canvas (1024 units: the clock ends at 324, the
+        // mood bar starts at 330).
+        var panel = UiKit.Panel(HudNames.ClockPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin), new Vector2(300f, 64f));
         var dial = UiKit.Panel(HudNames.ClockImage, panel.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(32f, 32f), Palette.Accent);
         dial.CornerRadius = 16f;
         var hand = UiKit.Panel(HudNames.ClockHandImage, dial.Transform, UiKit.Center, new Vector2(0f, 5f), new Vector2(4f, 12f), Palette.PanelSolid);
         hand.CornerRadius = 2f;
-        var time = UiKit.Label(HudNames.TimeText, panel.Transform, "Time Left: 00:00", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(240f, 40f), TextAlignment.MiddleLeft, bold: true);
+        var time = UiKit.Label(HudNames.TimeText, panel.Transform, "Time Left: 00:00", Palette.ButtonSize, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(234f, 40f), TextAlignment.MiddleLeft, bold: true);
         return (panel.SceneObject, time);
     }
 
     private static (SceneObject Panel, Image Mood) Mood(Transform root)
     {
-        var panel = UiKit.Panel(HudNames.MoodPanel, root, UiKit.TopCenter, new Vector2(0f, -Margin), new Vector2(380f, 64f));
+        var panel = UiKit.Panel(HudNames.MoodPanel, root, UiKit.TopCenter, new Vector2(0f, -Margin), new Vector2(364f, 64f));
         var face = UiKit.Panel(HudNames.FaceImage, panel.Transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(44f, 44f), Palette.Positive);
         face.CornerRadius = 22f;
         face.RaycastTarget = false;
@@ -201,7 +203,7 @@ public static class HudBuilder
         frown.CornerRadius = 2.5f;
         frown.SceneObject.SetActive(false);
         var caption = UiKit.Label(HudNames.MoodText, panel.Transform, "Happy", 16f, new Vector2(0f, 1f), new Vector2(70f, -6f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, Palette.SecondaryText);
-        var bar = UiKit.FillBar("mood_bar", HudNames.MoodImage, panel.Transform, new Vector2(0f, 0f), new Vector2(68f, 10f), new Vector2(296f, 24f), Palette.Positive);
+        var bar = UiKit.FillBar("mood_bar", HudNames.MoodImage, panel.Transform, new Vector2(0f, 0f), new Vector2(68f, 10f), new Vector2(280f, 24f), Palette.Positive);
         var moodFace = panel.SceneObject.AddComponent<MoodFace>();
         moodFace.Bar = bar;
         moodFace.Face = face;
@@ -250,17 +252,23 @@ public static class HudBuilder
     /// <summary>
     /// "panel_passenger": a card at the left under the distance, clear of the view ahead and with nothing
     /// dimmed behind it, since the rickshaw is already free to fly: it says the clock runs, and thrust or the
-    /// stick closes it as Let's go and Enter do.
+    /// stick closes it as Let's go and Enter do. Its lines stack: a quote (or a translation) that wraps to
+    /// more lines pushes the clock's line and the button down and the card grows, so nothing covers a word.
     /// </summary>
     private static (SceneObject Panel, TextLabel Text, Button LetsGo) PassengerPanel(Transform root)
     {
         var panel = UiKit.Panel(HudNames.PassengerPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin - 64f - 10f - 48f - 14f), new Vector2(400f, 190f));
-        UiKit.Label(HudNames.PassengerTitleText, panel.Transform, "Passengers aboard", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -12f), new Vector2(370f, 26f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        var text = UiKit.Label(HudNames.PassengerText, panel.Transform, "", Palette.BodySize, UiKit.TopCenter, new Vector2(0f, -42f), new Vector2(370f, 56f));
+        var stack = panel.SceneObject.AddComponent<VerticalLayout>();
+        stack.PaddingTop = 12f;
+        stack.PaddingBottom = 12f;
+        stack.Spacing = 8f;
+        UiKit.Label(HudNames.PassengerTitleText, panel.Transform, "Passengers aboard", Palette.BodySize, UiKit.TopCenter, Vector2.Zero, new Vector2(370f, 26f), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        var text = UiKit.Label(HudNames.PassengerText, panel.Transform, "", Palette.BodySize, UiKit.TopCenter, Vector2.Zero, new Vector2(370f, 56f));
         text.Wrap = true;
-        UiKit.Label(HudNames.PassengerClockText, panel.Transform, PassengerClockText, 18f, UiKit.TopCenter, new Vector2(0f, -100f), new Vector2(370f, 24f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        var clock = UiKit.Label(HudNames.PassengerClockText, panel.Transform, PassengerClockText, 18f, UiKit.TopCenter, Vector2.Zero, new Vector2(370f, 24f), TextAlignment.MiddleCenter, Palette.SecondaryText);
+        clock.Wrap = true;
         // Wide enough for its words beside the key cap that names its key.
-        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(250f, 48f), ButtonStyle.Positive);
+        var letsGo = UiKit.Button(HudNames.LetsgoButton, panel.Transform, "Let's go!", UiKit.TopCenter, Vector2.Zero, new Vector2(250f, 48f), ButtonStyle.Positive);
         return (panel.SceneObject, text, letsGo);
     }
 

@@ -21,8 +21,8 @@ public static class ControlsPageBuilder
     public const string HowItFlies = "No lift: raise the nose and thrust to climb, let go to sink.";
 
     // Every key the game answers, in the fewest canvas units a screen holds: compact rows, no scrolling to miss.
-    private static readonly Vector2 CardSize = new(1000f, 570f);
-    private const float RowHeight = 38f;
+    private static readonly Vector2 CardSize = new(1000f, 592f);
+    private const float RowHeight = 37f;
     private const float FirstRowY = -141f;
     private const float ActionX = 24f;
     private const float KeyboardX = 228f;
@@ -31,6 +31,9 @@ public static class ControlsPageBuilder
 
     private static readonly Color South = Color.FromHex("#3CCB7F");
     private static readonly Color East = Color.FromHex("#E5484D");
+
+    // A PlayStation pad's cross is blue, where an Xbox pad's south button is green.
+    private static readonly Color Cross = Color.FromHex("#6FA8F0");
     private static readonly Color PadGrey = Color.FromHex("#C9D3E0");
 
     /// <summary>
@@ -47,6 +50,7 @@ public static class ControlsPageBuilder
         new("Pause", () => ["Esc", "/or", Cap(BoundAction.Pause)], ["Start"], "the II button"),
         new("Menus", () => ["↑", "↓", "←", "→", "Enter", "Esc"], ["D-pad", "A", "B"], "point and click"),
         new("Next button", () => ["Tab", "/back", "Shift", "Tab"], [], ""),
+        new("Options sections", () => ["Q", "E"], ["LB", "RB"], "click a tab"),
         new("Minimap range", () => ["M"], [], ""),
         new("Full screen", () => ["F11"], [], ""),
         new("Screenshot", () => ["F12"], [], ""),
@@ -98,7 +102,7 @@ public static class ControlsPageBuilder
         FillKeys(keyRows, padRows);
         page.BeforeShow = () => FillKeys(keyRows, padRows);
 
-        var back = UiKit.Button(BackName, card, "Back", UiKit.BottomCenter, new Vector2(0f, 14f), new Vector2(220f, 48f));
+        var back = UiKit.Button(BackName, card, "Back", UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(220f, 48f));
         KeyCaps.OnButton(back, "Esc");
         page.Panel = panel.SceneObject;
         page.BackButton = back;
@@ -164,6 +168,8 @@ public static class ControlsPageBuilder
         "A" => PromptDevice.Glyph(family, PadButton.South),
         "B" => PromptDevice.Glyph(family, PadButton.East),
         "Start" => PromptDevice.Glyph(family, PadButton.Start),
+        "LB" => PromptDevice.Glyph(family, PadButton.LeftShoulder),
+        "RB" => PromptDevice.Glyph(family, PadButton.RightShoulder),
         "RT" => family == PadFamily.PlayStation ? "R2" : "RT",
         _ => item,
     };
@@ -182,7 +188,7 @@ public static class ControlsPageBuilder
                 continue;
             }
             var cap = pad
-                ? KeyCaps.Pad(card, item, item switch { "A" or "✕" or "1" => South, "B" or "○" or "2" => East, _ => PadGrey }, UiKit.TopLeft, x, y)
+                ? KeyCaps.Pad(card, item, item switch { "A" or "1" => South, "✕" => Cross, "B" or "○" or "2" => East, _ => PadGrey }, UiKit.TopLeft, x, y)
                 : KeyCaps.Key(card, item, UiKit.TopLeft, x, y);
             x += cap.SizeDelta.X + 6f;
         }

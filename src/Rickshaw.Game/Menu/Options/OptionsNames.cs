@@ -1,3 +1,5 @@
+using Rickshaw.Game.Core.Options;
+
 namespace Rickshaw.Game.Menu.Options;
 
 /// <summary>The names of the objects this folder builds and looks up: one spelling for the builder, the behaviours, the fuzzer and the tests.</summary>
@@ -22,6 +24,10 @@ public static class OptionsNames
     public const string GripImage = "img_grip";
     public const string HandleImage = "img_handle";
     public const string HeadingText = "txt_heading";
+
+    /// <summary>The line at the page's foot that says what the row in focus, or under the pointer, does.</summary>
+    public const string HelpText = "txt_help";
+
     public const string HighContrastToggle = "tgl_high_contrast";
     public const string MonoAudioToggle = "tgl_mono_audio";
     public const string HintsToggle = "tgl_hints";
@@ -46,5 +52,29 @@ public static class OptionsNames
     public const string UiScaleSlider = "sld_ui_scale";
     public const string ValueText = "txt_value";
     public const string VsyncToggle = "tgl_vsync";
+
+    /// <summary>The row of section tabs above the list, one tab per section, and the bar under the current tab.</summary>
+    public const string TabsRow = "tabs_settings";
+
+    public const string SoundTab = "tab_sound";
+    public const string DisplayTab = "tab_display";
+    public const string ControlsTab = "tab_controls";
+    public const string CameraTab = "tab_camera";
+    public const string AssistTab = "tab_assist";
+    public const string AccessibilityTab = "tab_accessibility";
+    public const string TabMarkerImage = "img_tab_marker";
+
+    /// <summary>The list's scrollbar at its right edge, and its thumb.</summary>
+    public const string ScrollbarTrack = "bar_settings";
+
+    public const string ScrollbarThumb = "img_thumb";
+
+    /// <summary>The soft edges over the list's top and bottom, shown where more of it lies beyond.</summary>
+    public const string FadeTopImage = "img_fade_top";
+
+    public const string FadeBottomImage = "img_fade_bottom";
     public const string WindowSizeChoice = "chc_window_size";
+
+    /// <summary>The button of a key binding's row, named after the key the binding is stored under ("btn_bind_thrust").</summary>
+    public static string BindingButton(BoundAction action) => "btn_" + KeyBindings.StoredKey(action);
 }

@@ -9,8 +9,9 @@ namespace Rickshaw.Game.Menu.Options;
 
 /// <summary>
 /// Runs the options page: opens over whatever called it and closes back to it ("btn_settings_back", which
-/// Escape presses as the page's back button), shows every option as stored and stores every change at
-/// once, where the game picks it up. A key binding button waits for the next key after it is pressed: that
+/// Escape presses as the page's back button), shows every option as stored (the window size, until one is
+/// chosen, as the window has it; opening the page stores nothing) and stores every change at once, where the
+/// game picks it up. A key binding button waits for the next key after it is pressed: that
 /// key is bound (a key another action holds swaps with it, and a toast says where that action went), Escape
 /// cancels, as the waiting button says; while it waits, the keys are
 /// its own and focus leaves them alone. Reset asks first. While the page is open the pause keys and the
@@ -32,6 +33,7 @@ public sealed class OptionsPage : Behaviour
     public SceneObject? Panel;
     public SceneObject? Confirm;
     public ScrollRect? Scroll;
+    public SectionTabs? Sections;
     public Button? BackButton;
     public Button? ResetButton;
     public Button? ResetYesButton;
@@ -49,6 +51,8 @@ public sealed class OptionsPage : Behaviour
     [NonCloned] private float _bindingTextSize;
     [NonCloned] private int _waiting = -1;
     [NonCloned] private int _waitingSince = -1;
+    [NonCloned] private (int Width, int Height) _ownSize;
+    [NonCloned] private string? _ownSizeText;
 
     /// <summary>True while an options page is open, and for the rest of the frame in which one closed (its Escape is spent).</summary>
     public static bool IsOpen => ModalPage.IsOpen;
@@ -101,14 +105,21 @@ public sealed class OptionsPage : Behaviour
         _choices.Add((CaptionOf(button), option, texts));
         button.OnClick.AddListener(() =>
         {
-            GameOptions.Step(option, 1);
+            StepChoice(option, 1);
             Show();
         });
         button.Stepped = step =>
         {
-            GameOptions.Step(option, step);
+            StepChoice(option, step);
             Show();
         };
+    }
+
+    // The window size is the one choice whose unset state means something of its own: the window's own size.
+    private static void StepChoice(OptionSpec option, int step)
+    {
+        if (option == GameOptions.WindowSize) WindowSizeChoice.Step(Runtime.Current, step);
+        else GameOptions.Step(option, step);
     }
 
     internal void AddBinding(Button button, BoundAction action)
@@ -151,6 +162,7 @@ public sealed class OptionsPage : Behaviour
         Confirm?.SetActive(false);
         Panel?.SetActive(true);
         if (Scroll is not null) Scroll.VerticalNormalizedPosition = 1f;
+        Sections?.Reset();
         ModalPage.Opened(this);
         Show();
     }
@@ -168,6 +180,9 @@ public sealed class OptionsPage : Behaviour
         if (Panel is null || !Panel.ActiveInHierarchy) return;
         // F11, or a reset, can change an option while the page shows: it always shows what is stored.
         Show();
+        // Q and E switch sections, but not while a binding waits for its key (Q may be the key it gets), nor
+        // under the reset question.
+        if (_waiting < 0 && !Runtime.Current.Ui.CapturingKeys && Confirm is not { ActiveSelf: true }) Sections?.StepKeys();
         // The key that pressed the binding button (Enter) is not the key to bind.
         if (_waiting >= 0 && Time.FrameCount != _waitingSince) Listen();
     }
@@ -234,7 +249,9 @@ public sealed class OptionsPage : Behaviour
         for (var i = 0; i < _choices.Count; i++)
         {
             var (caption, option, texts) = _choices[i];
-            if (caption is not null) caption.Text = texts[Math.Max(0, option.IndexOf(GameOptions.Get(option)))];
+            if (caption is null) continue;
+            if (option == GameOptions.WindowSize && !StoredSettings.HasKey(option.Key)) caption.Text = OwnWindowSizeText();
+            else caption.Text = texts[Math.Max(0, option.IndexOf(GameOptions.Get(option)))];
         }
         for (var i = 0; i < _bindings.Count; i++)
         {
@@ -246,6 +263,18 @@ public sealed class OptionsPage : Behaviour
             var size = i == _waiting ? WaitingTextSize : _bindingTextSize;
             if (caption is not null && caption.FontSize != size) caption.FontSize = size;
         }
+    }
+
+    /// <summary>The window's own size while none is chosen, written again only when it changes.</summary>
+    private string OwnWindowSizeText()
+    {
+        var size = WindowSizeChoice.InEffect(Runtime.Current);
+        if (size != _ownSize || _ownSizeText is null)
+        {
+            _ownSize = size;
+            _ownSizeText = WindowSizeChoice.Text(size);
+        }
+        return _ownSizeText;
     }
 
     /// <summary>"Thrust moved to W": the action that gave up its key, and the key it has now.</summary>

@@ -16,5 +16,8 @@ public static class VehicleSelectionNames
     public const string RightButton = "btn_right";
     public const string SelectButton = "btn_select";
     public const string ShowroomImage = "img_showroom";
+
+    /// <summary>The room between the top bar and the cells that the showroom stands in.</summary>
+    public const string ShowroomRoom = "showroom_room";
     public const string UnlockwithvideoButton = "btn_unlockwithvideo";
 }

@@ -52,7 +52,22 @@ public static class VehicleSelectionPageBuilder
         var root = panel.SceneObject;
         root.SetActive(false);
 
-        var frame = UiKit.Panel("showroom", panel.Transform, UiKit.TopCenter, new Vector2(0f, -(TopBarHeight + 12f)), ShowroomSize + new Vector2(12f, 12f));
+        // The showroom stands in the room between the top bar and the cells; where a large UI scale leaves the
+        // window too few canvas units for it at full size, it is drawn smaller rather than under the cells.
+        var room = RectTransform.Create(VehicleSelectionNames.ShowroomRoom, panel.Transform);
+        room.AnchorMin = Vector2.Zero;
+        room.AnchorMax = Vector2.One;
+        room.Pivot = new Vector2(0.5f, 1f);
+        room.SizeDelta = new Vector2(0f, -(TopBarHeight + CellsTop));
+        room.AnchoredPosition = new Vector2(0f, -TopBarHeight);
+        var frameSize = ShowroomSize + new Vector2(12f, 12f);
+        var frame = UiKit.Panel("showroom", room, UiKit.TopCenter, new Vector2(0f, -12f), frameSize);
+        var fit = room.SceneObject.AddComponent<ShrinkToFit>();
+        fit.Content = frame.RectTransform;
+        // The arrows stand out of the frame on either side.
+        fit.ContentSize = new Vector2(frameSize.X + 2f * 116f, frameSize.Y + 12f);
+        fit.Gap = 0f;
+        fit.SmallestScale = 0.5f;
         var picture = UiKit.Place(VehicleSelectionNames.ShowroomImage, frame.Transform, UiKit.Center, Vector2.Zero, ShowroomSize).SceneObject.AddComponent<Image>();
         picture.Sprite = showroom;
         picture.CornerRadius = Palette.CornerRadius;
@@ -86,7 +101,12 @@ public static class VehicleSelectionPageBuilder
         carousel.AddComponent<ShowroomSway>();
     }
 
-    private static void ScrollView(Transform panel) => UiKit.HorizontalScroll(panel, new Vector2(0f, 104f), CellSize);
+    private static void ScrollView(Transform panel) => UiKit.HorizontalScroll(panel, new Vector2(0f, CellsBottom), CellSize);
+
+    /// <summary>The cells' row from the bottom edge, in canvas units: its foot, and its top with a gap over it.</summary>
+    private const float CellsBottom = 104f;
+
+    private static float CellsTop => CellsBottom + CellSize.Y + 10f;
 
     /// <summary>
     /// One vehicle: name and description on the left; on the right the lock with the buy and video

@@ -29,7 +29,7 @@ public sealed class Toast : Behaviour
     /// <summary>Where the panel stands when nothing is under it: above the bottom edge, in canvas units.</summary>
     public Vector2 HomePosition = new(0f, 96f);
 
-    /// <summary>Room kept between the panel and a button it climbed over.</summary>
+    /// <summary>Room kept between the panel and what it moved clear of, and from the window's edges.</summary>
     public float ButtonGap = 12f;
 
     public SceneObject? Panel;
@@ -41,6 +41,9 @@ public sealed class Toast : Behaviour
     public AudioClip? RefusedSound;
 
     [NonCloned] private float _shownFor = -1f;
+
+    // The window and the scales the panel last found its place for.
+    [NonCloned] private (int, int, float, float) _placedFor;
 
     static Toast() => Runtime.RegisterClassState(static () => Instance = null);
 
@@ -85,6 +88,8 @@ public sealed class Toast : Behaviour
     public override void Update()
     {
         if (_shownFor < 0f) return;
+        var ui = Runtime.Current.Ui;
+        if (_placedFor != (ui.ScreenWidth, ui.ScreenHeight, ui.UiScale, ui.TextScale)) StandClear();
         _shownFor += Time.UnscaledDeltaTime;
         if (_shownFor < ShownSeconds) return;
         _shownFor = -1f;
@@ -103,36 +108,95 @@ public sealed class Toast : Behaviour
             Label.RectTransform.SizeDelta = new Vector2(width - 2f * Padding + 8f, MaximumSize.Y - 8f);
         }
         Panel?.SetActive(true);
-        StandClearOfButtons();
+        StandClear();
         _shownFor = 0f;
     }
 
     /// <summary>
-    /// From its own place above the bottom edge, the panel climbs over every button it would cover (the menu's row
-    /// of links, a page's Back and Select), so a message never hides what the player can press. Once a message:
-    /// the buttons in reach are looked up here, never per frame.
+    /// From its own place above the bottom edge, the panel moves to the nearest height where it covers nothing
+    /// the player can press on the page that shows (a button, a slider, a row of a list: anything focus
+    /// reaches, as far as its list shows it) and, where it can, no words either; where no height
+    /// is clear of both, clear of what can be pressed; where none is even that, where it hides the least. What
+    /// lies under a page's full-window dimmer is behind that page and does not count. Once a message, and again
+    /// when the window or the UI scale changes while it shows: never per frame.
     /// </summary>
-    private void StandClearOfButtons()
+    public void StandClear()
     {
-        if (Panel?.Transform is not RectTransform rect) return;
+        if (Panel?.Transform is not RectTransform rect || !Panel.ActiveInHierarchy) return;
         rect.AnchoredPosition = HomePosition;
         var ui = Runtime.Current.Ui;
-        var buttons = Objects.FindObjectsOfType<Button>();
-        for (var pass = 0; pass < buttons.Length; pass++)
+        _placedFor = (ui.ScreenWidth, ui.ScreenHeight, ui.UiScale, ui.TextScale);
+        var box = ui.ScreenRectOf(rect);
+        if (box.Height <= 0f) return;
+        var unit = box.Height / rect.SizeDelta.Y;
+        var (pressed, read) = WhatThePageShows(ui, Transform.Root);
+        var gap = ButtonGap * unit;
+        var lowest = ui.ScreenHeight - gap - box.Height;
+        var best = box.Y;
+        var bestScore = Score(box, box.Y, pressed, read, box.Y);
+        foreach (var obstacle in pressed.Concat(read))
         {
-            var box = ui.ScreenRectOf(rect);
-            if (box.Height <= 0f) return;
-            var unit = box.Height / rect.SizeDelta.Y;
-            var lift = 0f;
-            foreach (var button in buttons)
+            foreach (var top in new[] { obstacle.Y - gap - box.Height, obstacle.YMax + gap })
             {
-                if (!button.IsActiveAndEnabled || button.Transform.IsChildOf(Transform) || ui.IsCovered(button)) continue;
-                var other = ui.ScreenRectOf(button);
-                if (box.Intersect(other).IsEmpty) continue;
-                lift = MathF.Max(lift, box.Y + box.Height - other.Y + ButtonGap * unit);
+                var at = Math.Clamp(top, gap, MathF.Max(gap, lowest));
+                var score = Score(box, at, pressed, read, box.Y);
+                if (score.CompareTo(bestScore) >= 0) continue;
+                best = at;
+                bestScore = score;
             }
-            if (lift <= 0f) return;
-            rect.AnchoredPosition += new Vector2(0f, lift / unit);
         }
+        rect.AnchoredPosition += new Vector2(0f, (box.Y - best) / unit);
+    }
+
+    /// <summary>Lower is better: covering something to press first, then words, then how much of each, then how far from home.</summary>
+    private static (bool, bool, float, float, float) Score(UiRect home, float top, List<UiRect> pressed, List<UiRect> read, float homeTop)
+    {
+        var at = home with { Y = top };
+        var hidden = Covered(at, pressed);
+        var words = Covered(at, read);
+        return (hidden > 0f, words > 0f, hidden, words, MathF.Abs(top - homeTop));
+    }
+
+    private static float Covered(UiRect at, List<UiRect> boxes)
+    {
+        var area = 0f;
+        foreach (var box in boxes)
+        {
+            var overlap = at.Intersect(box);
+            if (!overlap.IsEmpty) area += overlap.Width * overlap.Height;
+        }
+        return area;
+    }
+
+    /// <summary>
+    /// What the page on top shows, apart from this toast's own canvas: the boxes of what can be pressed and the
+    /// ink of the words, each as far as a scroll view lets it be seen; nothing under the last full-window layer.
+    /// </summary>
+    private static (List<UiRect> Pressed, List<UiRect> Read) WhatThePageShows(UiSystem ui, Transform own)
+    {
+        var laid = ui.DescribeLayout();
+        var window = new UiRect(0f, 0f, ui.ScreenWidth, ui.ScreenHeight);
+        var from = 0;
+        for (var i = 0; i < laid.Count; i++)
+        {
+            if (laid[i].Object.Transform.Root != own && laid[i].Box.X <= 0.5f && laid[i].Box.Y <= 0.5f && laid[i].Box.XMax >= window.XMax - 0.5f && laid[i].Box.YMax >= window.YMax - 0.5f) from = i + 1;
+        }
+        var pressed = new List<UiRect>();
+        var read = new List<UiRect>();
+        for (var i = from; i < laid.Count; i++)
+        {
+            var element = laid[i];
+            if (element.Object.Transform.Root == own) continue;
+            // What focus reaches: a page's card catches the pointer too, only to keep it from what lies behind.
+            if (element.Focusable) Add(pressed, element.Box, element.Clip);
+            if (element.Ink is { IsEmpty: false } ink) Add(read, ink, element.Clip);
+        }
+        return (pressed, read);
+    }
+
+    private static void Add(List<UiRect> boxes, UiRect box, UiRect? clip)
+    {
+        var shown = clip is { } c ? box.Intersect(c) : box;
+        if (!shown.IsEmpty) boxes.Add(shown);
     }
 }

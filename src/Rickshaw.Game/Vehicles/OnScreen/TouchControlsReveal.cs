@@ -46,13 +46,20 @@ public sealed class TouchControlsReveal : Behaviour
         if (_deviceFlight >= HideAfterSeconds) SetShown(false);
     }
 
+    /// <summary>
+    /// A flight key or the pad in use: the keys reach the flight through the key bindings, not as raw device
+    /// input, and the pad through its own source. The autopilot and scripts' axes are not the player's hands.
+    /// </summary>
     private static bool DeviceFlying()
     {
         var input = Runtime.Current.Input;
-        return input.GetButton(InputNames.Jump, InputSource.Device)
-            || input.GetAxis(InputNames.Horizontal, InputSource.Device) != 0f
-            || input.GetAxis(InputNames.Vertical, InputSource.Device) != 0f;
+        return Flying(input, InputSource.Bindings) || Flying(input, InputSource.Gamepad) || Flying(input, InputSource.Device);
     }
+
+    private static bool Flying(InputState input, InputSource source) =>
+        input.GetButton(InputNames.Jump, source)
+        || input.GetAxis(InputNames.Horizontal, source) != 0f
+        || input.GetAxis(InputNames.Vertical, source) != 0f;
 
     private void SetShown(bool shown)
     {

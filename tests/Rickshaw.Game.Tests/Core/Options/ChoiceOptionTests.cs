@@ -14,9 +14,9 @@ public sealed class ChoiceOptionTests : IDisposable
     public void AChoice_StepsOnWithEnterOrAClick_AndBothWaysWithLeftAndRight_WrappingRound_WhileFocusStays()
     {
         using var game = new WholeGame("Menu", data: _data.Path);
-        // The first key only shows the ring on the first row; the frame cap is the eighth row (after master,
-        // music, effects, background, display mode, window size and vsync).
-        game.Run(WholeGame.OpenOptionsFromMenu + string.Concat(Enumerable.Repeat("key Down\n", 8)) + "frames 1");
+        // The first key only shows the ring on the first row; the frame cap is the ninth row (after master,
+        // music, effects, background, language, display mode, window size and vsync).
+        game.Run(WholeGame.OpenOptionsFromMenu + string.Concat(Enumerable.Repeat("key Down\n", 9)) + "frames 1");
         Assert.Equal("chc_frame_cap", game.Runtime.Ui.Focused?.SceneObject.Name);
         game.Run("""
             expect text chc_frame_cap 60 fps
@@ -60,6 +60,41 @@ public sealed class ChoiceOptionTests : IDisposable
             expect setting opt_display_mode 0
             """);
         Assert.Equal((0, 0), (game.Runtime.Window.Width, game.Runtime.Window.Height));
+    }
+
+    /// <summary>
+    /// With no size chosen the row shows the window's own size, listed or not (the size full screen goes back
+    /// to, where the window reports one), opening the page stores nothing, and a step goes to the listed size
+    /// beside it that way: 1280×720, 1280×800, 1366×768, 1600×900, 1920×1080, 1920×1200, 2560×1440, 3840×2160.
+    /// </summary>
+    [Theory]
+    [InlineData(1000, 700, 0, 0, "Right", "1000 × 700", 0)]
+    [InlineData(1000, 700, 0, 0, "Left", "1000 × 700", 7)]
+    [InlineData(1600, 900, 0, 0, "Right", "1600 × 900", 4)]
+    [InlineData(1600, 900, 0, 0, "Left", "1600 × 900", 2)]
+    [InlineData(1400, 1000, 0, 0, "Right", "1400 × 1000", 3)]
+    [InlineData(1400, 1000, 0, 0, "Left", "1400 × 1000", 2)]
+    [InlineData(4000, 2500, 0, 0, "Right", "4000 × 2500", 0)]
+    [InlineData(4000, 2500, 0, 0, "Left", "4000 × 2500", 7)]
+    // In full screen the screen is the monitor's; the window's own size is the one it goes back to.
+    [InlineData(1920, 1080, 1366, 768, "Right", "1366 × 768", 3)]
+    public void TheWindowSizeRow_ShowsTheWindowsOwnSizeUntilOneIsChosen_AndStepsToTheListedSizeBesideIt(
+        int screenWidth, int screenHeight, int windowedWidth, int windowedHeight, string key, string shown, int stored)
+    {
+        using var game = new WholeGame("Menu", data: _data.Path);
+        game.Runtime.Screen.Resize(screenWidth, screenHeight);
+        (game.Runtime.Window.WindowedWidth, game.Runtime.Window.WindowedHeight) = (windowedWidth, windowedHeight);
+        // The first key shows the ring; the window size is the seventh row (after master, music, effects,
+        // background, language and display mode).
+        game.Run(WholeGame.OpenOptionsFromMenu + string.Concat(Enumerable.Repeat("key Down\n", 7)) + "frames 1");
+        Assert.Equal("chc_window_size", game.Runtime.Ui.Focused?.SceneObject.Name);
+        game.Run($"""
+            expect text chc_window_size {shown}
+            expect setting opt_window_size absent
+            key {key}
+            expect setting opt_window_size {stored}
+            expect text chc_window_size {GameOptions.WindowSizes[stored].Width} × {GameOptions.WindowSizes[stored].Height}
+            """);
     }
 
     [Theory]

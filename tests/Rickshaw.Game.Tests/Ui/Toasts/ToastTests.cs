@@ -1,3 +1,4 @@
+using System.Numerics;
 using BoilerPlate;
 using Rickshaw.Engine;
 using Rickshaw.Game.Audio;
@@ -180,6 +181,50 @@ public sealed class ToastTests : IDisposable
         _runtime.Find("panel_mainmenu/" + Rickshaw.Game.Menu.MainMenu.MainMenuNames.LinksRow).SetActive(false);
         Toast.Show("Hello");
         Assert.Equal(Toast.HomePosition, ((RectTransform)ToastPanel.Transform).AnchoredPosition);
+    }
+
+    /// <summary>
+    /// A page whose foot holds a button with a list's last rows over it, a key's button and sliders over that
+    /// (an options list): the message moves clear of all of them, sliders too, not only of buttons, and stays
+    /// in the window.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(960, 540, 1f)]
+    public void AMessage_CoversNoRowOfAList_SlidersIncluded(int width, int height, float scale)
+    {
+        _runtime.Screen.Resize(width, height);
+        Rickshaw.Game.Core.Options.GameOptions.Set(Rickshaw.Game.Core.Options.GameOptions.UiScale, scale);
+        _runtime.Frames(1);
+        // A modal page of its own over the menu, as the options page is: its own focus scope.
+        var page = UiKit.Fullscreen("panel_list", UiKit.Canvas("ListPage", 50).Transform, Palette.PanelSolid.WithAlpha(0.7f)).Transform;
+        var pressable = new List<Behaviour>();
+        // Rows from the foot up, as high as the toast's place and a good way over it.
+        var back = UiKit.Button("btn_back", page, "Back", UiKit.BottomCenter, new Vector2(0f, 70f), new Vector2(300f, 56f));
+        pressable.Add(back);
+        for (var row = 0; row < 4; row++)
+        {
+            var y = 140f + row * 56f;
+            if (row > 0)
+            {
+                var track = UiKit.Panel("sld_row", page, UiKit.BottomCenter, new Vector2(0f, y), new Vector2(420f, 14f));
+                pressable.Add(track.SceneObject.AddComponent<Slider>());
+            }
+            else
+            {
+                pressable.Add(UiKit.Button("btn_row", page, "Key", UiKit.BottomCenter, new Vector2(0f, y), new Vector2(420f, 44f)));
+            }
+        }
+        FocusPanels.Scope(page.SceneObject, back, back);
+        _runtime.Frames(1);
+
+        Toast.Show("Nose down moved to W");
+
+        var ui = _runtime.Ui;
+        var box = ui.ScreenRectOf(ToastPanel.Transform);
+        Assert.All(pressable, p => Assert.True(box.Intersect(ui.ScreenRectOf(p)).IsEmpty, $"{p.Name} at {ui.ScreenRectOf(p)} under the toast at {box}"));
+        Assert.True(box.Y >= 0f && box.YMax <= ui.ScreenHeight, $"toast at {box}");
     }
 
     [Fact]

@@ -44,12 +44,18 @@ public sealed class TouchControlsRevealTests : IDisposable
         _game.Frames(1);
     }
 
-    private void Keyboard(string axis, float seconds)
+    /// <summary>Flies with a flight key or the pad held for that long, as a player's hands do, then lets go.</summary>
+    private void Fly(string device, float seconds)
     {
-        R.Input.SetAxis(axis, 1f, InputSource.Device);
-        _game.Frames((int)(seconds * 60f));
-        R.Input.SetAxis(axis, 0f, InputSource.Device);
-        _game.Frames(1);
+        var line = device switch
+        {
+            "nose" => $"key W {seconds}",
+            "turn" => $"key D {seconds}",
+            "thrust" => $"key Space {seconds}",
+            "pad stick" => $"pad plug Xbox Wireless Controller\npad stick 0 0.9 {seconds}",
+            _ => $"pad plug Xbox Wireless Controller\npad trigger 1 {seconds}",
+        };
+        _game.Run(FormattableString.Invariant($"{line}\nframes 1"));
     }
 
     [Fact]
@@ -71,21 +77,42 @@ public sealed class TouchControlsRevealTests : IDisposable
         Assert.True(Visible());
     }
 
-    [Fact]
-    public void ShownByTheThrustButton_HiddenAgainAfterAFewSecondsOfKeyboardFlight_NotAMomentOfIt()
+    /// <summary>
+    /// Each of the ways a player's hands fly without the mouse hides the controls after a few seconds, held in
+    /// one go or in short goes with the game paused between them, not after a moment of it.
+    /// </summary>
+    [Theory]
+    [InlineData("nose")]
+    [InlineData("turn")]
+    [InlineData("thrust")]
+    [InlineData("pad stick")]
+    [InlineData("pad trigger")]
+    public void ShownByTheThrustButton_HiddenAgainAfterAFewSecondsOfKeyboardOrPadFlight_NotAMomentOfIt(string device)
     {
         Press(Thrust, frames: 10);
         Assert.True(Visible());
 
-        Keyboard("Horizontal", 1f);
+        Fly(device, 1f);
         Assert.True(Visible());
         _game.Frames(5 * 60);
         Assert.True(Visible());
 
-        Keyboard("Vertical", 3f);
+        // A player stepping through the flight with the game paused between goes.
+        _game.Run("key Escape\nexpect active panel_pause\nwait 2\nclick btn_resume");
+        Fly(device, 1f);
+        Assert.True(Visible());
+        Fly(device, 1.2f);
         Assert.False(Visible());
 
         Press(Thrust);
+        Assert.True(Visible());
+    }
+
+    [Fact]
+    public void TheAutopilotFlying_LeavesThemShown()
+    {
+        Press(Thrust, frames: 10);
+        _game.Run("autopilot on\nwait 5\nautopilot off");
         Assert.True(Visible());
     }
 }
