@@ -9,10 +9,11 @@ namespace Rickshaw.Bench;
 
 /// <summary>
 /// The window baselines: a bare raylib loop, no engine frame, that replays recorded frames from the same
-/// camera poses with the window's own lit and fogged shader: for each camera (the main view and the
-/// minimap's render texture) the meshes of a <see cref="DrawLog"/> frame (each instance of an instanced set
-/// as a mesh of its own), with the scene's sky, stars and rain around the main view, then the minimap texture
-/// put on the screen. Fed what our cameras drew, it measures the engine's overhead; fed what a renderer without
+/// camera poses with the window's own lit and fogged shader, mirrored and culled as our pass is (so it draws the
+/// same picture): for each camera (the main view and the minimap's render texture, the minimap in daylight as
+/// ours) the meshes of a <see cref="DrawLog"/> frame (each instance of an instanced set as a mesh of its own),
+/// with our sky, stars, sun and rain around the main view, then the UI, which shows the minimap texture.
+/// Fed what our cameras drew, it measures the engine's overhead; fed what a renderer without
 /// cheap versions would draw (<see cref="LogNaive"/>), it measures what those versions gain.
 /// </summary>
 internal sealed class BareReplay : IDisposable
@@ -30,6 +31,7 @@ internal sealed class BareReplay : IDisposable
     private readonly Action? _ui;
     private readonly GpuMeshes _uploads = new();
     private readonly Weather _weather = new();
+    private readonly RenderSettings _daylight = new();
     private readonly long _started = Stopwatch.GetTimestamp();
     private readonly Dictionary<Camera, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
 
@@ -123,48 +125,57 @@ internal sealed class BareReplay : IDisposable
         var times = new StepTimings(_frames);
         using var shader = new WorldShader();
         var settings = RenderSettings.Current;
-        var sky = settings.SkyHorizon.ToRaylib();
         for (var i = -warmUpFrames; i < _frames; i++)
         {
             var frame = Math.Max(0, i) % Math.Max(1, _frames);
             var start = Stopwatch.GetTimestamp();
-            for (var v = 0; v < _counts[frame]; v++)
-            {
-                var view = _views[frame * MaxViews + v];
-                if (!_targets.TryGetValue(view.Camera, out var target)) continue;
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(sky);
-                DrawView(frame, v, view, shader, settings);
-                Raylib.EndTextureMode();
-            }
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(sky);
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            for (var v = 0; v < _counts[frame]; v++)
-            {
-                var view = _views[frame * MaxViews + v];
-                if (_targets.ContainsKey(view.Camera)) continue;
-                // The same sky, stars and sun as our pass paints behind a perspective view, and the same rain over it.
-                if (!view.Orthographic)
-                {
-                    Raylib.DrawRectangleGradientV(0, 0, width, height / 2, settings.SkyZenith.ToRaylib(), sky);
-                    Weather.DrawStars(view.Camera, settings, 0, height / 2);
-                    Weather.DrawSun(view.Camera, settings, height / 2);
-                }
-                DrawView(frame, v, view, shader, settings);
-                if (!view.Orthographic && settings.Rain > 0f) _weather.DrawRain(settings, 0, 0, width, height, (float)Stopwatch.GetElapsedTime(_started).TotalSeconds);
-            }
-            var x = 16;
-            foreach (var target in _targets.Values)
-            {
-                Raylib.DrawTexture(target.Texture, x, 16, Raylib_cs.Color.White);
-                x += target.Texture.Width + 16;
-            }
+            DrawFrame(frame, shader, settings);
             _ui?.Invoke();
             Raylib.EndDrawing();
             if (i >= 0) times.Add(start, Stopwatch.GetTimestamp());
         }
         return times;
+    }
+
+    /// <summary>Everything of one recorded frame but the UI: the cameras' render textures, then the screen's views.</summary>
+    private void DrawFrame(int frame, WorldShader shader, RenderSettings settings)
+    {
+        var sky = settings.SkyHorizon.ToRaylib();
+        for (var v = 0; v < _counts[frame]; v++)
+        {
+            var view = _views[frame * MaxViews + v];
+            if (!_targets.TryGetValue(view.Camera, out var target)) continue;
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(SettingsOf(view, settings).SkyHorizon.ToRaylib());
+            DrawView(frame, v, view, shader, settings);
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(sky);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        for (var v = 0; v < _counts[frame]; v++)
+        {
+            var view = _views[frame * MaxViews + v];
+            if (_targets.ContainsKey(view.Camera)) continue;
+            // The same sky, stars and sun as our pass paints behind a perspective view (placed from the camera
+            // as it stood in that frame), and the same rain over it.
+            if (!view.Orthographic && view.Camera.IsAlive())
+            {
+                view.Camera.Transform.Position = view.Eye;
+                view.Camera.Transform.Rotation = view.Rotation;
+                WorldPass.DrawSky(view.Camera, settings, 0, 0, width, height);
+            }
+            DrawView(frame, v, view, shader, settings);
+            if (!view.Orthographic && settings.Rain > 0f) _weather.DrawRain(settings, 0, 0, width, height, (float)Stopwatch.GetElapsedTime(_started).TotalSeconds);
+        }
+        // The UI shows the render textures where the game puts them; without it they go in the top-left corner.
+        if (_ui is not null) return;
+        var x = 16;
+        foreach (var target in _targets.Values)
+        {
+            Raylib.DrawTexture(target.Texture, x, 16, Raylib_cs.Color.White);
+            x += target.Texture.Width + 16;
+        }
     }
 
     public void Dispose()
@@ -173,16 +184,24 @@ internal sealed class BareReplay : IDisposable
         _uploads.Dispose();
     }
 
+    /// <summary>The light a camera draws under: a daylight camera (the minimap) keeps the bright midday, as ours does.</summary>
+    private RenderSettings SettingsOf(in View view, RenderSettings scene) => view.Camera.Daylight ? _daylight : scene;
+
     private void DrawView(int frame, int index, in View view, WorldShader shader, RenderSettings settings)
     {
         var projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective;
         var size = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView;
         Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
         Raylib.BeginMode3D(new Camera3D(view.Eye, view.Eye + view.Forward, view.Up, size, projection));
-        // raylib is right-handed: seen through its plain camera our world is mirrored, so its front faces are the far ones.
+        // Our world is left-handed and raylib's camera right-handed: the projection mirrors x as our pass does, so
+        // the same faces face the camera and the same (front) ones are culled. Without the mirror this loop drew
+        // every box inside out and no street or ground at all, far fewer pixels than our picture.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
-        shader.SetScene(settings, view.Eye, fog: view.Camera.Fog);
+        shader.SetScene(SettingsOf(view, settings), view.Eye, fog: view.Camera.Fog);
         foreach (var draw in _log.Frame(frame))
         {
             if (draw.View != index) continue;

@@ -223,8 +223,11 @@ public sealed class WorldPass
         Raylib.EndScissorMode();
     }
 
-    /// <summary>Zenith colour at the top of the view fading to the horizon colour at the horizon line.</summary>
-    private static void DrawSky(Camera camera, RenderSettings settings, int x, int y, int w, int h)
+    /// <summary>
+    /// Zenith colour at the top of the view fading to the horizon colour at the horizon line, with the stars and
+    /// the sun (public for the benchmark's bare loop, which paints the same sky).
+    /// </summary>
+    public static void DrawSky(Camera camera, RenderSettings settings, int x, int y, int w, int h)
     {
         if (camera.Orthographic) return;
         var forward = camera.Transform.Forward;

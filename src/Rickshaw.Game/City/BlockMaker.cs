@@ -90,7 +90,10 @@ public static class BlockMaker
         if (side > 1) LotBlock(kit, parent, min, max, heights / (side * side), first);
     }
 
-    /// <summary>A lot cut into several buildings is one plain block far away, at their mean height.</summary>
+    /// <summary>
+    /// A lot cut into several buildings is one plain block far away, at their mean height, and one roof on the
+    /// minimap, which sees the city from afar too.
+    /// </summary>
     private static void LotBlock(CityKit kit, Transform parent, Vector2 min, Vector2 max, float height, Color wall)
     {
         var size = max - min;
@@ -98,6 +101,7 @@ public static class BlockMaker
         var far = kit.FarParts;
         far.Sides(new Vector3(0f, height * 0.5f, 0f), new Vector3(size.X, height, size.Y), Color.Lerp(wall, CityPalette.Glass, 0.3f));
         far.Quad(new Vector3(0f, height, 0f), size.X, size.Y, CityPalette.RoofOf(wall));
+        kit.MapParts.Quad(new Vector3(centre.X, CityPlan.SlabHeight + height + 0.6f, centre.Y), size.X, size.Y, CityPalette.RoofOf(wall));
         var block = kit.Static("Lot", parent, new Vector3(centre.X, CityPlan.SlabHeight, centre.Y), kit.Nothing);
         block.GetComponent<MeshRenderer>()!.FarMesh = far.Build("Lot, far");
     }

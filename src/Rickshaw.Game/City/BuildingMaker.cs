@@ -19,7 +19,10 @@ public static class BuildingMaker
     private static readonly Color Unit = Color.FromHex("#A9AEB5");
 
     /// <summary>Builds on the lot between <paramref name="min"/> and <paramref name="max"/> (world x, z), on the block slab.</summary>
-    /// <param name="farOfItsOwn">False when the caller draws the whole lot as one far block: the building then has nothing far away.</param>
+    /// <param name="farOfItsOwn">
+    /// False when the caller draws the whole lot as one far block: the building then has nothing far away, and
+    /// no roof of its own on the minimap either (the lot's block has one).
+    /// </param>
     public static SceneObject Make(CityKit kit, Transform parent, Vector2 min, Vector2 max, float height, Color wall, bool farOfItsOwn = true)
     {
         var width = max.X - min.X;
@@ -28,7 +31,7 @@ public static class BuildingMaker
         var parts = kit.Parts;
         var roof = CityPalette.RoofOf(wall);
         var far = kit.FarParts;
-        var map = kit.MapParts;
+        var map = farOfItsOwn ? kit.MapParts : new MeshGatherer();
         var obj = new SceneObject("Building");
         obj.Transform.SetParent(parent, keepWorldPlacement: false);
         var foot = new Vector3(centre.X, CityPlan.SlabHeight, centre.Y);

@@ -21,7 +21,10 @@ public static class MenuBackdrop
     private static readonly Color Horizon = Color.FromHex("#DDF1FF");
     private static readonly Color Window = Color.FromHex("#FFF3D6");
 
-    public static RectTransform Build(Transform parent)
+    /// <param name="parent">Where the picture goes, first, so everything else draws over it.</param>
+    /// <param name="withRickshaw">False where a page of its own adds the flying rickshaw (the main menu, so it
+    /// flies only there: the other pages' cards stand where it flies).</param>
+    public static RectTransform Build(Transform parent, bool withRickshaw = true)
     {
         var root = UiKit.Group("Backdrop", parent);
         Sky(root);
@@ -30,7 +33,7 @@ public static class MenuBackdrop
         Strip(root, "SkylineFar", 9f, new Vector2(0f, 70f), 330f, strip => Skyline(strip, far: true));
         Strip(root, "SkylineNear", 22f, new Vector2(0f, 70f), 260f, strip => Skyline(strip, far: false));
         Street(root);
-        FlyingRickshaw(root);
+        if (withRickshaw) FlyingRickshaw(root);
         foreach (var widget in root.SceneObject.GetComponentsInChildren<Widget>(includeInactive: true)) widget.RaycastTarget = false;
         return root;
     }
@@ -180,9 +183,10 @@ public static class MenuBackdrop
 
     private const float FlightGap = 4f;
 
-    /// <summary>A small rotor rickshaw skimming the street, yellow and green under a blurred rotor disc. It sits
-    /// 120 units short of the end of a lane that slides right by one <see cref="FlightTile"/> and jumps back.</summary>
-    private static void FlyingRickshaw(RectTransform root)
+    /// <summary>A small rotor rickshaw skimming the street, yellow and green under a blurred rotor disc, put first
+    /// on <paramref name="root"/> (the backdrop, or the main menu page) so it flies behind what stands there. It
+    /// sits 120 units short of the end of a lane that slides right by one <see cref="FlightTile"/> and jumps back.</summary>
+    public static void FlyingRickshaw(Transform root)
     {
         var lane = RectTransform.Create(MenuNames.FlyingRickshawLane, root);
         lane.AnchorMin = Vector2.Zero;
@@ -206,6 +210,7 @@ public static class MenuBackdrop
         fit.Content = craft;
         fit.ContentSize = new Vector2(96f, 70f);
         fit.Gap = FlightGap;
+        foreach (var widget in lane.SceneObject.GetComponentsInChildren<Widget>(includeInactive: true)) widget.RaycastTarget = false;
     }
 
     /// <summary>A fixed, even spread in -1..1 from an index, so the skyline looks the same on every run.</summary>

@@ -30,7 +30,7 @@ public static class MenuScene
         var navigator = canvas.SceneObject.AddComponent<MainMenuUiNavigator>();
         navigator.currentUiState = UIState.MainMenu;
         var root = canvas.Transform;
-        MenuBackdrop.Build(root);
+        MenuBackdrop.Build(root, withRickshaw: false);
         var main = MainMenuPageBuilder.Build(root).SceneObject;
         var levels = LevelSelectionPageBuilder.Build(root);
         VehicleDisplayModels.Register(Runtime.Current);

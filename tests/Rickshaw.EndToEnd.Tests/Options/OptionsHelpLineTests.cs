@@ -49,9 +49,10 @@ public sealed class OptionsHelpLineTests : IDisposable
         Assert.Equal("sld_music", Focused(game));
         Assert.Equal("How loud the background music plays.", Help().Text);
 
-        // Through the list to the foot: every stop says what that row does.
+        // Through the list to the foot, and round to the tabs: every stop says what it does.
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < 60 && !(seen.Contains(OptionsNames.SettingsBackButton) && seen.Contains(OptionsNames.SettingsResetButton)); i++)
+        string[] ends = [OptionsNames.SettingsBackButton, OptionsNames.SettingsResetButton, OptionsNames.SoundTab];
+        for (var i = 0; i < 80 && !ends.All(seen.Contains); i++)
         {
             game.Run("key Tab\nframes 1");
             Assert.Equal(OptionHelp.Texts[Focused(game)], Help().Text);
@@ -60,6 +61,7 @@ public sealed class OptionsHelpLineTests : IDisposable
         Assert.Contains(OptionsNames.RenderScaleSlider, seen);
         Assert.Contains(OptionsNames.BindingButton(BoundAction.Pause), seen);
         Assert.Contains(OptionsNames.SettingsResetButton, seen);
+        Assert.Contains(OptionsNames.SoundTab, seen);
         Assert.Contains(OptionsNames.SettingsBackButton, seen);
         for (var i = 0; i < 60 && Focused(game) != OptionsNames.SettingsBackButton; i++) game.Run("key Tab\nframes 1");
         Assert.Equal("Back to where you were. Every change is saved as you make it.", Help().Text);
@@ -79,6 +81,9 @@ public sealed class OptionsHelpLineTests : IDisposable
 
         Point(game, Rect(OptionsNames.MuteUnfocusedToggle));
         Assert.Equal(OptionHelp.Texts[OptionsNames.MuteUnfocusedToggle], Help().Text);
+
+        Point(game, Rect(OptionsNames.CameraTab));
+        Assert.Equal(OptionHelp.TabHelp, Help().Text);
 
         Point(game, Rect(OptionsNames.SettingsResetButton));
         Assert.Equal("Sets every option and key back to its default. Asks first.", Help().Text);

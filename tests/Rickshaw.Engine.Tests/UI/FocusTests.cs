@@ -357,6 +357,23 @@ public class FocusTests
     }
 
     [Fact]
+    public void Focus_ByCode_TakesARowScrolledOutOfSight_AndBringsItIn_ButNotAWidgetNoScopeHolds()
+    {
+        var (runtime, cells, _) = ListBesideAButton();
+        Assert.False(runtime.Ui.CanFocus(cells[3]), "the last cell starts scrolled out of sight");
+        Assert.True(runtime.Ui.Focus(cells[3]));
+        Assert.Equal("cell3", FocusedName(runtime));
+        runtime.Advance(0.5f);
+        Assert.True(runtime.Ui.CanFocus(cells[3]), "the list brought the cell in");
+        Assert.Equal("cell3", FocusedName(runtime));
+
+        var outside = UiFixture.Button("outside", new SceneObject("NoScope").AddComponent<Canvas>().Transform, new(-500, 300), new(100, 50));
+        runtime.Frames(1);
+        Assert.False(runtime.Ui.Focus(outside));
+        Assert.Equal("cell3", FocusedName(runtime));
+    }
+
+    [Fact]
     public void Tab_WalksRowsScrolledOutOfSight_AndWrapsToTheListsRealStart()
     {
         var (runtime, cells, _) = ListBesideAButton();

@@ -6,9 +6,11 @@ namespace Rickshaw.Game.Tests.City;
 
 public class CityTests
 {
-    private static (Runtime Runtime, CityBuilder City, int Steps) BuildCity()
+    private static (Runtime Runtime, CityBuilder City, int Steps) BuildCity(int buildingsPerLot = 1)
     {
         var runtime = Runtime.StartFresh(new RuntimeOptions { ThrowOnError = true, Seed = 1234 });
+        // After the start: a fresh runtime puts the switch back to the game's one building a lot.
+        BlockMaker.BuildingsPerLot = buildingsPerLot;
         var city = new CityBuilder(new SceneObject("City").Transform);
         var steps = 0;
         var last = 0f;
@@ -67,10 +69,12 @@ public class CityTests
         Assert.True(far * 4 < full, $"far versions {far} triangles against {full}");
     }
 
-    [Fact]
-    public void TheMinimapsStandIns_AreRoofTopsOverEveryBuilding_InALayerTheWorldCamerasDoNotDraw()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    public void TheMinimapsStandIns_AreRoofTopsOverEveryBuilding_InALayerTheWorldCamerasDoNotDraw(int buildingsPerLot)
     {
-        var (runtime, city, _) = BuildCity();
+        var (runtime, city, _) = BuildCity(buildingsPerLot);
         Assert.Equal(0, SceneLayers.WorldMask & (1 << SceneLayers.MapOnly));
         Assert.Equal(0, SceneLayers.MapMask & (1 << SceneLayers.World));
         Assert.NotEqual(0, SceneLayers.MapMask & SceneLayers.WorldMask & (1 << SceneLayers.Ground));
@@ -87,4 +91,20 @@ public class CityTests
         }
         _ = (runtime, city);
     }
+
+    [Fact]
+    public void TheMinimapsStandIns_StayThoseOfTheLots_HoweverFinelyTheLotsAreCut()
+    {
+        // A lot of several buildings shows as one roof, as it is one block far away.
+        var (_, one, _) = BuildCity();
+        var oneLot = MapTriangles();
+        var (_, sixteen, _) = BuildCity(16);
+        var cut = MapTriangles();
+
+        Assert.True(sixteen.Kit.BuildingCount > 10 * one.Kit.BuildingCount);
+        Assert.InRange(cut, oneLot / 2, oneLot + oneLot / 10);
+    }
+
+    private static int MapTriangles() =>
+        Objects.FindObjectsOfType<MeshRenderer>().Where(r => r.Layer == SceneLayers.MapOnly).Sum(r => r.Mesh!.TriangleCount);
 }

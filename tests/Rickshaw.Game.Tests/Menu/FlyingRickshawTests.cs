@@ -9,7 +9,7 @@ namespace Rickshaw.Game.Tests.Menu;
 /// <summary>
 /// The menu's decorative rickshaw flies its whole loop without passing over the title, the tagline, a
 /// word or a button of the main menu, at every window size and UI scale the layout check walks, and its
-/// jump back to the start of its lane happens off screen.
+/// jump back to the start of its lane happens off screen; it flies only while the main menu shows.
 /// </summary>
 public sealed class FlyingRickshawTests : IDisposable
 {
@@ -85,6 +85,23 @@ public sealed class FlyingRickshawTests : IDisposable
             lastX = lane.AnchoredPosition.X;
         }
         Assert.True(jumps >= 1, "the rickshaw never came round to the start of its lane");
+    }
+
+    /// <summary>The other pages' cards stand where it flies: it flies with the main menu only, and back with it.</summary>
+    [Fact]
+    public void TheRickshaw_FliesOnlyWhileTheMainMenuShows()
+    {
+        var craft = _runtime.Find(MenuNames.FlyingRickshawLane + "/" + MenuNames.FlyingRickshaw);
+        Assert.True(craft.ActiveInHierarchy);
+
+        _runtime.Click(Rickshaw.Game.Menu.MainMenu.MainMenuNames.StartButton);
+        Assert.False(craft.ActiveInHierarchy);
+        _runtime.Click("panel_levelselection/btn_select");
+        Assert.False(craft.ActiveInHierarchy);
+        _runtime.Click("panel_objectselectiona/btn_back");
+        _runtime.Click("panel_levelselection/btn_back");
+
+        Assert.True(craft.ActiveInHierarchy);
     }
 
     /// <summary>Where the lane stands, a second apart, as the backdrop's own drift carries it round once.</summary>

@@ -25,6 +25,8 @@ public static class MainMenuPageBuilder
         var panel = UiKit.Fullscreen(MainMenuUiNavigator.PanelMainMenuName, canvas, Color.Clear);
         panel.RaycastTarget = false;
         var root = panel.Transform;
+        // Behind the title and the buttons, and only while the main menu shows.
+        MenuBackdrop.FlyingRickshaw(root);
         // Held in the fewest canvas units a screen keeps (a large UI scale): the title high, the links low.
         GameTitle.Build(root, new Vector2(0f, -48f), "Fly fares across the city");
 

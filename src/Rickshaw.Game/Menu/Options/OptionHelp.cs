@@ -5,14 +5,17 @@ namespace Rickshaw.Game.Menu.Options;
 /// <summary>
 /// What each row of the options page does for the player, in one line the help line at the page's foot
 /// shows for the row in focus or under the pointer. Keyed by the name of the row's widget (a slider's track,
-/// a toggle's or a choice's button), the page's own buttons included. The texts are the game's English words
-/// and go through the string tables like any label; each must fit two lines of the help line in every
-/// language, so keep them to about eighty letters.
+/// a toggle's or a choice's button), the section tabs and the page's own buttons included. The texts are the
+/// game's English words and go through the string tables like any label; each must fit two lines of the help
+/// line in every language, so keep them to about eighty letters.
 /// </summary>
 public static class OptionHelp
 {
     /// <summary>What the line says while no row is in focus or under the pointer.</summary>
     public const string Nothing = "Move to an option, or point at one, to see what it does.";
+
+    /// <summary>Each section tab's: its title says which part of the list it brings up.</summary>
+    public const string TabHelp = "Jumps to this section. Q and E, or the pad's shoulder buttons, switch sections.";
 
     /// <summary>Every row's help, by widget name.</summary>
     public static IReadOnlyDictionary<string, string> Texts { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -49,6 +52,12 @@ public static class OptionHelp
         [OptionsNames.ReducedMotionToggle] = "Markers stand still, the camera turns gently, and clouds, rain and birds calm down.",
         [OptionsNames.HighContrastToggle] = "Solid panels, white text and outlined markers: easier to read and to spot.",
         [OptionsNames.MonoAudioToggle] = "Plays the same sound in both ears: for one earbud, or hearing on one side.",
+        [OptionsNames.SoundTab] = TabHelp,
+        [OptionsNames.DisplayTab] = TabHelp,
+        [OptionsNames.ControlsTab] = TabHelp,
+        [OptionsNames.CameraTab] = TabHelp,
+        [OptionsNames.AssistTab] = TabHelp,
+        [OptionsNames.AccessibilityTab] = TabHelp,
         [OptionsNames.SettingsBackButton] = "Back to where you were. Every change is saved as you make it.",
         [OptionsNames.SettingsResetButton] = "Sets every option and key back to its default. Asks first.",
     };

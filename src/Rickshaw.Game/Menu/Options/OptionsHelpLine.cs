@@ -24,6 +24,9 @@ public sealed class OptionsHelpLine : Behaviour
     /// <summary>Between the line and the list above it, where the hairline runs.</summary>
     private const float Gap = 8f;
 
+    /// <summary>The page's card: every widget on it has its say.</summary>
+    public RectTransform? Card;
+
     /// <summary>The list's content, whose rows are hovered; the viewport, outside which a row is scrolled out of sight.</summary>
     public RectTransform? Content;
 
@@ -32,27 +35,24 @@ public sealed class OptionsHelpLine : Behaviour
     /// <summary>The reset question: while it shows, nothing on the page below it is pointed at.</summary>
     public SceneObject? Cover;
 
-    /// <summary>Buttons outside the list (Back, Reset all) that speak for themselves when pointed at.</summary>
-    public Button[] Foot = [];
-
     [NonCloned] private TextLabel? _label;
-    [NonCloned] private readonly List<(RectTransform Row, string Help, bool Listed)> _rows = new();
+    [NonCloned] private readonly List<(RectTransform Area, string Help, bool Listed)> _areas = new();
     [NonCloned] private string _hovered = OptionHelp.Nothing;
 
-    /// <summary>The widget's row in the list (a slider's track and a button both sit straight in their row), or the foot button itself.</summary>
+    /// <summary>
+    /// What the pointer can be over: a widget's whole row in the list (a slider's track and a button both sit
+    /// straight in their row), or a widget off the list (a tab, a foot button) itself.
+    /// </summary>
     public override void Start()
     {
         _label = SceneObject.GetComponent<TextLabel>();
-        if (Content is not null)
+        if (Card is null) return;
+        foreach (var widget in Card.SceneObject.GetComponentsInChildren<Behaviour>(includeInactive: true))
         {
-            foreach (var widget in Content.SceneObject.GetComponentsInChildren<Behaviour>(includeInactive: true))
-            {
-                if (widget is IFocusable && widget.Transform.Parent is RectTransform row) _rows.Add((row, OptionHelp.For(widget.SceneObject.Name), true));
-            }
-        }
-        foreach (var button in Foot)
-        {
-            if (button.Transform is RectTransform rect) _rows.Add((rect, OptionHelp.For(button.SceneObject.Name), false));
+            if (widget is not IFocusable) continue;
+            var listed = Content is not null && widget.Transform.IsChildOf(Content);
+            var area = listed ? widget.Transform.Parent : widget.Transform;
+            if (area is RectTransform rect) _areas.Add((rect, OptionHelp.For(widget.SceneObject.Name), listed));
         }
     }
 
@@ -74,10 +74,10 @@ public sealed class OptionsHelpLine : Behaviour
         var screen = Input.PointerPosition;
         var pointer = new Vector2(screen.X, ui.ScreenHeight - screen.Y);
         var inList = Viewport is not null && Viewport.WorldRect.Contains(pointer);
-        for (var i = 0; i < _rows.Count; i++)
+        for (var i = 0; i < _areas.Count; i++)
         {
-            var (row, help, listed) = _rows[i];
-            if ((listed && !inList) || !row.SceneObject.ActiveInHierarchy || !row.WorldRect.Contains(pointer)) continue;
+            var (area, help, listed) = _areas[i];
+            if ((listed && !inList) || !area.SceneObject.ActiveInHierarchy || !area.WorldRect.Contains(pointer)) continue;
             _hovered = help;
             break;
         }
@@ -88,7 +88,7 @@ public sealed class OptionsHelpLine : Behaviour
     /// Lays the line across the foot of <paramref name="card"/>, above its buttons, and takes its room from the
     /// foot of the list's <paramref name="view"/>, with a hairline between them.
     /// </summary>
-    internal static OptionsHelpLine Build(Transform card, RectTransform view, ScrollRect scroll, SceneObject cover, params Button[] foot)
+    internal static OptionsHelpLine Build(RectTransform card, RectTransform view, ScrollRect scroll, SceneObject cover)
     {
         // The list kept 16 units above the buttons; the line's 8 units of air below and above come out of those.
         view.SizeDelta -= new Vector2(0f, Height);
@@ -100,10 +100,10 @@ public sealed class OptionsHelpLine : Behaviour
             new Vector2(Width, Height), TextAlignment.MiddleLeft, Palette.SecondaryText);
         label.Wrap = true;
         var line = label.SceneObject.AddComponent<OptionsHelpLine>();
+        line.Card = card;
         line.Content = scroll.Content;
         line.Viewport = scroll.Viewport;
         line.Cover = cover;
-        line.Foot = foot;
         return line;
     }
 }

@@ -14,8 +14,8 @@ namespace Rickshaw.Game.Menu.Options;
 /// game picks it up. A key binding button waits for the next key after it is pressed: that
 /// key is bound (a key another action holds swaps with it, and a toast says where that action went), Escape
 /// cancels, as the waiting button says; while it waits, the keys are
-/// its own and focus leaves them alone. Reset asks first. While the page is open the pause keys and the
-/// quit question stay quiet, and no ad is shown over it.
+/// its own and focus leaves them alone (Q and E included, which otherwise step the section tabs). Reset asks
+/// first. While the page is open the pause keys and the quit question stay quiet, and no ad is shown over it.
 /// </summary>
 public sealed class OptionsPage : Behaviour
 {

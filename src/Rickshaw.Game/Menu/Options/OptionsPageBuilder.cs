@@ -143,7 +143,7 @@ public static class OptionsPageBuilder
             new Vector2(190f, Palette.ButtonHeight), ButtonStyle.Danger);
         var no = UiKit.Button(OptionsNames.SettingsResetNoButton, ask.Transform, "Keep", UiKit.BottomCenter, new Vector2(110f, Palette.Padding),
             new Vector2(190f, Palette.ButtonHeight));
-        OptionsHelpLine.Build(cardRect, view, scroll, confirm.SceneObject, back, reset);
+        OptionsHelpLine.Build(card.RectTransform, view, scroll, confirm.SceneObject);
 
         // Keyboard and pad: focus starts on the first slider, Escape (east) is the back button, and on the
         // question it is "Keep".

@@ -6,9 +6,9 @@ using Rickshaw.Game.Menu.Options;
 namespace Rickshaw.Game.Tests.Menu.Options;
 
 /// <summary>
-/// The help table against the page as built and the tables as shipped: every row of the options page (each
-/// widget a player can move to in its list) and each button at its foot has its line, each line names a widget
-/// the page still builds, and every language says it. A new option without help fails here.
+/// The help table against the page as built and the tables as shipped: every widget a player can move to on
+/// the options page (its rows, its section tabs, the buttons at its foot) has its line, each line names a widget
+/// the page still builds, and every language says it. A new option (or button) without help fails here.
 /// </summary>
 public sealed class OptionHelpTests : IDisposable
 {
@@ -22,15 +22,14 @@ public sealed class OptionHelpTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
-    /// <summary>Every focusable widget of the list's rows, and the buttons at the page's foot.</summary>
+    /// <summary>Every focusable widget of the page, the reset question's own buttons aside (the question says it all).</summary>
     private string[] FocusableOnThePage()
     {
-        var content = _runtime.Find(OptionsNames.SettingsPanel + "/Content");
-        return content.GetComponentsInChildren<Behaviour>(includeInactive: true)
-            .Where(b => b is IFocusable)
+        var panel = _runtime.Find(OptionsNames.SettingsPanel);
+        var question = _runtime.Find(OptionsNames.SettingsConfirmPanel).Transform;
+        return panel.GetComponentsInChildren<Behaviour>(includeInactive: true)
+            .Where(b => b is IFocusable && !b.Transform.IsChildOf(question))
             .Select(b => b.SceneObject.Name)
-            .Append(OptionsNames.SettingsBackButton)
-            .Append(OptionsNames.SettingsResetButton)
             .ToArray();
     }
 
@@ -40,14 +39,17 @@ public sealed class OptionHelpTests : IDisposable
         var widgets = FocusableOnThePage();
         Assert.Contains(OptionsNames.RenderScaleSlider, widgets);
         Assert.Contains(OptionsNames.BindingButton(BoundAction.Thrust), widgets);
+        Assert.Contains(OptionsNames.SoundTab, widgets);
+        Assert.Contains(OptionsNames.SettingsResetButton, widgets);
 
         var without = widgets.Where(w => !OptionHelp.Texts.ContainsKey(w)).ToArray();
         Assert.True(without.Length == 0, "no help line (add one to OptionHelp.Texts and to the string tables): " + string.Join(", ", without));
         var stale = OptionHelp.Texts.Keys.Except(widgets).ToArray();
         Assert.True(stale.Length == 0, "help for widgets the page does not build: " + string.Join(", ", stale));
         Assert.All(OptionHelp.Texts.Values, text => Assert.False(string.IsNullOrWhiteSpace(text)));
-        // A row whose help another row borrowed says nothing of its own.
-        Assert.Equal(OptionHelp.Texts.Count, OptionHelp.Texts.Values.Distinct(StringComparer.Ordinal).Count());
+        // A row whose help another row borrowed says nothing of its own; only the tabs share theirs.
+        var rows = OptionHelp.Texts.Values.Where(text => text != OptionHelp.TabHelp).ToArray();
+        Assert.Equal(rows.Length, rows.Distinct(StringComparer.Ordinal).Count());
         Assert.Equal(OptionHelp.Nothing, OptionHelp.For("btn_no_such_row"));
     }
 
