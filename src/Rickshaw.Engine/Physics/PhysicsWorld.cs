@@ -7,7 +7,10 @@ using Jitter2.LinearMath;
 namespace Rickshaw.Engine;
 
 /// <summary>
-/// The physics world of a runtime, over a single-threaded Jitter2 world. Each fixed step: bodies whose
+/// The physics world of a runtime, over a single-threaded Jitter2 world in its deterministic solve mode: with
+/// the regular solver the same level from the same state flew differently in each process (the runs parted at
+/// the rickshaw's first touch on its start pad), so no run outside a ride could be repeated; the deterministic
+/// one costs no measurable time here. Each fixed step: bodies whose
 /// transforms game code moved are put there, gathered forces are applied, the world steps, dynamic bodies
 /// write their placement back, and the trigger and collision notifications the step found are delivered.
 /// <para>
@@ -48,7 +51,7 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
-        _world = new World { BroadPhaseFilter = new TriggerPairFilter() };
+        _world = new World { BroadPhaseFilter = new TriggerPairFilter(), SolveMode = SolveMode.Deterministic };
         _world.DynamicTree.Filter = MayTouch;
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _rayFilterSolid = proxy => proxy is ColliderShape { IsTrigger: false };

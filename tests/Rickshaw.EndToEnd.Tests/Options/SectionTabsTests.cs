@@ -23,9 +23,10 @@ public sealed class SectionTabsTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private WholeGame Start(string from = WholeGame.OpenOptionsFromMenu)
+    private WholeGame Start(string from = WholeGame.OpenOptionsFromMenu, float scale = 1f)
     {
-        File.WriteAllText(Path.Combine(_data.Path, "settings.json"), "{\"format\": 1, \"ints\": {\"GDPRShown\": 1}, \"floats\": {}, \"strings\": {}}");
+        var floats = "{\"opt_ui_scale\": " + scale.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";
+        File.WriteAllText(Path.Combine(_data.Path, "settings.json"), "{\"format\": 1, \"ints\": {\"GDPRShown\": 1}, \"floats\": " + floats + ", \"strings\": {}}");
         var game = new WholeGame(from == WholeGame.OpenOptionsFromMenu ? "Menu" : "Gameplay", data: _data.Path);
         game.Run(from + "frames 2");
         return game;
@@ -75,13 +76,13 @@ public sealed class SectionTabsTests : IDisposable
         return box.Y >= view.Y - 1f && box.YMax <= view.YMax + 1f;
     }
 
-    public static TheoryData<string> Ways() => new("keys", "shoulders");
+    public static TheoryData<string, float> Ways() => new() { { "keys", 1f }, { "shoulders", 1f }, { "keys", 1.5f }, { "shoulders", 1.5f } };
 
     [Theory]
     [MemberData(nameof(Ways))]
-    public void NextAndPrevious_GoSectionBySection_TakingFocusToEachSectionsFirstRow(string way)
+    public void NextAndPrevious_GoSectionBySection_TakingFocusToEachSectionsFirstRow(string way, float scale)
     {
-        using var game = Start();
+        using var game = Start(scale: scale);
         if (way == "shoulders") game.Run("pad plug Xbox Wireless Controller");
         void Step(int by)
         {
@@ -129,6 +130,11 @@ public sealed class SectionTabsTests : IDisposable
         AssertMarked(game, 5);
         Assert.Equal(0f, Scroll.VerticalNormalizedPosition);
         game.Run($"click {OptionsNames.SoundTab}\nwait 0.6");
+        AssertMarked(game, 0);
+        Assert.Equal(1f, Scroll.VerticalNormalizedPosition);
+
+        // Left in a later section, the page opens again at its top with the first tab marked.
+        game.Run($"click {OptionsNames.ControlsTab}\nwait 0.6\nclick btn_settings_back\nexpect active panel_pause\nclick panel_pause/btn_settings\nframes 2");
         AssertMarked(game, 0);
         Assert.Equal(1f, Scroll.VerticalNormalizedPosition);
     }

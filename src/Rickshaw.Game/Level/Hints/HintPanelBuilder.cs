@@ -7,8 +7,9 @@ namespace Rickshaw.Game.Level.Hints;
 /// <summary>The first-flight hint near the top centre, under the mood bar, in the panels' style; built hidden.</summary>
 public static class HintPanelBuilder
 {
-    // Narrow enough to stay clear of the distance under the clock in the fewest canvas units a screen holds.
-    private static readonly Vector2 Size = new(620f, 60f);
+    // Narrow enough to stay clear of the distance under the clock and of the minimap in the fewest canvas units
+    // a screen holds (1024 across: the distance ends at 194, the minimap starts at 812).
+    private static readonly Vector2 Size = new(590f, 60f);
 
     public static HintPanel Build(Transform root)
     {

@@ -257,7 +257,8 @@ public static class HudBuilder
     /// </summary>
     private static (SceneObject Panel, TextLabel Text, Button LetsGo) PassengerPanel(Transform root)
     {
-        var panel = UiKit.Panel(HudNames.PassengerPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin - 64f - 10f - 48f - 14f), new Vector2(400f, 190f));
+        // Under the distance, and under the first-flight hint's foot (162 units down) where the two show together.
+        var panel = UiKit.Panel(HudNames.PassengerPanel, root, UiKit.TopLeft, new Vector2(Margin, -Margin - 64f - 10f - 48f - 22f), new Vector2(400f, 190f));
         var stack = panel.SceneObject.AddComponent<VerticalLayout>();
         stack.PaddingTop = 12f;
         stack.PaddingBottom = 12f;

@@ -5,9 +5,9 @@ namespace Rickshaw.Game.Menu.Options;
 /// <summary>
 /// What each row of the options page does for the player, in one line the help line at the page's foot
 /// shows for the row in focus or under the pointer. Keyed by the name of the row's widget (a slider's track,
-/// a toggle's or a choice's button), the section tabs and the page's own buttons included. The texts are the game's English words
-/// and go through the string tables like any label; each must fit two lines of the help line in every
-/// language, so keep them to about eighty letters.
+/// a toggle's or a choice's button), the section tabs and the page's own buttons included. The texts are the
+/// game's English words and go through the string tables like any label; each must fit two lines of the help
+/// line in every language, so keep them to about eighty letters.
 /// </summary>
 public static class OptionHelp
 {

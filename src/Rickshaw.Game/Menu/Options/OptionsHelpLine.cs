@@ -36,7 +36,7 @@ public sealed class OptionsHelpLine : Behaviour
     public SceneObject? Cover;
 
     [NonCloned] private TextLabel? _label;
-    [NonCloned] private readonly List<(RectTransform Row, string Help, bool Listed)> _rows = new();
+    [NonCloned] private readonly List<(RectTransform Area, string Help, bool Listed)> _areas = new();
     [NonCloned] private string _hovered = OptionHelp.Nothing;
 
     /// <summary>
@@ -52,7 +52,7 @@ public sealed class OptionsHelpLine : Behaviour
             if (widget is not IFocusable) continue;
             var listed = Content is not null && widget.Transform.IsChildOf(Content);
             var area = listed ? widget.Transform.Parent : widget.Transform;
-            if (area is RectTransform rect) _rows.Add((rect, OptionHelp.For(widget.SceneObject.Name), listed));
+            if (area is RectTransform rect) _areas.Add((rect, OptionHelp.For(widget.SceneObject.Name), listed));
         }
     }
 
@@ -74,10 +74,10 @@ public sealed class OptionsHelpLine : Behaviour
         var screen = Input.PointerPosition;
         var pointer = new Vector2(screen.X, ui.ScreenHeight - screen.Y);
         var inList = Viewport is not null && Viewport.WorldRect.Contains(pointer);
-        for (var i = 0; i < _rows.Count; i++)
+        for (var i = 0; i < _areas.Count; i++)
         {
-            var (row, help, listed) = _rows[i];
-            if ((listed && !inList) || !row.SceneObject.ActiveInHierarchy || !row.WorldRect.Contains(pointer)) continue;
+            var (area, help, listed) = _areas[i];
+            if ((listed && !inList) || !area.SceneObject.ActiveInHierarchy || !area.WorldRect.Contains(pointer)) continue;
             _hovered = help;
             break;
         }
