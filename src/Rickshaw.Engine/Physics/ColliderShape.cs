@@ -9,15 +9,19 @@ namespace Rickshaw.Engine;
 /// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(Collider owner, RigidBodyShape primitive, JVector translation, JMatrix rotation)
+    public ColliderShape(Collider owner, bool onStaticBody, RigidBodyShape primitive, JVector translation, JMatrix rotation)
         : base(primitive, translation, rotation)
     {
         Collider = owner;
         IsTrigger = owner.IsTrigger;
+        OnStaticBody = onStaticBody;
     }
 
     public Collider Collider { get; }
 
     /// <summary>Fixed at creation; a collider that changes its trigger switch gets a fresh shape.</summary>
     public bool IsTrigger { get; }
+
+    /// <summary>Carried by a static body; fixed too, as a collider that changes bodies gets a fresh shape.</summary>
+    public bool OnStaticBody { get; }
 }

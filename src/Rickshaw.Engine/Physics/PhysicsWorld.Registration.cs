@@ -215,7 +215,7 @@ public sealed partial class PhysicsWorld
         collider.PoseCenter = center;
         collider.PoseRotation = rotation;
         collider.PoseScale = scale;
-        var shape = new ColliderShape(collider, collider.CreatePrimitive(scale), center.ToJitter(),
+        var shape = new ColliderShape(collider, link.IsStatic, collider.CreatePrimitive(scale), center.ToJitter(),
             JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotation * collider.ShapeRotation).ToJitter()));
         link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;

@@ -6,8 +6,9 @@ namespace Rickshaw.Engine;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Jitter2's deterministic solve mode: the same steps, in the same order, with the same bodies added in the
-    /// same order give the same bits, also across machines. Slower than the regular solver, so only rides ask for it.
+    /// Jitter2's deterministic solve mode, on from the start: the same steps, in the same order, with the same
+    /// bodies added in the same order give the same bits, in every process and also across machines. Off (the
+    /// regular solver) only for the bench, to compare the two.
     /// </summary>
     public bool Deterministic
     {

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Rickshaw.Engine;
 
 /// <summary>
-/// The physics world of a runtime, over a single-threaded Jitter2 world. Each fixed step: bodies whose
+/// The physics world of a runtime, over a single-threaded Jitter2 world in its deterministic solve mode: with
+/// the regular solver the same level from the same state flew differently in each process (the runs parted at
+/// the rickshaw's first touch on its start pad), so no run outside a ride could be repeated; the deterministic
+/// one costs no measurable time here. Each fixed step: bodies whose
 /// transforms game code moved are put there, gathered forces are applied, the world steps, dynamic bodies
 /// write their placement back, and the trigger and collision notifications the step found are delivered.
 /// <para>
@@ -49,7 +51,7 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
-        _world = new World { BroadPhaseFilter = new TriggerPairFilter() };
+        _world = new World { BroadPhaseFilter = new TriggerPairFilter(), SolveMode = SolveMode.Deterministic };
         _world.DynamicTree.Filter = MayTouch;
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _rayFilterSolid = proxy => proxy is ColliderShape { IsTrigger: false };
@@ -61,17 +63,11 @@ public sealed partial class PhysicsWorld
     /// Which overlapping boxes the tree keeps as pairs for the narrow phase. Two static bodies never touch, yet
     /// the tree would pair every static collider with its neighbours as the level is built (thousands of pairs
     /// in a dense city) and let them go only a few at a time over the first seconds of play, each walked by
-    /// every step meanwhile. A static body here stays static (a rigid body gets a body of its own).
+    /// every step meanwhile. The tree asks this often (each moving box against what it overlaps), so it reads a
+    /// flag of the shape rather than the body.
     /// </summary>
-    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
-    {
-        if (a is RigidBodyShape first && b is RigidBodyShape second
-            && first.RigidBody.MotionType == MotionType.Static && second.RigidBody.MotionType == MotionType.Static)
-        {
-            return false;
-        }
-        return World.DefaultDynamicTreeFilter(a, b);
-    }
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        !(a is ColliderShape { OnStaticBody: true } && b is ColliderShape { OnStaticBody: true }) && World.DefaultDynamicTreeFilter(a, b);
 
     /// <summary>Gravity for bodies that use it, in units per second squared.</summary>
     public Vector3 Gravity

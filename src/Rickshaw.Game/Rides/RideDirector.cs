@@ -7,7 +7,7 @@ namespace Rickshaw.Game.Rides;
 /// <summary>
 /// Runs a time trial, the daily ride or a replay in the gameplay scene. From the start button on, the game runs
 /// as a replayable simulation: every frame counts 1/60 s whatever the display does, the physics solves
-/// deterministically, the random source starts from the route's seed, and the flight model reads its controls
+/// deterministically (as it always does), the random source starts from the route's seed, and the flight model reads its controls
 /// through a recorder (a ride) or from the saved ride (a replay). After every fixed step it digests the state;
 /// a replay compares the digest with the recorded one at each sampled step and stops the moment they part.
 /// </summary>
@@ -88,7 +88,6 @@ public sealed class RideDirector : Behaviour
         var runtime = Runtime.Current;
         runtime.Clock.LockedFrameSeconds = FrameSeconds;
         runtime.Clock.RestartFixedSteps();
-        runtime.Physics.Deterministic = true;
         GameRandom.Seed(Request.Route.Seed);
         if (Request.Replay is { } replay)
         {
@@ -187,7 +186,6 @@ public sealed class RideDirector : Behaviour
         if (runtime.AfterFixedStep == _onStep) runtime.AfterFixedStep = null;
         runtime.Clock.LockedFrameSeconds = null;
         runtime.Clock.PlaybackSpeed = 1f;
-        runtime.Physics.Deterministic = false;
         FlightInputs.Source = null;
     }
 }

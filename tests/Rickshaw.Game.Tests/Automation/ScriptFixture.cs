@@ -5,7 +5,8 @@ namespace Rickshaw.Game.Tests.Automation;
 
 /// <summary>
 /// A headless game for script tests: a runtime with a small two-scene build list, a <see cref="ScriptRunner"/>
-/// over the simulated host, and the printed lines kept for the test to read.
+/// over the simulated host, and the printed lines kept for the test to read. For the script language itself,
+/// on objects the test builds; a script over the real game runs in <c>WholeGame</c>.
 /// </summary>
 internal sealed class ScriptFixture : IDisposable
 {

@@ -16,7 +16,8 @@ namespace Rickshaw.Game.Tests.Level;
 /// camera), two drop places, two start places, three passenger templates, one vehicle, the HUD and its
 /// buttons, and the persistent root with the three stores. The build list holds a menu scene and this
 /// scene, so the result buttons really load something; each load builds the level afresh and
-/// <see cref="Level"/> then names the new one.
+/// <see cref="Level"/> then names the new one. For the level's rules, where a known flat world and passengers
+/// the test moves by hand show a fault plainly; the real city and menu are <c>WholeGame</c>'s.
 /// </summary>
 internal sealed class LevelFixture
 {

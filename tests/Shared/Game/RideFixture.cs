@@ -9,7 +9,8 @@ namespace Rickshaw.Tests.Game;
 
 /// <summary>
 /// A time trial, the daily ride or a replay started the way the command line starts one, on a data folder of
-/// the test's; every step's digest is kept in <see cref="Digests"/>.
+/// the test's; every step's digest is kept in <see cref="Digests"/>. For rides flown to their end and replayed;
+/// a trial driven step by step through the pages is <c>WholeGame</c>'s.
 /// </summary>
 internal sealed class RideFixture : IDisposable
 {

@@ -13,7 +13,8 @@ namespace Rickshaw.Game.Tests.Menu.VehicleSelection;
 /// A menu scene in miniature for the level and object-selection pages: the persistent root with its three
 /// stores, an ads door whose rewarded video the test finishes by hand, placeholder vehicle models under the
 /// record's template names, and a canvas with the main-menu and top-bar panels, the pages under test and the
-/// navigator, which opens on the main menu.
+/// navigator, which opens on the main menu. For the two pages' own rules (prices, unlocks, rewarded videos,
+/// scrolling); the whole menu scene with recording services is <c>MenuTestKit</c>'s, a run through it <c>WholeGame</c>'s.
 /// </summary>
 internal sealed class ObjectSelectionWorld
 {
