@@ -394,7 +394,7 @@ public sealed class GuidanceHud : Behaviour
     /// <summary>
     /// Metres above its usual height from which the chase camera, behind the vehicle, sees the ring at least
     /// <see cref="RingApart"/> degrees above or below the vehicle and still within the view; of those the one
-    /// nearest the present rise, so the camera does not hunt; else the one that shows them farthest apart.
+    /// nearest the present rise, so the camera does not hunt; else none.
     /// </summary>
     private float RiseFor(Transform vehicle, Vector3 ring)
     {
@@ -413,7 +413,8 @@ public sealed class GuidanceHud : Behaviour
             // Degrees the ring shows under the vehicle (negative: over it), as seen from the camera's place.
             var apart = (MathF.Atan2(up + below, back + ahead) - MathF.Atan2(up, back)) * EulerMath.RadToDeg;
             var inView = apart >= -RingAbove && apart <= RingUnder;
-            var score = inView ? MathF.Min(MathF.Abs(apart), RingApart) - 0.01f * MathF.Abs(rise - _rise) : -1000f - MathF.Abs(apart);
+            // Where no height shows the ring clear of the vehicle (coming in low), the usual height does.
+            var score = inView && MathF.Abs(apart) >= RingApart ? 100f - MathF.Abs(rise - _rise) : -rise;
             if (score <= bestScore) continue;
             bestScore = score;
             best = rise;

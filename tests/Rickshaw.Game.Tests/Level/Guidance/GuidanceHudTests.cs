@@ -162,7 +162,7 @@ public class GuidanceHudTests
         var camera = Camera.Main!;
         var ring = camera.WorldToScreen(marker.Position);
         var rickshaw = camera.WorldToScreen(vehicle.Transform.Position);
-        Assert.True(ring.Y - rickshaw.Y > 0.2f * camera.PixelRect.Height && ring.Y < camera.PixelRect.Bottom, $"ring at {ring}, rickshaw at {rickshaw}");
+        Assert.True(ring.Y - rickshaw.Y > 0.12f * camera.PixelRect.Height && ring.Y < camera.PixelRect.Bottom, $"ring at {ring}, rickshaw at {rickshaw}");
         Assert.True(chase.LookAhead < 0f, "looks down behind the nose, at the ring under the vehicle");
 
         body.Position = marker.Position + new Vector3(200f, 90f, 0f);
