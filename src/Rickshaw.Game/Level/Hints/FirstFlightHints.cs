@@ -10,7 +10,7 @@ namespace Rickshaw.Game.Level.Hints;
 /// Short prompts for a player who has not finished a level yet (no best time stored for any level), each
 /// at the moment it helps and each once per level: thrust and nose up together to climb (at the start,
 /// and again whenever the vehicle sinks near the ground away from the pickup place), turn towards the
-/// arrow, land inside the ring, wait while the riders walk up, follow the arrow to the beacon. The stored
+/// arrow, dive with thrust and nose down or let go to sink into the ring, wait while the riders walk up, follow the arrow to the beacon. The stored
 /// option "opt_hints" (0 or 1, default 1) switches them off, at once when changed during a level. The
 /// prompts name the keys as the player has bound them. Prompt times are game time, so a pause holds them.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class FirstFlightHints : Behaviour
     // The keys the prompts were last written for; a rebinding during the level writes them again.
     [NonCloned] private Key _thrustKey;
     [NonCloned] private Key _noseUpKey;
+    [NonCloned] private Key _noseDownKey;
     [NonCloned] private Key _turnLeftKey;
     [NonCloned] private Key _turnRightKey;
     [NonCloned] private int _deviceVersion = -1;
@@ -26,6 +27,7 @@ public sealed class FirstFlightHints : Behaviour
     // What the caps read: the bound keys, or on a pad its south button and the left stick.
     [NonCloned] private string _thrustCap = "";
     [NonCloned] private string _noseUpCap = "";
+    [NonCloned] private string _noseDownCap = "";
     [NonCloned] private string _leftCap = "";
     [NonCloned] private string _rightCap = "";
     [NonCloned] private bool _onPad;
@@ -102,30 +104,33 @@ public sealed class FirstFlightHints : Behaviour
     {
         var thrust = KeyBindings.KeyFor(BoundAction.Thrust);
         var noseUp = KeyBindings.KeyFor(BoundAction.NoseUp);
+        var noseDown = KeyBindings.KeyFor(BoundAction.NoseDown);
         var left = KeyBindings.KeyFor(BoundAction.TurnLeft);
         var right = KeyBindings.KeyFor(BoundAction.TurnRight);
         if (_climbText.Length > 0 && _deviceVersion == PromptDevice.Version
-            && thrust == _thrustKey && noseUp == _noseUpKey && left == _turnLeftKey && right == _turnRightKey) return false;
-        (_thrustKey, _noseUpKey, _turnLeftKey, _turnRightKey) = (thrust, noseUp, left, right);
+            && thrust == _thrustKey && noseUp == _noseUpKey && noseDown == _noseDownKey && left == _turnLeftKey && right == _turnRightKey) return false;
+        (_thrustKey, _noseUpKey, _noseDownKey, _turnLeftKey, _turnRightKey) = (thrust, noseUp, noseDown, left, right);
         _deviceVersion = PromptDevice.Version;
         var family = PromptDevice.Current;
         _onPad = family != PadFamily.Keyboard;
         if (_onPad)
         {
-            (_thrustCap, _noseUpCap, _leftCap, _rightCap) = (PromptDevice.Glyph(family, PadButton.South), StickUp, StickLeft, StickRight);
+            (_thrustCap, _noseUpCap, _noseDownCap, _leftCap, _rightCap) = (PromptDevice.Glyph(family, PadButton.South), StickUp, StickDown, StickLeft, StickRight);
         }
         else
         {
-            (_thrustCap, _noseUpCap, _leftCap, _rightCap) = (KeyNames.NameOf(thrust), KeyNames.NameOf(noseUp), KeyNames.NameOf(left), KeyNames.NameOf(right));
+            (_thrustCap, _noseUpCap, _noseDownCap, _leftCap, _rightCap) = (KeyNames.NameOf(thrust), KeyNames.NameOf(noseUp), KeyNames.NameOf(noseDown), KeyNames.NameOf(left), KeyNames.NameOf(right));
         }
         _climbText = Tr.Format("Hold {0} and {1} together to climb.", _thrustCap, _noseUpCap);
         _turnText = Tr.Format("Turn with {0} and {1} towards the arrow.", _leftCap, _rightCap);
-        _landText = Tr.Format("Let go of {0} to sink, and land inside the blue ring.", _thrustCap);
+        // Let go, the rickshaw only sinks at a walking pace; nose down with thrust is the quick way down.
+        _landText = Tr.Format("Dive with {0} and {1}; let go to sink into the blue ring.", _thrustCap, _noseDownCap);
         return true;
     }
 
     // The pad's stick as the controls page names it.
     public const string StickUp = "L stick ↑";
+    public const string StickDown = "L stick ↓";
     public const string StickLeft = "L stick ←";
     public const string StickRight = "L stick →";
 
@@ -246,7 +251,7 @@ public sealed class FirstFlightHints : Behaviour
             case Hint.None: Panel!.Hide(); break;
             case Hint.Climb: Panel!.Show(_climbText, _thrustCap, _noseUpCap, _onPad); break;
             case Hint.Turn: Panel!.Show(_turnText, _leftCap, _rightCap, _onPad); break;
-            case Hint.Land: Panel!.Show(_landText, _thrustCap, null, _onPad); break;
+            case Hint.Land: Panel!.Show(_landText, _thrustCap, _noseDownCap, _onPad); break;
             case Hint.Wait: Panel!.Show(WaitText, null, null); break;
             case Hint.Follow: Panel!.Show(FollowText, null, null); break;
         }

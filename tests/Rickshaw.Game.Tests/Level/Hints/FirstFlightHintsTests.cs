@@ -97,6 +97,9 @@ public sealed class FirstFlightHintsTests : IDisposable
         KeyBindings.Bind(BoundAction.TurnLeft, Key.J);
         HoldAt(AwayFromPickup(200f, 40f), offNose: 120f);
         Assert.Equal("Turn with J and D towards the arrow.", Shown);
+        KeyBindings.Bind(BoundAction.NoseDown, Key.K);
+        HoldAt(AwayFromPickup(40f, 25f), offNose: 0f);
+        Assert.Equal("Dive with G and K; let go to sink into the blue ring.", Shown);
 
         GameOptions.SetOn(GameOptions.Hints, false);
         _game!.Frames(1);
@@ -137,7 +140,9 @@ public sealed class FirstFlightHintsTests : IDisposable
     {
         Start();
         HoldAt(AwayFromPickup(40f, 25f), offNose: 0f);
-        Assert.Equal("Let go of Space to sink, and land inside the blue ring.", Shown);
+        // Letting go only sinks at a walking pace: the prompt names the quick way down too, with both keys' caps.
+        Assert.Equal("Dive with Space and S; let go to sink into the blue ring.", Shown);
+        Assert.Equal(["Space", "S"], Panel.GetComponentsInChildren<TextLabel>().Where(l => l.Name == "txt_keycap").Select(l => l.Text));
 
         // Over the ring the HUD's own landing prompt speaks; the hint does not say it twice.
         HoldAt(Pickup + new Vector3(1f, 20f, 0f), offNose: 0f);
