@@ -13,8 +13,9 @@ namespace Rickshaw.Game.Level.ChaseCam;
 /// Pulled in that close, it never enters the followed vehicle's own model: within the model's reach it
 /// swings up over the cab, and where even that is walled in it fades the model out until it has room.
 /// Wherever it looks, the whole vehicle stays on the screen and off the boxes it is told to keep clear of
-/// (the HUD's pieces over the view): a gaze that would put it there turns back towards the vehicle just
-/// far enough. Put it on the main camera's object.
+/// (the HUD's pieces over the view): a gaze that would put it there tips up or down just far enough, and
+/// where it is told of a ring on the ground to keep in sight, it tips so the ring stays off those boxes
+/// too, the vehicle first. Put it on the main camera's object.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -73,6 +74,20 @@ public sealed class ChaseCamera : Behaviour
 
     private const int MaxKeepOut = 16;
 
+    /// <summary>A flat ring on the ground (the pickup ring) kept out from under the kept-out boxes as well, while <see cref="SightRadius"/> (its outer rim, metres) is above 0.</summary>
+    public Vector3 Sight;
+
+    public float SightRadius;
+
+    // Degrees a tip grows by while looking for one that shows the sight, and how many such steps at most.
+    private const float SightStep = 0.5f;
+    private const int SightSteps = 70;
+    private const int SightPoints = 12;
+    private const float MaxTipPitch = 1.4f;
+
+    // Which way the gaze tipped last for the sight: 1 up, -1 down, 0 not yet.
+    [NonCloned] private float _tipSign;
+
     // The share of its usual distance below which the camera counts as pulled in by a wall, and frames nothing.
     private const float PulledIn = 0.85f;
     private const int FrameSteps = 10;
@@ -81,9 +96,12 @@ public sealed class ChaseCamera : Behaviour
     [NonCloned] private readonly UiRect[] _keepOut = new UiRect[MaxKeepOut];
     [NonCloned] private int _keepOutCount;
 
-    // How far from its origin the followed model's parts reach, box corners included: what the frame keeps on the screen.
+    // The followed model's own box (all its parts' boxes, in its frame) and the ball around it: what the frame keeps on the screen.
     [NonCloned] private float _frameReach;
     [NonCloned] private Vector3 _frameCentre;
+    [NonCloned] private Vector3 _frameMin;
+    [NonCloned] private Vector3 _frameMax;
+    [NonCloned] private readonly Vector3[] _corners = new Vector3[8];
 
     // How far from its origin the followed model reaches, measured from its meshes when it is first followed;
     // the renderers this camera draws of it, for the fade.
@@ -149,6 +167,7 @@ public sealed class ChaseCamera : Behaviour
         var look = anchor + _heading * LookAhead;
         if (FocusWeight > 0f) look = TowardsFocus(position, anchor, Vector3.Lerp(look, Focus, Math.Clamp(FocusWeight, 0f, 1f)));
         Transform.LookAt(look, Vector3.UnitY);
+        PlaceCorners(target);
         KeepInFrame(position, anchor, target.TransformPoint(_frameCentre), look);
     }
 
@@ -173,8 +192,14 @@ public sealed class ChaseCamera : Behaviour
         if (_camera is null || _frameReach <= 0f) return;
         // Pulled in short of its place by a wall, the camera looks where it always did.
         var usual = new Vector2(Distance, Height).Length() * _reach;
-        if (Vector3.Distance(eye, anchor) < PulledIn * usual || Fits(middle)) return;
-        var view = _camera.PixelRect;
+        if (Vector3.Distance(eye, anchor) < PulledIn * usual) return;
+        if (Fits(middle) || FrameVehicle(eye, anchor, middle, look)) ClearSight(eye, middle);
+    }
+
+    /// <summary>Tips (or, where a box at the side needs it, turns) the gaze the least that shows the whole vehicle in the open; false when it is too big for that.</summary>
+    private bool FrameVehicle(Vector3 eye, Vector3 anchor, Vector3 middle, Vector3 look)
+    {
+        var view = _camera!.PixelRect;
         // The vehicle's own origin goes home, so a vehicle too big to fit there whole shows its body, not its arrow, in the middle.
         Transform.LookAt(anchor, Vector3.UnitY);
         var centre = _camera.WorldToScreen(anchor);
@@ -192,7 +217,7 @@ public sealed class ChaseCamera : Behaviour
             homeGaze = home;
             Transform.LookAt(eye + homeGaze, Vector3.UnitY);
             // A vehicle too big for the open middle at this distance stays in the middle of it.
-            if (!Fits(middle)) return;
+            if (!Fits(middle)) return false;
         }
         var fits = 0f;
         var fails = 1f;
@@ -204,6 +229,69 @@ public sealed class ChaseCamera : Behaviour
             else fails = mid;
         }
         Transform.LookAt(eye + Vector3.Lerp(homeGaze, wanted, fits), Vector3.UnitY);
+        return true;
+    }
+
+    /// <summary>
+    /// Where part of <see cref="Sight"/> would show under a kept-out box, the gaze tips up or down, its heading
+    /// kept, the least that shows it in the open with the vehicle still whole and clear; where no tip clears it
+    /// all, the one that hides least of it. The vehicle comes first: no tip puts it under a box or off the screen.
+    /// </summary>
+    private void ClearSight(Vector3 eye, Vector3 middle)
+    {
+        if (SightRadius <= 0f || _keepOutCount == 0)
+        {
+            _tipSign = 0f;
+            return;
+        }
+        var hidden = Hidden();
+        if (hidden == 0) return;
+        var gaze = Transform.Forward;
+        var pitch = MathF.Asin(Math.Clamp(gaze.Y, -1f, 1f));
+        var sign = _tipSign == 0f ? 1f : _tipSign;
+        var bestTip = 0f;
+        for (var step = 1; step <= SightSteps && hidden > 0; step++)
+        {
+            // Both ways at each size of tip, last frame's way first, so the view does not flick from one to the other.
+            for (var way = 0; way < 2; way++)
+            {
+                var tip = (way == 0 ? sign : -sign) * step * SightStep * EulerMath.DegToRad;
+                var tipped = Math.Clamp(pitch + tip, -MaxTipPitch, MaxTipPitch);
+                Transform.LookAt(eye + WithHeadingOf(new Vector3(0f, MathF.Sin(tipped), 0f), gaze), Vector3.UnitY);
+                if (!Fits(middle)) continue;
+                var now = Hidden();
+                if (now >= hidden) continue;
+                hidden = now;
+                bestTip = tipped - pitch;
+                if (hidden == 0) break;
+            }
+        }
+        _tipSign = bestTip > 0f ? 1f : bestTip < 0f ? -1f : _tipSign;
+        Transform.LookAt(eye + WithHeadingOf(new Vector3(0f, MathF.Sin(pitch + bestTip), 0f), gaze), Vector3.UnitY);
+    }
+
+    /// <summary>How many of the points round the rim of <see cref="Sight"/>, as the camera looks now, show under a kept-out box.</summary>
+    private int Hidden()
+    {
+        var camera = _camera!;
+        var gap = ScreenGap * camera.PixelRect.Height / 720f;
+        var hidden = 0;
+        for (var p = 0; p < SightPoints; p++)
+        {
+            var angle = p * MathF.Tau / SightPoints;
+            var screen = camera.WorldToScreen(Sight + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * SightRadius);
+            if (screen.Z <= camera.NearClip) continue;
+            for (var i = 0; i < _keepOutCount; i++)
+            {
+                var box = _keepOut[i];
+                if (screen.X > box.X - gap && screen.X < box.XMax + gap && screen.Y > box.Y - gap && screen.Y < box.YMax + gap)
+                {
+                    hidden++;
+                    break;
+                }
+            }
+        }
+        return hidden;
     }
 
     /// <summary>The direction pitched as <paramref name="pitch"/> is, heading as <paramref name="heading"/> does.</summary>
@@ -215,26 +303,44 @@ public sealed class ChaseCamera : Behaviour
         return new Vector3(flat.X, pitch.Y, flat.Y);
     }
 
-    /// <summary>True when the square around the ball of the vehicle's model at <paramref name="middle"/>, as the camera looks now, shows whole on the screen and clear of every kept-out box.</summary>
+    /// <summary>
+    /// True when the box around the vehicle's model (its own box, seen as the camera looks now) shows whole on
+    /// the screen and clear of every kept-out box; <paramref name="middle"/>, the model's middle, must be in front.
+    /// </summary>
     private bool Fits(Vector3 middle)
     {
         var camera = _camera!;
-        var at = camera.WorldToScreen(middle);
-        if (at.Z <= camera.NearClip + _frameReach) return false;
-        var rim = camera.WorldToScreen(middle + Transform.Up * _frameReach);
+        if (camera.WorldToScreen(middle).Z <= camera.NearClip + _frameReach) return false;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in _corners)
+        {
+            var at = camera.WorldToScreen(corner);
+            if (at.Z <= camera.NearClip) return false;
+            min = Vector2.Min(min, new Vector2(at.X, at.Y));
+            max = Vector2.Max(max, new Vector2(at.X, at.Y));
+        }
         var view = camera.PixelRect;
-        // Off the view's axis a ball shows stretched, by up to one over the squared cosine of the angle.
-        var toward = Vector3.Normalize(middle - Transform.Position);
-        var cos = MathF.Max(Vector3.Dot(toward, Transform.Forward), 0.5f);
-        var radius = Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(rim.X, rim.Y)) / (cos * cos) + ScreenGap * view.Height / 720f;
-        if (at.X - radius < view.X || at.X + radius > view.Right || at.Y - radius < view.Y || at.Y + radius > view.Bottom) return false;
+        var gap = ScreenGap * view.Height / 720f;
+        min -= new Vector2(gap);
+        max += new Vector2(gap);
+        if (min.X < view.X || max.X > view.Right || min.Y < view.Y || max.Y > view.Bottom) return false;
         for (var i = 0; i < _keepOutCount; i++)
         {
-            // The square around the ball, as a box on the screen is judged.
             var box = _keepOut[i];
-            if (at.X - radius < box.XMax && at.X + radius > box.X && at.Y - radius < box.YMax && at.Y + radius > box.Y) return false;
+            if (min.X < box.XMax && max.X > box.X && min.Y < box.YMax && max.Y > box.Y) return false;
         }
         return true;
+    }
+
+    /// <summary>The corners of the model's own box where the vehicle stands now, for <see cref="Fits"/>.</summary>
+    private void PlaceCorners(Transform target)
+    {
+        for (var c = 0; c < _corners.Length; c++)
+        {
+            var local = new Vector3((c & 1) == 0 ? _frameMin.X : _frameMax.X, (c & 2) == 0 ? _frameMin.Y : _frameMax.Y, (c & 4) == 0 ? _frameMin.Z : _frameMax.Z);
+            _corners[c] = target.TransformPoint(local);
+        }
     }
 
     /// <summary>
@@ -385,7 +491,7 @@ public sealed class ChaseCamera : Behaviour
         MeasureFrame(target);
     }
 
-    /// <summary>The ball around the corners of the model's parts' boxes, its centre in the target's own frame, for <see cref="Fits"/>.</summary>
+    /// <summary>The model's own box around its parts' boxes and the ball around that box, both in the target's own frame, for <see cref="Fits"/>.</summary>
     private void MeasureFrame(Transform target)
     {
         var toLocal = target.WorldToLocal;
@@ -417,6 +523,8 @@ public sealed class ChaseCamera : Behaviour
             if (pass == 0 && min.X > max.X) break;
             if (pass == 0) continue;
             _frameCentre = centre;
+            _frameMin = min;
+            _frameMax = max;
             _frameReach = reach;
             return;
         }

@@ -43,6 +43,12 @@ public sealed class GuidanceHud : Behaviour
     /// <summary>Within this many metres over the ground of the pickup place the camera starts to look down on it.</summary>
     public float LookDownRadius = 40f;
 
+    /// <summary>Metres from the pickup place's middle to the outer rim of its ring, the part the chase camera keeps out from under the HUD…</summary>
+    public float RingRim = 4.3f;
+
+    /// <summary>…from this many metres beyond <see cref="LookDownRadius"/> in.</summary>
+    public float SightMargin = 10f;
+
     /// <summary>Most metres the chase camera rises over the pickup place.</summary>
     public float MaxRise = 14f;
 
@@ -137,6 +143,7 @@ public sealed class GuidanceHud : Behaviour
         Target = target;
         var over = false;
         var nearPickup = false;
+        var sighted = false;
         if (target is not null)
         {
             var from = vehicle!.Transform.Position;
@@ -149,6 +156,7 @@ public sealed class GuidanceHud : Behaviour
             ScaleMapIcon(vehicle);
             over = TargetIsPickup && metres <= OverRadius && from.Y - to.Y <= OverHeight;
             nearPickup = TargetIsPickup && metres <= LookDownRadius && from.Y - to.Y <= OverHeight + 20f;
+            sighted = TargetIsPickup && metres <= LookDownRadius + SightMargin;
         }
         else
         {
@@ -158,6 +166,12 @@ public sealed class GuidanceHud : Behaviour
         }
         Brighten(level, over);
         LookDown(nearPickup, vehicle);
+        if (Chase is not null)
+        {
+            // Coming in from any side, at any height, the chase camera keeps the ring out from under the HUD too.
+            if (sighted) Chase.Sight = target!.Position;
+            Chase.SightRadius = sighted ? RingRim : 0f;
+        }
         FrameChase();
         SetActive(LandingPanel, over && (HintPanel is null || !HintPanel.ActiveInHierarchy));
     }
