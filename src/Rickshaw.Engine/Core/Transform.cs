@@ -216,6 +216,7 @@ public class Transform : Component
     private void Touch()
     {
         Version++;
+        if (this is RectTransform) RectTransform.CountMove();
         if (StaticColliderWorld is not null) StaticColliderWorld.StaticMoves++;
         if (Batched) RenderRegistry.CountBatchedEdit();
         for (var i = 0; i < ChildList.Count; i++) ChildList[i].Touch();

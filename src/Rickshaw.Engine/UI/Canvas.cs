@@ -81,7 +81,8 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Fits the rectangle to the screen: pivot at the screen's centre, size in canvas units.</summary>
     /// <param name="uiScale">The player's UI size on top of the fit (1 leaves the fit as it is).</param>
-    internal void Drive(int screenWidth, int screenHeight, float uiScale)
+    /// <param name="sync">False when the caller places the rectangles itself right after (a layout pass does, once it has fitted the rows).</param>
+    internal void Drive(int screenWidth, int screenHeight, float uiScale, bool sync = true)
     {
         if (!IsRoot) return;
         var fit = MathF.Min(screenWidth / _referenceResolution.X, screenHeight / _referenceResolution.Y);
@@ -99,7 +100,7 @@ public sealed class Canvas : Behaviour
             new Vector2(screenWidth / scale, screenHeight / scale));
         if (rect.LocalScale != new Vector3(scale, scale, 1f)) rect.LocalScale = new Vector3(scale, scale, 1f);
         if (rect.LocalRotation != Quaternion.Identity) rect.LocalRotation = Quaternion.Identity;
-        rect.Sync();
+        if (sync) rect.Sync();
     }
 
     private void MarkDirty()

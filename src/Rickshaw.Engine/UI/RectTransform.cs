@@ -26,6 +26,14 @@ public sealed class RectTransform : Transform
 
     [NonCloned] internal int SeenVersion = -1;
 
+    // Every change of any UI rectangle, in every runtime: while it stands still the UI knows that nothing
+    // under its canvases moved without walking them all (it is asked several times a frame).
+    private static int _moves;
+
+    internal static int Moves => Volatile.Read(ref _moves);
+
+    internal static void CountMove() => Interlocked.Increment(ref _moves);
+
     /// <summary>How many enabled scroll views clip their content to this rectangle.</summary>
     [NonCloned] internal int ClipUsers;
 
@@ -41,34 +49,34 @@ public sealed class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { Adopt(); _anchorMin = value; Changed(); }
+        set { Adopt(); if (_anchorMin == value) return; _anchorMin = value; Changed(); }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { Adopt(); _anchorMax = value; Changed(); }
+        set { Adopt(); if (_anchorMax == value) return; _anchorMax = value; Changed(); }
     }
 
     /// <summary>The point of the rectangle that sits at the anchored position, as a fraction of its size.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set { Adopt(); _pivot = value; Changed(); }
+        set { Adopt(); if (_pivot == value) return; _pivot = value; Changed(); }
     }
 
     /// <summary>The pivot's offset from the anchor point (the anchors' box, at the pivot's fraction).</summary>
     public Vector2 AnchoredPosition
     {
         get { Adopt(); return _anchoredPosition; }
-        set { Adopt(); _anchoredPosition = value; Changed(); }
+        set { Adopt(); if (_anchoredPosition == value) return; _anchoredPosition = value; Changed(); }
     }
 
     /// <summary>Size beyond the anchors' box: the size itself when both anchors are the same point.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { Adopt(); _sizeDelta = value; Changed(); }
+        set { Adopt(); if (_sizeDelta == value) return; _sizeDelta = value; Changed(); }
     }
 
     /// <summary>The rectangle's size in its own units.</summary>
@@ -148,20 +156,29 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Brings the local positions of this rectangle and its UI descendants up to date.</summary>
-    internal void Sync()
+    internal void Sync() => SyncUnder(ParentRect());
+
+    // The parent's rectangle is handed down rather than asked for, since asking walks up to the canvas: a
+    // layout syncs every rectangle of every canvas, and a frame in which anything on the HUD moves lays out.
+    private void SyncUnder(UiRect parent)
     {
-        SyncSelf();
+        SyncSelf(parent);
         var children = ChildList;
+        if (children.Count == 0) return;
+        var size = SizeIn(parent.Size);
+        var own = new UiRect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i] is RectTransform child) child.Sync();
+            if (children[i] is RectTransform child) child.SyncUnder(own);
         }
     }
 
-    private void SyncSelf()
+    private void SyncSelf() => SyncSelf(ParentRect());
+
+    private void SyncSelf(UiRect parent)
     {
-        Adopt();
-        var target = AnchorReference(ParentRect()) + _anchoredPosition;
+        Adopt(parent);
+        var target = AnchorReference(parent) + _anchoredPosition;
         var local = LocalPosition;
         if (local.X != target.X || local.Y != target.Y) LocalPosition = new Vector3(target, local.Z);
         _writtenLocal = target;
@@ -179,6 +196,14 @@ public sealed class RectTransform : Transform
         if (local.X == _writtenLocal.X && local.Y == _writtenLocal.Y) return;
         _writtenLocal = new Vector2(local.X, local.Y);
         _anchoredPosition = _writtenLocal - AnchorReference(ParentRect());
+    }
+
+    private void Adopt(UiRect parent)
+    {
+        var local = LocalPosition;
+        if (local.X == _writtenLocal.X && local.Y == _writtenLocal.Y) return;
+        _writtenLocal = new Vector2(local.X, local.Y);
+        _anchoredPosition = _writtenLocal - AnchorReference(parent);
     }
 
     private Vector2 AnchorReference(UiRect parent)

@@ -68,7 +68,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < _ordered.Count; i++)
         {
             var rect = _ordered[i].RectTransform;
-            _ordered[i].Drive(ScreenWidth, ScreenHeight, _uiScale);
+            _ordered[i].Drive(ScreenWidth, ScreenHeight, _uiScale, sync: false);
             Fit(rect);
             rect.Sync();
         }
@@ -121,11 +121,23 @@ public sealed partial class UiSystem
         {
             if (children[i] is RectTransform child && !child.SceneObject.Dead) Fit(child);
         }
-        var row = rect.SceneObject.GetComponent<HorizontalLayout>();
+        // One look along the components for all three (most objects have none of them).
+        HorizontalLayout? row = null;
+        VerticalLayout? stack = null;
+        ShrinkToFit? shrink = null;
+        var components = rect.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].Dead) continue;
+            switch (components[i])
+            {
+                case HorizontalLayout r: row ??= r; break;
+                case VerticalLayout v: stack ??= v; break;
+                case ShrinkToFit f: shrink ??= f; break;
+            }
+        }
         if (row is { IsActiveAndEnabled: true }) row.Apply(rect);
-        var stack = rect.SceneObject.GetComponent<VerticalLayout>();
         if (stack is { IsActiveAndEnabled: true }) stack.Apply(rect, this);
-        var shrink = rect.SceneObject.GetComponent<ShrinkToFit>();
         if (shrink is { IsActiveAndEnabled: true }) shrink.Apply(rect);
     }
 

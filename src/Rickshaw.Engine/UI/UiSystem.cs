@@ -31,6 +31,8 @@ public sealed partial class UiSystem
     private ITextTranslator? _translator;
     private int _translatorVersion;
     private bool _layoutDirty = true;
+    /// <summary><see cref="RectTransform.Moves"/> when nothing under the canvases was left unseen.</summary>
+    private int _seenMoves = -1;
     private float _uiScale = 1f;
     /// <summary>The scale the last frame's focus pass saw: a frame that finds another reveals the widget being worked.</summary>
     private float _navigatedScale = 1f;
@@ -125,7 +127,14 @@ public sealed partial class UiSystem
     /// <summary>Lays out now what changed since the last layout (the frame does this by itself).</summary>
     public void UpdateLayout()
     {
-        if (_layoutDirty || _screenVersion != _runtime.Screen.Version || Moved() || StackTextsChanged()) Layout();
+        var moves = RectTransform.Moves;
+        if (!_layoutDirty && _screenVersion == _runtime.Screen.Version && (moves == _seenMoves || !Moved()) && !StackTextsChanged())
+        {
+            _seenMoves = moves;
+            return;
+        }
+        Layout();
+        _seenMoves = RectTransform.Moves;
     }
 
     /// <summary>The topmost raycast-target widget at a window position, or null.</summary>

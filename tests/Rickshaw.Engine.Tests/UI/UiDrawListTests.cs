@@ -97,4 +97,38 @@ public class UiDrawListTests
         runtime.Frames(10);
         Assert.Equal(passes + 2, runtime.Ui.LayoutPasses);
     }
+
+    [Fact]
+    public void Layout_WaitsForARealChange_ButNoticesADirectMove()
+    {
+        var runtime = TestRuntime.Create();
+        var canvas = UiFixture.Canvas();
+        var panel = UiFixture.Rect("panel", canvas.Transform, new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+        panel.SceneObject.AddComponent<Image>();
+        runtime.Frames(2);
+        var passes = runtime.Ui.LayoutPasses;
+
+        // A HUD that writes its pieces' places every frame, mostly the same ones.
+        for (var i = 0; i < 10; i++)
+        {
+            panel.AnchorMin = panel.AnchorMin;
+            panel.AnchorMax = panel.AnchorMax;
+            panel.Pivot = panel.Pivot;
+            panel.AnchoredPosition = panel.AnchoredPosition;
+            panel.SizeDelta = panel.SizeDelta;
+            runtime.Frames(1);
+        }
+        Assert.Equal(passes, runtime.Ui.LayoutPasses);
+
+        // A tween writes the local position itself and tells the UI nothing.
+        var before = runtime.Ui.ScreenRectOf(panel);
+        panel.LocalPosition += new Vector3(30f, 0f, 0f);
+        runtime.Frames(1);
+        Assert.Equal(passes + 1, runtime.Ui.LayoutPasses);
+        Assert.Equal(before.X + 30f * canvas.ScaleFactor, runtime.Ui.ScreenRectOf(panel).X, 3);
+        Assert.Equal(new Vector2(30f, 0f), panel.AnchoredPosition);
+
+        runtime.Frames(5);
+        Assert.Equal(passes + 1, runtime.Ui.LayoutPasses);
+    }
 }
