@@ -207,6 +207,53 @@ public class ChaseCameraTests
         else Assert.True(eye.Y > 3f, $"the eye stayed low at {eye}");
     }
 
+    [Theory]
+    [InlineData(0, 0.75f, 0.3f)]
+    [InlineData(1, 0.75f, 0.3f)]
+    [InlineData(0, 0.05f, 0.2f)]
+    public void ARingUnderAKeptOutBox_TipsTheGaze_UntilTheRingShows_KeepingTheHeading(int key, float boxLeft, float boxTop)
+    {
+        var runtime = GameTestRuntime.Create();
+        var vehicle = RickshawBuilder.Build(new SceneObject("Vehicles").Transform, RickshawCatalog.All[key], key, PassengerCatalog.All, new MeshGatherer());
+        vehicle.Root.Transform.Position = new Vector3(0f, 3f, 0f);
+        vehicle.Root.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        vehicle.Body.IsKinematic = true;
+        var view = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = view.AddComponent<Camera>();
+        var chase = view.AddComponent<ChaseCamera>();
+        chase.Target = vehicle.Root.Transform;
+        runtime.Frames(3);
+        var window = camera.PixelRect;
+        // A box like the minimap, over the side of the view; the ring lies on the ground where the box shows it, in its middle.
+        var box = new UiRect(window.X + window.Width * boxLeft, window.Y + window.Height * boxTop, window.Width * 0.25f, window.Height * 0.12f);
+        chase.KeepOut([box]);
+        runtime.Frames(1);
+        var eye = camera.Transform.Position;
+        var through = Vector3.Normalize(camera.ScreenToWorld(new Vector3(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f, 10f)) - eye);
+        Assert.True(through.Y < 0f, "the box shows the sky there");
+        var ring = eye + through * (eye.Y / -through.Y);
+        var heading = Vector3.Normalize(new Vector3(camera.Transform.Forward.X, 0f, camera.Transform.Forward.Z));
+        runtime.Frames(1);
+        var before = camera.WorldToScreen(ring);
+        Assert.True(box.Contains(new Vector2(before.X, before.Y)), $"the ring shows at ({before.X:0}, {before.Y:0}), not under the box");
+
+        chase.Sight = ring;
+        chase.SightRadius = 0.6f;
+        runtime.Frames(2);
+        for (var a = 0; a < 16; a++)
+        {
+            var angle = a * MathF.Tau / 16f;
+            var rim = camera.WorldToScreen(ring + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 0.6f);
+            Assert.False(rim.Z > camera.NearClip && box.Contains(new Vector2(rim.X, rim.Y)), $"the ring's rim still under the box at ({rim.X:0}, {rim.Y:0})");
+        }
+        var seen = camera.WorldToScreen(vehicle.Root.Transform.Position);
+        Assert.True(seen.Z > camera.NearClip && window.Contains(seen.X, seen.Y) && !box.Contains(new Vector2(seen.X, seen.Y)), $"rickshaw at ({seen.X:0}, {seen.Y:0})");
+        // Only tipped: the heading the guide arrow reads by stays.
+        var now = Vector3.Normalize(new Vector3(camera.Transform.Forward.X, 0f, camera.Transform.Forward.Z));
+        Assert.True(Vector3.Dot(heading, now) > 0.9999f, $"heading turned from {heading} to {now}");
+        Assert.Equal(0f, camera.Transform.Right.Y, 4);
+    }
+
     [Fact]
     public void WithoutATarget_TheCameraStaysPut()
     {
