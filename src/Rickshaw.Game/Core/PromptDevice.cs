@@ -41,7 +41,9 @@ public static class PromptDevice
     {
         if (Has(name, "xbox") || Has(name, "xinput") || Has(name, "microsoft")) return PadFamily.Xbox;
         if (Has(name, "playstation") || Has(name, "dualshock") || Has(name, "dualsense") || Has(name, "sony")
-            || Has(name, "ps3") || Has(name, "ps4") || Has(name, "ps5")) return PadFamily.PlayStation;
+            || Has(name, "ps3") || Has(name, "ps4") || Has(name, "ps5")
+            // A DualShock 4 over Bluetooth gives no maker, only this.
+            || name.Trim().Equals("Wireless Controller", StringComparison.OrdinalIgnoreCase)) return PadFamily.PlayStation;
         return PadFamily.Neutral;
     }
 

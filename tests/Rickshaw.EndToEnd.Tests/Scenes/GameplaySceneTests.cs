@@ -363,6 +363,8 @@ public class GameplaySceneTests
     [InlineData("Xbox Wireless Controller", "A")]
     [InlineData("Sony DualSense Wireless Controller", "✕")]
     [InlineData("PS4 Controller", "✕")]
+    [InlineData("Wireless Controller", "✕")]
+    [InlineData("Logitech Wireless Controller F710", "1")]
     [InlineData("Generic USB Gamepad", "1")]
     public void TheEnterCap_ShowsThePadsOwnButton_OnAPad_AndEnterAgainAfterAKey(string padName, string glyph)
     {
