@@ -42,14 +42,16 @@ internal static class VirtualScreen
     /// Xvfb under a small shell that stops it once our end of its input closes: when the run ends, and
     /// also when the test host is killed, so no screen outlives the run. Xvfb picks a free display itself
     /// and says which (<c>-displayfd</c>): choosing a number here and starting a server on it could race
-    /// another run's screen to it, and a window would open on a display that is gone a moment later.
+    /// another run's screen to it, and a window would open on a display that is gone a moment later. It never
+    /// resets: by default Xvfb starts over each time its last client leaves, and a game window that connects
+    /// just then, as the tests' windows come and go, is dropped with "Failed to open display".
     /// </summary>
     private static (Process Server, string Display)? Launch(string xvfb, string[] extra)
     {
         var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true };
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add("\"$0\" \"$@\" </dev/null 2>/dev/null & x=$!; read -r _; kill $x; wait $x");
-        foreach (var a in (string[])[xvfb, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", .. extra]) start.ArgumentList.Add(a);
+        foreach (var a in (string[])[xvfb, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset", .. extra]) start.ArgumentList.Add(a);
         var server = Process.Start(start);
         if (server is null) return null;
         var line = server.StandardOutput.ReadLineAsync();
